@@ -1,0 +1,1 @@
+namespace WildEights.Platform; internal static class Placeholder {}

@@ -1,0 +1,1 @@
+namespace WildEights; internal static class Placeholder {}
