@@ -1,1 +1,0 @@
-namespace WildEights.Platform; internal static class Placeholder {}

@@ -1,0 +1,8 @@
+namespace WildEights.Platform.Services;
+
+/// <summary>Hands a web address to the system's browser.</summary>
+public interface IBrowser
+{
+    /// <summary>Opens <paramref name="address"/>; returns at once, never throws.</summary>
+    void Open(string address);
+}
