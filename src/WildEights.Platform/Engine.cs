@@ -1,0 +1,119 @@
+using System.Numerics;
+using WildEights.Platform.Frame;
+using WildEights.Platform.Scenes;
+using WildEights.Platform.Services;
+
+namespace WildEights.Platform;
+
+/// <summary>
+/// Runs one scene at a time on one thread: delivers taps, starts new components, calls every
+/// component once a frame, resumes timed sequences, carries out scheduled destructions and
+/// scene loads. Hosts (the window, the headless host) call it; the game never sees the host.
+/// </summary>
+public sealed class Engine
+{
+    private readonly Dictionary<string, Action<Scene>> _sceneBuilders = [];
+    private string? _pendingLoad;
+
+    /// <summary>Creates an engine over <paramref name="services"/>; a strict engine lets internal faults propagate.</summary>
+    public Engine(PlatformServices services, bool strict = false)
+    {
+        Services = services;
+        Faults = new FaultPolicy(services.Log, strict);
+        Templates = new TemplateStore(this);
+    }
+
+    /// <summary>The host's services.</summary>
+    public PlatformServices Services { get; }
+
+    /// <summary>Game time.</summary>
+    public GameClock Clock { get; } = new();
+
+    /// <summary>What entry points do with faults.</summary>
+    public FaultPolicy Faults { get; }
+
+    /// <summary>Stored templates.</summary>
+    public TemplateStore Templates { get; }
+
+    /// <summary>The running scene, or null before the first load.</summary>
+    public Scene? Current { get; private set; }
+
+    /// <summary>Raised after a scene has been built and become current.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Registers the builder of the scene named <paramref name="name"/>.</summary>
+    public void RegisterScene(string name, Action<Scene> build) => _sceneBuilders[name] = build;
+
+    /// <summary>Loads a scene now, ending the current one with everything in it.</summary>
+    public Scene LoadScene(string name)
+    {
+        if (!_sceneBuilders.TryGetValue(name, out var build))
+        {
+            throw new MissingObjectException($"no scene named '{name}'");
+        }
+
+        Current?.End();
+        var scene = new Scene(this, name, Services.Screen.Width, Services.Screen.Height);
+        Current = scene;
+        build(scene);
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    /// <summary>Asks for a scene load at the end of the current frame.</summary>
+    public void RequestLoad(string name) => _pendingLoad = name;
+
+    /// <summary>Delivers a tap at a screen point through hit-testing; returns the object hit, or null.</summary>
+    public SceneObject? Tap(Vector2 screenPoint)
+    {
+        var scene = Current;
+        if (scene is null)
+        {
+            return null;
+        }
+
+        var hit = HitTesting.TopmostAt(scene, screenPoint);
+        if (hit is not null)
+        {
+            Faults.Run(() => Activate(hit));
+        }
+
+        return hit;
+    }
+
+    /// <summary>Steps one frame of <paramref name="frameSeconds"/> game time.</summary>
+    public void Frame(float frameSeconds)
+    {
+        Clock.Advance(frameSeconds);
+        var scene = Current;
+        if (scene is not null)
+        {
+            scene.StartPending();
+            scene.UpdateAll();
+            scene.Sequences.ResumeDue();
+            scene.RunDestructions();
+        }
+
+        if (_pendingLoad is { } name)
+        {
+            _pendingLoad = null;
+            Faults.Run(() => LoadScene(name));
+        }
+    }
+
+    private static void Activate(SceneObject hit)
+    {
+        var button = hit.GetComponent<Widgets.Button>();
+        if (button is not null)
+        {
+            if (button.Interactable)
+            {
+                button.OnClick?.Invoke();
+            }
+
+            return;
+        }
+
+        hit.OnTap?.Invoke();
+    }
+}

@@ -1,0 +1,61 @@
+using WildEights.Platform.Services;
+
+namespace WildEights.Platform.Headless;
+
+/// <summary>
+/// A seeded uniform source (xoshiro128**): the same seed gives the same numbers on every machine
+/// and .NET version, which <see cref="System.Random"/> does not promise.
+/// </summary>
+public sealed class SeededRandom : IRandomSource
+{
+    private uint _s0, _s1, _s2, _s3;
+
+    /// <summary>Creates the source for <paramref name="seed"/>.</summary>
+    public SeededRandom(ulong seed)
+    {
+        // splitmix64 spreads any seed, 0 included, over the whole state.
+        ulong Next()
+        {
+            seed += 0x9E3779B97F4A7C15UL;
+            var z = seed;
+            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+            return z ^ (z >> 31);
+        }
+
+        var a = Next();
+        var b = Next();
+        (_s0, _s1, _s2, _s3) = ((uint)a, (uint)(a >> 32), (uint)b, (uint)(b >> 32));
+    }
+
+    /// <inheritdoc/>
+    public int Next(int maxExclusive)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxExclusive);
+
+        // Rejection keeps every value equally likely.
+        var bound = (uint)maxExclusive;
+        var limit = uint.MaxValue - (uint.MaxValue % bound);
+        uint x;
+        do
+        {
+            x = NextUInt();
+        }
+        while (x >= limit);
+
+        return (int)(x % bound);
+    }
+
+    private uint NextUInt()
+    {
+        var result = uint.RotateLeft(_s1 * 5, 7) * 9;
+        var t = _s1 << 9;
+        _s2 ^= _s0;
+        _s3 ^= _s1;
+        _s1 ^= _s2;
+        _s0 ^= _s3;
+        _s2 ^= t;
+        _s3 = uint.RotateLeft(_s3, 11);
+        return result;
+    }
+}

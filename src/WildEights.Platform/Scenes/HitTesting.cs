@@ -1,0 +1,52 @@
+using System.Numerics;
+using WildEights.Platform.Widgets;
+
+namespace WildEights.Platform.Scenes;
+
+/// <summary>
+/// Finds what a tap lands on: the topmost tap-taking object under the point, in reverse drawing
+/// order, clipped by scroll views. Objects at the hidden point are never hit.
+/// </summary>
+public static class HitTesting
+{
+    private static readonly Rect Unclipped = new(float.MinValue, float.MinValue, float.MaxValue, float.MaxValue);
+
+    /// <summary>The topmost tap-taker under <paramref name="point"/>, or null.</summary>
+    public static SceneObject? TopmostAt(Scene scene, Vector2 point) => Search(scene.RootList, point, Unclipped);
+
+    /// <summary>The part of the object that can be seen (and so tapped): its rectangle clipped by the screen and its scroll views.</summary>
+    public static Rect VisibleRect(SceneObject obj)
+    {
+        var rect = Rect.Of(obj).Intersect(new Rect(0, 0, obj.Scene.Width, obj.Scene.Height));
+        for (var p = obj.Parent; p is not null; p = p.Parent)
+        {
+            if (p.GetComponent<ScrollView>() is not null)
+            {
+                rect = rect.Intersect(Rect.Of(p));
+            }
+        }
+
+        return rect;
+    }
+
+    private static SceneObject? Search(List<SceneObject> list, Vector2 point, Rect clip)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var obj = list[i];
+            var childClip = obj.GetComponent<ScrollView>() is null ? clip : clip.Intersect(Rect.Of(obj));
+            var inChild = Search(obj.ChildList, point, childClip);
+            if (inChild is not null)
+            {
+                return inChild;
+            }
+
+            if (obj.TakesTaps && !obj.IsAtHiddenPoint && clip.Contains(point) && Rect.Of(obj).Contains(point))
+            {
+                return obj;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,261 @@
+using System.Numerics;
+using WildEights.Platform.Frame;
+using WildEights.Platform.Services;
+
+namespace WildEights.Platform.Scenes;
+
+/// <summary>
+/// One loaded screen: its objects, their components, its timed sequences and scheduled
+/// destructions. Everything in it ends when another scene is loaded.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<Component> _components = [];
+    private readonly List<Component> _toStart = [];
+    private readonly ScheduledDestructions _destructions;
+
+    internal Scene(Engine engine, string name, int width, int height)
+    {
+        Engine = engine;
+        Name = name;
+        Width = width;
+        Height = height;
+        Sequences = new SequenceRunner(engine.Clock, engine.Faults);
+        _destructions = new ScheduledDestructions(engine.Clock);
+    }
+
+    /// <summary>The engine running this scene.</summary>
+    public Engine Engine { get; }
+
+    /// <summary>The scene's name ("Menu", "Game", ...).</summary>
+    public string Name { get; }
+
+    /// <summary>Screen width in pixels the scene was laid out for.</summary>
+    public int Width { get; }
+
+    /// <summary>Screen height in pixels the scene was laid out for.</summary>
+    public int Height { get; }
+
+    /// <summary>The host's services.</summary>
+    public PlatformServices Services => Engine.Services;
+
+    /// <summary>Game time.</summary>
+    public GameClock Clock => Engine.Clock;
+
+    /// <summary>The scene's timed sequences.</summary>
+    public SequenceRunner Sequences { get; }
+
+    /// <summary>Top-level objects in drawing order.</summary>
+    public IReadOnlyList<SceneObject> Roots => RootList;
+
+    /// <summary>True once another scene has replaced this one.</summary>
+    public bool HasEnded { get; internal set; }
+
+    /// <summary>Earliest game time at which a timed wait or a scheduled destruction is due, or null.</summary>
+    public double? NextDeadline
+    {
+        get
+        {
+            var a = Sequences.NextDeadline;
+            var b = _destructions.NextDeadline;
+            return a is null ? b : b is null ? a : Math.Min(a.Value, b.Value);
+        }
+    }
+
+    /// <summary>Destructions still scheduled.</summary>
+    public int PendingDestructions => _destructions.Count;
+
+    internal List<SceneObject> RootList { get; } = [];
+
+    internal IReadOnlyList<Component> AllComponents => _components;
+
+    /// <summary>Creates an object at a screen position, as the last child of <paramref name="parent"/>.</summary>
+    public SceneObject Create(string name, string tag = "", Vector2 position = default, Vector2 size = default, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name, tag) { Size = size };
+        RootList.Add(obj);
+        if (parent is not null)
+        {
+            obj.SetParent(parent, keepScreenPosition: false);
+        }
+
+        obj.Position = position;
+        return obj;
+    }
+
+    /// <summary>The first object in drawing order with the tag; a missing one ends the operation.</summary>
+    public SceneObject FindWithTag(string tag) =>
+        FindIn(RootList, tag, byName: false) ?? throw new MissingObjectException($"no object tagged '{tag}' in scene '{Name}'");
+
+    /// <summary>The first object in drawing order with the name; a missing one ends the operation.</summary>
+    public SceneObject FindByName(string name) =>
+        FindIn(RootList, name, byName: true) ?? throw new MissingObjectException($"no object named '{name}' in scene '{Name}'");
+
+    /// <summary>The first object in drawing order with the tag, or null.</summary>
+    public SceneObject? TryFindWithTag(string tag) => FindIn(RootList, tag, byName: false);
+
+    /// <summary>Every object in drawing order (parents before children).</summary>
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        var stack = new Stack<(IReadOnlyList<SceneObject> List, int Index)>();
+        stack.Push((RootList, 0));
+        while (stack.Count > 0)
+        {
+            var (list, index) = stack.Pop();
+            if (index >= list.Count)
+            {
+                continue;
+            }
+
+            stack.Push((list, index + 1));
+            var obj = list[index];
+            yield return obj;
+            stack.Push((obj.Children, 0));
+        }
+    }
+
+    /// <summary>Removes the object and its children once <paramref name="delaySeconds"/> of game time have passed.</summary>
+    public void Destroy(SceneObject target, float delaySeconds) => _destructions.Schedule(target, delaySeconds);
+
+    /// <summary>Copies a template (from <see cref="Templates"/>) into this scene as a top-level object; its components wake at once.</summary>
+    public SceneObject Instantiate(SceneObject template)
+    {
+        var map = new Dictionary<Component, Component>();
+        var copy = CopyTree(template, null, map);
+        Component Map(Component c) => map.TryGetValue(c, out var mapped) ? mapped : c;
+        foreach (var clone in map.Values)
+        {
+            clone.RemapReferences(Map);
+        }
+
+        foreach (var clone in map.Values)
+        {
+            Engine.Faults.Run(clone.Awake);
+        }
+
+        return copy;
+    }
+
+    /// <summary>The templates the engine can load by name.</summary>
+    public TemplateStore Templates => Engine.Templates;
+
+    /// <summary>Asks the engine to replace this scene with the scene named <paramref name="name"/> at the end of the frame.</summary>
+    public void LoadScene(string name) => Engine.RequestLoad(name);
+
+    internal void Register(Component component)
+    {
+        _components.Add(component);
+        _toStart.Add(component);
+    }
+
+    internal void StartPending()
+    {
+        // Starting may add components (a copied template); they start in the next frame.
+        var count = _toStart.Count;
+        for (var i = 0; i < count && !HasEnded; i++)
+        {
+            var c = _toStart[i];
+            if (!c.Started && !c.GameObject.IsDestroyed)
+            {
+                c.Started = true;
+                Engine.Faults.Run(c.Start);
+            }
+        }
+
+        _toStart.RemoveRange(0, Math.Min(count, _toStart.Count));
+    }
+
+    internal void UpdateAll()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count && i < _components.Count && !HasEnded; i++)
+        {
+            var c = _components[i];
+            if (c.Started)
+            {
+                try
+                {
+                    c.Update();
+                }
+                catch (Exception e) when (Engine.Faults.Handle(e))
+                {
+                }
+            }
+        }
+    }
+
+    internal void RunDestructions() => _destructions.RunDue(this);
+
+    internal void DestroyNow(SceneObject target)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+
+        target.DetachFromParent();
+        MarkDestroyed(target);
+    }
+
+    internal void End()
+    {
+        HasEnded = true;
+        Sequences.Clear();
+    }
+
+    private void MarkDestroyed(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        foreach (var c in obj.ComponentList)
+        {
+            _components.Remove(c);
+        }
+
+        foreach (var child in obj.ChildList)
+        {
+            MarkDestroyed(child);
+        }
+    }
+
+    private SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<Component, Component> map)
+    {
+        var copy = Create(source.Name, source.Tag, default, source.Size, parent);
+        copy.LocalPosition = source.LocalPosition;
+        copy.Alpha = source.Alpha;
+        copy.TakesTaps = source.TakesTaps;
+        copy.OnTap = source.OnTap;
+        foreach (var c in source.Components)
+        {
+            var clone = c.CloneForCopy();
+            map[c] = clone;
+            copy.AddComponent(clone);
+        }
+
+        foreach (var child in source.Children)
+        {
+            CopyTree(child, copy, map);
+        }
+
+        return copy;
+    }
+
+    // Depth-first in drawing order, without allocating: the frame loop looks objects up every frame.
+    private static SceneObject? FindIn(List<SceneObject> list, string key, bool byName)
+    {
+        foreach (var obj in list)
+        {
+            if ((byName ? obj.Name : obj.Tag) == key)
+            {
+                return obj;
+            }
+
+            var found = FindIn(obj.ChildList, key, byName);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+
+namespace WildEights.Platform.Scenes;
+
+/// <summary>
+/// A node of the scene graph. Its position is the screen point of its centre (origin bottom-left,
+/// y up), kept as an offset from its parent so that moving a parent moves its children.
+/// </summary>
+public sealed class SceneObject
+{
+    /// <summary>The point that takes an object off screen; nothing standing there is ever hit.</summary>
+    public static readonly Vector2 HiddenPoint = new(-1000f, -1000f);
+
+    private readonly List<SceneObject> _children = [];
+    private readonly List<Component> _components = [];
+
+    internal SceneObject(Scene scene, string name, string tag)
+    {
+        Scene = scene;
+        Name = name;
+        Tag = tag;
+    }
+
+    /// <summary>The scene the object belongs to.</summary>
+    public Scene Scene { get; }
+
+    /// <summary>The object's name (found by <see cref="Scene.FindByName"/>).</summary>
+    public string Name { get; set; }
+
+    /// <summary>The object's tag (found by <see cref="Scene.FindWithTag"/>); empty for none.</summary>
+    public string Tag { get; set; }
+
+    /// <summary>Position relative to the parent's position.</summary>
+    public Vector2 LocalPosition { get; set; }
+
+    /// <summary>Extent in pixels, centred on the position; used for drawing and hit-testing.</summary>
+    public Vector2 Size { get; set; }
+
+    /// <summary>Opacity multiplier, 0..1, applied to this object and its children when drawn.</summary>
+    public float Alpha { get; set; } = 1f;
+
+    /// <summary>Whether a tap can land on this object (cards, buttons and panels do; labels and icons don't).</summary>
+    public bool TakesTaps { get; set; }
+
+    /// <summary>The binding a tap runs when no button handles it; a tap-taker without one absorbs the tap.</summary>
+    public Action? OnTap { get; set; }
+
+    /// <summary>The parent, or null for a top-level object.</summary>
+    public SceneObject? Parent { get; private set; }
+
+    /// <summary>Children in drawing order: later children are drawn over earlier ones.</summary>
+    public IReadOnlyList<SceneObject> Children => _children;
+
+    /// <summary>The components on this object.</summary>
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>True once the object has been removed from its scene.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Screen position of the centre: the parent's screen position plus the local one.</summary>
+    public Vector2 Position
+    {
+        get => Parent is null ? LocalPosition : Parent.Position + LocalPosition;
+        set => LocalPosition = Parent is null ? value : value - Parent.Position;
+    }
+
+    /// <summary>True when the object itself stands at the hidden point.</summary>
+    public bool IsAtHiddenPoint => Position == HiddenPoint;
+
+    /// <summary>
+    /// Makes <paramref name="parent"/> (null: the top level) this object's parent, as its last child.
+    /// With <paramref name="keepScreenPosition"/> the object stays where it is on screen;
+    /// otherwise it keeps its local position, now relative to the new parent.
+    /// </summary>
+    public void SetParent(SceneObject? parent, bool keepScreenPosition)
+    {
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"'{Name}' cannot be parented under itself");
+            }
+        }
+
+        var screen = Position;
+        (Parent?._children ?? Scene.RootList).Remove(this);
+        Parent = parent;
+        (parent?._children ?? Scene.RootList).Add(this);
+        if (keepScreenPosition)
+        {
+            Position = screen;
+        }
+    }
+
+    /// <summary>Moves the object to the end of its parent's children, so it is drawn over its siblings.</summary>
+    public void BringToFront()
+    {
+        var siblings = Parent?._children ?? Scene.RootList;
+        if (siblings.Count > 0 && siblings[^1] == this)
+        {
+            return;
+        }
+
+        siblings.Remove(this);
+        siblings.Add(this);
+    }
+
+    /// <summary>Adds a component; it is started before the next per-frame call.</summary>
+    public T AddComponent<T>(T component)
+        where T : Component
+    {
+        component.Attach(this);
+        _components.Add(component);
+        Scene.Register(component);
+        return component;
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/>; a missing one ends the operation.</summary>
+    public T Require<T>()
+        where T : class =>
+        GetComponent<T>() ?? throw new MissingObjectException($"'{Name}' has no {typeof(T).Name}");
+
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or a descendant, or null.</summary>
+    public T? GetComponentInChildren<T>()
+        where T : class
+    {
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    internal List<SceneObject> ChildList => _children;
+
+    internal List<Component> ComponentList => _components;
+
+    internal void DetachFromParent()
+    {
+        (Parent?._children ?? Scene.RootList).Remove(this);
+        Parent = null;
+    }
+
+    /// <inheritdoc/>
+    public override string ToString() => string.IsNullOrEmpty(Tag) ? Name : $"{Name} [{Tag}]";
+}

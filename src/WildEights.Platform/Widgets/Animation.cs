@@ -1,0 +1,57 @@
+using System.Numerics;
+using WildEights.Platform.Scenes;
+
+namespace WildEights.Platform.Widgets;
+
+/// <summary>
+/// Plays its first clip once on its object: the object rises and, in the second half, fades out.
+/// </summary>
+public sealed class Animation : Component
+{
+    private float _elapsedSeconds;
+    private Vector2? _origin;
+
+    /// <summary>The clips; the first one plays.</summary>
+    public List<AnimationClip> Clips { get; private set; } = [];
+
+    /// <summary>Seconds played so far.</summary>
+    public float ElapsedSeconds => _elapsedSeconds;
+
+    /// <summary>The clips playing on a layer (only layer 0 exists); a finished animation reports none.</summary>
+    public IReadOnlyList<AnimationClip> GetCurrentClips(int layer)
+    {
+        if (layer != 0 || Clips.Count == 0 || _elapsedSeconds >= Clips[0].LengthSeconds)
+        {
+            return [];
+        }
+
+        return [Clips[0]];
+    }
+
+    /// <inheritdoc/>
+    protected internal override Component CloneForCopy()
+    {
+        var copy = (Animation)base.CloneForCopy();
+        copy.Clips = [.. Clips];
+        copy._elapsedSeconds = 0f;
+        copy._origin = null;
+        return copy;
+    }
+
+    /// <inheritdoc/>
+    protected internal override void Update()
+    {
+        if (Clips.Count == 0)
+        {
+            return;
+        }
+
+        var clip = Clips[0];
+        _origin ??= GameObject.LocalPosition;
+        _elapsedSeconds = Math.Min(clip.LengthSeconds, _elapsedSeconds + Scene.Clock.FrameSeconds);
+        var t = clip.LengthSeconds > 0f ? _elapsedSeconds / clip.LengthSeconds : 1f;
+        var eased = 1f - ((1f - t) * (1f - t));
+        GameObject.LocalPosition = _origin.Value + new Vector2(0f, clip.RisePixels * eased);
+        GameObject.Alpha = t < 0.5f ? 1f : Math.Max(0f, 1f - ((t - 0.5f) * 2f));
+    }
+}

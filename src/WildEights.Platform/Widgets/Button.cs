@@ -1,0 +1,13 @@
+using WildEights.Platform.Scenes;
+
+namespace WildEights.Platform.Widgets;
+
+/// <summary>A pressable control: a tap on its object runs <see cref="OnClick"/> while it is usable.</summary>
+public sealed class Button : Component
+{
+    /// <summary>Whether pressing it does anything; an unusable button still absorbs taps.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The bound operation.</summary>
+    public Action? OnClick { get; set; }
+}
