@@ -45,6 +45,23 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>Lands every card still being drawn, with its arrival bookkeeping (before the hands are revealed).</summary>
+    public void LandDrawsInFlight()
+    {
+        var k = 0;
+        while (k < _glides.Count)
+        {
+            if (_glides[k].IsDraw)
+            {
+                Arrive(_glides[k]);
+            }
+            else
+            {
+                k++;
+            }
+        }
+    }
+
     private IEnumerator<Wait> RunGlide(Glide glide)
     {
         var card = glide.Card;

@@ -10,6 +10,9 @@ public sealed partial class GameManager
     /// <summary>Ends the round: shows every remaining card, scores the hands, fills the score table; after the fifth round, names the winner.</summary>
     public void roundOver(int whosWinner)
     {
+        // An opponent's pass can end the round while its last drawn card is still on the way: it
+        // must join the hand now, or its landing would turn it face down again out of the revealed row.
+        LandDrawsInFlight();
         LevelOver = true;
         PlayCue(openSnd);
         ShowAtCentre("darkPanel");
