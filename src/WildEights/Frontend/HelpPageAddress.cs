@@ -26,7 +26,8 @@ public static class HelpPageAddress
             }
         }
 
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri))
+        // A bare path parses as a file address on Unix; only a written scheme counts.
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || !address.StartsWith(uri.Scheme + ":", StringComparison.OrdinalIgnoreCase))
         {
             why = "not an absolute address";
             return false;
