@@ -8,7 +8,7 @@ namespace WildEights.Tests.Platform.Headless;
 
 public class HeadlessHostTests
 {
-    // The target card spans x 340..460, y 320..480.
+    // The target card spans x 340..460, y 320..480. Covers are panels, four numbers each: left, bottom, right, top.
     private const float TargetX = 400, TargetY = 400, TargetWidth = 120, TargetHeight = 160;
 
     [Theory]
