@@ -11,7 +11,11 @@ public static class FloatingTextController
     /// <summary>The stored template's name.</summary>
     public const string TemplateName = "PassParent";
 
+    // The game runs on one thread; several headless tables running side by side (tests,
+    // simulations) each keep their own.
+    [ThreadStatic]
     private static FloatingText? popupText;
+    [ThreadStatic]
     private static SceneObject? canvas;
 
     /// <summary>The loaded template's component (null until the first table starts).</summary>

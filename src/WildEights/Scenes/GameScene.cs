@@ -87,10 +87,23 @@ public static class GameScene
         dark.AddComponent(new Image { Tint = Palette.Dim, Roundness = 0f });
         dark.TakesTaps = true;
 
+        kit.Button("menu button", canvas, 64, 684, 104, 44, "Menu", table.triggerBack, colour: Palette.QuietButton);
+
         BuildSuitPanel(kit, canvas, table);
         BuildMessagePanel(kit, canvas, table);
-        RoundOverPanel.Build(kit, canvas, table);
-        BuildAdPanel(kit, canvas, table);
+        ShowAds? ads = null;
+
+        // Between rounds is where an interstitial belongs; the rule decides whether one shows.
+        RoundOverPanel.Build(kit, canvas, table, () =>
+        {
+            var matchWasOver = table.GameOver;
+            table.handleLO();
+            if (!matchWasOver)
+            {
+                ads?.PlayAds();
+            }
+        });
+        ads = BuildAdPanel(kit, canvas, table);
 
         var celebration = kit.Object("celebration", canvas, 640, 900, tag: "PE");
         celebration.AddComponent(new ParticleEffect());
@@ -175,7 +188,7 @@ public static class GameScene
         kit.Button("start message ok", panel, 640, 282, 180, 58, "OK", table.gotMsg);
     }
 
-    private static void BuildAdPanel(SceneKit kit, SceneObject canvas, GameManager table)
+    private static ShowAds BuildAdPanel(SceneKit kit, SceneObject canvas, GameManager table)
     {
         var panel = kit.Panel("video offer", canvas, 640, 360, 620, 300, Palette.PanelFill, "adPanel", outline: Palette.PanelEdge);
         var ads = panel.AddComponent(new ShowAds());
@@ -183,5 +196,6 @@ public static class GameScene
         kit.Text("video offer text", panel, 640, 395, 580, 60, "Watch a short video to support Wild Eights.", 22, Palette.DarkInk);
         kit.Button("video offer watch", panel, 530, 290, 190, 60, "Watch", ads.ShowRewardedAd);
         kit.Button("video offer close", panel, 750, 290, 190, 60, "No thanks", table.closeAdPanel, colour: Palette.QuietButton);
+        return ads;
     }
 }

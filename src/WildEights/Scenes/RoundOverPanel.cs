@@ -1,6 +1,7 @@
 using WildEights.Platform.Scenes;
 using WildEights.Table;
 
+
 namespace WildEights.Scenes;
 
 /// <summary>The round-over panel: a heading, the score table (a row per player, a column per round and the totals), the winner line and the button that leads on.</summary>
@@ -8,7 +9,7 @@ internal static class RoundOverPanel
 {
     private static readonly string[] PlayerNames = ["You", "Player 1", "Player 2", "Player 3"];
 
-    public static void Build(SceneKit kit, SceneObject canvas, GameManager table)
+    public static void Build(SceneKit kit, SceneObject canvas, GameManager table, Action onContinue)
     {
         var panel = kit.Panel("round over", canvas, 640, 360, 840, 540, Palette.PanelFill, "loPanel", outline: Palette.PanelEdge);
         kit.Text("round over heading", panel, 640, 580, 780, 50, "Round Over", 40, Palette.DarkInk, "loText", bold: true);
@@ -33,7 +34,7 @@ internal static class RoundOverPanel
         }
 
         kit.Text("winner line", panel, 640, 200, 780, 50, "", 38, Palette.Button, "winner", bold: true);
-        kit.Button("round over continue", panel, 640, 128, 240, 62, "Continue", table.handleLO);
+        kit.Button("round over continue", panel, 640, 128, 240, 62, "Continue", onContinue);
         panel.Position = SceneObject.HiddenPoint;
     }
 }

@@ -49,7 +49,7 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
             {
                 if (actions.Count == 0)
                 {
-                    throw new TableFault($"stuck: nothing pending and nothing to tap (turn {table.turn}, round {table.round})");
+                    throw new TableFault($"stuck: nothing pending and nothing to tap ({Describe(table)})");
                 }
 
                 host.Step();
@@ -61,6 +61,11 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
 
         return table;
     }
+
+    private static string Describe(GameManager table) =>
+        $"round {table.round}, turn {table.turn}, dealDone {table.dealDone}, LevelOver {table.LevelOver}, " +
+        $"passPossible {table.passPossible}, passCtr {table.passCtr}, pile {table.closedDeckCtr + 1}, changeSuit {table.changeSuit}, " +
+        $"game time {table.Scene.Clock.Now:F2}";
 
     private static void Check(GameManager table)
     {
