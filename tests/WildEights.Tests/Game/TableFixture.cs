@@ -12,7 +12,7 @@ public sealed class TableFixture
 {
     public TableFixture(ulong seed = 1, int width = 1280, int height = 720)
     {
-        Popups.FloatingTextController.ResetForNewRun();
+        WildEights.Popups.FloatingTextController.ResetForNewRun();
         Host = new HeadlessHost(width, height, seed);
         WildEightsScenes.Register(Host.Engine);
         Host.Load(GameScene.Name);
