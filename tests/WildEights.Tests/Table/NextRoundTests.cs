@@ -79,10 +79,10 @@ public class NextRoundTests
             case RoundEnding.OpponentPlaysOut:
                 // The human plays a heart; player 2's only card follows suit and empties its hand.
                 var mine = t.HandCards(1)[0];
-                t.SetValue(mine, RoundEndSetup.Value(6, 'h'));
+                t.SetValue(mine, ScriptedHands.Value(6, 'h'));
                 table.setOpen(6, "h");
                 var last = t.KeepOnlyFirstCard(2, 3);
-                t.SetValue(last, RoundEndSetup.Value(9, 'h'));
+                t.SetValue(last, ScriptedHands.Value(9, 'h'));
                 t.TapCard(mine);
                 t.Host.RunUntil(() => table.LevelOver, 200);
                 break;

@@ -4,7 +4,7 @@ using WildEights.Platform.Widgets;
 using WildEights.Popups;
 using WildEights.Table;
 using WildEights.Tests.Game;
-using static WildEights.Tests.Table.RoundEndSetup;
+using static WildEights.Tests.Table.ScriptedHands;
 
 namespace WildEights.Tests.Table;
 

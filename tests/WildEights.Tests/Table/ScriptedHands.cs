@@ -7,10 +7,10 @@ using WildEights.Tests.Game;
 namespace WildEights.Tests.Table;
 
 /// <summary>
-/// Precise hands for the end of a round, written into the record after the deal, and the taps
-/// and frames that then end the round the way a player would.
+/// Precise hands written into the record after the deal, and the taps and frames that then play
+/// them out the way a player would (an eight and its suit, the end of a round).
 /// </summary>
-internal static class RoundEndSetup
+internal static class ScriptedHands
 {
     /// <summary>The card value of a rank in a suit ('c', 'd', 'h', 's').</summary>
     public static int Value(int rank, char suit) => ("cdhs".IndexOf(suit, StringComparison.Ordinal) * 13) + rank;
@@ -129,6 +129,21 @@ internal static class RoundEndSetup
         t.Host.Tap("passBtn");
         t.Host.RunUntil(() => table.LevelOver, 400);
     }
+
+    /// <summary>On the human's turn, makes the human's first card an eight and plays it: the suit chooser opens. Returns the card.</summary>
+    public static int HumanPlaysAnEight(this TableFixture t)
+    {
+        t.RunUntilHumansTurn();
+        var eight = t.HandCards(1)[0];
+        t.SetValue(eight, Value(8, 'c'));
+        t.TapCard(eight);
+        Assert.True(t.Shown("suitPanel"));
+        return eight;
+    }
+
+    /// <summary>Taps the suit chooser's button for a suit letter.</summary>
+    public static void TapSuit(this TableFixture t, string suit) =>
+        t.Host.Tap(t.Tagged("suitPanel").Children.Single(c => c.Name == "suit button " + suit));
 
     /// <summary>Taps the round-over panel's button.</summary>
     public static void TapRoundOverButton(this TableFixture t) => t.Host.Tap(ButtonOf(t.Tagged("loPanel")));

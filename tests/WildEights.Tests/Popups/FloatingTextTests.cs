@@ -1,0 +1,107 @@
+using WildEights.Platform.Headless;
+using WildEights.Platform.Scenes;
+using WildEights.Platform.Widgets;
+using WildEights.Popups;
+using WildEights.Scenes;
+using WildEights.Tests.Game;
+using WildEights.Tests.Table;
+using static WildEights.Tests.Table.ScriptedHands;
+
+namespace WildEights.Tests.Popups;
+
+public class FloatingTextTests
+{
+    private static List<SceneObject> Popups(TableFixture t) =>
+        t.Scene.FindByName("Canvas").Children.Where(c => c.Name == FloatingTextController.TemplateName).ToList();
+
+    private static string TextOf(SceneObject popup) => popup.GetComponentInChildren<Label>()!.Text;
+
+    private static float ClipLength(SceneObject popup) => popup.GetComponentInChildren<Animation>()!.Clips[0].LengthSeconds;
+
+    [Fact]
+    public void Popups_TwoAtOnce_EachLeavesOneClipLengthAfterItWasMade()
+    {
+        var t = new TableFixture(seed: 9).Start();
+        t.HumanPlaysAnEight();
+
+        // Player 2 answers with an eight of its own, and names spades, the suit it holds most of.
+        t.SetHand(2, Value(8, 'd'), Value(2, 's'), Value(3, 's'), Value(4, 's'), Value(5, 'c'));
+        var logMark = t.Host.Log.Lines.Count;
+        t.TapSuit("h");
+        var mine = Assert.Single(Popups(t));
+        var madeMine = t.Host.Now;
+        Assert.Equal(["1"], t.Host.Log.Lines.Skip(logMark));
+        Assert.Equal("Play Heart", TextOf(mine));
+        Assert.Equal(t.Tagged("me").Position, mine.Position);
+
+        t.Host.RunUntil(() => Popups(t).Count == 2, 200);
+        var madeTheirs = t.Host.Now;
+        var theirs = Popups(t).Single(p => p != mine);
+        Assert.Equal("Play Spade", TextOf(theirs));
+        Assert.Equal(t.Tagged("p1").Position, theirs.Position);
+        Assert.Equal(["1", "1"], t.Host.Log.Lines.Skip(logMark));
+
+        t.Host.RunUntil(() => mine.IsDestroyed, 200);
+        AssertLifetime(ClipLength(mine), t.Host.Now - madeMine);
+        Assert.Equal([theirs], Popups(t));
+
+        t.Host.RunUntil(() => theirs.IsDestroyed, 200);
+        AssertLifetime(ClipLength(theirs), t.Host.Now - madeTheirs);
+        Assert.Empty(Popups(t));
+    }
+
+    [Theory]
+    [InlineData("h", "Play Heart")]
+    [InlineData("d", "Play Diamond")]
+    [InlineData("s", "Play Spade")]
+    [InlineData("c", "Play Club")]
+    [InlineData("x", "Play ")]
+    public void SuitPopup_NamesTheSuit_AndNothingForAnUnknownLetter(string suit, string expected)
+    {
+        var t = new TableFixture(seed: 10).Start();
+        t.HumanPlaysAnEight();
+        if (suit.Length == 1 && "hdsc".Contains(suit, StringComparison.Ordinal))
+        {
+            t.TapSuit(suit);
+        }
+        else
+        {
+            // No button sends another letter; the operation itself must still cope.
+            t.Table.suitToChange(suit);
+        }
+
+        var popup = Assert.Single(Popups(t));
+        Assert.Equal(expected, TextOf(popup));
+        Assert.Equal(t.Tagged("me").Position, popup.Position);
+    }
+
+    [Fact]
+    public void Template_SecondTableOnTheSameEngine_IsNotLoadedAgainAndPopupsUseTheNewCanvas()
+    {
+        var t = new TableFixture(seed: 11);
+        t.Host.Step();
+        var firstCanvas = t.Scene.FindByName("Canvas");
+        Assert.Equal(1, t.Host.Engine.Templates.LoadCount);
+
+        t.Host.Load(GameScene.Name);
+        t.Start();
+        t.HumanPlaysAnEight();
+        t.TapSuit("d");
+
+        Assert.Equal(1, t.Host.Engine.Templates.LoadCount);
+        var canvas = t.Scene.FindByName("Canvas");
+        Assert.NotSame(firstCanvas, canvas);
+        var popup = Assert.Single(Popups(t));
+        Assert.Same(canvas, popup.Parent);
+        Assert.Same(t.Scene, popup.Scene);
+        Assert.Equal("Play Diamond", TextOf(popup));
+        t.Host.Advance(ClipLength(popup) + 0.05);
+        Assert.True(popup.IsDestroyed);
+    }
+
+    // Removal happens in the first frame at or after the clip's end.
+    private static void AssertLifetime(float clipSeconds, double lived) =>
+        Assert.InRange(lived, clipSeconds - 1e-4, clipSeconds + TestFrame);
+
+    private const double TestFrame = HeadlessHost.DefaultFrameSeconds + 1e-4;
+}
