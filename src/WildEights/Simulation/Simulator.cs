@@ -15,6 +15,9 @@ public sealed record SimulationOptions(int Matches, ulong Seed, HumanPolicy Poli
 /// </summary>
 public static class Simulator
 {
+    /// <summary>Longest frame while something moves: a glide (0.1 s) lands in a frame or two.</summary>
+    public const float SimulationFrameSeconds = 0.05f;
+
     private static readonly string[] Seats = ["you", "player 1", "player 2", "player 3"];
 
     /// <summary>Runs the matches and writes the report to <paramref name="output"/>.</summary>
@@ -41,7 +44,7 @@ public static class Simulator
                     winner = e.Winner;
                 }
             };
-            new MatchRunner(host, options.Policy, choices).Run();
+            new MatchRunner(host, options.Policy, choices, SimulationFrameSeconds).Run();
             rounds += table.round;
             for (var r = 0; r < table.round; r++)
             {
