@@ -7,7 +7,7 @@ using WildEights.Tests.Game;
 using WildEights.Tests.Table;
 using static WildEights.Tests.Table.ScriptedHands;
 
-namespace WildEights.Tests.Popups;
+namespace WildEights.Tests.PopupsAndSound;
 
 public class FloatingTextTests
 {
