@@ -1,0 +1,12 @@
+using Raylib_cs;
+
+namespace WildEights.Desktop.Fonts;
+
+/// <summary>The faces text is drawn with, loaded once at start.</summary>
+/// <param name="Regular">The regular face.</param>
+/// <param name="Bold">The bold face (the regular one where no bold was found).</param>
+/// <param name="SpacingPerPixel">Extra space between glyphs per pixel of font size: TrueType faces need none, raylib's bitmap font does.</param>
+public sealed record FontSet(Font Regular, Font Bold, float SpacingPerPixel)
+{
+    public Font For(bool bold) => bold ? Bold : Regular;
+}
