@@ -12,8 +12,8 @@ namespace WildEights.Desktop.Input;
 public sealed class PointerInput : IDisposable
 {
     private readonly X11RawButtons? _raw;
+    private readonly RawButtonFilter _filter = new();
     private ButtonEdges _previousRead;
-    private bool _pressAccepted;
 
     private PointerInput(X11RawButtons? raw) => _raw = raw;
 
@@ -47,11 +47,8 @@ public sealed class PointerInput : IDisposable
         var edges = _previousRead;
         _previousRead = _raw.Read();
 
-        // Raw events arrive from every window on the display; only presses over ours count.
-        var pressed = edges.Presses > 0 && Raylib.IsCursorOnScreen();
-        var released = edges.Releases > 0 && (_pressAccepted || pressed);
-        _pressAccepted = edges.Down && (_pressAccepted || pressed);
-        return new PointerSample(point, pressed, _pressAccepted, released, wheel);
+        var (pressed, down, released) = _filter.Apply(edges, Raylib.IsCursorOnScreen());
+        return new PointerSample(point, pressed, down, released, wheel);
     }
 
     public void Dispose() => _raw?.Dispose();

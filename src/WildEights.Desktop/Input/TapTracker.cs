@@ -36,8 +36,10 @@ public sealed class TapTracker
 
         if (_pressing && _pressScene != scene)
         {
-            // The press belonged to a scene that has since been replaced.
-            _pressing = false;
+            // The press belonged to a scene that has since been replaced: its release taps nothing.
+            _pressScene = scene;
+            _pressTarget = null;
+            _dragView = null;
         }
 
         Vector2? tap = null;
