@@ -38,6 +38,12 @@ public sealed class Engine
     /// <summary>The running scene, or null before the first load.</summary>
     public Scene? Current { get; private set; }
 
+    /// <summary>True once something asked the program to end (the menu's quit button).</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the program after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Raised after a scene has been built and become current.</summary>
     public event Action<Scene>? SceneLoaded;
 

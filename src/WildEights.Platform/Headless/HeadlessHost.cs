@@ -161,12 +161,24 @@ public sealed class HeadlessHost
             return centre;
         }
 
-        const int steps = 12;
-        for (var iy = 0; iy <= steps; iy++)
+        // Taps land on rectangles clipped by rectangles, so between neighbouring edges the topmost
+        // object cannot change: probing the middle of every cell finds even a sliver of the target.
+        var xs = new SortedSet<float> { rect.Left, rect.Right };
+        var ys = new SortedSet<float> { rect.Bottom, rect.Top };
+        foreach (var obj in target.Scene.AllObjects())
         {
-            for (var ix = 0; ix <= steps; ix++)
+            var edges = Rect.Of(obj);
+            AddWithin(xs, edges.Left, rect.Left, rect.Right);
+            AddWithin(xs, edges.Right, rect.Left, rect.Right);
+            AddWithin(ys, edges.Bottom, rect.Bottom, rect.Top);
+            AddWithin(ys, edges.Top, rect.Bottom, rect.Top);
+        }
+
+        foreach (var y in Middles(ys))
+        {
+            foreach (var x in Middles(xs))
             {
-                var p = new Vector2(rect.Left + (rect.Width * ix / steps), rect.Bottom + (rect.Height * iy / steps));
+                var p = new Vector2(x, y);
                 if (HitTesting.TopmostAt(target.Scene, p) == target)
                 {
                     return p;
@@ -175,5 +187,27 @@ public sealed class HeadlessHost
         }
 
         return null;
+    }
+
+    private static void AddWithin(SortedSet<float> edges, float edge, float low, float high)
+    {
+        if (edge > low && edge < high)
+        {
+            edges.Add(edge);
+        }
+    }
+
+    private static IEnumerable<float> Middles(SortedSet<float> edges)
+    {
+        float? previous = null;
+        foreach (var edge in edges)
+        {
+            if (previous is { } p)
+            {
+                yield return (p + edge) / 2f;
+            }
+
+            previous = edge;
+        }
     }
 }

@@ -20,7 +20,7 @@ public static class HitTesting
         var rect = Rect.Of(obj).Intersect(new Rect(0, 0, obj.Scene.Width, obj.Scene.Height));
         for (var p = obj.Parent; p is not null; p = p.Parent)
         {
-            if (p.GetComponent<ScrollView>() is not null)
+            if (p.GetComponent<ScrollView>() is { ClipsContent: true })
             {
                 rect = rect.Intersect(Rect.Of(p));
             }
@@ -34,7 +34,7 @@ public static class HitTesting
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var obj = list[i];
-            var childClip = obj.GetComponent<ScrollView>() is null ? clip : clip.Intersect(Rect.Of(obj));
+            var childClip = obj.GetComponent<ScrollView>() is { ClipsContent: true } ? clip.Intersect(Rect.Of(obj)) : clip;
             var inChild = Search(obj.ChildList, point, childClip);
             if (inChild is not null)
             {

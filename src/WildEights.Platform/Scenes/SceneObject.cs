@@ -65,7 +65,8 @@ public sealed class SceneObject
     }
 
     /// <summary>True when the object itself stands at the hidden point.</summary>
-    public bool IsAtHiddenPoint => Position == HiddenPoint;
+    // Placed there under a parent at a fractional position, it lands a float rounding error away.
+    public bool IsAtHiddenPoint => Vector2.DistanceSquared(Position, HiddenPoint) < 0.01f * 0.01f;
 
     /// <summary>
     /// Makes <paramref name="parent"/> (null: the top level) this object's parent, as its last child.

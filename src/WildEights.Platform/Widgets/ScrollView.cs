@@ -14,6 +14,9 @@ public sealed class ScrollView : Component
     /// <summary>Whether the content may scroll sideways (off: it stays where the game puts it).</summary>
     public bool HorizontalScrolling { get; set; } = true;
 
+    /// <summary>Whether descendants are clipped to the viewport (in drawing and hit-testing).</summary>
+    public bool ClipsContent { get; set; } = true;
+
     /// <summary>Whether the content may scroll up and down.</summary>
     public bool VerticalScrolling { get; set; } = true;
 

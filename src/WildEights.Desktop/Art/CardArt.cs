@@ -1,0 +1,78 @@
+using Raylib_cs;
+
+namespace WildEights.Desktop.Art;
+
+/// <summary>Generates every picture the game shows. All of it is drawn by code at startup; no image files are used.</summary>
+public static class CardArt
+{
+    /// <summary>Card values run 1..52: clubs ace..king, then diamonds, hearts, spades.</summary>
+    public const int CardCount = 52;
+
+    private const int RanksPerSuit = 13;
+
+    /// <summary>The picture name of card <paramref name="value"/> (1..52), e.g. "card-1" for the ace of clubs.</summary>
+    public static string CardPictureName(int value)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(value, CardCount);
+        return "card-" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Draws all pictures into a new atlas. Needs the window (and so the GL context) to exist, and must run on
+    /// the thread that created it. <paramref name="font"/> is used for the ranks; a large, bilinear-filtered
+    /// font gives the crispest letters.
+    /// </summary>
+    public static PictureAtlas Generate(Font font)
+    {
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("Card art can only be generated once the window is open.");
+        }
+
+        var atlas = new PictureAtlas();
+        try
+        {
+            AddCards(atlas, font);
+            AddTablePictures(atlas);
+            return atlas;
+        }
+        catch
+        {
+            atlas.Dispose();
+            throw;
+        }
+    }
+
+    private static void AddCards(PictureAtlas atlas, Font font)
+    {
+        Color edge = Palette.Transparent(Palette.CardEdge);
+        for (int value = 1; value <= CardCount; value++)
+        {
+            var suit = (CardSuit)((value - 1) / RanksPerSuit);
+            int rank = (value - 1) % RanksPerSuit + 1;
+            atlas.Add(CardPictureName(value), PictureBaker.Bake(CardGeometry.Width, CardGeometry.Height, edge, () => CardFacePainter.Paint(font, suit, rank)));
+        }
+
+        atlas.Add("card-back", PictureBaker.Bake(CardGeometry.Width, CardGeometry.Height, edge, CardBackPainter.Paint));
+    }
+
+    private static void AddTablePictures(PictureAtlas atlas)
+    {
+        const int icon = TablePictures.IconSize;
+        (string Name, CardSuit Suit)[] suits = [("suit-c", CardSuit.Clubs), ("suit-d", CardSuit.Diamonds), ("suit-h", CardSuit.Hearts), ("suit-s", CardSuit.Spades)];
+        foreach (var (name, suit) in suits)
+        {
+            atlas.Add(name, PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.White), () => TablePictures.SuitIcon(suit)));
+        }
+
+        atlas.Add("arrow", PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.GoldDark), TablePictures.Arrow));
+        atlas.Add("turn-marker", PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.Gold), TablePictures.TurnMarker));
+        atlas.Add("seat-human", PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.White), () => AvatarPainter.Paint(AvatarPainter.Human)));
+        atlas.Add("seat-opponent", PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.White), () => AvatarPainter.Paint(AvatarPainter.Opponent)));
+
+        const int speaker = SpeakerIconPainter.Size;
+        atlas.Add("sound-on", PictureBaker.Bake(speaker, speaker, Palette.Transparent(Palette.Ink), () => SpeakerIconPainter.Paint(soundOn: true)));
+        atlas.Add("sound-off", PictureBaker.Bake(speaker, speaker, Palette.Transparent(Palette.Ink), () => SpeakerIconPainter.Paint(soundOn: false)));
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace WildEights.Desktop.Art;
+
+/// <summary>
+/// Turns drawing code into an upright, smooth, mipmapped texture. Painters draw in the picture's own pixel
+/// units; the baker renders at a multiple of that size and scales down, which is what anti-aliases the
+/// shapes, since render textures get no multisampling.
+/// </summary>
+internal static class PictureBaker
+{
+    /// <summary>How many render-target pixels make one picture pixel along each axis.</summary>
+    public const int Supersample = 4;
+
+    // Enough passes to cover every mip level a picture is likely to be shown at.
+    private const int BleedPasses = 8;
+
+    // OpenGL blend factors: colour blends normally, but alpha accumulates as coverage, so translucent
+    // strokes on a transparent background keep their intended opacity instead of squaring it.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    /// <summary>
+    /// Renders <paramref name="paint"/> into a <paramref name="width"/>×<paramref name="height"/> texture.
+    /// <paramref name="background"/> fills the picture first; give transparent pictures a zero-alpha colour
+    /// close to their glow or edge colour so translucent drawing blends towards it.
+    /// </summary>
+    public static unsafe Texture2D Bake(int width, int height, Color background, Action paint)
+    {
+        RenderTexture2D target = Raylib.LoadRenderTexture(width * Supersample, height * Supersample);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(background);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.BeginMode2D(new Camera2D { Zoom = Supersample, Offset = Vector2.Zero, Target = Vector2.Zero });
+        paint();
+        Raylib.EndMode2D();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        // Render textures come back bottom-up; flip once here so every caller gets an upright picture.
+        Image image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageResize(ref image, width, height);
+        TransparentEdgeBleed.Apply(new Span<byte>(image.Data, width * height * 4), width, height, BleedPasses);
+
+        Texture2D texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+}

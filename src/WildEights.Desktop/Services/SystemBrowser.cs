@@ -1,0 +1,51 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using WildEights.Frontend;
+using WildEights.Platform.Services;
+
+namespace WildEights.Desktop.Services;
+
+/// <summary>
+/// Opens the help page with the system's opener (xdg-open, open, or the Windows default handler).
+/// The address goes to the opener as one argument, never through a shell, and only http, https
+/// and file addresses are accepted. A refused or failed opening is logged; the game runs on.
+/// </summary>
+public sealed class SystemBrowser(ILog log, Func<ProcessStartInfo, IDisposable?>? start = null) : IBrowser
+{
+    private readonly Func<ProcessStartInfo, IDisposable?> _start = start ?? (psi => Process.Start(psi));
+
+    /// <inheritdoc/>
+    public void Open(string address)
+    {
+        if (!HelpPageAddress.IsAcceptable(address, out var why))
+        {
+            log.Error("help page not opened: " + why);
+            return;
+        }
+
+        var psi = StartInfoFor(address);
+        try
+        {
+            // The opener hands over to the browser and exits; nothing waits for it.
+            _start(psi)?.Dispose();
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            log.Error($"help page not opened: {psi.FileName} could not be started ({e.Message})");
+        }
+    }
+
+    /// <summary>How the address is handed to this system's opener.</summary>
+    public static ProcessStartInfo StartInfoFor(string address)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            // The shell's default handler for the address, not a command shell.
+            return new ProcessStartInfo(address) { UseShellExecute = true };
+        }
+
+        var psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        psi.ArgumentList.Add(address);
+        return psi;
+    }
+}

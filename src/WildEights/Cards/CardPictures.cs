@@ -1,0 +1,34 @@
+using WildEights.Platform.Widgets;
+
+namespace WildEights.Cards;
+
+/// <summary>The names of the pictures the scenes use; the desktop program draws them.</summary>
+public static class CardPictures
+{
+    /// <summary>The common back of every card.</summary>
+    public static readonly Picture Back = new("card-back");
+
+    /// <summary>The face of card value <paramref name="value"/> (1..52).</summary>
+    public static Picture Face(int value) => new("card-" + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>The icon of a suit letter ("h", "d", "s", "c").</summary>
+    public static Picture SuitIcon(string suit) => new("suit-" + suit);
+
+    /// <summary>The hint pointing down at the closed pile.</summary>
+    public static readonly Picture Arrow = new("arrow");
+
+    /// <summary>The marker of whose turn it is.</summary>
+    public static readonly Picture TurnMarker = new("turn-marker");
+
+    /// <summary>The human's seat.</summary>
+    public static readonly Picture HumanSeat = new("seat-human");
+
+    /// <summary>An opponent's seat.</summary>
+    public static readonly Picture OpponentSeat = new("seat-opponent");
+
+    /// <summary>The speaker with sound waves (sound is on).</summary>
+    public static readonly Picture SoundOn = new("sound-on");
+
+    /// <summary>The crossed-out speaker (sound is off).</summary>
+    public static readonly Picture SoundOff = new("sound-off");
+}

@@ -1,0 +1,72 @@
+namespace WildEights.Frontend;
+
+/// <summary>The rules of the game as this program plays them, for the help screen.</summary>
+public static class HelpText
+{
+    /// <summary>Sections: a heading and its paragraphs.</summary>
+    public static readonly (string Heading, string[] Paragraphs)[] Sections =
+    [
+        ("The aim", [
+            "You play against three computer players: Player 1 on your left, Player 2 across the table and Player 3 on your right.",
+            "Get rid of your cards before the others do. A match is five rounds; after the fifth, the player with the lowest total of points wins.",
+        ]),
+        ("The deal", [
+            "Everyone gets five cards. The rest of the deck is the closed pile, and one card is turned face up to start the open pile.",
+            "An eight never starts the open pile: it is swapped with a card from deep in the closed pile.",
+        ]),
+        ("Playing a card", [
+            "Players take turns in order: you, Player 1, Player 2, Player 3. On your turn, tap a card that matches the open card's suit or its rank.",
+            "The suit and rank to follow are always shown next to the open pile.",
+        ]),
+        ("Eights are wild", [
+            "An eight can always be played. After playing one, you name the suit the next player must follow; the rank to match becomes eight.",
+        ]),
+        ("Drawing", [
+            "If you cannot play, tap the closed pile to draw a card (the arrow shows it). You may draw up to three times in one turn.",
+            "A drawn card that fits can be played as soon as it lands in your hand.",
+        ]),
+        ("Passing", [
+            "After three draws that bring nothing you can play, or when the closed pile is empty, the Pass button lights up: press it to end your turn.",
+            "If the closed pile is empty and the arrow still shows, tap the pile's place once and the Pass button lights up.",
+        ]),
+        ("The end of a round", [
+            "A round ends as soon as someone plays their last card, or when four passes come in a row.",
+        ]),
+        ("Scoring", [
+            "Every player scores the cards left in hand: aces 1, number cards their number, jacks, queens and kings 10, and every eight 50. Going out scores 0.",
+            "The score table after each round shows every player's points and the totals.",
+        ]),
+        ("Five rounds and the winner", [
+            "The deal moves one seat round the table each round. After the fifth round the player with the strictly lowest total wins the match. If two or more share the lowest total, nobody wins.",
+        ]),
+        ("Controls", [
+            "Tap or click a card to play it, the closed pile to draw, and the buttons to pass, name a suit or go on. The speaker button switches the sound; Menu or Escape goes back to the menu.",
+        ]),
+    ];
+
+    /// <summary>Breaks <paramref name="text"/> into lines of at most <paramref name="width"/> characters, at spaces.</summary>
+    public static List<string> Wrap(string text, int width)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > width)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else
+            {
+                line = line.Length == 0 ? word : line + " " + word;
+            }
+        }
+
+        if (line.Length > 0)
+        {
+            lines.Add(line);
+        }
+
+        return lines;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using WildEights.Platform.Scenes;
+
+namespace WildEights.Table;
+
+public sealed partial class GameManager
+{
+    /// <summary>
+    /// Orders the human's hand and lays it out in one row in the hand area, centred on the place
+    /// of a five-card hand. A row too wide for the area is squeezed just enough to fit, and each
+    /// card is drawn over its left neighbour, so every card shows its corner and can be tapped.
+    /// </summary>
+    public void rearrangeMine()
+    {
+        sortMe();
+        var scrollContent = Find("scrollContent");
+        var area = Rect.Of(Find("scrollPanel"));
+        var rowLength = 0;
+        foreach (var c in myCardsList)
+        {
+            if (c != Empty)
+            {
+                rowLength++;
+            }
+        }
+
+        var a = gap * (float)(5 - myCardCtr);
+        var b = a * 0.5f;
+        var firstX = fixPositions[0].X + b;
+        var step = gap;
+        var squeezed = false;
+        var cardWidth = rowLength > 0 ? cards[0].Size.X : 0f;
+        var lastX = firstX + (gap * (rowLength - 1));
+        if (rowLength > 1 && (firstX - (cardWidth / 2f) < area.Left || lastX + (cardWidth / 2f) > area.Right))
+        {
+            squeezed = true;
+            step = (area.Width - cardWidth) / (rowLength - 1);
+            firstX = ((area.Left + area.Right) / 2f) - (step * (rowLength - 1) / 2f);
+        }
+
+        var k = 0;
+        foreach (var c in myCardsList)
+        {
+            if (c == Empty)
+            {
+                continue;
+            }
+
+            var x = squeezed ? firstX + (step * k) : (fixPositions[0].X + b) + (gap * (float)k);
+            var card = cards[c];
+            card.Position = new Vector2(x, fixPositions[0].Y);
+            if (card.Parent != scrollContent)
+            {
+                card.SetParent(scrollContent, keepScreenPosition: true);
+            }
+
+            card.BringToFront();
+            k++;
+        }
+    }
+
+    /// <summary>Lays out player 2's remaining cards in its row.</summary>
+    public void rearrangeAi1() => RearrangeOpponent(ai1CardsList, ai1CardCtr, fixPositions[5], (15 * scrW) / 580);
+
+    /// <summary>Lays out player 3's remaining cards in its row.</summary>
+    public void rearrangeAi2() => RearrangeOpponent(ai2CardsList, ai2CardCtr, fixPositions[10], (15 * scrW) / 1280);
+
+    /// <summary>Lays out player 4's remaining cards in its row.</summary>
+    public void rearrangeAi3() => RearrangeOpponent(ai3CardsList, ai3CardCtr, fixPositions[15], (15 * scrW) / 1280);
+
+    private void RearrangeOpponent(List<int> hand, int n, Vector2 anchor, int u)
+    {
+        var t = (15 * scrW) / 1280;
+        var m = ((5 - n) * u) / 2;
+        var k = 0;
+        foreach (var c in hand)
+        {
+            if (c == Empty)
+            {
+                continue;
+            }
+
+            var x = (anchor.X + (float)m) + (float)(t * k);
+            cards[c].Position = new Vector2(x, anchor.Y);
+            cards[c].BringToFront();
+            k++;
+        }
+    }
+}

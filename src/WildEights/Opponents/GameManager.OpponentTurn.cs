@@ -1,0 +1,184 @@
+using WildEights.Popups;
+
+namespace WildEights.Table;
+
+public sealed partial class GameManager
+{
+    /// <summary>One move of the current opponent: play its first legal card, or draw, or pass.</summary>
+    public void playAI()
+    {
+        var hand = CurrentOpponentHand();
+        if (hand is null)
+        {
+            return;
+        }
+
+        var chosen = -1;
+        foreach (var c in hand)
+        {
+            if (c != Empty && IsLegal(CardAt(c)))
+            {
+                chosen = c;
+                break;
+            }
+        }
+
+        if (chosen >= 0)
+        {
+            if (CardAt(chosen).rank == 8)
+            {
+                PlayCue(eightSnd);
+                aiToChangeSuit();
+            }
+
+            throwMe(chosen);
+            whoNext();
+            return;
+        }
+
+        passPossible = aiPassPossible();
+        if (passPossible && passCtr <= 2 && closedDeckCtr >= 0)
+        {
+            DrawForOpponent(hand);
+            return;
+        }
+
+        if (closedDeckCtr < 0)
+        {
+            Scene.Services.Log.Info("play AI WTF " + closedDeckCtr + " " + allPass);
+            OpponentPasses();
+        }
+    }
+
+    /// <summary>True when the current opponent holds no legal card; false also outside an opponent's turn.</summary>
+    public bool aiPassPossible()
+    {
+        var hand = CurrentOpponentHand();
+        if (hand is null)
+        {
+            return false;
+        }
+
+        foreach (var c in hand)
+        {
+            if (c != Empty && IsLegal(CardAt(c)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The current opponent plays card <paramref name="no"/> onto the open pile.</summary>
+    public void throwMe(int no)
+    {
+        allPass = 0;
+        var card = cards[no];
+        switch (turn)
+        {
+            case 2:
+                ai1Throw = card;
+                break;
+            case 3:
+                ai2Throw = card;
+                break;
+            case 4:
+                ai3Throw = card;
+                break;
+        }
+
+        var model = CardAt(no);
+        model.state = 1;
+        model.flipCard();
+        if (changeSuit)
+        {
+            changeSuit = false;
+        }
+        else
+        {
+            setOpen(model.rank, model.suit);
+        }
+
+        Raise(new TableEvent(TableEventKind.Play, round, Player: turn, Card: no, Value: model.cardValue));
+        PlayCue(table);
+        StartCoroutine(MoveTo(card, stackPos[1], 0.1f, 1));
+        card.BringToFront();
+        var hand = HandOf(turn);
+        for (var j = 0; j < 52; j++)
+        {
+            if (hand[j] != no)
+            {
+                continue;
+            }
+
+            hand[j] = Empty;
+            var left = AddToOpponentCount(turn, -1);
+            if (left == 0)
+            {
+                roundOver(turn);
+            }
+        }
+    }
+
+    private List<int>? CurrentOpponentHand() => turn is >= 2 and <= 4 ? HandOf(turn) : null;
+
+    private void DrawForOpponent(List<int> hand)
+    {
+        var top = closedDeckList[closedDeckCtr];
+        hand[hand.IndexOf(Empty)] = top;
+        AddToOpponentCount(turn, +1);
+        Raise(new TableEvent(TableEventKind.Draw, round, Player: turn, Card: top));
+        StartCoroutine(MoveMe(cards[top], fixPositions[5 * (turn - 1)], 0.1f, 0));
+        PlayCue(othersPick);
+        passPossible = aiPassPossible();
+        passCtr++;
+        if (passCtr < 3 || !passPossible)
+        {
+            StartCoroutine(playNow());
+            return;
+        }
+
+        OpponentPasses();
+    }
+
+    private void OpponentPasses()
+    {
+        allPass++;
+        Raise(new TableEvent(TableEventKind.Pass, round, Player: turn));
+        FloatingTextController.CreateFloatingText("Pass", Find(SeatTagOf(turn)));
+        PlayCue(passSnd);
+        whoNext();
+    }
+
+    /// <summary>The seat tag of player number <paramref name="player"/>: "me", "p1", "p2", "p3".</summary>
+    public static string SeatTagOf(int player) => player switch
+    {
+        1 => "me",
+        2 => "p1",
+        3 => "p2",
+        _ => "p3",
+    };
+
+    private int AddToOpponentCount(int player, int delta)
+    {
+        int count;
+        switch (player)
+        {
+            case 2:
+                count = ai1CardCtr += delta;
+                SetText("num1", "(" + count + ")");
+                break;
+            case 3:
+                count = ai2CardCtr += delta;
+                SetText("num2", "(" + count + ")");
+                break;
+            default:
+                count = ai3CardCtr += delta;
+                SetText("num3", "(" + count + ")");
+                break;
+        }
+
+        return count;
+    }
+}

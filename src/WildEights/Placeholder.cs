@@ -1,1 +1,0 @@
-namespace WildEights; internal static class Placeholder {}

@@ -1,0 +1,201 @@
+using WildEights.Ads;
+using WildEights.Cards;
+using WildEights.Platform.Scenes;
+using WildEights.Platform.Services;
+using WildEights.Platform.Widgets;
+using WildEights.Table;
+
+namespace WildEights.Scenes;
+
+/// <summary>
+/// The table scene "Game": every object the table controller finds by tag, laid out as a card
+/// table (the human's hand at the bottom, opponents left, top and right, the piles in the middle),
+/// with the 52 cards, their pictures, the sound clips and every control bound.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "Game";
+
+    /// <summary>Card size in design pixels.</summary>
+    public const float CardWidth = 84f;
+
+    /// <summary>Card height in design pixels.</summary>
+    public const float CardHeight = 118f;
+
+    /// <summary>Design distance between the human's five hand points (at least a card's width, so a normal hand never overlaps).</summary>
+    public const float HandStep = 92f;
+
+    /// <summary>Design distance between an opponent's hand points, the step of its row.</summary>
+    public const float OpponentStep = 15f;
+
+    private static readonly (string Tag, string Name, float X, float Y, float CardsX, float CardsY, string CountTag)[] Seats =
+    [
+        ("me", "You", 78f, 96f, 0f, 0f, ""),
+        ("p1", "Player 1", 78f, 420f, 176f, 420f, "num1"),
+        ("p2", "Player 2", 452f, 636f, 560f, 636f, "num2"),
+        ("p3", "Player 3", 1202f, 420f, 1044f, 420f, "num3"),
+    ];
+
+    /// <summary>Builds the table into <paramref name="scene"/>.</summary>
+    public static void Build(Scene scene)
+    {
+        var kit = new SceneKit(scene);
+        var canvas = kit.Object("Canvas", null, 0, 0);
+        var manager = kit.Object("Manager", canvas, 0, 0, tag: "Manager");
+        var table = manager.AddComponent(new GameManager());
+        manager.AddComponent(new SoundSource());
+        AssignPicturesAndClips(table);
+
+        kit.Panel("closed pile place", canvas, 560, 380, CardWidth, CardHeight, Palette.Slot, "stack0", outline: Palette.SlotEdge).OnTap =
+            () => table.handleCards(-1);
+        kit.Panel("open pile place", canvas, 720, 380, CardWidth, CardHeight, Palette.Slot, "stack1", blocksTaps: false, outline: Palette.SlotEdge);
+
+        for (var p = 0; p < 4; p++)
+        {
+            kit.Object("turn place " + (p + 1), canvas, Seats[p].X, Seats[p].Y, tag: "w" + (p + 1));
+        }
+
+        kit.Picture("turn marker", canvas, Seats[0].X, Seats[0].Y, 132, 132, CardPictures.TurnMarker, "wait");
+        BuildSeats(kit, canvas);
+
+        var hand = kit.Panel("hand area", canvas, 640, 96, 1010, 150, Palette.HandArea, "scrollPanel", blocksTaps: false, roundness: 0.25f);
+        var content = kit.Object("hand content", hand, 640, 96, tag: "scrollContent");
+
+        // The hand is never scrolled (the row is squeezed to fit), and dealt cards must be seen
+        // gliding in from the dealer's seat, so the area does not clip.
+        hand.AddComponent(new ScrollView { Content = content, HorizontalScrolling = false, VerticalScrolling = false, ClipsContent = false });
+
+        var deck = kit.Object("deck", canvas, 0, 0, tag: "deck");
+        BuildCards(kit, deck, table);
+
+        foreach (var (tag, suit) in new[] { ("heart", "h"), ("diamond", "d"), ("spade", "s"), ("club", "c") })
+        {
+            kit.Picture(tag + " icon", canvas, 852, 404, 60, 60, CardPictures.SuitIcon(suit), tag);
+        }
+
+        kit.Text("rank text", canvas, 852, 346, 160, 40, "", 30, Palette.Ink, "rankText", bold: true);
+        kit.Text("closed pile count", canvas, 560, 300, 120, 30, "", 22, Palette.SoftInk, "myNum");
+        kit.Picture("draw hint", canvas, 566, 486, 60, 60, CardPictures.Arrow, "arrow");
+
+        var pass = kit.Button("pass button", canvas, 1210, 96, 112, 56, "Pass", table.handlePass, "passBtn");
+        pass.Require<Button>().Interactable = false;
+        kit.PictureButton("sound off button", canvas, 1236, 684, 48, 48, CardPictures.SoundOn, table.handleSoundOff, "soundOff");
+        kit.PictureButton("sound on button", canvas, 1236, 684, 48, 48, CardPictures.SoundOff, table.handleSoundOn, "soundOn").Position = SceneObject.HiddenPoint;
+
+        var dark = scene.Create("dim backdrop", "darkPanel", new(scene.Width / 2, scene.Height / 2), new(scene.Width, scene.Height), canvas);
+        dark.AddComponent(new Image { Tint = Palette.Dim, Roundness = 0f });
+        dark.TakesTaps = true;
+
+        kit.Button("menu button", canvas, 64, 684, 104, 44, "Menu", table.triggerBack, colour: Palette.QuietButton);
+
+        BuildSuitPanel(kit, canvas, table);
+        BuildMessagePanel(kit, canvas, table);
+        ShowAds? ads = null;
+
+        // Between rounds is where an interstitial belongs; the rule decides whether one shows.
+        RoundOverPanel.Build(kit, canvas, table, () =>
+        {
+            var matchWasOver = table.GameOver;
+            table.handleLO();
+            if (!matchWasOver)
+            {
+                ads?.PlayAds();
+            }
+        });
+        ads = BuildAdPanel(kit, canvas, table);
+
+        var celebration = kit.Object("celebration", canvas, 640, 900, tag: "PE");
+        celebration.AddComponent(new ParticleEffect());
+    }
+
+    private static void AssignPicturesAndClips(GameManager table)
+    {
+        for (var v = 1; v <= 52; v++)
+        {
+            table.cardFace[v - 1] = CardPictures.Face(v);
+        }
+
+        table.cardBack = CardPictures.Back;
+        table.table = new SoundClip("table");
+        table.error = new SoundClip("error");
+        table.suitSel = new SoundClip("suitSel");
+        table.win = new SoundClip("win");
+        table.lose = new SoundClip("lose");
+        table.smallWin = new SoundClip("smallWin");
+        table.turnSnd = new SoundClip("turnSnd");
+        table.youPick = new SoundClip("youPick");
+        table.othersPick = new SoundClip("othersPick");
+        table.openSnd = new SoundClip("openSnd");
+        table.passSnd = new SoundClip("passSnd");
+        table.eightSnd = new SoundClip("eightSnd");
+    }
+
+    private static void BuildSeats(SceneKit kit, SceneObject canvas)
+    {
+        foreach (var seat in Seats)
+        {
+            var picture = seat.Tag == "me" ? CardPictures.HumanSeat : CardPictures.OpponentSeat;
+            kit.Picture(seat.Name + " seat", canvas, seat.X, seat.Y, 92, 92, picture, seat.Tag);
+            kit.Text(seat.Name + " name", canvas, seat.X, seat.Y - 62, 150, 26, seat.Name, 20, Palette.Ink, bold: true);
+            if (seat.CountTag.Length > 0)
+            {
+                kit.Text(seat.Name + " count", canvas, seat.X, seat.Y - 86, 150, 24, "", 18, Palette.SoftInk, seat.CountTag);
+            }
+        }
+    }
+
+    private static void BuildCards(SceneKit kit, SceneObject deck, GameManager table)
+    {
+        for (var i = 0; i < 52; i++)
+        {
+            var (x, y) = i switch
+            {
+                < 5 => (640f + ((i - 2) * HandStep), 96f),
+                < 20 => (Seats[i / 5].CardsX + (OpponentStep * (i % 5)), Seats[i / 5].CardsY),
+                _ => (560f, 380f),
+            };
+            var card = kit.Picture("card " + i, deck, x, y, CardWidth, CardHeight, CardPictures.Back);
+            card.AddComponent(new Card());
+            card.TakesTaps = true;
+            var index = i;
+            card.OnTap = () => table.handleCards(index);
+            table.cards[i] = card;
+        }
+    }
+
+    private static void BuildSuitPanel(SceneKit kit, SceneObject canvas, GameManager table)
+    {
+        var panel = kit.Panel("suit chooser", canvas, 640, 360, 520, 220, Palette.PanelFill, "suitPanel", outline: Palette.PanelEdge);
+        kit.Text("suit chooser title", panel, 640, 430, 480, 36, "Name the suit to follow", 26, Palette.DarkInk, bold: true);
+        var suits = new[] { "h", "d", "s", "c" };
+        for (var k = 0; k < 4; k++)
+        {
+            var suit = suits[k];
+            var button = kit.Panel("suit button " + suit, panel, 460 + (120 * k), 340, 100, 100, Palette.Slot, outline: Palette.PanelEdge, roundness: 0.2f);
+            button.AddComponent(new Button { OnClick = () => table.suitToChange(suit) });
+            kit.Picture("suit button icon " + suit, button, 460 + (120 * k), 340, 72, 72, CardPictures.SuitIcon(suit));
+        }
+
+        panel.Position = SceneObject.HiddenPoint;
+    }
+
+    private static void BuildMessagePanel(SceneKit kit, SceneObject canvas, GameManager table)
+    {
+        var panel = kit.Panel("start message", canvas, 640, 360, 580, 270, Palette.PanelFill, "msgPanel", outline: Palette.PanelEdge);
+        kit.Text("start message line 1", panel, 640, 432, 540, 40, "", 28, Palette.DarkInk, "msgText1");
+        kit.Text("start message line 2", panel, 640, 372, 540, 54, "", 40, Palette.Header, "msgText2", bold: true);
+        kit.Button("start message ok", panel, 640, 282, 180, 58, "OK", table.gotMsg);
+    }
+
+    private static ShowAds BuildAdPanel(SceneKit kit, SceneObject canvas, GameManager table)
+    {
+        var panel = kit.Panel("video offer", canvas, 640, 360, 620, 300, Palette.PanelFill, "adPanel", outline: Palette.PanelEdge);
+        var ads = panel.AddComponent(new ShowAds());
+        kit.Text("video offer title", panel, 640, 450, 580, 40, "A word from our sponsor?", 30, Palette.DarkInk, bold: true);
+        kit.Text("video offer text", panel, 640, 395, 580, 60, "Watch a short video to support Wild Eights.", 22, Palette.DarkInk);
+        kit.Button("video offer watch", panel, 530, 290, 190, 60, "Watch", ads.ShowRewardedAd);
+        kit.Button("video offer close", panel, 750, 290, 190, 60, "No thanks", table.closeAdPanel, colour: Palette.QuietButton);
+        return ads;
+    }
+}

@@ -1,0 +1,78 @@
+using WildEights.Platform.Headless;
+using WildEights.Platform.Services;
+using WildEights.Table;
+
+namespace WildEights.Simulation;
+
+/// <summary>
+/// Plays one whole match on a headless host: the human acts only through taps, time jumps to the
+/// next pending deadline, and the table's bookkeeping is checked after every frame.
+/// </summary>
+public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSource choices)
+{
+    /// <summary>Game seconds after which a match counts as never ending.</summary>
+    public const double MaxMatchSeconds = 5 * 60 * 60;
+
+    /// <summary>Taps made so far.</summary>
+    public int Taps { get; private set; }
+
+    /// <summary>Frames stepped so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Runs frames until the fifth round has been scored; returns the table.</summary>
+    public GameManager Run()
+    {
+        var start = host.Now;
+        host.Step();
+        Frames++;
+        var table = host.Scene.FindWithTag("Manager").Require<GameManager>();
+        Check(table);
+        while (!table.GameOver)
+        {
+            if (host.Now - start > MaxMatchSeconds)
+            {
+                throw new TableFault($"the match did not end within {MaxMatchSeconds} game seconds (round {table.round})");
+            }
+
+            var actions = HumanActions.Available(table);
+            if (actions.Count > 0)
+            {
+                var target = policy == HumanPolicy.First
+                    ? HumanActions.FirstLikeOpponents(table, actions)!
+                    : actions[choices.Next(actions.Count)];
+                host.Tap(target);
+                Taps++;
+                Check(table);
+            }
+
+            if (!host.JumpToNextDeadline())
+            {
+                if (actions.Count == 0)
+                {
+                    throw new TableFault($"stuck: nothing pending and nothing to tap ({Describe(table)})");
+                }
+
+                host.Step();
+            }
+
+            Frames++;
+            Check(table);
+        }
+
+        return table;
+    }
+
+    private static string Describe(GameManager table) =>
+        $"round {table.round}, turn {table.turn}, dealDone {table.dealDone}, LevelOver {table.LevelOver}, " +
+        $"passPossible {table.passPossible}, passCtr {table.passCtr}, pile {table.closedDeckCtr + 1}, changeSuit {table.changeSuit}, " +
+        $"game time {table.Scene.Clock.Now:F2}";
+
+    private static void Check(GameManager table)
+    {
+        var fault = TableInvariants.Check(table);
+        if (fault is not null)
+        {
+            throw new TableFault(fault);
+        }
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using WildEights.Platform.Frame;
+
+namespace WildEights.Table;
+
+public sealed partial class GameManager
+{
+    /// <summary>The deal: one card every 0.05 s glides from the dealer's seat to its destination.</summary>
+    public IEnumerator<Wait> FixTimeToRun(float time2)
+    {
+        while (s <= 51 && !pauseDeal)
+        {
+            yield return Wait.ForSeconds(0.05f);
+            DealStep();
+        }
+    }
+
+    /// <summary>Dismisses the start message and starts play.</summary>
+    public void gotMsg()
+    {
+        dealDone = true;
+        Hide("msgPanel");
+        Hide("darkPanel");
+        adOfferStep();
+        sortMe();
+        if (turner != 1 && turn == turner && !LevelOver && !GameOver)
+        {
+            StartCoroutine(playNow());
+        }
+
+        myCardCtr = 5;
+        ai1CardCtr = 5;
+        ai2CardCtr = 5;
+        ai3CardCtr = 5;
+        setOpen(openRank, openSuit);
+        Raise(new TableEvent(TableEventKind.Start, round, Suit: openSuit, Rank: openRank));
+        if (turner == 1)
+        {
+            passPossible = getPassPossible();
+        }
+
+        rearrangeMine();
+    }
+
+    /// <summary>The text of a rank: its number, or the name of a picture card.</summary>
+    public static string RankText(int rank) => rank switch
+    {
+        11 => "Jack",
+        12 => "Queen",
+        13 => "King",
+        _ => rank.ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
+
+    /// <summary>Whether dealt card <paramref name="index"/> arrives face up: the human's five cards and the open card.</summary>
+    public bool DealsFaceUp(int index) => index < 20 ? ReceiverOf(index) == 1 : index == OpenCard;
+
+    private void DealStep()
+    {
+        var index = s;
+        var f = DealsFaceUp(index) ? 1 : 0;
+        var w = (scrW * 10) / 800;
+        var o = (index * w) / 100;
+        var target = new Vector2(endPositions[dealt].X + o, endPositions[dealt].Y);
+        endPos = target;
+        dealt++;
+        if (isSoundOn)
+        {
+            PlayCue(table);
+        }
+
+        StartCoroutine(MoveTo(xList[index], target, 0.1f, f));
+        cards[index].Position = endPositions[index];
+        s = index + 1;
+        if (s == 52)
+        {
+            EndOfDeal();
+        }
+    }
+
+    private void EndOfDeal()
+    {
+        ShowAtCentre("darkPanel");
+        ShowAtCentre("msgPanel");
+        ExchangeEightStarter();
+        var open = CardAt(OpenCard);
+        openSuit = open.suit;
+        openRank = open.rank;
+        var rankText = RankText(openRank);
+        var secondLine = "";
+        var icon = SuitIconTag(openSuit);
+        if (icon is not null)
+        {
+            secondLine = SuitName(openSuit) + " or " + rankText;
+            Find(icon).Position = suitPos;
+            SetText("rankText", rankText);
+        }
+
+        SetText("myNum", "(" + (closedDeckCtr + 1) + ")");
+        SetText("num1", "(" + ai1CardCtr + ")");
+        SetText("num2", "(" + ai2CardCtr + ")");
+        SetText("num3", "(" + ai3CardCtr + ")");
+        SetText("msgText1", turner switch
+        {
+            1 => "You have to Start with",
+            2 => "Player 1 to Start with",
+            3 => "Player 2 to Start with",
+            _ => "Player 3 to Start with",
+        });
+        SetText("msgText2", secondLine);
+    }
+
+    /// <summary>
+    /// An eight may not open the round: it trades values with card 21, deep in the closed pile. The
+    /// card objects keep their indices (and so their taps); only their values and faces move, so
+    /// the card lying face up on the open pile is always the one to match.
+    /// </summary>
+    private void ExchangeEightStarter()
+    {
+        var open = CardAt(OpenCard);
+        if (open.rank != 8)
+        {
+            return;
+        }
+
+        var buried = CardAt(21);
+        (open.cardValue, buried.cardValue) = (buried.cardValue, open.cardValue);
+        open.setupGraphics();
+        buried.setupGraphics();
+    }
+
+    /// <summary>The suit's name as the table writes it: "Heart", "Diamond", "Spade", "Club"; "" for anything else.</summary>
+    public static string SuitName(string suit) => suit switch
+    {
+        "h" => "Heart",
+        "d" => "Diamond",
+        "s" => "Spade",
+        "c" => "Club",
+        _ => "",
+    };
+
+    private static string? SuitIconTag(string suit) => suit switch
+    {
+        "h" => "heart",
+        "d" => "diamond",
+        "c" => "club",
+        "s" => "spade",
+        _ => null,
+    };
+}

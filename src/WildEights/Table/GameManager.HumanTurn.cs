@@ -1,0 +1,187 @@
+using WildEights.Platform.Widgets;
+using WildEights.Popups;
+
+namespace WildEights.Table;
+
+public sealed partial class GameManager
+{
+    /// <summary>A tap on card object <paramref name="i"/>: plays it from the hand, or draws it from the top of the closed pile.</summary>
+    public void handleCards(int i)
+    {
+        Scene.Services.Log.Info("handle Cards " + closedDeckCtr + " " + (LevelOver ? "True" : "False"));
+        if (!dealDone || turn != 1 || GameOver || LevelOver)
+        {
+            return;
+        }
+
+        for (var j = 0; j < 52; j++)
+        {
+            if (myCardsList[j] != i)
+            {
+                continue;
+            }
+
+            if (CardAt(i).state != 0 && checkMyDeck(i))
+            {
+                PlayFromHand(i, j);
+            }
+
+            break;
+        }
+
+        Scene.Services.Log.Info("handle Cards " + closedDeckCtr);
+        if (closedDeckCtr >= 0 && closedDeckList[closedDeckCtr] == i)
+        {
+            // The top card stays on the pile until its glide lands; tapping it again meanwhile
+            // would draw the same card twice.
+            if (DrawInFlight)
+            {
+                return;
+            }
+
+            if (passPossible && passCtr <= 2)
+            {
+                DrawForHuman();
+            }
+            else
+            {
+                PlayCue(error);
+            }
+        }
+        else if (closedDeckCtr < 0 && passPossible)
+        {
+            Hide("arrow");
+            PassButton.Interactable = true;
+        }
+    }
+
+    /// <summary>True when card <paramref name="sel"/> may be played; an eight also opens the suit chooser.</summary>
+    public bool checkMyDeck(int sel)
+    {
+        var card = CardAt(sel);
+        if (!IsLegal(card))
+        {
+            PlayCue(error);
+            return false;
+        }
+
+        if (card.rank == 8)
+        {
+            changeSuit = true;
+            ShowAtCentre("suitPanel");
+        }
+
+        return true;
+    }
+
+    /// <summary>True when no card of the human's hand may be played; shows the draw hint or frees the pass button to match.</summary>
+    public bool getPassPossible()
+    {
+        foreach (var c in myCardsList)
+        {
+            if (c != Empty && IsLegal(CardAt(c)))
+            {
+                Hide("arrow");
+                return false;
+            }
+        }
+
+        if (closedDeckCtr >= 0)
+        {
+            Find("arrow").Position = arrowPos;
+        }
+        else
+        {
+            PassButton.Interactable = true;
+        }
+
+        return true;
+    }
+
+    /// <summary>The pass button: hands the turn to player 2.</summary>
+    public void handlePass()
+    {
+        if (LevelOver || GameOver || changeSuit)
+        {
+            return;
+        }
+
+        PlayCue(passSnd);
+        FloatingTextController.CreateFloatingText("Pass", Find("me"));
+        PassButton.Interactable = false;
+        turn = 2;
+        passCtr = 0;
+        allPass++;
+        Raise(new TableEvent(TableEventKind.Pass, round, Player: 1));
+        StartCoroutine(playNow());
+    }
+
+    /// <summary>A button of the suit chooser: names the suit to follow after the human's eight.</summary>
+    public void suitToChange(string s)
+    {
+        // The human's last card may be an eight: the round is then over and the chooser must not
+        // start another turn.
+        if (LevelOver || GameOver)
+        {
+            return;
+        }
+
+        Hide("suitPanel");
+        PlayCue(eightSnd);
+        openRank = 8;
+        openSuit = s;
+        FloatingTextController.CreateFloatingText("Play " + SuitName(s), Find("me"));
+        setOpen(openRank, openSuit);
+        Raise(new TableEvent(TableEventKind.Suit, round, Player: 1, Suit: s));
+        turn = 2;
+        changeSuit = false;
+        StartCoroutine(playNow());
+    }
+
+    private Button PassButton => Find("passBtn").Require<Button>();
+
+    private void PlayFromHand(int i, int slot)
+    {
+        passCtr = 0;
+        allPass = 0;
+        var card = cards[i];
+        myThrow = card;
+        var model = CardAt(i);
+        setOpen(model.rank, model.suit);
+        Raise(new TableEvent(TableEventKind.Play, round, Player: 1, Card: i, Value: model.cardValue));
+        PlayCue(table);
+        card.BringToFront();
+        card.SetParent(Find("deck"), keepScreenPosition: true);
+        StartCoroutine(MoveTo(card, stackPos[1], 0.1f, 1));
+        myCardsList[slot] = Empty;
+        myCardCtr--;
+        if (myCardCtr == 0)
+        {
+            roundOver(1);
+        }
+
+        rearrangeMine();
+        if (!LevelOver && !GameOver && !changeSuit)
+        {
+            turn = 2;
+            StartCoroutine(playNow());
+        }
+    }
+
+    private void DrawForHuman()
+    {
+        var top = closedDeckList[closedDeckCtr];
+        myCardsList[myCardsList.IndexOf(Empty)] = top;
+        myCardCtr++;
+        Raise(new TableEvent(TableEventKind.Draw, round, Player: 1, Card: top));
+        StartCoroutine(MoveMe(cards[top], fixPositions[0], 0.1f, 1));
+        PlayCue(youPick);
+        passPossible = getPassPossible();
+        passCtr++;
+        if (passCtr >= 3 && passPossible)
+        {
+            Hide("arrow");
+            PassButton.Interactable = true;
+        }
+    }
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+
+namespace WildEights.Table;
+
+public sealed partial class GameManager
+{
+    /// <summary>Rounds in a match.</summary>
+    public const int Rounds = 5;
+
+    /// <summary>Ends the round: shows every remaining card, scores the hands, fills the score table; after the fifth round, names the winner.</summary>
+    public void roundOver(int whosWinner)
+    {
+        LevelOver = true;
+        PlayCue(openSnd);
+        ShowAtCentre("darkPanel");
+        ShowAtCentre("loPanel");
+        roundScore1[round - 1] = calculateRemains(1);
+        roundScore2[round - 1] = calculateRemains(2);
+        roundScore3[round - 1] = calculateRemains(3);
+        roundScore4[round - 1] = calculateRemains(4);
+        var points = new[] { roundScore1[round - 1], roundScore2[round - 1], roundScore3[round - 1], roundScore4[round - 1] };
+        for (var p = 1; p <= 4; p++)
+        {
+            SetText("r" + round + "t" + p, points[p - 1].ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        var totals = new[] { roundScore1.Sum(), roundScore2.Sum(), roundScore3.Sum(), roundScore4.Sum() };
+        for (var p = 1; p <= 4; p++)
+        {
+            SetText("t" + p, totals[p - 1].ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Raise(new TableEvent(TableEventKind.RoundEnd, round, Points: points, Totals: totals));
+        if (round < Rounds)
+        {
+            return;
+        }
+
+        GameOver = true;
+        SetText("loText", "Game Over !");
+        var winnerText = AnnounceWinner(totals[0], totals[1], totals[2], totals[3]);
+        Raise(new TableEvent(TableEventKind.MatchEnd, round, Totals: totals, Winner: winnerText));
+    }
+
+    /// <summary>Player <paramref name="player"/>'s points for the round; turns the hand face up and lays out an opponent's row.</summary>
+    public int calculateRemains(int player)
+    {
+        if (player is < 1 or > 4)
+        {
+            return 0;
+        }
+
+        var sum = 0;
+        foreach (var c in HandOf(player))
+        {
+            if (c == Empty)
+            {
+                continue;
+            }
+
+            var card = CardAt(c);
+            sum += getCardValue(card.rank);
+            card.state = 1;
+            card.flipCard();
+        }
+
+        switch (player)
+        {
+            case 2:
+                rearrangeAi1();
+                break;
+            case 3:
+                rearrangeAi2();
+                break;
+            case 4:
+                rearrangeAi3();
+                break;
+        }
+
+        return sum;
+    }
+
+    /// <summary>The round-over panel's button: the next round, or the menu after the last one.</summary>
+    public void handleLO()
+    {
+        if (GameOver)
+        {
+            handleGO();
+            return;
+        }
+
+        Hide("loPanel");
+        resetLevel();
+    }
+
+    /// <summary>Passes the deal on, clears the table and deals the next round.</summary>
+    public void resetLevel()
+    {
+        // A glide of the round just ended must finish its bookkeeping before the lists are rebuilt,
+        // and must not move a card of the new round.
+        LandAllGlides();
+        LevelOver = false;
+        Hide("darkPanel");
+        Hide("suitPanel");
+        PassButton.Interactable = false;
+        SetText("myNum", "()");
+        SetText("num1", "()");
+        SetText("num2", "()");
+        SetText("num3", "()");
+        dealDone = false;
+        pauseDeal = false;
+        changeSuit = false;
+        passCtr = 0;
+        allPass = 0;
+        closedDeckCtr = -1;
+        dealt = 0;
+        round++;
+        Hide("diamond");
+        Hide("club");
+        Hide("spade");
+        Hide("heart");
+        SetText("rankText", "");
+        PassTheDeal();
+        var deck = Find("deck");
+        foreach (var card in cards)
+        {
+            card.BringToFront();
+            card.SetParent(deck, keepScreenPosition: true);
+        }
+
+        myCardCtr = 5;
+        ai1CardCtr = 5;
+        ai2CardCtr = 5;
+        ai3CardCtr = 5;
+        s = 0;
+        myCardsList.Clear();
+        ai1CardsList.Clear();
+        ai2CardsList.Clear();
+        ai3CardsList.Clear();
+        closedDeckList.Clear();
+        initializeCards();
+    }
+
+    /// <summary>Leaves the table for the menu.</summary>
+    public void handleGO() => Scene.LoadScene("Menu");
+
+    /// <summary>Leaves the table for the menu.</summary>
+    public void triggerBack() => Scene.LoadScene("Menu");
+
+    private void PassTheDeal()
+    {
+        if (ai1Dealing)
+        {
+            (ai1Dealing, ai2Dealing, ai3Dealing) = (false, true, false);
+            (turn, turner) = (4, 4);
+        }
+        else if (ai2Dealing)
+        {
+            (ai1Dealing, ai2Dealing, ai3Dealing) = (false, false, true);
+            (turn, turner) = (1, 1);
+            PlayCue(turnSnd);
+        }
+        else if (ai3Dealing)
+        {
+            (ai1Dealing, ai2Dealing, ai3Dealing) = (false, false, false);
+            (turn, turner) = (2, 2);
+        }
+        else
+        {
+            (ai1Dealing, ai2Dealing, ai3Dealing) = (true, false, false);
+            (turn, turner) = (3, 3);
+        }
+    }
+
+    private string AnnounceWinner(int t1, int t2, int t3, int t4)
+    {
+        string text;
+        if (t4 < t1 && t4 < t2 && t4 < t3)
+        {
+            // Every other text at the table calls player 4 "Player 3".
+            text = "Player 3 is the Winner!";
+        }
+        else if (t3 < t1 && t3 < t2 && t3 < t4)
+        {
+            text = "Player 2 is the Winner!";
+        }
+        else if (t2 < t1 && t2 < t3 && t2 < t4)
+        {
+            text = "Player 1 is the Winner!";
+        }
+        else if (t1 < t2 && t1 < t3 && t1 < t4)
+        {
+            text = "You Win !";
+        }
+        else
+        {
+            return "";
+        }
+
+        SetText("winner", text);
+        var humanWins = t1 < t2 && t1 < t3 && t1 < t4;
+        if (humanWins)
+        {
+            Find("PE").Position = new Vector2(scrW / 2, (scrH * 1000) / 800);
+        }
+
+        PlayCue(humanWins ? win : lose);
+        return text;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using WildEights.Platform.Scenes;
+using WildEights.Platform.Widgets;
+using WildEights.Popups;
+
+namespace WildEights.Table;
+
+public sealed partial class GameManager
+{
+    /// <summary>The point that takes an object off screen.</summary>
+    public static readonly Vector2 Hidden = SceneObject.HiddenPoint;
+
+    /// <summary>Copies the table's anchor points from the scene, hides panels and markers, sets the labels.</summary>
+    protected override void Start()
+    {
+        scrW = Scene.Services.Screen.Width;
+        scrH = Scene.Services.Screen.Height;
+        Hide("adPanel");
+        Hide("PE");
+        for (var k = 1; k <= 4; k++)
+        {
+            var place = Find("w" + k);
+            waitPos[k - 1] = place.Position;
+            place.Position = Hidden;
+        }
+
+        Find("wait").Position = waitPos[turn - 1];
+        audioSource = GameObject.Require<SoundSource>();
+        stackPos[0] = Find("stack0").Position;
+        stackPos[1] = Find("stack1").Position;
+        suitPos = Find("heart").Position;
+        Hide("heart");
+        Hide("diamond");
+        Hide("spade");
+        Hide("club");
+        Find("passBtn").Require<Button>().Interactable = false;
+        var arrow = Find("arrow");
+        arrowPos = arrow.Position;
+        arrow.Position = Hidden;
+        var scrollPanel = Find("scrollPanel");
+        scrollPanel.Require<ScrollView>().HorizontalScrolling = false;
+        scrollY = scrollPanel.Position.Y;
+        for (var i = 0; i < 52; i++)
+        {
+            if (i < 20)
+            {
+                var p = cards[i].Position;
+                fixPositions[i] = i <= 4 ? new Vector2(p.X, scrollY) : p;
+            }
+            else
+            {
+                fixPositions[i] = i <= 50 ? stackPos[0] : stackPos[1];
+            }
+        }
+
+        gap = Math.Abs(fixPositions[0].X - fixPositions[1].X);
+        Hide("darkPanel");
+        Hide("msgPanel");
+        SetText("num1", "(" + ai1CardCtr + ")");
+        SetText("num2", "(" + ai2CardCtr + ")");
+        SetText("num3", "(" + ai3CardCtr + ")");
+        FloatingTextController.Initialize(Scene);
+    }
+
+    /// <summary>Sets up the first deal on the first frame; keeps the turn marker on the player whose turn it is.</summary>
+    protected override void Update()
+    {
+        if (!init)
+        {
+            initializeCards();
+        }
+
+        Find("wait").Position = waitPos[turn - 1];
+    }
+
+    private SceneObject Find(string tag) => Scene.FindWithTag(tag);
+
+    private void Hide(string tag) => Find(tag).Position = Hidden;
+
+    private void ShowAtCentre(string tag) => Find(tag).Position = ScreenCentre;
+
+    private Vector2 ScreenCentre => new(scrW / 2, scrH / 2);
+
+    private void SetText(string tag, string text) => Find(tag).Require<Label>().Text = text;
+}

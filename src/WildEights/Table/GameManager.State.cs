@@ -1,0 +1,102 @@
+using System.Numerics;
+using WildEights.Platform.Scenes;
+using WildEights.Platform.Services;
+using WildEights.Platform.Widgets;
+
+namespace WildEights.Table;
+
+/// <summary>
+/// The table controller: the whole state of a match in one record, and every operation of the
+/// table. Its members are spread over partial files, one per topic, in the subsystem folders.
+/// </summary>
+public sealed partial class GameManager : Component
+{
+    /// <summary>The empty slot of a hand list or of the closed pile.</summary>
+    public const int Empty = -10;
+
+    /// <summary>Card pictures in card-value order: entry k shows card value k + 1.</summary>
+    public Picture[] cardFace = new Picture[52];
+    /// <summary>The picture of a card's back.</summary>
+    public Picture? cardBack;
+    /// <summary>The card object of each card index 0..51.</summary>
+    public SceneObject[] cards = new SceneObject[52];
+
+    public bool init;
+    public int[] oDeck = Enumerable.Range(1, 52).ToArray();
+    public int[] sDeck = new int[52];
+    public Vector2[] endPositions = new Vector2[52];
+    public Vector2[] fixPositions = new Vector2[52];
+    public int dealt;
+    public bool pauseDeal;
+    public bool dealDone;
+    public bool GameOver;
+    public bool LevelOver;
+
+    public SoundClip? table;
+    public SoundClip? error;
+    public SoundClip? suitSel;
+    public SoundClip? win;
+    public SoundClip? lose;
+    public SoundClip? smallWin;
+    public SoundClip? turnSnd;
+    public SoundClip? youPick;
+    public SoundClip? othersPick;
+    public SoundClip? openSnd;
+    public SoundClip? passSnd;
+    public SoundClip? eightSnd;
+    public SoundSource? audioSource;
+
+    public int scrW;
+    public int scrH;
+    public Vector2 endPos;
+    public int myCardCtr = 5;
+    public int ai1CardCtr = 5;
+    public int ai2CardCtr = 5;
+    public int ai3CardCtr = 5;
+    public bool ai1Dealing;
+    public bool ai2Dealing;
+    public bool ai3Dealing = true;
+    public int turn = 1;
+    public int turner = 1;
+    public SceneObject? myThrow;
+    public SceneObject? ai1Throw;
+    public SceneObject? ai2Throw;
+    public SceneObject? ai3Throw;
+    public List<int> myCardsList = [];
+    public List<int> ai1CardsList = [];
+    public List<int> ai2CardsList = [];
+    public List<int> ai3CardsList = [];
+    public List<SceneObject> xList = [];
+    public Vector2[] waitPos = new Vector2[4];
+    public Vector2[] stackPos = new Vector2[4];
+    public int openRank = -1;
+    public string openSuit = "";
+    public bool passPossible;
+    public int passCtr;
+    public bool changeSuit;
+    public List<int> closedDeckList = [];
+    public int closedDeckCtr = -1;
+    public Vector2 arrowPos;
+    public float scrollY;
+    public float gap;
+    public int adCtr;
+    public bool adShown;
+    public bool optShown;
+    public bool isSoundOn = true;
+    public Vector2 suitPos;
+    public int allPass;
+    public int round = 1;
+    public int[] roundScore1 = new int[5];
+    public int[] roundScore2 = new int[5];
+    public int[] roundScore3 = new int[5];
+    public int[] roundScore4 = new int[5];
+    public int s;
+
+    /// <summary>Observers of what happens at the table (a trace, a test); the rules never read it.</summary>
+    public event Action<TableEvent>? Happened;
+
+    private void Raise(TableEvent e) => Happened?.Invoke(e);
+
+    /// <summary>The card component of card index <paramref name="index"/>.</summary>
+    public Cards.Card CardAt(int index) => cards[index].Require<Cards.Card>();
+}

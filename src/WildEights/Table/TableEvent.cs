@@ -1,0 +1,37 @@
+namespace WildEights.Table;
+
+/// <summary>What kind of thing happened at the table.</summary>
+public enum TableEventKind
+{
+    /// <summary>A deal was shuffled (values holds each card index's value, before the starter exchange).</summary>
+    Deal,
+    /// <summary>The start message was dismissed.</summary>
+    Start,
+    /// <summary>A player played a card.</summary>
+    Play,
+    /// <summary>A player named a suit after an eight.</summary>
+    Suit,
+    /// <summary>A player started a draw.</summary>
+    Draw,
+    /// <summary>A player passed.</summary>
+    Pass,
+    /// <summary>A round was scored.</summary>
+    RoundEnd,
+    /// <summary>The fifth round was scored.</summary>
+    MatchEnd,
+}
+
+/// <summary>One observed event of the table; fields that do not apply to a kind are left at their defaults.</summary>
+public sealed record TableEvent(
+    TableEventKind Kind,
+    int Round,
+    int Player = 0,
+    int Card = -1,
+    int Value = 0,
+    string Suit = "",
+    int Rank = 0,
+    int Turner = 0,
+    int[]? Values = null,
+    int[]? Points = null,
+    int[]? Totals = null,
+    string Winner = "");

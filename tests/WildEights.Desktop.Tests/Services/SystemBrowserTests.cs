@@ -1,0 +1,55 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using WildEights.Desktop.Services;
+using WildEights.Platform.Headless;
+
+namespace WildEights.Desktop.Tests.Services;
+
+public class SystemBrowserTests
+{
+    [Theory]
+    [InlineData("file:///opt/wild%20eights/wildeights-help.html")]
+    [InlineData("https://example.org/help?page=rules")]
+    [InlineData("http://localhost:8080/help.html")]
+    public void Open_HandsTheAddressToTheOpenerAsOneArgument(string address)
+    {
+        var log = new RecordingLog();
+        var started = new List<ProcessStartInfo>();
+        new SystemBrowser(log, psi => { started.Add(psi); return null; }).Open(address);
+
+        var psi = Assert.Single(started);
+        Assert.False(psi.UseShellExecute);
+        Assert.Equal("xdg-open", psi.FileName);
+        Assert.Equal([address], psi.ArgumentList);
+        Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/help; rm -rf ~")]
+    [InlineData("https://example.org/$(reboot)")]
+    [InlineData("https://example.org/`id`")]
+    [InlineData("https://example.org/a|b")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ftp://example.org/help.html")]
+    [InlineData("/etc/passwd")]
+    [InlineData("--help")]
+    [InlineData("")]
+    public void Open_RefusesAndLogsAnythingElse(string address)
+    {
+        var log = new RecordingLog();
+        var started = 0;
+        new SystemBrowser(log, _ => { started++; return null; }).Open(address);
+
+        Assert.Equal(0, started);
+        Assert.StartsWith("help page not opened: ", Assert.Single(log.Errors));
+    }
+
+    [Fact]
+    public void Open_WithNoOpenerInstalled_LogsAndReturns()
+    {
+        var log = new RecordingLog();
+        new SystemBrowser(log, _ => throw new Win32Exception(2, "No such file or directory")).Open("https://example.org/help");
+
+        Assert.Contains("xdg-open could not be started", Assert.Single(log.Errors));
+    }
+}

@@ -1,0 +1,98 @@
+using WildEights.Ads;
+using WildEights.Platform.Headless;
+using WildEights.Platform.Scenes;
+using WildEights.Platform.Services;
+using WildEights.Platform.Widgets;
+using WildEights.Scenes;
+
+namespace WildEights.Tests.Ads;
+
+public class StandInAdvertisingTests
+{
+    private static (HeadlessHost Host, StandInAdvertising Ads) Start()
+    {
+        var host = new HeadlessHost();
+        var ads = new StandInAdvertising();
+        ads.Attach(host.Engine);
+        WildEightsScenes.Register(host.Engine);
+        host.Load(MenuScene.Name);
+        host.Step();
+        return (host, ads);
+    }
+
+    private static SceneObject? Overlay(HeadlessHost host) =>
+        host.Scene.Roots.FirstOrDefault(o => o.Name == "advertisement" && !o.IsAtHiddenPoint && !o.IsDestroyed);
+
+    [Fact]
+    public void IsReady_OnlyAMomentAfterStart()
+    {
+        var (host, ads) = Start();
+        Assert.False(ads.IsReady());
+        Assert.False(ads.IsReady(ShowAds.RewardedPlacement));
+        host.Advance(StandInAdvertising.ReadyAfterSeconds);
+        Assert.True(ads.IsReady());
+        Assert.True(ads.IsReady(ShowAds.RewardedPlacement));
+    }
+
+    [Fact]
+    public void RewardedVideo_WatchedToTheEnd_ReportsFinishedOnce()
+    {
+        var (host, ads) = Start();
+        host.Advance(StandInAdvertising.ReadyAfterSeconds);
+        var results = new List<ShowResult>();
+        ads.Show(ShowAds.RewardedPlacement, results.Add);
+
+        var overlay = Overlay(host);
+        Assert.NotNull(overlay);
+        var texts = overlay!.Children.Select(c => c.GetComponent<Label>()?.Text).ToList();
+        Assert.Contains("ADVERTISEMENT", texts);
+        Assert.Contains("The game goes on in 5 seconds", texts);
+        Assert.False(ads.IsReady(), "one advert at a time");
+
+        host.Advance(StandInAdvertising.CountdownSeconds - 0.5);
+        Assert.Empty(results);
+        Assert.Contains(overlay.Children, c => c.GetComponent<Label>()?.Text == "The game goes on in 1 second");
+        host.Advance(1);
+        Assert.Equal([ShowResult.Finished], results);
+        Assert.Null(Overlay(host));
+        host.Advance(10);
+        Assert.Single(results);
+    }
+
+    [Fact]
+    public void RewardedVideo_Skipped_ReportsSkippedAndTheOverlayBlocksTapsUntilThen()
+    {
+        var (host, ads) = Start();
+        host.Advance(StandInAdvertising.ReadyAfterSeconds);
+        var results = new List<ShowResult>();
+        ads.Show(ShowAds.RewardedPlacement, results.Add);
+        var play = host.Scene.AllObjects().First(o => o.Name == "play button");
+        Assert.Null(HeadlessHost.ReachablePoint(play));
+
+        host.Tap(Overlay(host)!.Children.Single(c => c.GetComponent<Button>() is not null));
+        host.Step();
+        Assert.Equal([ShowResult.Skipped], results);
+        Assert.NotNull(HeadlessHost.ReachablePoint(play));
+    }
+
+    [Fact]
+    public void DefaultPlacement_HasNoSkipButtonAndEndsByItself()
+    {
+        var (host, ads) = Start();
+        host.Advance(StandInAdvertising.ReadyAfterSeconds);
+        ads.Show();
+        Assert.DoesNotContain(Overlay(host)!.Children, c => c.GetComponent<Button>() is not null);
+        host.Advance(StandInAdvertising.CountdownSeconds + 0.1);
+        Assert.Null(Overlay(host));
+    }
+
+    [Fact]
+    public void NoAdvertising_IsNeverReady()
+    {
+        var ads = new NoAdvertising();
+        Assert.False(ads.IsReady());
+        ShowResult? result = null;
+        ads.Show(ShowAds.RewardedPlacement, r => result = r);
+        Assert.Equal(ShowResult.Failed, result);
+    }
+}

@@ -1,0 +1,90 @@
+using WildEights.Frontend;
+using WildEights.Platform.Widgets;
+
+namespace WildEights.Tests.Frontend;
+
+public class MenuAndHelpTests
+{
+    [Theory]
+    [InlineData(0, "Game")]
+    [InlineData(1, "Help")]
+    [InlineData(2, "Menu")]
+    [InlineData(-1, "Menu")]
+    public void MenuButton_LoadsItsScreen(int button, string expected)
+    {
+        var screens = new ScreensFixture();
+        screens.Host.Scene.FindByName("Menu").Require<MenuBehaviourScript>().triggerButton(button);
+        screens.Host.Step();
+        Assert.Equal(expected, screens.Current);
+    }
+
+    [Fact]
+    public void MenuButtons_ReachTheTableTheHelpScreenAndQuit()
+    {
+        var screens = new ScreensFixture();
+        screens.Press("Play");
+        Assert.Equal("Game", screens.Current);
+        screens.Press("Menu");
+        Assert.Equal("Menu", screens.Current);
+        screens.Press("How to play");
+        Assert.Equal("Help", screens.Current);
+        screens.Press("Back");
+        Assert.Equal("Menu", screens.Current);
+        Assert.False(screens.Host.Engine.QuitRequested);
+        screens.Press("Quit");
+        Assert.True(screens.Host.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void HelpScreen_AlwaysOpensAtTheTopOfTheRules()
+    {
+        var screens = new ScreensFixture();
+        for (var visit = 0; visit < 2; visit++)
+        {
+            screens.Press("How to play");
+            var view = screens.Host.Scene.FindWithTag("ScrollBG").Require<ScrollView>();
+            Assert.Equal(1f, view.VerticalNormalizedPosition);
+            Assert.True(view.Overflow > 0, "the rules are longer than the view, so scrolling matters");
+            var firstLine = view.Content!.Children[0];
+            Assert.Equal("The aim", firstLine.Require<Label>().Text);
+            Assert.True(Platform.Scenes.Rect.Of(view.GameObject).Contains(firstLine.Position), "the first heading is inside the view");
+
+            view.ScrollBy(10_000);
+            Assert.Equal(0f, view.VerticalNormalizedPosition);
+            screens.Press("Back");
+            Assert.Equal("Menu", screens.Current);
+        }
+    }
+
+    [Fact]
+    public void HelpPageButton_OpensTheConfiguredAddress()
+    {
+        var screens = new ScreensFixture("file:///opt/wild-eights/wildeights-help.html");
+        screens.Press("How to play");
+        screens.Press("Open the help page");
+        Assert.Equal(["file:///opt/wild-eights/wildeights-help.html"], screens.Host.Browser.Opened);
+        Assert.Equal("Help", screens.Current);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/help;xdg-open /etc/shadow")]
+    [InlineData("mailto:someone@example.org")]
+    [InlineData("not an address")]
+    public void HelpPageButton_RefusesOtherAddressesAndLogs(string address)
+    {
+        var screens = new ScreensFixture(address);
+        screens.Press("How to play");
+        screens.Press("Open the help page");
+        Assert.Empty(screens.Host.Browser.Opened);
+        Assert.StartsWith("help page not opened: ", Assert.Single(screens.Host.Log.Errors));
+        Assert.Equal("Help", screens.Current);
+    }
+
+    [Fact]
+    public void ShippedHelpPage_IsAFileAddressInTheProgramFolder()
+    {
+        var settings = GameSettings.ShippedWith("/opt/wild eights");
+        Assert.Equal("file:///opt/wild%20eights/wildeights-help.html", settings.HelpAddress);
+        Assert.True(HelpPageAddress.IsAcceptable(settings.HelpAddress, out _));
+    }
+}

@@ -1,0 +1,24 @@
+using WildEights.Table;
+using WildEights.Platform.Headless;
+using WildEights.Simulation;
+
+namespace WildEights.Tests.Game;
+
+public class WholeMatchTests
+{
+    [Theory]
+    [InlineData(HumanPolicy.Random)]
+    [InlineData(HumanPolicy.First)]
+    public void Matches_EndWithSoundBookkeeping(HumanPolicy policy)
+    {
+        for (ulong seed = 1; seed <= 60; seed++)
+        {
+            var t = new TableFixture(seed);
+            GameManager table;
+            try { table = new MatchRunner(t.Host, policy, new SeededRandom(seed + 1000)).Run(); }
+            catch (TableFault e) { throw new Xunit.Sdk.XunitException($"seed {seed}: [{e.Message}]"); }
+            Assert.True(table.GameOver);
+            Assert.Equal(5, table.round);
+        }
+    }
+}
