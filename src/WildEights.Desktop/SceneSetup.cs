@@ -1,15 +1,19 @@
-using WildEights.Desktop.Demo;
 using WildEights.Desktop.Options;
+using WildEights.Frontend;
 using WildEights.Platform;
+using WildEights.Scenes;
 
 namespace WildEights.Desktop;
 
-/// <summary>Registers the scenes the program can show and names the one it opens on.</summary>
+/// <summary>Registers the game's scenes and names the one the window opens on.</summary>
 public static class SceneSetup
 {
     public static string RegisterAll(Engine engine, DesktopOptions options)
     {
-        DemoScene.Register(engine);
-        return DemoScene.Name;
+        var settings = options.HelpUrl is { } address
+            ? new GameSettings(address)
+            : GameSettings.ShippedWith(AppContext.BaseDirectory);
+        WildEightsScenes.Register(engine, settings);
+        return MenuScene.Name;
     }
 }

@@ -9,4 +9,19 @@ namespace WildEights.Desktop.Fonts;
 public sealed record FontSet(Font Regular, Font Bold, float SpacingPerPixel)
 {
     public Font For(bool bold) => bold ? Bold : Regular;
+
+    /// <summary>Frees the loaded faces; raylib's built-in font is never unloaded.</summary>
+    public void Unload()
+    {
+        var builtIn = Raylib.GetFontDefault().Texture.Id;
+        if (Bold.Texture.Id != Regular.Texture.Id && Bold.Texture.Id != builtIn)
+        {
+            Raylib.UnloadFont(Bold);
+        }
+
+        if (Regular.Texture.Id != builtIn)
+        {
+            Raylib.UnloadFont(Regular);
+        }
+    }
 }

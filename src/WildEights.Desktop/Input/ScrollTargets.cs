@@ -24,7 +24,7 @@ public static class ScrollTargets
             var inside = Rect.Of(obj).Contains(point);
 
             // A scroll view's content outside its rectangle is clipped away, so it cannot be aimed at.
-            if (view is null || inside)
+            if (view is not { ClipsContent: true } || inside)
             {
                 var inChild = Search(obj.Children, point);
                 if (inChild is not null)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using WildEights.Frontend;
 
 namespace WildEights.Desktop.Options;
 
@@ -52,9 +53,9 @@ public static class OptionsParser
         }
 
         var envUrl = environment[HelpUrlVariable] as string;
-        if (!string.IsNullOrEmpty(envUrl) && !IsWebAddress(envUrl))
+        if (!string.IsNullOrEmpty(envUrl) && !HelpPageAddress.IsAcceptable(envUrl, out var envWhy))
         {
-            return new ParseOutcome.Fail($"{HelpUrlVariable} must be an absolute http or https address");
+            return new ParseOutcome.Fail($"{HelpUrlVariable} is not a usable help address: {envWhy}");
         }
 
         DesktopOptions? chosen = null;
@@ -114,12 +115,12 @@ public static class OptionsParser
     private static string? ParseAddress(ArgumentResult r, string name)
     {
         var text = SingleToken(r);
-        if (IsWebAddress(text))
+        if (HelpPageAddress.IsAcceptable(text, out var why))
         {
             return text;
         }
 
-        r.AddError($"{name} must be an absolute http or https address");
+        r.AddError($"{name} is not a usable help address: {why}");
         return null;
     }
 
@@ -135,9 +136,6 @@ public static class OptionsParser
     }
 
     private static string SingleToken(ArgumentResult r) => r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
-
-    private static bool IsWebAddress(string text) =>
-        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     // The library's messages can span lines and end in a full stop; the player gets one plain line.
     private static string OneLine(string message)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using WildEights.Desktop.Art;
 using WildEights.Desktop.Fonts;
 using WildEights.Desktop.Window;
 using WildEights.Platform.Scenes;
@@ -22,18 +23,21 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Color MissingPictureText = new(60, 60, 60, 255);
     private static readonly Vector2 ParticleSize = new(10f, 6f);
 
+    // As the platform judges it: a child hidden under a fractional parent lands a rounding error away.
+    private const float HiddenTolerance = 0.01f * 0.01f;
+
     // Unusable buttons are drawn at this share of their colour.
     private const float DimmedShade = 0.55f;
 
     private readonly FontSet _fonts;
-    private readonly PlaceholderPictures _pictures;
+    private readonly PictureAtlas _pictures;
     private readonly ILog _log;
     private readonly FeltBackground _felt = new();
     private readonly ConditionalWeakTable<Label, TextBlock> _labelTexts = [];
     private readonly Dictionary<string, TextBlock> _missingNames = [];
     private ViewTransform _view;
 
-    public SceneRenderer(FontSet fonts, PlaceholderPictures pictures, ILog log)
+    public SceneRenderer(FontSet fonts, PictureAtlas pictures, ILog log)
     {
         _fonts = fonts;
         _pictures = pictures;
@@ -78,7 +82,7 @@ public sealed class SceneRenderer : IDisposable
             DrawParticles(particles, alpha);
         }
 
-        if (position == SceneObject.HiddenPoint || alpha <= 0.002f)
+        if (Vector2.DistanceSquared(position, SceneObject.HiddenPoint) < HiddenTolerance || alpha <= 0.002f)
         {
             return;
         }
@@ -108,7 +112,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var clipsChildren = obj.GetComponent<ScrollView>() is not null;
+        var clipsChildren = obj.GetComponent<ScrollView>() is { ClipsContent: true };
         var childClip = clipsChildren ? clip.Intersect(ClipRect.Of(rect)) : clip;
         if (clipsChildren)
         {

@@ -1,5 +1,8 @@
 using System.Security.Cryptography;
 using Raylib_cs;
+using WildEights.Ads;
+using WildEights.Desktop.Art;
+using WildEights.Desktop.Audio;
 using WildEights.Desktop.Fonts;
 using WildEights.Desktop.Input;
 using WildEights.Desktop.Options;
@@ -7,6 +10,7 @@ using WildEights.Desktop.Rendering;
 using WildEights.Desktop.Services;
 using WildEights.Platform;
 using WildEights.Platform.Headless;
+using WildEights.Platform.Scenes;
 using WildEights.Platform.Services;
 
 namespace WildEights.Desktop.Window;
@@ -34,50 +38,59 @@ public static class DesktopHost
             return 1;
         }
 
-        var log = new ConsoleLog(errors);
-        var fonts = FontLoader.Load(log);
-        var ads = new UnavailableAds();
-        var seed = options.Seed ?? FreshSeed();
-        log.Info($"seed {seed}");
-        var services = new PlatformServices(
-            OpenAudio(options, log),
-            new LoggingBrowser(log),
-            ads,
-            log,
-            new SeededRandom(seed),
-            new WindowScreen());
-        var engine = new Engine(services);
-        using var renderer = new SceneRenderer(fonts, new PlaceholderPictures(), log);
-        var startScene = SceneSetup.RegisterAll(engine, options);
-        engine.Faults.Run(() => engine.LoadScene(startScene));
-
-        var exitCode = Loop(engine, renderer, ads, options, log);
-        GameWindow.Close();
-        return exitCode;
+        try
+        {
+            return RunOpenWindow(options, new ConsoleLog(errors));
+        }
+        finally
+        {
+            GameWindow.Close();
+        }
     }
 
-    private static int Loop(Engine engine, SceneRenderer renderer, UnavailableAds ads, DesktopOptions options, ILog log)
+    private static int RunOpenWindow(DesktopOptions options, ILog log)
+    {
+        var fonts = FontLoader.Load(log);
+        using var pictures = CardArt.Generate(fonts.Regular);
+        var audio = OpenAudio(options, log);
+        try
+        {
+            var seed = options.Seed ?? FreshSeed();
+            log.Info($"seed {seed}");
+            IAdvertising ads = options.AdsEnabled ? new StandInAdvertising() : new NoAdvertising();
+            var services = new PlatformServices(audio, new SystemBrowser(log), ads, log, new SeededRandom(seed), new WindowScreen());
+            var engine = new Engine(services);
+            (ads as StandInAdvertising)?.Attach(engine);
+
+            using var renderer = new SceneRenderer(fonts, pictures, log);
+            var startScene = SceneSetup.RegisterAll(engine, options);
+            engine.Faults.Run(() => engine.LoadScene(startScene));
+            return Loop(engine, renderer, options, log);
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+            fonts.Unload();
+        }
+    }
+
+    private static int Loop(Engine engine, SceneRenderer renderer, DesktopOptions options, ILog log)
     {
         var taps = new TapTracker();
         using var pointer = PointerInput.Open(log);
         string? lastFault = null;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
             var frameSeconds = Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             var captureNow = options.ScreenshotPath is not null && Raylib.GetTime() >= options.ScreenshotAfterSeconds;
             try
             {
                 var scene = engine.Current;
-                if (scene is not null)
+                if (scene is not null && taps.Update(scene, pointer.Read(ViewOf(scene))) is { } tap)
                 {
-                    var tap = taps.Update(scene, pointer.Read(ViewOf(scene)));
-                    if (tap is { } point)
-                    {
-                        engine.Tap(point);
-                    }
+                    engine.Tap(tap);
                 }
 
-                ads.DeliverPending(engine.Faults);
                 engine.Frame(frameSeconds);
                 Raylib.BeginDrawing();
                 try
@@ -114,7 +127,7 @@ public static class DesktopHost
         return 0;
     }
 
-    private static ViewTransform ViewOf(Platform.Scenes.Scene? scene) => scene is null
+    private static ViewTransform ViewOf(Scene? scene) => scene is null
         ? default
         : ViewTransform.Fit(scene.Width, scene.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -122,12 +135,11 @@ public static class DesktopHost
     {
         if (options.Mute)
         {
-            log.Info("sound: muted");
+            log.Info("audio: muted");
             return new SilentAudio();
         }
 
-        // The generated sound clips come with the art; until they are in, the game is silent.
-        return new SilentAudio();
+        return RaylibAudio.Open(log);
     }
 
     private static ulong FreshSeed() => BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8));
