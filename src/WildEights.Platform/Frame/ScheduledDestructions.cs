@@ -35,7 +35,7 @@ internal sealed class ScheduledDestructions(GameClock clock)
         for (var read = 0; read < _pending.Count; read++)
         {
             var entry = _pending[read];
-            if (clock.Now >= entry.Due - 1e-9)
+            if (clock.Now >= entry.Due - 1e-6)
             {
                 scene.DestroyNow(entry.Target);
             }

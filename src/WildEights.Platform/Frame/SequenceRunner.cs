@@ -74,7 +74,7 @@ public sealed class SequenceRunner(GameClock clock, FaultPolicy faults)
         for (var read = 0; read < count; read++)
         {
             var p = _pending[read];
-            var due = p.NextFrame ? p.StepFrame < clock.Frame : clock.Now >= p.Deadline - 1e-9;
+            var due = p.NextFrame ? p.StepFrame < clock.Frame : clock.Now >= p.Deadline - 1e-6;
             var alive = !due || Step(ref p);
             if (alive)
             {

@@ -71,7 +71,7 @@ public sealed class HeadlessHost
     /// <summary>Steps frames until at least <paramref name="seconds"/> of game time have passed.</summary>
     public void Advance(double seconds, float frameSeconds = DefaultFrameSeconds)
     {
-        var end = Now + seconds - 1e-9;
+        var end = Now + seconds - 1e-6;
         while (Now < end)
         {
             Step(frameSeconds);

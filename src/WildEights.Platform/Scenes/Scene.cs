@@ -11,6 +11,9 @@ namespace WildEights.Platform.Scenes;
 public sealed class Scene
 {
     private readonly List<Component> _components = [];
+    private readonly List<Component> _updated = [];
+    private readonly Dictionary<string, List<SceneObject>> _byTag = [];
+    private static readonly Dictionary<Type, bool> OverridesUpdate = [];
     private readonly List<Component> _toStart = [];
     private readonly ScheduledDestructions _destructions;
 
@@ -85,14 +88,23 @@ public sealed class Scene
 
     /// <summary>The first object in drawing order with the tag; a missing one ends the operation.</summary>
     public SceneObject FindWithTag(string tag) =>
-        FindIn(RootList, tag, byName: false) ?? throw new MissingObjectException($"no object tagged '{tag}' in scene '{Name}'");
+        TryFindWithTag(tag) ?? throw new MissingObjectException($"no object tagged '{tag}' in scene '{Name}'");
 
     /// <summary>The first object in drawing order with the name; a missing one ends the operation.</summary>
     public SceneObject FindByName(string name) =>
         FindIn(RootList, name, byName: true) ?? throw new MissingObjectException($"no object named '{name}' in scene '{Name}'");
 
     /// <summary>The first object in drawing order with the tag, or null.</summary>
-    public SceneObject? TryFindWithTag(string tag) => FindIn(RootList, tag, byName: false);
+    public SceneObject? TryFindWithTag(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var tagged) || tagged.Count == 0)
+        {
+            return null;
+        }
+
+        // Tags are meant to be unique; when several objects share one, drawing order decides.
+        return tagged.Count == 1 ? tagged[0] : FindIn(RootList, tag, byName: false);
+    }
 
     /// <summary>Every object in drawing order (parents before children).</summary>
     public IEnumerable<SceneObject> AllObjects()
@@ -142,9 +154,32 @@ public sealed class Scene
     /// <summary>Asks the engine to replace this scene with the scene named <paramref name="name"/> at the end of the frame.</summary>
     public void LoadScene(string name) => Engine.RequestLoad(name);
 
+    internal void Retag(SceneObject obj, string oldTag)
+    {
+        if (oldTag.Length > 0 && _byTag.TryGetValue(oldTag, out var old))
+        {
+            old.Remove(obj);
+        }
+
+        if (obj.Tag.Length > 0 && !obj.IsDestroyed)
+        {
+            if (!_byTag.TryGetValue(obj.Tag, out var list))
+            {
+                _byTag[obj.Tag] = list = [];
+            }
+
+            list.Add(obj);
+        }
+    }
+
     internal void Register(Component component)
     {
         _components.Add(component);
+        if (HasOwnUpdate(component.GetType()))
+        {
+            _updated.Add(component);
+        }
+
         _toStart.Add(component);
     }
 
@@ -167,10 +202,11 @@ public sealed class Scene
 
     internal void UpdateAll()
     {
-        var count = _components.Count;
-        for (var i = 0; i < count && i < _components.Count && !HasEnded; i++)
+        // Only components with a per-frame step are called: most (images, labels, cards) have none.
+        var count = _updated.Count;
+        for (var i = 0; i < count && i < _updated.Count && !HasEnded; i++)
         {
-            var c = _components[i];
+            var c = _updated[i];
             if (c.Started)
             {
                 try
@@ -203,12 +239,32 @@ public sealed class Scene
         Sequences.Clear();
     }
 
+    private static bool HasOwnUpdate(Type type)
+    {
+        lock (OverridesUpdate)
+        {
+            if (!OverridesUpdate.TryGetValue(type, out var has))
+            {
+                var update = type.GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
+                OverridesUpdate[type] = has = update is not null && update.DeclaringType != typeof(Component);
+            }
+
+            return has;
+        }
+    }
+
     private void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
+        if (obj.Tag.Length > 0 && _byTag.TryGetValue(obj.Tag, out var tagged))
+        {
+            tagged.Remove(obj);
+        }
+
         foreach (var c in obj.ComponentList)
         {
             _components.Remove(c);
+            _updated.Remove(c);
         }
 
         foreach (var child in obj.ChildList)

@@ -13,6 +13,7 @@ public sealed class SceneObject
 
     private readonly List<SceneObject> _children = [];
     private readonly List<Component> _components = [];
+    private string _tag = "";
 
     internal SceneObject(Scene scene, string name, string tag)
     {
@@ -28,7 +29,16 @@ public sealed class SceneObject
     public string Name { get; set; }
 
     /// <summary>The object's tag (found by <see cref="Scene.FindWithTag"/>); empty for none.</summary>
-    public string Tag { get; set; }
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            var old = _tag;
+            _tag = value;
+            Scene.Retag(this, old);
+        }
+    }
 
     /// <summary>Position relative to the parent's position.</summary>
     public Vector2 LocalPosition { get; set; }

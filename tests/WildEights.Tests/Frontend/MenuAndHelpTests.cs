@@ -47,7 +47,7 @@ public class MenuAndHelpTests
             Assert.True(view.Overflow > 0, "the rules are longer than the view, so scrolling matters");
             var firstLine = view.Content!.Children[0];
             Assert.Equal("The aim", firstLine.Require<Label>().Text);
-            Assert.True(Platform.Scenes.Rect.Of(view.GameObject).Contains(firstLine.Position), "the first heading is inside the view");
+            Assert.True(WildEights.Platform.Scenes.Rect.Of(view.GameObject).Contains(firstLine.Position), "the first heading is inside the view");
 
             view.ScrollBy(10_000);
             Assert.Equal(0f, view.VerticalNormalizedPosition);
