@@ -139,7 +139,17 @@ public static class DesktopHost
             return new SilentAudio();
         }
 
-        return RaylibAudio.Open(log);
+        // Without a sound card raylib warns and ALSA chatters; RaylibAudio says it in one line.
+        AlsaErrorSilencer.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            return RaylibAudio.Open(log);
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
     }
 
     private static ulong FreshSeed() => BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8));
