@@ -25,6 +25,7 @@ public class OptionsParserTests
     [InlineData("--seed 0", "Seed=0")]
     [InlineData("--seed 18446744073709551615", "Seed=18446744073709551615")]
     [InlineData("--help-url https://example.org/rules", "HelpUrl=https://example.org/rules")]
+    [InlineData("--help-url file:///opt/wildeights/help.html", "HelpUrl=file:///opt/wildeights/help.html")]
     [InlineData("--width=1024 --height=600", "Width=1024 Height=600")]
     public void Parse_GoodArguments_AreTaken(string args, string expected) =>
         Assert.Equal(expected, Describe(Run(args.Split(' '))));
@@ -39,8 +40,9 @@ public class OptionsParserTests
     [InlineData("--seed -1", "--seed must be a whole number between 0 and 18446744073709551615")]
     [InlineData("--seed 18446744073709551616", "--seed must be a whole number between 0 and 18446744073709551615")]
     [InlineData("--seed 12abc", "--seed must be a whole number between 0 and 18446744073709551615")]
-    [InlineData("--help-url ftp://example.org", "--help-url must be an absolute http or https address")]
-    [InlineData("--help-url rules.html", "--help-url must be an absolute http or https address")]
+    [InlineData("--help-url ftp://example.org", "--help-url is not a usable help address: the scheme 'ftp' is not http, https or file")]
+    [InlineData("--help-url rules.html", "--help-url is not a usable help address: not an absolute address")]
+    [InlineData("--help-url https://example.org/a;b", "--help-url is not a usable help address: the address contains ';'")]
     [InlineData("--screenshot-after -1", "--screenshot-after must be a number of seconds between 0 and 600")]
     public void Parse_BadValue_FailsWithOneLineNamingTheOption(string args, string expected)
     {
@@ -89,11 +91,11 @@ public class OptionsParserTests
     [Fact]
     public void Parse_BadHelpUrlInEnvironment_FailsNamingTheVariable()
     {
-        var environment = new Hashtable { [OptionsParser.HelpUrlVariable] = "not an address" };
+        var environment = new Hashtable { [OptionsParser.HelpUrlVariable] = "javascript:alert(1)" };
 
         var fail = Assert.IsType<ParseOutcome.Fail>(OptionsParser.Parse([], environment));
 
-        Assert.Equal("WILDEIGHTS_HELP_URL must be an absolute http or https address", fail.Message);
+        Assert.Equal("WILDEIGHTS_HELP_URL is not a usable help address: the scheme 'javascript' is not http, https or file", fail.Message);
     }
 
     [Fact]
