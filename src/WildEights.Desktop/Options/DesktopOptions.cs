@@ -27,6 +27,6 @@ public sealed record DesktopOptions
     /// <summary>Test hook: write a screenshot to this file and exit.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Seconds of running before the screenshot is taken.</summary>
+    /// <summary>Seconds after the latest scene load before the screenshot is taken.</summary>
     public float ScreenshotAfterSeconds { get; init; } = 3f;
 }

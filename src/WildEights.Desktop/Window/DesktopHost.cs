@@ -61,6 +61,7 @@ public static class DesktopHost
             var services = new PlatformServices(audio, new SystemBrowser(log), ads, log, new SeededRandom(seed), new WindowScreen());
             var engine = new Engine(services);
             (ads as StandInAdvertising)?.Attach(engine);
+            engine.SceneLoaded += scene => log.Info($"scene {scene.Name}");
 
             using var renderer = new SceneRenderer(fonts, pictures, log);
             var startScene = SceneSetup.RegisterAll(engine, options);
@@ -79,10 +80,15 @@ public static class DesktopHost
         var taps = new TapTracker();
         using var pointer = PointerInput.Open(log);
         string? lastFault = null;
+
+        // The screenshot hook counts from the latest scene load, so a test can click its way to a
+        // screen first and still get a settled picture of it.
+        var sceneLoadedAt = Raylib.GetTime();
+        engine.SceneLoaded += _ => sceneLoadedAt = Raylib.GetTime();
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
             var frameSeconds = Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
-            var captureNow = options.ScreenshotPath is not null && Raylib.GetTime() >= options.ScreenshotAfterSeconds;
+            var captureNow = options.ScreenshotPath is not null && Raylib.GetTime() - sceneLoadedAt >= options.ScreenshotAfterSeconds;
             try
             {
                 var scene = engine.Current;
