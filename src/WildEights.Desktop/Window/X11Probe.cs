@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using WildEights.Desktop.Native;
 
 namespace WildEights.Desktop.Window;
 
@@ -6,22 +6,20 @@ namespace WildEights.Desktop.Window;
 /// Tries the X display before raylib does: raylib crashes the process when its windowing layer
 /// cannot reach the display, where we want a one-line message.
 /// </summary>
-internal static partial class X11Probe
+internal static class X11Probe
 {
-    private const string LibX11 = "libX11.so.6";
-
     /// <summary>True when the display can be opened, or when there is no X library to ask (raylib then decides).</summary>
     public static bool CanOpen(string display)
     {
         try
         {
-            var handle = XOpenDisplay(display);
+            var handle = X11.XOpenDisplay(display);
             if (handle == IntPtr.Zero)
             {
                 return false;
             }
 
-            XCloseDisplay(handle);
+            X11.XCloseDisplay(handle);
             return true;
         }
         catch (DllNotFoundException)
@@ -29,10 +27,4 @@ internal static partial class X11Probe
             return true;
         }
     }
-
-    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string name);
-
-    [LibraryImport(LibX11)]
-    private static partial int XCloseDisplay(IntPtr display);
 }
