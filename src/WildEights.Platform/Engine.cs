@@ -100,11 +100,18 @@ public sealed class Engine
             scene.RunDestructions();
         }
 
-        if (_pendingLoad is { } name)
+        if (_pendingLoad is not null)
         {
-            _pendingLoad = null;
-            Faults.Run(() => LoadScene(name));
+            ApplyPendingLoad();
         }
+    }
+
+    // Kept out of Frame: a lambda there would allocate its closure on every frame.
+    private void ApplyPendingLoad()
+    {
+        var name = _pendingLoad!;
+        _pendingLoad = null;
+        Faults.Run(() => LoadScene(name));
     }
 
     private static void Activate(SceneObject hit)

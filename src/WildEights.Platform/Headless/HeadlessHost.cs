@@ -98,10 +98,11 @@ public sealed class HeadlessHost
     }
 
     /// <summary>
-    /// Steps one frame long enough to reach the next pending deadline (or one ordinary frame when a
-    /// sequence waits for the next frame or nothing is pending). Returns false when nothing is pending.
+    /// Steps one frame long enough to reach the next pending deadline. While a sequence waits for
+    /// the next frame (a glide in flight) the frame is at most <paramref name="movingFrameSeconds"/>
+    /// long, so motion still advances frame by frame. Returns false when nothing is pending.
     /// </summary>
-    public bool JumpToNextDeadline(float minFrameSeconds = DefaultFrameSeconds)
+    public bool JumpToNextDeadline(float minFrameSeconds = DefaultFrameSeconds, float movingFrameSeconds = DefaultFrameSeconds)
     {
         var scene = Engine.Current;
         if (scene is null)
@@ -109,18 +110,20 @@ public sealed class HeadlessHost
             return false;
         }
 
+        var due = scene.NextDeadline;
         if (scene.Sequences.AnyWaitingForNextFrame)
         {
-            Step(minFrameSeconds);
+            var untilDue = due is { } d ? (float)(d - Now + 1e-6) : movingFrameSeconds;
+            Step(Math.Clamp(untilDue, minFrameSeconds, Math.Max(minFrameSeconds, movingFrameSeconds)));
             return true;
         }
 
-        if (scene.NextDeadline is not { } due)
+        if (due is null)
         {
             return false;
         }
 
-        Step((float)Math.Max(minFrameSeconds, due - Now + 1e-6));
+        Step((float)Math.Max(minFrameSeconds, due.Value - Now + 1e-6));
         return true;
     }
 

@@ -5,14 +5,16 @@ namespace WildEights.Platform.Scenes;
 
 /// <summary>
 /// Finds what a tap lands on: the topmost tap-taking object under the point, in reverse drawing
-/// order, clipped by scroll views. Objects at the hidden point are never hit.
+/// order, clipped by scroll views. Nothing off the screen is ever hit: not an object at the hidden
+/// point, nor anything inside it (a hidden panel hides its buttons).
 /// </summary>
 public static class HitTesting
 {
     private static readonly Rect Unclipped = new(float.MinValue, float.MinValue, float.MaxValue, float.MaxValue);
 
     /// <summary>The topmost tap-taker under <paramref name="point"/>, or null.</summary>
-    public static SceneObject? TopmostAt(Scene scene, Vector2 point) => Search(scene.RootList, point, Unclipped);
+    public static SceneObject? TopmostAt(Scene scene, Vector2 point) =>
+        new Rect(0, 0, scene.Width, scene.Height).Contains(point) ? Search(scene.RootList, point, Unclipped) : null;
 
     /// <summary>The part of the object that can be seen (and so tapped): its rectangle clipped by the screen and its scroll views.</summary>
     public static Rect VisibleRect(SceneObject obj)
@@ -20,6 +22,11 @@ public static class HitTesting
         var rect = Rect.Of(obj).Intersect(new Rect(0, 0, obj.Scene.Width, obj.Scene.Height));
         for (var p = obj.Parent; p is not null; p = p.Parent)
         {
+            if (p.IsAtHiddenPoint)
+            {
+                return default;
+            }
+
             if (p.GetComponent<ScrollView>() is { ClipsContent: true })
             {
                 rect = rect.Intersect(Rect.Of(p));
@@ -34,6 +41,11 @@ public static class HitTesting
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var obj = list[i];
+            if (obj.IsAtHiddenPoint)
+            {
+                continue;
+            }
+
             var childClip = obj.GetComponent<ScrollView>() is { ClipsContent: true } ? clip.Intersect(Rect.Of(obj)) : clip;
             var inChild = Search(obj.ChildList, point, childClip);
             if (inChild is not null)
@@ -41,7 +53,7 @@ public static class HitTesting
                 return inChild;
             }
 
-            if (obj.TakesTaps && !obj.IsAtHiddenPoint && clip.Contains(point) && Rect.Of(obj).Contains(point))
+            if (obj.TakesTaps && clip.Contains(point) && Rect.Of(obj).Contains(point))
             {
                 return obj;
             }

@@ -8,7 +8,7 @@ namespace WildEights.Simulation;
 /// Plays one whole match on a headless host: the human acts only through taps, time jumps to the
 /// next pending deadline, and the table's bookkeeping is checked after every frame.
 /// </summary>
-public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSource choices)
+public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSource choices, float movingFrameSeconds = HeadlessHost.DefaultFrameSeconds)
 {
     /// <summary>Game seconds after which a match counts as never ending.</summary>
     public const double MaxMatchSeconds = 5 * 60 * 60;
@@ -45,7 +45,7 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
                 Check(table);
             }
 
-            if (!host.JumpToNextDeadline())
+            if (!host.JumpToNextDeadline(movingFrameSeconds: movingFrameSeconds))
             {
                 if (actions.Count == 0)
                 {

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(WildEights.Bench.MatchBenchmarks).Assembly).Run(args);

@@ -1,0 +1,133 @@
+using System.Text.Json;
+using WildEights.Platform;
+using WildEights.Table;
+
+namespace WildEights.Simulation;
+
+/// <summary>
+/// Writes what happens at the table as JSON Lines, one event per line, in the order it happens:
+/// match, deal, start, play, suit, draw, pass, roundEnd, matchEnd. It only observes the table
+/// controller's events; it never applies a rule itself.
+/// </summary>
+public sealed class MatchTrace : IDisposable
+{
+    private static readonly string[] PlayerNames = ["you", "player 1", "player 2", "player 3"];
+    private readonly Stream _stream;
+    private readonly Utf8JsonWriter _json;
+    private int _match;
+
+    /// <summary>Writes to <paramref name="stream"/>, which the trace then owns.</summary>
+    public MatchTrace(Stream stream)
+    {
+        _stream = stream;
+        _json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = false, SkipValidation = true });
+    }
+
+    /// <summary>Starts a new match line and follows <paramref name="table"/>.</summary>
+    public void Follow(GameManager table)
+    {
+        _match++;
+        Line(w =>
+        {
+            w.WriteString("event", "match");
+            w.WriteNumber("match", _match);
+        });
+        table.Happened += Write;
+    }
+
+    /// <summary>Follows every table the engine loads from now on.</summary>
+    public void FollowEveryTable(Engine engine) => engine.SceneLoaded += scene =>
+    {
+        if (scene.TryFindWithTag("Manager")?.GetComponent<GameManager>() is { } table)
+        {
+            Follow(table);
+        }
+    };
+
+    /// <summary>Writes one event.</summary>
+    public void Write(TableEvent e) => Line(w =>
+    {
+        switch (e.Kind)
+        {
+            case TableEventKind.Deal:
+                w.WriteString("event", "deal");
+                w.WriteNumber("round", e.Round);
+                w.WriteNumber("turner", e.Turner);
+                Numbers(w, "values", e.Values);
+                break;
+            case TableEventKind.Start:
+                w.WriteString("event", "start");
+                w.WriteNumber("round", e.Round);
+                w.WriteString("openSuit", e.Suit);
+                w.WriteNumber("openRank", e.Rank);
+                break;
+            case TableEventKind.Play:
+                w.WriteString("event", "play");
+                w.WriteNumber("round", e.Round);
+                w.WriteNumber("player", e.Player);
+                w.WriteNumber("card", e.Card);
+                w.WriteNumber("value", e.Value);
+                break;
+            case TableEventKind.Suit:
+                w.WriteString("event", "suit");
+                w.WriteNumber("round", e.Round);
+                w.WriteNumber("player", e.Player);
+                w.WriteString("suit", e.Suit);
+                break;
+            case TableEventKind.Draw:
+                w.WriteString("event", "draw");
+                w.WriteNumber("round", e.Round);
+                w.WriteNumber("player", e.Player);
+                w.WriteNumber("card", e.Card);
+                break;
+            case TableEventKind.Pass:
+                w.WriteString("event", "pass");
+                w.WriteNumber("round", e.Round);
+                w.WriteNumber("player", e.Player);
+                break;
+            case TableEventKind.RoundEnd:
+                w.WriteString("event", "roundEnd");
+                w.WriteNumber("round", e.Round);
+                Numbers(w, "points", e.Points);
+                Numbers(w, "totals", e.Totals);
+                break;
+            case TableEventKind.MatchEnd:
+                w.WriteString("event", "matchEnd");
+                Numbers(w, "totals", e.Totals);
+                w.WriteString("winner", e.Winner);
+                break;
+        }
+    });
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        _json.Flush();
+        _json.Dispose();
+        _stream.Dispose();
+    }
+
+    /// <summary>A player's name in reports: "you", "player 1" .. "player 3".</summary>
+    public static string PlayerName(int player) => PlayerNames[player - 1];
+
+    private static void Numbers(Utf8JsonWriter w, string name, int[]? values)
+    {
+        w.WriteStartArray(name);
+        foreach (var v in values ?? [])
+        {
+            w.WriteNumberValue(v);
+        }
+
+        w.WriteEndArray();
+    }
+
+    private void Line(Action<Utf8JsonWriter> body)
+    {
+        _json.WriteStartObject();
+        body(_json);
+        _json.WriteEndObject();
+        _json.Flush();
+        _json.Reset();
+        _stream.WriteByte((byte)'\n');
+    }
+}

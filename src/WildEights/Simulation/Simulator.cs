@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Globalization;
+using WildEights.Platform.Headless;
+using WildEights.Scenes;
+using WildEights.Table;
+
+namespace WildEights.Simulation;
+
+/// <summary>What a simulation run plays.</summary>
+public sealed record SimulationOptions(int Matches, ulong Seed, HumanPolicy Policy = HumanPolicy.Random, string? TracePath = null);
+
+/// <summary>
+/// Plays whole matches with no window: each match is the real table scene on a headless host,
+/// the human played by a policy through taps, time jumping from deadline to deadline.
+/// </summary>
+public static class Simulator
+{
+    /// <summary>Longest frame while something moves: a glide (0.1 s) lands in a frame or two.</summary>
+    public const float SimulationFrameSeconds = 0.05f;
+
+    private static readonly string[] Seats = ["you", "player 1", "player 2", "player 3"];
+
+    /// <summary>Runs the matches and writes the report to <paramref name="output"/>.</summary>
+    public static void Run(SimulationOptions options, TextWriter output)
+    {
+        var clock = Stopwatch.StartNew();
+        using var trace = options.TracePath is null ? null : new MatchTrace(File.Create(options.TracePath));
+        var host = new HeadlessHost(seed: options.Seed);
+        WildEightsScenes.Register(host.Engine);
+        var choices = new SeededRandom(options.Seed ^ 0x9E3779B97F4A7C15UL);
+        var wins = new int[5];
+        var points = new long[4];
+        var rounds = 0;
+        for (var match = 0; match < options.Matches; match++)
+        {
+            host.Load(GameScene.Name);
+            var table = host.Scene.FindWithTag("Manager").Require<GameManager>();
+            trace?.Follow(table);
+            var winner = "";
+            table.Happened += e =>
+            {
+                if (e.Kind == TableEventKind.MatchEnd)
+                {
+                    winner = e.Winner;
+                }
+            };
+            new MatchRunner(host, options.Policy, choices, SimulationFrameSeconds).Run();
+            rounds += table.round;
+            for (var r = 0; r < table.round; r++)
+            {
+                points[0] += table.roundScore1[r];
+                points[1] += table.roundScore2[r];
+                points[2] += table.roundScore3[r];
+                points[3] += table.roundScore4[r];
+            }
+
+            wins[WinnerSeat(winner)]++;
+        }
+
+        var seconds = clock.Elapsed.TotalSeconds;
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine("matches: " + options.Matches.ToString(c));
+        output.WriteLine("rounds: " + rounds.ToString(c));
+        output.WriteLine("wins: " + string.Join(", ", Seats.Select((seat, i) => seat + " " + wins[i].ToString(c))) + ", no winner " + wins[4].ToString(c));
+        output.WriteLine("mean points per round: " + string.Join(", ", Seats.Select((seat, i) => seat + " " + (rounds == 0 ? 0 : (double)points[i] / rounds).ToString("F2", c))));
+        output.WriteLine("elapsed seconds: " + seconds.ToString("F3", c));
+        output.WriteLine("matches per second: " + (seconds > 0 ? options.Matches / seconds : 0).ToString("F1", c));
+    }
+
+    private static int WinnerSeat(string winner) => winner switch
+    {
+        "You Win !" => 0,
+        "Player 1 is the Winner!" => 1,
+        "Player 2 is the Winner!" => 2,
+        "Player 3 is the Winner!" => 3,
+        _ => 4,
+    };
+}

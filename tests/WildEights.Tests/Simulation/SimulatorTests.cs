@@ -1,0 +1,88 @@
+using System.Text.Json;
+using WildEights.Simulation;
+
+namespace WildEights.Tests.Simulation;
+
+public class SimulatorTests
+{
+    private static (string[] Report, string[] Trace) Simulate(ulong seed, int matches, HumanPolicy policy = HumanPolicy.Random)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"wildeights-trace-{Guid.NewGuid():N}.jsonl");
+        try
+        {
+            var output = new StringWriter();
+            Simulator.Run(new SimulationOptions(matches, seed, policy, path), output);
+            return (output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), File.ReadAllLines(path));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    private static string[] WithoutTimes(string[] report) =>
+        report.Where(l => !l.StartsWith("elapsed seconds:", StringComparison.Ordinal) && !l.StartsWith("matches per second:", StringComparison.Ordinal)).ToArray();
+
+    [Fact]
+    public void SameSeed_GivesTheSameReportAndTrace()
+    {
+        var first = Simulate(7, 3);
+        var second = Simulate(7, 3);
+        Assert.Equal(WithoutTimes(first.Report), WithoutTimes(second.Report));
+        Assert.Equal(first.Trace, second.Trace);
+        Assert.NotEqual(first.Trace, Simulate(8, 3).Trace);
+        Assert.StartsWith("matches per second: ", first.Report[^1]);
+        Assert.Equal(["matches: 3", "rounds: 15"], first.Report[..2]);
+    }
+
+    [Fact]
+    public void Trace_HoldsEveryEventKindInGameOrder()
+    {
+        var (_, trace) = Simulate(3, 4);
+        var events = trace.Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        var kinds = events.Select(e => e.GetProperty("event").GetString()!).ToHashSet();
+        Assert.Equal(new HashSet<string> { "match", "deal", "start", "play", "suit", "draw", "pass", "roundEnd", "matchEnd" }, kinds);
+        Assert.Equal("match", events[0].GetProperty("event").GetString());
+        Assert.Equal("deal", events[1].GetProperty("event").GetString());
+        var values = events[1].GetProperty("values").EnumerateArray().Select(v => v.GetInt32()).Order();
+        Assert.Equal(Enumerable.Range(1, 52), values);
+        Assert.Equal(4, events.Count(e => e.GetProperty("event").GetString() == "matchEnd"));
+        Assert.Equal(20, events.Count(e => e.GetProperty("event").GetString() == "roundEnd"));
+    }
+
+    [Fact]
+    public void Trace_AnOpponentsEightIsSuitThenPlay_TheHumansIsPlayThenSuit()
+    {
+        var (_, trace) = Simulate(5, 6);
+        var events = trace.Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        var suits = 0;
+        for (var i = 0; i < events.Count; i++)
+        {
+            if (events[i].GetProperty("event").GetString() != "suit")
+            {
+                continue;
+            }
+
+            suits++;
+            var player = events[i].GetProperty("player").GetInt32();
+            if (player == 1)
+            {
+                // The human names the suit after laying the eight (and perhaps further cards while choosing).
+                var plays = events.Take(i).Reverse().TakeWhile(e => e.GetProperty("event").GetString() == "play" && e.GetProperty("player").GetInt32() == 1).ToList();
+                Assert.NotEmpty(plays);
+                Assert.Contains(plays, p => IsEight(p));
+            }
+            else
+            {
+                var eight = events[i + 1];
+                Assert.Equal("play", eight.GetProperty("event").GetString());
+                Assert.Equal(player, eight.GetProperty("player").GetInt32());
+                Assert.True(IsEight(eight));
+            }
+        }
+
+        Assert.True(suits > 0);
+    }
+
+    private static bool IsEight(JsonElement play) => ((play.GetProperty("value").GetInt32() - 1) % 13) + 1 == 8;
+}
