@@ -97,6 +97,11 @@ public static class DesktopHost
                     engine.Tap(tap);
                 }
 
+                if (scene is not null && Raylib.IsKeyPressed(KeyboardKey.Escape) && BackKey.TapPoint(scene) is { } back)
+                {
+                    engine.Tap(back);
+                }
+
                 engine.Frame(frameSeconds);
                 Raylib.BeginDrawing();
                 try
