@@ -5,6 +5,7 @@ public sealed record DesktopOptions
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    public const float DefaultScreenshotAfterSeconds = 3f;
 
     public int Width { get; init; } = DefaultWidth;
 
@@ -28,5 +29,5 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
 
     /// <summary>Seconds after the latest scene load before the screenshot is taken.</summary>
-    public float ScreenshotAfterSeconds { get; init; } = 3f;
+    public float ScreenshotAfterSeconds { get; init; } = DefaultScreenshotAfterSeconds;
 }

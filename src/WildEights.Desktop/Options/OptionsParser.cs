@@ -37,7 +37,7 @@ public static class OptionsParser
         var screenshotAfter = new Option<float>("--screenshot-after")
         {
             Hidden = true,
-            DefaultValueFactory = _ => 3f,
+            DefaultValueFactory = _ => DesktopOptions.DefaultScreenshotAfterSeconds,
             CustomParser = ParseSeconds,
         };
 

@@ -38,9 +38,16 @@ public static class DesktopHost
             return 1;
         }
 
+        var log = new ConsoleLog(errors);
         try
         {
-            return RunOpenWindow(options, new ConsoleLog(errors));
+            return RunOpenWindow(options, log);
+        }
+        catch (Exception e)
+        {
+            // Only a fault of ours gets here (the frame loop keeps its own); say what it was, briefly.
+            log.Error($"internal fault: {e.GetType().Name}: {e.Message}");
+            return 1;
         }
         finally
         {
