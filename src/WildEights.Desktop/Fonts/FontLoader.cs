@@ -1,0 +1,104 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Raylib_cs;
+using WildEights.Platform.Services;
+
+namespace WildEights.Desktop.Fonts;
+
+/// <summary>
+/// Finds DejaVu Sans on the system and loads it large, with mipmaps, so text scaled up or down
+/// with the window stays smooth. Falls back to raylib's built-in font.
+/// </summary>
+public static class FontLoader
+{
+    // Scaled text is drawn from this size; large enough that upscaling rarely shows.
+    private const int LoadSizePixels = 64;
+    private const string FontFolder = "/usr/share/fonts/truetype/dejavu/";
+
+    public static FontSet Load(ILog log)
+    {
+        var regularPath = Find(FontFolder + "DejaVuSans.ttf", "DejaVu Sans");
+        var boldPath = Find(FontFolder + "DejaVuSans-Bold.ttf", "DejaVu Sans:bold");
+        if (regularPath is null || !TryLoad(regularPath, out var regular))
+        {
+            log.Info("font: DejaVu Sans not found, using the built-in font");
+            var fallback = Raylib.GetFontDefault();
+            return new FontSet(fallback, fallback, 0.1f);
+        }
+
+        var bold = boldPath is not null && TryLoad(boldPath, out var loadedBold) ? loadedBold : regular;
+        return new FontSet(regular, bold, 0f);
+    }
+
+    private static string? Find(string usualPath, string pattern)
+    {
+        if (File.Exists(usualPath))
+        {
+            return usualPath;
+        }
+
+        var matched = AskFontConfig(pattern);
+        return matched is not null && File.Exists(matched) ? matched : null;
+    }
+
+    private static string? AskFontConfig(string pattern)
+    {
+        var start = new ProcessStartInfo("fc-match")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add("-f");
+        start.ArgumentList.Add("%{file}");
+        start.ArgumentList.Add(pattern);
+        try
+        {
+            using var process = Process.Start(start);
+            if (process is null)
+            {
+                return null;
+            }
+
+            var output = process.StandardOutput.ReadToEnd();
+            return process.WaitForExit(2000) && process.ExitCode == 0 ? output.Trim() : null;
+        }
+        catch (Win32Exception)
+        {
+            // No fontconfig on this system.
+            return null;
+        }
+    }
+
+    private static bool TryLoad(string path, out Font font)
+    {
+        var codepoints = Codepoints();
+        font = Raylib.LoadFontEx(path, LoadSizePixels, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            return false;
+        }
+
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return true;
+    }
+
+    // Printable ASCII, Latin-1 and the typographic marks texts tend to carry.
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2212]);
+        return [.. list];
+    }
+}

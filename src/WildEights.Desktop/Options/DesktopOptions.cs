@@ -1,0 +1,33 @@
+namespace WildEights.Desktop.Options;
+
+/// <summary>What the player asked for on the command line (and in the environment).</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const float DefaultScreenshotAfterSeconds = 3f;
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Seed of the shuffle; null draws a fresh one at start.</summary>
+    public ulong? Seed { get; init; }
+
+    /// <summary>Sound cues silenced at the audio service, whatever the game's switch says.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Address of the help page; null leaves the choice to the game.</summary>
+    public string? HelpUrl { get; init; }
+
+    /// <summary>Whether the advertising stand-in serves placements.</summary>
+    public bool AdsEnabled { get; init; } = true;
+
+    /// <summary>Test hook: write a screenshot to this file and exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Seconds after the latest scene load before the screenshot is taken.</summary>
+    public float ScreenshotAfterSeconds { get; init; } = DefaultScreenshotAfterSeconds;
+}

@@ -1,0 +1,146 @@
+using System.Collections;
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using WildEights.Frontend;
+
+namespace WildEights.Desktop.Options;
+
+/// <summary>
+/// Turns the command line and the environment into <see cref="DesktopOptions"/>. Pure: it writes
+/// nothing to the console, so the program decides where help and errors go.
+/// </summary>
+public static class OptionsParser
+{
+    public const string HelpUrlVariable = "WILDEIGHTS_HELP_URL";
+
+    public static ParseOutcome Parse(string[] args, IDictionary environment)
+    {
+        var width = IntInRange("--width", "Window width in pixels", DesktopOptions.DefaultWidth, 320, 7680);
+        var height = IntInRange("--height", "Window height in pixels", DesktopOptions.DefaultHeight, 180, 4320);
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the whole screen" };
+        var seed = new Option<ulong?>("--seed")
+        {
+            Description = "Seed for the shuffle (a fresh one each run without it)",
+            HelpName = "number",
+            CustomParser = ParseSeed,
+        };
+        var mute = new Option<bool>("--mute") { Description = "Start with the sound cues silenced" };
+        var helpUrl = new Option<string?>("--help-url")
+        {
+            Description = $"Address of the help page (also {HelpUrlVariable})",
+            HelpName = "address",
+            CustomParser = r => ParseAddress(r, "--help-url"),
+        };
+        var noAds = new Option<bool>("--no-ads") { Description = "Turn the advertising stand-in off" };
+        var screenshot = new Option<string?>("--screenshot") { Hidden = true };
+        var screenshotAfter = new Option<float>("--screenshot-after")
+        {
+            Hidden = true,
+            DefaultValueFactory = _ => DesktopOptions.DefaultScreenshotAfterSeconds,
+            CustomParser = ParseSeconds,
+        };
+
+        var root = new RootCommand("Wild Eights: a card game with wild eights against three computer opponents.")
+        {
+            width, height, fullscreen, seed, mute, helpUrl, noAds, screenshot, screenshotAfter,
+        };
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            return new ParseOutcome.Fail(OneLine(result.Errors[0].Message));
+        }
+
+        var envUrl = environment[HelpUrlVariable] as string;
+        if (!string.IsNullOrEmpty(envUrl) && !HelpPageAddress.IsAcceptable(envUrl, out var envWhy))
+        {
+            return new ParseOutcome.Fail($"{HelpUrlVariable} is not a usable help address: {envWhy}");
+        }
+
+        DesktopOptions? chosen = null;
+        root.SetAction(r => chosen = new DesktopOptions
+        {
+            Width = r.GetValue(width),
+            Height = r.GetValue(height),
+            Fullscreen = r.GetValue(fullscreen),
+            Seed = r.GetValue(seed),
+            Mute = r.GetValue(mute),
+            HelpUrl = r.GetValue(helpUrl) ?? (string.IsNullOrEmpty(envUrl) ? null : envUrl),
+            AdsEnabled = !r.GetValue(noAds),
+            ScreenshotPath = r.GetValue(screenshot),
+            ScreenshotAfterSeconds = r.GetValue(screenshotAfter),
+        });
+
+        // Help and version write to the configured output; capture it instead of the console.
+        using var output = new StringWriter(CultureInfo.InvariantCulture);
+        var exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = output });
+        if (chosen is not null)
+        {
+            return new ParseOutcome.Run(chosen);
+        }
+
+        return exitCode == 0 ? new ParseOutcome.Print(output.ToString()) : new ParseOutcome.Fail(OneLine(output.ToString()));
+    }
+
+    private static Option<int> IntInRange(string name, string description, int defaultValue, int min, int max) => new(name)
+    {
+        Description = $"{description} ({min}..{max})",
+        HelpName = "pixels",
+        DefaultValueFactory = _ => defaultValue,
+        CustomParser = r =>
+        {
+            if (int.TryParse(SingleToken(r), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) &&
+                value >= min && value <= max)
+            {
+                return value;
+            }
+
+            r.AddError($"{name} must be a whole number between {min} and {max}");
+            return defaultValue;
+        },
+    };
+
+    private static ulong? ParseSeed(ArgumentResult r)
+    {
+        if (ulong.TryParse(SingleToken(r), NumberStyles.None, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        r.AddError($"--seed must be a whole number between 0 and {ulong.MaxValue}");
+        return null;
+    }
+
+    private static string? ParseAddress(ArgumentResult r, string name)
+    {
+        var text = SingleToken(r);
+        if (HelpPageAddress.IsAcceptable(text, out var why))
+        {
+            return text;
+        }
+
+        r.AddError($"{name} is not a usable help address: {why}");
+        return null;
+    }
+
+    private static float ParseSeconds(ArgumentResult r)
+    {
+        if (float.TryParse(SingleToken(r), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value is >= 0f and <= 600f)
+        {
+            return value;
+        }
+
+        r.AddError("--screenshot-after must be a number of seconds between 0 and 600");
+        return 0f;
+    }
+
+    private static string SingleToken(ArgumentResult r) => r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+
+    // The library's messages can span lines and end in a full stop; the player gets one plain line.
+    private static string OneLine(string message)
+    {
+        var line = message.Trim().Split('\n')[0].Trim();
+        return line.EndsWith('.') ? line[..^1] : line;
+    }
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using WildEights.Desktop.Art;
+using WildEights.Desktop.Fonts;
+using WildEights.Desktop.Window;
+using WildEights.Platform.Scenes;
+using WildEights.Platform.Services;
+using WildEights.Platform.Widgets;
+using Image = WildEights.Platform.Widgets.Image;
+
+namespace WildEights.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene graph into the window: depth-first, parent before children, children in list
+/// order, alpha multiplied down the tree, scroll views clipping their descendants. Nothing here
+/// allocates in a steady frame; text is laid out again only when a label's string changes.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly Color Letterbox = new(12, 16, 14, 255);
+    private static readonly Color MissingPicture = new(150, 150, 150, 255);
+    private static readonly Color MissingPictureText = new(60, 60, 60, 255);
+    private static readonly Vector2 ParticleSize = new(10f, 6f);
+
+    // As the platform judges it: a child hidden under a fractional parent lands a rounding error away.
+    private const float HiddenTolerance = 0.01f * 0.01f;
+
+    // Unusable buttons are drawn at this share of their colour.
+    private const float DimmedShade = 0.55f;
+
+    private readonly FontSet _fonts;
+    private readonly PictureAtlas _pictures;
+    private readonly ILog _log;
+    private readonly FeltBackground _felt = new();
+    private readonly ConditionalWeakTable<Label, TextBlock> _labelTexts = [];
+    private readonly Dictionary<string, TextBlock> _missingNames = [];
+    private ViewTransform _view;
+
+    public SceneRenderer(FontSet fonts, PictureAtlas pictures, ILog log)
+    {
+        _fonts = fonts;
+        _pictures = pictures;
+        _log = log;
+    }
+
+    /// <summary>Clears the window, lays the felt under the scene's place and draws the scene.</summary>
+    public void Draw(Scene? scene, ViewTransform view)
+    {
+        Raylib.ClearBackground(Letterbox);
+        if (scene is null)
+        {
+            return;
+        }
+
+        _view = view;
+        var viewport = view.Viewport;
+        _felt.Draw(viewport);
+
+        // Whatever sticks out of the scene's own rectangle stays out of the letterbox.
+        var clip = ClipRect.Of(viewport);
+        clip.Apply();
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            DrawObject(roots[i], Vector2.Zero, 1f, false, clip);
+        }
+
+        Raylib.EndScissorMode();
+    }
+
+    public void Dispose() => _felt.Dispose();
+
+    private void DrawObject(SceneObject obj, Vector2 parentPosition, float parentAlpha, bool dimmed, ClipRect clip)
+    {
+        var position = parentPosition + obj.LocalPosition;
+        var alpha = parentAlpha * Math.Clamp(obj.Alpha, 0f, 1f);
+        var particles = obj.GetComponent<ParticleEffect>();
+        if (particles is not null)
+        {
+            // Pieces keep falling after the effect itself has been sent to the hidden point.
+            DrawParticles(particles, alpha);
+        }
+
+        if (Vector2.DistanceSquared(position, SceneObject.HiddenPoint) < HiddenTolerance || alpha <= 0.002f)
+        {
+            return;
+        }
+
+        if (obj.GetComponent<Button>() is { Interactable: false })
+        {
+            dimmed = true;
+        }
+
+        var half = obj.Size / 2f;
+        var rect = _view.ToWindow(new Rect(position.X - half.X, position.Y - half.Y, position.X + half.X, position.Y + half.Y));
+        var image = obj.GetComponent<Image>();
+        if (image is not null)
+        {
+            DrawImage(image, rect, alpha, dimmed);
+        }
+
+        var label = obj.GetComponent<Label>();
+        if (label is not null)
+        {
+            DrawLabel(label, rect, alpha, dimmed);
+        }
+
+        var children = obj.Children;
+        if (children.Count == 0)
+        {
+            return;
+        }
+
+        var clipsChildren = obj.GetComponent<ScrollView>() is { ClipsContent: true };
+        var childClip = clipsChildren ? clip.Intersect(ClipRect.Of(rect)) : clip;
+        if (clipsChildren)
+        {
+            childClip.Apply();
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            DrawObject(children[i], position, alpha, dimmed, childClip);
+        }
+
+        if (clipsChildren)
+        {
+            clip.Apply();
+        }
+    }
+
+    private void DrawImage(Image image, Rectangle rect, float alpha, bool dimmed)
+    {
+        var colour = Shade(image.Tint, alpha, dimmed);
+        if (image.Picture is { } picture)
+        {
+            if (_pictures.TryGet(picture.Name, out var texture))
+            {
+                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), rect, Vector2.Zero, 0f, colour);
+            }
+            else
+            {
+                DrawMissingPicture(picture.Name, rect, alpha);
+            }
+
+            return;
+        }
+
+        if (image.Roundness <= 0f)
+        {
+            Raylib.DrawRectangleRec(rect, colour);
+        }
+        else
+        {
+            Raylib.DrawRectangleRounded(rect, image.Roundness, 0, colour);
+        }
+
+        if (image.Outline.A > 0)
+        {
+            var thickness = Math.Max(1f, 2f * _view.Scale);
+            Raylib.DrawRectangleRoundedLinesEx(rect, Math.Max(0f, image.Roundness), 0, thickness, Shade(image.Outline, alpha, dimmed));
+        }
+    }
+
+    // A picture the art does not have still shows where it would be, and says which one it is.
+    private void DrawMissingPicture(string name, Rectangle rect, float alpha)
+    {
+        if (!_missingNames.TryGetValue(name, out var text))
+        {
+            _log.Error($"no picture named '{name}'");
+            text = new TextBlock();
+            _missingNames[name] = text;
+        }
+
+        Raylib.DrawRectangleRounded(rect, 0.12f, 0, Fade(MissingPicture, alpha));
+        text.Update(name, _fonts.Regular, false, _fonts.SpacingPerPixel);
+        var size = Math.Min(rect.Height * 0.18f, 18f * _view.Scale);
+        text.Draw(_fonts.Regular, rect, size, _fonts.SpacingPerPixel, TextAlign.Center, Fade(MissingPictureText, alpha));
+    }
+
+    private void DrawLabel(Label label, Rectangle rect, float alpha, bool dimmed)
+    {
+        if (label.Text.Length == 0)
+        {
+            return;
+        }
+
+        if (!_labelTexts.TryGetValue(label, out var text))
+        {
+            text = new TextBlock();
+            _labelTexts.Add(label, text);
+        }
+
+        var font = _fonts.For(label.Bold);
+        text.Update(label.Text, font, label.Bold, _fonts.SpacingPerPixel);
+        text.Draw(font, rect, label.FontSize * _view.Scale, _fonts.SpacingPerPixel, label.Align, Shade(label.Color, alpha, dimmed));
+    }
+
+    private void DrawParticles(ParticleEffect effect, float alpha)
+    {
+        var size = ParticleSize * _view.Scale;
+        var origin = size / 2f;
+        foreach (ref readonly var piece in effect.Particles)
+        {
+            if (!piece.Alive)
+            {
+                continue;
+            }
+
+            var at = _view.SceneToWindow(piece.Position);
+            var colour = Shade(ParticleEffect.Palette[piece.Colour], alpha, false);
+
+            // Scene angles turn counter-clockwise with y up; the window's y points down.
+            Raylib.DrawRectanglePro(new Rectangle(at.X, at.Y, size.X, size.Y), origin, -piece.Rotation, colour);
+        }
+    }
+
+    private static Color Shade(Rgba colour, float alpha, bool dimmed)
+    {
+        var k = dimmed ? DimmedShade : 1f;
+        return new Color((byte)(colour.R * k), (byte)(colour.G * k), (byte)(colour.B * k), (byte)(colour.A * alpha));
+    }
+
+    private static Color Fade(Color colour, float alpha) => new(colour.R, colour.G, colour.B, (byte)(colour.A * alpha));
+}

@@ -1,0 +1,37 @@
+using System.Collections;
+
+namespace WildEights.Desktop.Window;
+
+/// <summary>Tells before any raylib call whether a window can be opened at all.</summary>
+public static class DisplayCheck
+{
+    public const string NoDisplayMessage = "no display found (set DISPLAY or run under a desktop session)";
+
+    public static bool HasDisplay(IDictionary environment, bool isLinux) =>
+        !isLinux || IsSet(environment, "DISPLAY") || IsSet(environment, "WAYLAND_DISPLAY");
+
+    /// <summary>Null when the window may be opened, otherwise the one line that says why not.</summary>
+    public static string? Problem(IDictionary environment, bool isLinux)
+    {
+        if (!HasDisplay(environment, isLinux))
+        {
+            return NoDisplayMessage;
+        }
+
+        if (!isLinux)
+        {
+            return null;
+        }
+
+        // The bundled windowing layer speaks X11 only; a Wayland session serves it through XWayland.
+        if (!IsSet(environment, "DISPLAY"))
+        {
+            return "no X display found (set DISPLAY; on Wayland enable XWayland)";
+        }
+
+        var display = (string)environment["DISPLAY"]!;
+        return X11Probe.CanOpen(display) ? null : $"cannot open display {display} (is the X server running?)";
+    }
+
+    private static bool IsSet(IDictionary environment, string name) => !string.IsNullOrEmpty(environment[name] as string);
+}

@@ -1,0 +1,45 @@
+using Raylib_cs;
+using WildEights.Desktop.Options;
+
+namespace WildEights.Desktop.Window;
+
+/// <summary>Opens and closes the native window.</summary>
+public static class GameWindow
+{
+    public const string Title = "Wild Eights";
+
+    /// <summary>Opens the window; false when the display would not give one.</summary>
+    public static bool Open(DesktopOptions options)
+    {
+        // raylib narrates every step at INFO; only warnings and worse are worth a player's terminal.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Zero asks raylib for the monitor's size, so a full-screen scene is laid out for the whole screen.
+        var width = options.Fullscreen ? 0 : options.Width;
+        var height = options.Fullscreen ? 0 : options.Height;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Some drivers offer no multisampled visual; a plain one still draws the game.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(width, height, Title);
+        }
+
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        return true;
+    }
+
+    public static void Close() => Raylib.CloseWindow();
+}

@@ -1,0 +1,126 @@
+using System.Collections;
+using WildEights.Desktop.Options;
+
+namespace WildEights.Desktop.Tests.Options;
+
+public class OptionsParserTests
+{
+    private static readonly Hashtable NoEnvironment = [];
+
+    [Fact]
+    public void Parse_NoArguments_GivesDefaults()
+    {
+        var options = Run([]);
+
+        Assert.Equal(new DesktopOptions(), options);
+        Assert.Equal((1280, 720), (options.Width, options.Height));
+        Assert.True(options.AdsEnabled);
+        Assert.Null(options.Seed);
+    }
+
+    [Theory]
+    [InlineData("--width 320 --height 180", "Width=320 Height=180")]
+    [InlineData("--width 7680 --height 4320", "Width=7680 Height=4320")]
+    [InlineData("--fullscreen --mute --no-ads", "Fullscreen Mute NoAds")]
+    [InlineData("--seed 0", "Seed=0")]
+    [InlineData("--seed 18446744073709551615", "Seed=18446744073709551615")]
+    [InlineData("--help-url https://example.org/rules", "HelpUrl=https://example.org/rules")]
+    [InlineData("--help-url file:///opt/wildeights/help.html", "HelpUrl=file:///opt/wildeights/help.html")]
+    [InlineData("--width=1024 --height=600", "Width=1024 Height=600")]
+    public void Parse_GoodArguments_AreTaken(string args, string expected) =>
+        Assert.Equal(expected, Describe(Run(args.Split(' '))));
+
+    [Theory]
+    [InlineData("--width abc", "--width must be a whole number between 320 and 7680")]
+    [InlineData("--width 319", "--width must be a whole number between 320 and 7680")]
+    [InlineData("--width 7681", "--width must be a whole number between 320 and 7680")]
+    [InlineData("--width 1e3", "--width must be a whole number between 320 and 7680")]
+    [InlineData("--height 179", "--height must be a whole number between 180 and 4320")]
+    [InlineData("--height 4321", "--height must be a whole number between 180 and 4320")]
+    [InlineData("--seed -1", "--seed must be a whole number between 0 and 18446744073709551615")]
+    [InlineData("--seed 18446744073709551616", "--seed must be a whole number between 0 and 18446744073709551615")]
+    [InlineData("--seed 12abc", "--seed must be a whole number between 0 and 18446744073709551615")]
+    [InlineData("--help-url ftp://example.org", "--help-url is not a usable help address: the scheme 'ftp' is not http, https or file")]
+    [InlineData("--help-url rules.html", "--help-url is not a usable help address: not an absolute address")]
+    [InlineData("--help-url https://example.org/a;b", "--help-url is not a usable help address: the address contains ';'")]
+    [InlineData("--screenshot-after -1", "--screenshot-after must be a number of seconds between 0 and 600")]
+    public void Parse_BadValue_FailsWithOneLineNamingTheOption(string args, string expected)
+    {
+        var fail = Assert.IsType<ParseOutcome.Fail>(OptionsParser.Parse(args.Split(' '), NoEnvironment));
+
+        Assert.Equal(expected, fail.Message);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--width", "--width")]
+    [InlineData("--width 800 extra", "extra")]
+    public void Parse_MalformedCommandLine_FailsWithOneLine(string args, string mentioned)
+    {
+        var fail = Assert.IsType<ParseOutcome.Fail>(OptionsParser.Parse(args.Split(' '), NoEnvironment));
+
+        Assert.Contains(mentioned, fail.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', fail.Message);
+    }
+
+    [Fact]
+    public void Parse_Help_ListsEveryPublicOptionButNoTestHook()
+    {
+        var print = Assert.IsType<ParseOutcome.Print>(OptionsParser.Parse(["--help"], NoEnvironment));
+
+        foreach (var name in new[] { "--width", "--height", "--fullscreen", "--seed", "--mute", "--help-url", "--no-ads" })
+        {
+            Assert.Contains(name, print.Text, StringComparison.Ordinal);
+        }
+
+        Assert.DoesNotContain("--screenshot", print.Text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(null, "https://env.example/help", "https://env.example/help")]
+    [InlineData("https://cli.example/help", "https://env.example/help", "https://cli.example/help")]
+    [InlineData(null, "", null)]
+    public void Parse_HelpUrl_CommandLineBeatsEnvironment(string? option, string? variable, string? expected)
+    {
+        var args = option is null ? Array.Empty<string>() : ["--help-url", option];
+        var environment = new Hashtable { [OptionsParser.HelpUrlVariable] = variable };
+
+        Assert.Equal(expected, Run(args, environment).HelpUrl);
+    }
+
+    [Fact]
+    public void Parse_BadHelpUrlInEnvironment_FailsNamingTheVariable()
+    {
+        var environment = new Hashtable { [OptionsParser.HelpUrlVariable] = "javascript:alert(1)" };
+
+        var fail = Assert.IsType<ParseOutcome.Fail>(OptionsParser.Parse([], environment));
+
+        Assert.Equal("WILDEIGHTS_HELP_URL is not a usable help address: the scheme 'javascript' is not http, https or file", fail.Message);
+    }
+
+    [Fact]
+    public void Parse_ScreenshotHook_IsTaken()
+    {
+        var options = Run(["--screenshot", "/tmp/x.png", "--screenshot-after", "1.5"]);
+
+        Assert.Equal(("/tmp/x.png", 1.5f), (options.ScreenshotPath, options.ScreenshotAfterSeconds));
+    }
+
+    private static DesktopOptions Run(string[] args, IDictionary? environment = null) =>
+        Assert.IsType<ParseOutcome.Run>(OptionsParser.Parse(args, environment ?? NoEnvironment)).Options;
+
+    // Names what differs from the defaults, so each row states only what it is about.
+    private static string Describe(DesktopOptions o)
+    {
+        var d = new DesktopOptions();
+        var parts = new List<string>();
+        if (o.Width != d.Width) parts.Add($"Width={o.Width}");
+        if (o.Height != d.Height) parts.Add($"Height={o.Height}");
+        if (o.Fullscreen) parts.Add("Fullscreen");
+        if (o.Mute) parts.Add("Mute");
+        if (!o.AdsEnabled) parts.Add("NoAds");
+        if (o.Seed is { } seed) parts.Add($"Seed={seed}");
+        if (o.HelpUrl is { } url) parts.Add($"HelpUrl={url}");
+        return string.Join(' ', parts);
+    }
+}

@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace WildEights.Desktop.Tests.Program;
+
+/// <summary>The built program, run as a player would run it, with its output captured.</summary>
+internal sealed class DesktopProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+    private readonly StringBuilder _errors = new();
+
+    private DesktopProcess(Process process) => _process = process;
+
+    public string Output
+    {
+        get
+        {
+            lock (_output)
+            {
+                return _output.ToString();
+            }
+        }
+    }
+
+    public string Errors
+    {
+        get
+        {
+            lock (_errors)
+            {
+                return _errors.ToString();
+            }
+        }
+    }
+
+    /// <summary>Starts the program; <paramref name="environment"/> entries with a null value are removed.</summary>
+    public static DesktopProcess Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "WildEights.Desktop.dll"));
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
+        var process = new DesktopProcess(Process.Start(start)!);
+        process.Capture();
+        return process;
+    }
+
+    /// <summary>Runs the program to its end and returns its exit code.</summary>
+    public static (int ExitCode, string Output, string Errors) Run(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        using var process = Start(environment, args);
+        var exitCode = process.WaitForExit(TimeSpan.FromSeconds(60));
+        return (exitCode, process.Output, process.Errors);
+    }
+
+    /// <summary>Waits until stderr has a line equal to <paramref name="line"/>.</summary>
+    public void WaitForErrorLine(string line, TimeSpan timeout)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!Errors.Split('\n').Any(l => l.TrimEnd('\r') == line))
+        {
+            if (waited.Elapsed > timeout || _process.HasExited)
+            {
+                throw new TimeoutException($"the program never wrote '{line}'; it wrote:\n{Errors}");
+            }
+
+            Thread.Sleep(50);
+        }
+    }
+
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the program did not exit within {timeout}; it wrote:\n{Errors}");
+        }
+
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+        }
+
+        _process.Dispose();
+    }
+
+    private void Capture()
+    {
+        _process.OutputDataReceived += (_, e) => Append(_output, e.Data);
+        _process.ErrorDataReceived += (_, e) => Append(_errors, e.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    private static void Append(StringBuilder text, string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        lock (text)
+        {
+            text.Append(line).Append('\n');
+        }
+    }
+}

@@ -1,0 +1,50 @@
+namespace WildEights.Desktop.Tests.Program;
+
+/// <summary>What the player sees in the terminal when the program cannot start.</summary>
+public class ProgramExitTests
+{
+    [Fact]
+    public void NoDisplay_OneLineAndExitCode1()
+    {
+        var (exitCode, output, errors) = DesktopProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal("wildeights: no display found (set DISPLAY or run under a desktop session)\n", errors);
+        Assert.Empty(output);
+    }
+
+    [Fact]
+    public void UnreachableDisplay_OneLineAndExitCode1_NotANativeCrash()
+    {
+        var (exitCode, _, errors) = DesktopProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = ":4711", ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal("wildeights: cannot open display :4711 (is the X server running?)\n", errors);
+    }
+
+    [Theory]
+    [InlineData("--width abc", "wildeights: --width must be a whole number between 320 and 7680")]
+    [InlineData("--height 99999", "wildeights: --height must be a whole number between 180 and 4320")]
+    [InlineData("--seed banana", "wildeights: --seed must be a whole number between 0 and 18446744073709551615")]
+    [InlineData("--frobnicate", "wildeights: Unrecognized command or argument '--frobnicate'")]
+    public void BadOption_OneLineAndExitCode2(string args, string expected)
+    {
+        // A bad option is reported before anything looks for a display.
+        var (exitCode, output, errors) = DesktopProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = null }, args.Split(' '));
+
+        Assert.Equal(2, exitCode);
+        Assert.Equal(expected + "\n", errors);
+        Assert.Empty(output);
+    }
+
+    [Fact]
+    public void Help_ListsTheOptionsOnStdoutAndExits0()
+    {
+        var (exitCode, output, errors) = DesktopProcess.Run(new Dictionary<string, string?>(), "--help");
+
+        Assert.Equal(0, exitCode);
+        Assert.Contains("--fullscreen", output, StringComparison.Ordinal);
+        Assert.Contains("--help-url", output, StringComparison.Ordinal);
+        Assert.Empty(errors);
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using WildEights.Platform.Headless;
+using WildEights.Platform.Widgets;
+using WildEights.Scenes;
+
+namespace WildEights.Desktop.Tests.Program;
+
+/// <summary>
+/// The built program in a real window under its own Xvfb: real clicks (xdotool) go in, the
+/// program's own screenshot comes out, and its pixels are checked against where the scene puts things.
+/// </summary>
+public sealed class WindowTests
+{
+    private const ulong Seed = 7;
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+
+    // Kept after the run, so a failure can be looked at.
+    private static readonly string ShotFolder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "window-shots")).FullName;
+
+    private string _shot = "";
+
+    [XvfbFact]
+    public void ClickOnPlay_ShowsTheDealtHandOnTheFelt()
+    {
+        using var x = XvfbSession.Start();
+        using var program = StartProgram(x, ["--screenshot-after", "5"]);
+        program.WaitForErrorLine("log: scene Menu", StartTimeout);
+
+        // One xdotool click: press and release reach the program between the same two frames.
+        var play = ToWindow(MenuButton("play button"), scale: 1f, offsetY: 0f);
+        x.Run("xdotool", "mousemove", Num(play.X), Num(play.Y), "click", "1");
+        program.WaitForErrorLine("log: scene Game", TimeSpan.FromSeconds(10));
+        Assert.Equal(0, program.WaitForExit(StartTimeout));
+
+        var image = PngImage.Read(_shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(Share(image, 0, 0, 1280, 720, IsFelt) > 0.4, "the felt should cover most of the table");
+
+        var hand = DealtHand();
+        Assert.Equal(5, hand.Count);
+        foreach (var card in hand)
+        {
+            var (left, top) = ((int)(card.Centre.X - (card.Size.X * 0.35f)), (int)(720 - card.Centre.Y - (card.Size.Y * 0.35f)));
+            var (w, h) = ((int)(card.Size.X * 0.7f), (int)(card.Size.Y * 0.7f));
+            Assert.True(Share(image, left, top, w, h, IsFelt) < 0.02, $"{card.Picture} at {card.Centre} should cover the felt");
+            Assert.True(Share(image, left, top, w, h, IsCardFace) > 0.3, $"{card.Picture} at {card.Centre} should show a pale card face");
+            Assert.True(Share(image, left, top, w, h, p => IsSuitRed(p) || IsInk(p)) > 0.01, $"{card.Picture} should show suit ink");
+        }
+    }
+
+    [XvfbFact]
+    public void ResizedWindow_TakesASlowClickThroughTheLetterboxAndDrawsPillarboxed()
+    {
+        using var x = XvfbSession.Start();
+        using var program = StartProgram(x, ["--screenshot-after", "2"]);
+        program.WaitForErrorLine("log: scene Menu", StartTimeout);
+        var window = x.Run("xdotool", "search", "--name", "Wild Eights").Split('\n')[0].Trim();
+        x.Run("xdotool", "windowsize", window, "800", "600");
+        Thread.Sleep(500);
+
+        // The 1280×720 menu now fits 800×600 at 0.625, with 75-pixel bars above and below.
+        // Press and release come in different frames this time.
+        var help = ToWindow(MenuButton("help button"), scale: 0.625f, offsetY: 75f);
+        x.Run("xdotool", "mousemove", Num(help.X), Num(help.Y), "mousedown", "1");
+        Thread.Sleep(150);
+        x.Run("xdotool", "mouseup", "1");
+        program.WaitForErrorLine("log: scene Help", TimeSpan.FromSeconds(10));
+
+        // The help screen is laid out for 800×600; widening the window leaves bars at the sides.
+        x.Run("xdotool", "windowsize", window, "1000", "600");
+        Assert.Equal(0, program.WaitForExit(StartTimeout));
+
+        var image = PngImage.Read(_shot);
+        Assert.Equal((1000, 600), (image.Width, image.Height));
+        Assert.Equal(1.0, Share(image, 0, 0, 95, 600, IsLetterbox));
+        Assert.Equal(1.0, Share(image, 905, 0, 95, 600, IsLetterbox));
+        Assert.True(Share(image, 100, 0, 800, 600, IsLetterbox) < 0.05, "the help screen should fill the band between the bars");
+    }
+
+    private DesktopProcess StartProgram(XvfbSession x, string[] args, [System.Runtime.CompilerServices.CallerMemberName] string test = "")
+    {
+        _shot = Path.Combine(ShotFolder, test + ".png");
+        File.Delete(_shot);
+        return DesktopProcess.Start(
+            new Dictionary<string, string?> { ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null },
+            [.. args, "--seed", Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--mute", "--screenshot", _shot]);
+    }
+
+    // Where the scene itself puts things: the same scenes, built headless at the window's size.
+    private static Vector2 MenuButton(string name)
+    {
+        var host = new HeadlessHost(1280, 720, Seed);
+        WildEightsScenes.Register(host.Engine);
+        host.Load(MenuScene.Name);
+        return host.Scene.FindByName(name).Position;
+    }
+
+    private static List<(string Picture, Vector2 Centre, Vector2 Size)> DealtHand()
+    {
+        var host = new HeadlessHost(1280, 720, Seed);
+        WildEightsScenes.Register(host.Engine);
+        host.Load(GameScene.Name);
+        host.Advance(5);
+        var hand = new List<(string, Vector2, Vector2)>();
+        foreach (var obj in host.Scene.AllObjects())
+        {
+            // Face-up cards along the bottom of the table: the human's hand.
+            if (obj.GetComponent<Image>()?.Picture?.Name is { } name && name.StartsWith("card-", StringComparison.Ordinal) &&
+                name != "card-back" && !obj.IsAtHiddenPoint && obj.Position.Y < 720 * 0.25f)
+            {
+                hand.Add((name, obj.Position, obj.Size));
+            }
+        }
+
+        return hand;
+    }
+
+    private static Vector2 ToWindow(Vector2 scene, float scale, float offsetY) => new(scene.X * scale, offsetY + ((720 - scene.Y) * scale));
+
+    private static string Num(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static double Share(PngImage image, int left, int top, int width, int height, Func<(byte R, byte G, byte B), bool> test)
+    {
+        int hits = 0, total = 0;
+        for (var y = top; y < top + height; y += 3)
+        {
+            for (var x = left; x < left + width; x += 3)
+            {
+                total++;
+                hits += test(image[x, y]) ? 1 : 0;
+            }
+        }
+
+        return total == 0 ? 0 : (double)hits / total;
+    }
+
+    private static bool IsFelt((byte R, byte G, byte B) p) => p.G > p.R + 15 && p.G > p.B + 10;
+
+    // The start message dims the table, so colours are judged by their balance more than their brightness.
+    private static bool IsCardFace((byte R, byte G, byte B) p) => p.R >= 80 && Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B)) < 16;
+
+    private static bool IsSuitRed((byte R, byte G, byte B) p) => p.R > 60 && p.R > 3 * p.G && p.R > 3 * p.B;
+
+    private static bool IsInk((byte R, byte G, byte B) p) => Math.Max(p.R, Math.Max(p.G, p.B)) < 45;
+
+    private static bool IsLetterbox((byte R, byte G, byte B) p) => p.R < 20 && p.G < 24 && p.B < 20;
+}

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+
+namespace WildEights.Desktop.Tests.Program;
+
+/// <summary>A private X server (Xvfb) on a free display number, stopped when disposed.</summary>
+internal sealed class XvfbSession : IDisposable
+{
+    private readonly Process _server;
+
+    private XvfbSession(Process server, string display)
+    {
+        _server = server;
+        Display = display;
+    }
+
+    /// <summary>The DISPLAY value of the server, e.g. ":153".</summary>
+    public string Display { get; }
+
+    public static bool IsInstalled => ToolPath.Find("Xvfb") is not null;
+
+    public static XvfbSession Start(int width = 1280, int height = 720)
+    {
+        var xvfb = ToolPath.Find("Xvfb") ?? throw new InvalidOperationException("Xvfb is not installed (apt-get install xvfb)");
+
+        // Other test runs may be starting servers too: a number taken meanwhile makes Xvfb exit, so try the next.
+        for (var n = 150 + Random.Shared.Next(50); n < 400; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                continue;
+            }
+
+            var start = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var arg in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            var server = Process.Start(start)!;
+            server.BeginErrorReadLine();
+            server.BeginOutputReadLine();
+            var ready = Stopwatch.StartNew();
+            while (ready.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited)
+            {
+                if (File.Exists($"/tmp/.X11-unix/X{n}"))
+                {
+                    return new XvfbSession(server, $":{n}");
+                }
+
+                Thread.Sleep(50);
+            }
+
+            if (!server.HasExited)
+            {
+                server.Kill();
+            }
+
+            server.Dispose();
+        }
+
+        throw new InvalidOperationException("no free display number for Xvfb");
+    }
+
+    /// <summary>Runs an X tool (xdotool) against this server and returns its output.</summary>
+    public string Run(string tool, params string[] args)
+    {
+        var path = ToolPath.Find(tool) ?? throw new InvalidOperationException($"{tool} is not installed");
+        var start = new ProcessStartInfo(path) { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = Display;
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(15_000))
+        {
+            process.Kill();
+            throw new TimeoutException($"{tool} {string.Join(' ', args)} did not finish");
+        }
+
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"{tool} {string.Join(' ', args)} failed: {errors.Result}");
+        }
+
+        return output.Result;
+    }
+
+    public void Dispose()
+    {
+        if (!_server.HasExited)
+        {
+            _server.Kill();
+            _server.WaitForExit(5000);
+        }
+
+        _server.Dispose();
+    }
+}
