@@ -19,5 +19,6 @@ public static class Palette
     public static readonly Rgba ButtonEdge = new(120, 30, 26);
     public static readonly Rgba ButtonText = new(255, 250, 240);
     public static readonly Rgba QuietButton = new(90, 100, 110);
+    public static readonly Rgba QuietButtonEdge = new(52, 58, 66);
     public static readonly Rgba Header = new(120, 90, 40);
 }

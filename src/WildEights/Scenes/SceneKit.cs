@@ -72,7 +72,9 @@ public sealed class SceneKit
     /// <summary>A button with a caption, bound to <paramref name="onClick"/>.</summary>
     public SceneObject Button(string name, SceneObject? parent, float x, float y, float w, float h, string caption, Action onClick, string tag = "", Rgba? colour = null)
     {
-        var obj = Panel(name, parent, x, y, w, h, colour ?? Palette.Button, tag, outline: Palette.ButtonEdge, roundness: 0.45f);
+        var fill = colour ?? Palette.Button;
+        var edge = fill == Palette.QuietButton ? Palette.QuietButtonEdge : Palette.ButtonEdge;
+        var obj = Panel(name, parent, x, y, w, h, fill, tag, outline: edge, roundness: 0.45f);
         obj.AddComponent(new Button { OnClick = onClick });
         if (caption.Length > 0)
         {
