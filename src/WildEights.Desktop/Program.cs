@@ -15,6 +15,8 @@ internal static class Program
             case ParseOutcome.Fail fail:
                 Console.Error.WriteLine($"wildeights: {fail.Message}");
                 return 2;
+            case ParseOutcome.Simulate simulate:
+                return SimulateCommand.Run(simulate, Console.Out, Console.Error);
             case ParseOutcome.Run run:
                 return DesktopHost.Run(run.Options, Console.Error);
             default:

@@ -25,6 +25,9 @@ public sealed record DesktopOptions
     /// <summary>Whether the advertising stand-in serves placements.</summary>
     public bool AdsEnabled { get; init; } = true;
 
+    /// <summary>Where to write the trace of every match played, as JSON Lines; null for none.</summary>
+    public string? RecordPath { get; init; }
+
     /// <summary>Test hook: write a screenshot to this file and exit.</summary>
     public string? ScreenshotPath { get; init; }
 

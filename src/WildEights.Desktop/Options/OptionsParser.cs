@@ -33,6 +33,7 @@ public static class OptionsParser
             CustomParser = r => ParseAddress(r, "--help-url"),
         };
         var noAds = new Option<bool>("--no-ads") { Description = "Turn the advertising stand-in off" };
+        var record = new Option<string?>("--record") { Description = "Write the trace of every match to this file (JSON Lines)", HelpName = "file" };
         var screenshot = new Option<string?>("--screenshot") { Hidden = true };
         var screenshotAfter = new Option<float>("--screenshot-after")
         {
@@ -43,8 +44,11 @@ public static class OptionsParser
 
         var root = new RootCommand("Wild Eights: a card game with wild eights against three computer opponents.")
         {
-            width, height, fullscreen, seed, mute, helpUrl, noAds, screenshot, screenshotAfter,
+            width, height, fullscreen, seed, mute, helpUrl, noAds, record, screenshot, screenshotAfter,
         };
+
+        ParseOutcome.Simulate? simulation = null;
+        root.Subcommands.Add(SimulateCommand(s => simulation = s));
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -68,6 +72,7 @@ public static class OptionsParser
             Mute = r.GetValue(mute),
             HelpUrl = r.GetValue(helpUrl) ?? (string.IsNullOrEmpty(envUrl) ? null : envUrl),
             AdsEnabled = !r.GetValue(noAds),
+            RecordPath = r.GetValue(record),
             ScreenshotPath = r.GetValue(screenshot),
             ScreenshotAfterSeconds = r.GetValue(screenshotAfter),
         });
@@ -80,7 +85,47 @@ public static class OptionsParser
             return new ParseOutcome.Run(chosen);
         }
 
+        if (simulation is not null)
+        {
+            return simulation;
+        }
+
         return exitCode == 0 ? new ParseOutcome.Print(output.ToString()) : new ParseOutcome.Fail(OneLine(output.ToString()));
+    }
+
+    private static Command SimulateCommand(Action<ParseOutcome.Simulate> chosen)
+    {
+        var matches = IntInRange("--matches", "Whole matches to play", 1, 1, 1_000_000);
+        matches.HelpName = "count";
+        var seed = new Option<ulong?>("--seed") { Description = "Seed of the run: the same seed gives the same matches", HelpName = "number", CustomParser = ParseSeed };
+        var policy = new Option<string>("--policy")
+        {
+            Description = "How the human plays: random (any open action) or first (as the opponents play)",
+            HelpName = "random|first",
+            DefaultValueFactory = _ => "random",
+            CustomParser = r =>
+            {
+                var value = SingleToken(r);
+                if (value is "random" or "first")
+                {
+                    return value;
+                }
+
+                r.AddError("--policy must be random or first");
+                return "random";
+            },
+        };
+        var trace = new Option<string?>("--trace") { Description = "Write the trace of every match to this file (JSON Lines)", HelpName = "file" };
+        var monkey = new Option<bool>("--monkey") { Description = "Tap at random instead, checking the table after every frame" };
+        var command = new Command("simulate", "Play whole matches with no window and print what happened") { matches, seed, policy, trace, monkey };
+        command.SetAction(r => chosen(new ParseOutcome.Simulate(
+            new WildEights.Simulation.SimulationOptions(
+                r.GetValue(matches),
+                r.GetValue(seed) ?? 1,
+                r.GetValue(policy) == "first" ? WildEights.Simulation.HumanPolicy.First : WildEights.Simulation.HumanPolicy.Random,
+                r.GetValue(trace)),
+            r.GetValue(monkey))));
+        return command;
     }
 
     private static Option<int> IntInRange(string name, string description, int defaultValue, int min, int max) => new(name)

@@ -10,6 +10,9 @@ public abstract record ParseOutcome
     /// <summary>Open the window with these options.</summary>
     public sealed record Run(DesktopOptions Options) : ParseOutcome;
 
+    /// <summary>Play matches headless and print the report (or run the monkey).</summary>
+    public sealed record Simulate(WildEights.Simulation.SimulationOptions Options, bool Monkey) : ParseOutcome;
+
     /// <summary>Print this text (help, version) and exit successfully.</summary>
     public sealed record Print(string Text) : ParseOutcome;
 

@@ -12,6 +12,7 @@ using WildEights.Platform;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Services;
+using WildEights.Simulation;
 
 namespace WildEights.Desktop.Window;
 
@@ -32,6 +33,18 @@ public static class DesktopHost
             return 1;
         }
 
+        MatchTrace? record;
+        try
+        {
+            record = options.RecordPath is null ? null : new MatchTrace(File.Create(options.RecordPath));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"wildeights: cannot write the record to {options.RecordPath}: {e.Message}");
+            return 2;
+        }
+
+        using var recording = record;
         if (!GameWindow.Open(options))
         {
             errors.WriteLine("wildeights: could not open a window on this display");
@@ -41,7 +54,7 @@ public static class DesktopHost
         var log = new ConsoleLog(errors);
         try
         {
-            return RunOpenWindow(options, log);
+            return RunOpenWindow(options, log, record);
         }
         catch (Exception e)
         {
@@ -55,7 +68,7 @@ public static class DesktopHost
         }
     }
 
-    private static int RunOpenWindow(DesktopOptions options, ILog log)
+    private static int RunOpenWindow(DesktopOptions options, ILog log, MatchTrace? record)
     {
         var fonts = FontLoader.Load(log);
         using var pictures = CardArt.Generate(fonts.Regular);
@@ -69,6 +82,7 @@ public static class DesktopHost
             var engine = new Engine(services);
             (ads as StandInAdvertising)?.Attach(engine);
             engine.SceneLoaded += scene => log.Info($"scene {scene.Name}");
+            record?.FollowEveryTable(engine);
 
             using var renderer = new SceneRenderer(fonts, pictures, log);
             var startScene = SceneSetup.RegisterAll(engine, options);

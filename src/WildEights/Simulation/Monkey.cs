@@ -100,7 +100,12 @@ public sealed class Monkey(IRandomSource rng)
         }
         else if (roll < 72)
         {
-            TapAt(host, new Vector2(rng.Next(host.Screen.Width + 1), rng.Next(host.Screen.Height + 1)));
+            // Leaving for the menu ends the match early; let that happen only now and then.
+            var point = new Vector2(rng.Next(host.Screen.Width + 1), rng.Next(host.Screen.Height + 1));
+            if (HitTesting.TopmostAt(host.Scene, point)?.Name != "menu button" || rng.Next(10) == 0)
+            {
+                TapAt(host, point);
+            }
         }
         else if (roll < 78)
         {

@@ -67,6 +67,29 @@ public static class Simulator
         output.WriteLine("matches per second: " + (seconds > 0 ? options.Matches / seconds : 0).ToString("F1", c));
     }
 
+    /// <summary>Runs the monkey for the matches and writes its report to <paramref name="output"/>.</summary>
+    public static void RunMonkey(SimulationOptions options, TextWriter output)
+    {
+        var clock = Stopwatch.StartNew();
+        var host = new HeadlessHost(seed: options.Seed);
+        WildEightsScenes.Register(host.Engine);
+        var monkey = new Monkey(new SeededRandom(options.Seed ^ 0x9E3779B97F4A7C15UL));
+        while (monkey.Matches < options.Matches)
+        {
+            monkey.PlayMatch(host);
+        }
+
+        var seconds = clock.Elapsed.TotalSeconds;
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine("matches: " + monkey.Matches.ToString(c));
+        output.WriteLine("matches left for the menu: " + monkey.Abandoned.ToString(c));
+        output.WriteLine("taps: " + monkey.Taps.ToString(c));
+        output.WriteLine("frames: " + monkey.Frames.ToString(c));
+        output.WriteLine("faults: 0");
+        output.WriteLine("elapsed seconds: " + seconds.ToString("F3", c));
+        output.WriteLine("matches per second: " + (seconds > 0 ? monkey.Matches / seconds : 0).ToString("F1", c));
+    }
+
     private static int WinnerSeat(string winner) => winner switch
     {
         "You Win !" => 0,
