@@ -22,6 +22,8 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Color MissingPicture = new(150, 150, 150, 255);
     private static readonly Color MissingPictureText = new(60, 60, 60, 255);
     private static readonly Vector2 ParticleSize = new(10f, 6f);
+    private static readonly Color HighlightRing = new(255, 214, 64, 255);
+    private static readonly Color HighlightGlow = new(255, 236, 150, 110);
 
     // As the platform judges it: a child hidden under a fractional parent lands a rounding error away.
     private const float HiddenTolerance = 0.01f * 0.01f;
@@ -36,6 +38,13 @@ public sealed class SceneRenderer : IDisposable
     private readonly ConditionalWeakTable<Label, TextBlock> _labelTexts = [];
     private readonly Dictionary<string, TextBlock> _missingNames = [];
     private ViewTransform _view;
+    private SceneObject? _highlight;
+
+    /// <summary>Pictures drawn by the latest <see cref="Draw"/> (the felt included).</summary>
+    public int TexturesDrawn { get; private set; }
+
+    /// <summary>Text lines drawn by the latest <see cref="Draw"/>.</summary>
+    public int LabelsDrawn { get; private set; }
 
     public SceneRenderer(FontSet fonts, PictureAtlas pictures, ILog log)
     {
@@ -44,18 +53,26 @@ public sealed class SceneRenderer : IDisposable
         _log = log;
     }
 
-    /// <summary>Clears the window, lays the felt under the scene's place and draws the scene.</summary>
-    public void Draw(Scene? scene, ViewTransform view)
+    /// <summary>
+    /// Clears the window, lays the felt under the scene's place and draws the scene, with a ring
+    /// around <paramref name="highlight"/> (the keyboard's choice) drawn in its place among the
+    /// objects, so a panel over it covers the ring too.
+    /// </summary>
+    public void Draw(Scene? scene, ViewTransform view, SceneObject? highlight = null)
     {
         Raylib.ClearBackground(Letterbox);
+        TexturesDrawn = 0;
+        LabelsDrawn = 0;
         if (scene is null)
         {
             return;
         }
 
         _view = view;
+        _highlight = highlight;
         var viewport = view.Viewport;
         _felt.Draw(viewport);
+        TexturesDrawn++;
 
         // Whatever sticks out of the scene's own rectangle stays out of the letterbox.
         var clip = ClipRect.Of(viewport);
@@ -106,6 +123,11 @@ public sealed class SceneRenderer : IDisposable
             DrawLabel(label, rect, alpha, dimmed);
         }
 
+        if (obj == _highlight)
+        {
+            DrawHighlight(rect, image?.Picture is null ? image?.Roundness ?? 0.12f : 0.12f, alpha);
+        }
+
         var children = obj.Children;
         if (children.Count == 0)
         {
@@ -138,6 +160,7 @@ public sealed class SceneRenderer : IDisposable
             if (_pictures.TryGet(picture.Name, out var texture))
             {
                 Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), rect, Vector2.Zero, 0f, colour);
+                TexturesDrawn++;
             }
             else
             {
@@ -161,6 +184,15 @@ public sealed class SceneRenderer : IDisposable
             var thickness = Math.Max(1f, 2f * _view.Scale);
             Raylib.DrawRectangleRoundedLinesEx(rect, Math.Max(0f, image.Roundness), 0, thickness, Shade(image.Outline, alpha, dimmed));
         }
+    }
+
+    private void DrawHighlight(Rectangle rect, float roundness, float alpha)
+    {
+        var gap = Math.Max(2f, 4f * _view.Scale);
+        var thickness = Math.Max(2f, 4f * _view.Scale);
+        var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + (2 * gap), rect.Height + (2 * gap));
+        Raylib.DrawRectangleRoundedLinesEx(ring, Math.Max(0.08f, roundness), 0, thickness + (2 * gap), Fade(HighlightGlow, alpha));
+        Raylib.DrawRectangleRoundedLinesEx(ring, Math.Max(0.08f, roundness), 0, thickness, Fade(HighlightRing, alpha));
     }
 
     // A picture the art does not have still shows where it would be, and says which one it is.
@@ -195,6 +227,7 @@ public sealed class SceneRenderer : IDisposable
         var font = _fonts.For(label.Bold);
         text.Update(label.Text, font, label.Bold, _fonts.SpacingPerPixel);
         text.Draw(font, rect, label.FontSize * _view.Scale, _fonts.SpacingPerPixel, label.Align, Shade(label.Color, alpha, dimmed));
+        LabelsDrawn++;
     }
 
     private void DrawParticles(ParticleEffect effect, float alpha)
