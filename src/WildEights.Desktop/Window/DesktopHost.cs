@@ -45,7 +45,10 @@ public static class DesktopHost
         MatchTrace? record;
         try
         {
-            record = options.RecordPath is null ? null : new MatchTrace(File.Create(options.RecordPath));
+            // Unbuffered and readable while written: each line reaches the file as it happens.
+            record = options.RecordPath is null
+                ? null
+                : new MatchTrace(new FileStream(options.RecordPath, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -22,7 +22,7 @@ internal sealed class FrameReport : IDisposable
     private FrameReport(StreamWriter writer) => _writer = writer;
 
     public static FrameReport? Open(string? path) =>
-        path is null ? null : new FrameReport(new StreamWriter(File.Create(path)) { AutoFlush = true });
+        path is null ? null : new FrameReport(new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true });
 
     /// <summary>Call after each frame shown on screen.</summary>
     public void FrameShown(string scene, double wallSeconds, int textures, int labels)
