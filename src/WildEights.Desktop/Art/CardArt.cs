@@ -19,9 +19,9 @@ public static class CardArt
     }
 
     /// <summary>
-    /// Draws all pictures into a new atlas. Needs the window (and so the GL context) to exist, and must run on
-    /// the thread that created it. <paramref name="font"/> is used for the ranks; a large, bilinear-filtered
-    /// font gives the crispest letters.
+    /// A new atlas of every picture, each drawn when first asked for. Needs the window (and so the GL context)
+    /// to exist, and must be used on the thread that created it. <paramref name="font"/> is used for the ranks;
+    /// a large, bilinear-filtered font gives the crispest letters.
     /// </summary>
     public static PictureAtlas Generate(Font font)
     {
@@ -33,8 +33,9 @@ public static class CardArt
         var atlas = new PictureAtlas();
         try
         {
-            AddCards(atlas, font);
+            // The table's own pictures and the back come first: drawn ahead while idle, they are ready for the table.
             AddTablePictures(atlas);
+            AddCards(atlas, font);
             return atlas;
         }
         catch
@@ -47,14 +48,13 @@ public static class CardArt
     private static void AddCards(PictureAtlas atlas, Font font)
     {
         Color edge = Palette.Transparent(Palette.CardEdge);
+        atlas.Add("card-back", () => PictureBaker.Bake(CardGeometry.Width, CardGeometry.Height, edge, CardBackPainter.Paint));
         for (int value = 1; value <= CardCount; value++)
         {
             var suit = (CardSuit)((value - 1) / RanksPerSuit);
             int rank = (value - 1) % RanksPerSuit + 1;
-            atlas.Add(CardPictureName(value), PictureBaker.Bake(CardGeometry.Width, CardGeometry.Height, edge, () => CardFacePainter.Paint(font, suit, rank)));
+            atlas.Add(CardPictureName(value), () => PictureBaker.Bake(CardGeometry.Width, CardGeometry.Height, edge, () => CardFacePainter.Paint(font, suit, rank)));
         }
-
-        atlas.Add("card-back", PictureBaker.Bake(CardGeometry.Width, CardGeometry.Height, edge, CardBackPainter.Paint));
     }
 
     private static void AddTablePictures(PictureAtlas atlas)
@@ -63,16 +63,16 @@ public static class CardArt
         (string Name, CardSuit Suit)[] suits = [("suit-c", CardSuit.Clubs), ("suit-d", CardSuit.Diamonds), ("suit-h", CardSuit.Hearts), ("suit-s", CardSuit.Spades)];
         foreach (var (name, suit) in suits)
         {
-            atlas.Add(name, PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.White), () => TablePictures.SuitIcon(suit)));
+            atlas.Add(name, () => PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.White), () => TablePictures.SuitIcon(suit)));
         }
 
-        atlas.Add("arrow", PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.GoldDark), TablePictures.Arrow));
-        atlas.Add("turn-marker", PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.Gold), TablePictures.TurnMarker));
-        atlas.Add("seat-human", PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.White), () => AvatarPainter.Paint(AvatarPainter.Human)));
-        atlas.Add("seat-opponent", PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.White), () => AvatarPainter.Paint(AvatarPainter.Opponent)));
+        atlas.Add("arrow", () => PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.GoldDark), TablePictures.Arrow));
+        atlas.Add("turn-marker", () => PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.Gold), TablePictures.TurnMarker));
+        atlas.Add("seat-human", () => PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.White), () => AvatarPainter.Paint(AvatarPainter.Human)));
+        atlas.Add("seat-opponent", () => PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.White), () => AvatarPainter.Paint(AvatarPainter.Opponent)));
 
         const int speaker = SpeakerIconPainter.Size;
-        atlas.Add("sound-on", PictureBaker.Bake(speaker, speaker, Palette.Transparent(Palette.Ink), () => SpeakerIconPainter.Paint(soundOn: true)));
-        atlas.Add("sound-off", PictureBaker.Bake(speaker, speaker, Palette.Transparent(Palette.Ink), () => SpeakerIconPainter.Paint(soundOn: false)));
+        atlas.Add("sound-on", () => PictureBaker.Bake(speaker, speaker, Palette.Transparent(Palette.Ink), () => SpeakerIconPainter.Paint(soundOn: true)));
+        atlas.Add("sound-off", () => PictureBaker.Bake(speaker, speaker, Palette.Transparent(Palette.Ink), () => SpeakerIconPainter.Paint(soundOn: false)));
     }
 }

@@ -86,7 +86,41 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
+    /// <summary>Draws every picture the scene shows that is not drawn yet; call before the frame begins.</summary>
+    public void Prepare(Scene? scene)
+    {
+        if (scene is null)
+        {
+            return;
+        }
+
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            PrepareObject(roots[i]);
+        }
+    }
+
     public void Dispose() => _felt.Dispose();
+
+    private void PrepareObject(SceneObject obj)
+    {
+        if (obj.IsAtHiddenPoint)
+        {
+            return;
+        }
+
+        if (obj.GetComponent<Image>()?.Picture is { } picture && !_pictures.TryGetBaked(picture.Name, out _))
+        {
+            _pictures.TryGet(picture.Name, out _);
+        }
+
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            PrepareObject(children[i]);
+        }
+    }
 
     private void DrawObject(SceneObject obj, Vector2 parentPosition, float parentAlpha, bool dimmed, ClipRect clip)
     {
@@ -157,12 +191,12 @@ public sealed class SceneRenderer : IDisposable
         var colour = Shade(image.Tint, alpha, dimmed);
         if (image.Picture is { } picture)
         {
-            if (_pictures.TryGet(picture.Name, out var texture))
+            if (_pictures.TryGetBaked(picture.Name, out var texture))
             {
                 Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), rect, Vector2.Zero, 0f, colour);
                 TexturesDrawn++;
             }
-            else
+            else if (!_pictures.Knows(picture.Name))
             {
                 DrawMissingPicture(picture.Name, rect, alpha);
             }

@@ -99,7 +99,7 @@ public static class DesktopHost
             using var renderer = new SceneRenderer(fonts, pictures, log);
             var startScene = SceneSetup.RegisterAll(engine, options);
             engine.Faults.Run(() => engine.LoadScene(startScene));
-            return Loop(engine, renderer, options, log);
+            return Loop(engine, renderer, pictures, options, log);
         }
         finally
         {
@@ -108,7 +108,7 @@ public static class DesktopHost
         }
     }
 
-    private static int Loop(Engine engine, SceneRenderer renderer, DesktopOptions options, ILog log)
+    private static int Loop(Engine engine, SceneRenderer renderer, PictureAtlas pictures, DesktopOptions options, ILog log)
     {
         var taps = new TapTracker();
         var keyboard = new KeyboardControl();
@@ -206,8 +206,10 @@ public static class DesktopHost
 
             if (!drawn)
             {
-                // Nothing changed: no drawing, no swap. Sleep until the next look at the input
-                // (EndDrawing would have polled it).
+                // Nothing changed: no drawing, no swap. Idle time draws one picture not needed yet, so
+                // the table finds them ready; then sleep until the next look at the input (EndDrawing
+                // would have polled it).
+                pictures.BakeNext();
                 var leftMs = (int)((PollSeconds - (Raylib.GetTime() - now)) * 1000.0);
                 if (leftMs > 0)
                 {
@@ -263,10 +265,11 @@ public static class DesktopHost
 
     private static bool DrawFrame(Engine engine, SceneRenderer renderer, KeyboardControl keyboard, string? shotPath, ILog log)
     {
+        var scene = engine.Current;
+        renderer.Prepare(scene);
         Raylib.BeginDrawing();
         try
         {
-            var scene = engine.Current;
             renderer.Draw(scene, ViewOf(scene), keyboard.Highlighted(scene));
             if (shotPath is not null && !ScreenCapture.Write(shotPath))
             {
