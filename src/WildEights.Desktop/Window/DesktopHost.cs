@@ -28,8 +28,9 @@ public static class DesktopHost
     // While nothing moves, input is still looked at this often, so a click or key is answered at once.
     private const double PollSeconds = 1.0 / 60.0;
 
-    // While nothing moves the picture is still refreshed this often, for a window that was uncovered.
-    private const double RefreshSeconds = 0.5;
+    // While nothing moves and the window's exposures cannot be heard of, the picture is still
+    // refreshed this often, for a window that was uncovered.
+    private const double BlindRefreshSeconds = 0.5;
 
     // A minimised window only waits to be restored.
     private const int MinimisedPollMilliseconds = 100;
@@ -128,6 +129,7 @@ public static class DesktopHost
             sceneChanged = true;
         };
 
+        var refreshSeconds = pointer.HearsExposures ? double.PositiveInfinity : BlindRefreshSeconds;
         var lastFrameAt = Raylib.GetTime();
         var lastDrawnAt = double.NegativeInfinity;
         var wasBusy = true;
@@ -150,7 +152,7 @@ public static class DesktopHost
             var captureNow = options.ScreenshotPath is not null && now - sceneLoadedAt >= options.ScreenshotAfterSeconds;
             var requestedShot = ScreenshotRequested(options.ScreenshotRequestPath);
             var redraw = sceneChanged || wasBusy || wasMinimised || captureNow || requestedShot is not null ||
-                Raylib.IsWindowResized() || now - lastDrawnAt >= RefreshSeconds;
+                Raylib.IsWindowResized() || now - lastDrawnAt >= refreshSeconds;
             sceneChanged = false;
             wasMinimised = false;
             var drawn = false;
@@ -234,7 +236,7 @@ public static class DesktopHost
         }
 
         var sample = pointer.Read(ViewOf(scene));
-        var input = sample.Pressed || sample.Released || sample.Down || sample.WheelSteps != 0f;
+        var input = sample.Pressed || sample.Released || sample.Down || sample.WheelSteps != 0f || pointer.TakeExposed();
         if (taps.Update(scene, sample) is { } tap)
         {
             engine.Tap(tap);
