@@ -11,22 +11,43 @@ namespace WildEights.Desktop.Fonts;
 /// </summary>
 public static class FontLoader
 {
-    // Scaled text is drawn from this size; large enough that upscaling rarely shows.
-    private const int LoadSizePixels = 64;
+    /// <summary>The glyph size that serves a 1280×720 window; larger windows get larger glyphs.</summary>
+    public const int BaseSizePixels = 64;
+
+    private static readonly int[] Sizes = [BaseSizePixels, 96, 128, 192, 256];
+
     private const string FontFolder = "/usr/share/fonts/truetype/dejavu/";
 
-    public static FontSet Load(ILog log)
+    /// <summary>
+    /// The glyph size to load for a window of this size: the table's text, scaled as the window
+    /// scales it, is then never drawn much larger than its glyphs, so it stays sharp.
+    /// </summary>
+    public static int SizeFor(int windowWidth, int windowHeight)
+    {
+        var scale = Math.Min(windowWidth / 1280f, windowHeight / 720f);
+        foreach (var size in Sizes)
+        {
+            if (size >= BaseSizePixels * scale * 0.95f)
+            {
+                return size;
+            }
+        }
+
+        return Sizes[^1];
+    }
+
+    public static FontSet Load(ILog log, int sizePixels = BaseSizePixels)
     {
         var regularPath = Find(FontFolder + "DejaVuSans.ttf", "DejaVu Sans");
         var boldPath = Find(FontFolder + "DejaVuSans-Bold.ttf", "DejaVu Sans:bold");
-        if (regularPath is null || !TryLoad(regularPath, out var regular))
+        if (regularPath is null || !TryLoad(regularPath, sizePixels, out var regular))
         {
             log.Info("font: DejaVu Sans not found, using the built-in font");
             var fallback = Raylib.GetFontDefault();
             return new FontSet(fallback, fallback, 0.1f);
         }
 
-        var bold = boldPath is not null && TryLoad(boldPath, out var loadedBold) ? loadedBold : regular;
+        var bold = boldPath is not null && TryLoad(boldPath, sizePixels, out var loadedBold) ? loadedBold : regular;
         return new FontSet(regular, bold, 0f);
     }
 
@@ -70,10 +91,10 @@ public static class FontLoader
         }
     }
 
-    private static bool TryLoad(string path, out Font font)
+    private static bool TryLoad(string path, int sizePixels, out Font font)
     {
         var codepoints = Codepoints();
-        font = Raylib.LoadFontEx(path, LoadSizePixels, codepoints, codepoints.Length);
+        font = Raylib.LoadFontEx(path, sizePixels, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             return false;

@@ -31,7 +31,7 @@ public sealed class SceneRenderer : IDisposable
     // Unusable buttons are drawn at this share of their colour.
     private const float DimmedShade = 0.55f;
 
-    private readonly FontSet _fonts;
+    private FontSet _fonts;
     private readonly PictureAtlas _pictures;
     private readonly ILog _log;
     private readonly FeltBackground _felt = new();
@@ -85,6 +85,9 @@ public sealed class SceneRenderer : IDisposable
 
         Raylib.EndScissorMode();
     }
+
+    /// <summary>The faces text is drawn with from the next frame on (the caller keeps and frees them).</summary>
+    public void UseFonts(FontSet fonts) => _fonts = fonts;
 
     /// <summary>Draws every picture the scene shows that is not drawn yet; call before the frame begins.</summary>
     public void Prepare(Scene? scene)

@@ -83,8 +83,8 @@ public static class DesktopHost
 
     private static int RunOpenWindow(DesktopOptions options, ILog log, MatchTrace? record)
     {
-        var fonts = FontLoader.Load(log);
-        using var pictures = CardArt.Generate(fonts.Regular);
+        using var fonts = new WindowFonts(log, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        using var pictures = CardArt.Generate(fonts.First.Regular);
         var audio = OpenAudio(options, log);
         try
         {
@@ -97,24 +97,25 @@ public static class DesktopHost
             engine.SceneLoaded += scene => log.Info($"scene {scene.Name}");
             record?.FollowEveryTable(engine);
 
-            using var renderer = new SceneRenderer(fonts, pictures, log);
+            using var renderer = new SceneRenderer(fonts.Current, pictures, log);
+
+            // Clicks count from the moment the menu is announced, so listen for them before.
+            using var pointer = PointerInput.Open(log);
             var startScene = SceneSetup.RegisterAll(engine, options);
             engine.Faults.Run(() => engine.LoadScene(startScene));
-            return Loop(engine, renderer, pictures, options, log);
+            return Loop(engine, renderer, pictures, fonts, pointer, options, log);
         }
         finally
         {
             (audio as IDisposable)?.Dispose();
-            fonts.Unload();
         }
     }
 
-    private static int Loop(Engine engine, SceneRenderer renderer, PictureAtlas pictures, DesktopOptions options, ILog log)
+    private static int Loop(Engine engine, SceneRenderer renderer, PictureAtlas pictures, WindowFonts fonts, PointerInput pointer, DesktopOptions options, ILog log)
     {
         var taps = new TapTracker();
         var keyboard = new KeyboardControl();
         var keys = new KeyPress[16];
-        using var pointer = PointerInput.Open(log);
         using var report = FrameReport.Open(options.FrameReportPath);
         var autopilot = options.Autoplay ? new Autopilot() : null;
         string? lastFault = null;
@@ -171,6 +172,11 @@ public static class DesktopHost
                 {
                     drawn = true;
                     lastDrawnAt = now;
+                    if (fonts.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+                    {
+                        renderer.UseFonts(fonts.Current);
+                    }
+
                     if (!DrawFrame(engine, renderer, keyboard, captureNow ? options.ScreenshotPath : requestedShot, log))
                     {
                         return 1;

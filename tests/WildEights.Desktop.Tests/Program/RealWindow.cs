@@ -49,6 +49,9 @@ internal sealed class RealWindow : IDisposable
             [.. args, "--width", Num(width), "--height", Num(height), "--mute", "--record", record, "--screenshot-on-request", request]);
         var window = new RealWindow(x, program, folder, width, height);
         program.WaitForErrorLine("log: scene Menu", StartTimeout);
+
+        // A screenshot is answered by the frame loop itself: the window is then up and listening.
+        window.Screenshot("first-frame");
         return window;
     }
 
