@@ -36,6 +36,9 @@ internal static class Pixels
     /// <summary>The blue of the cards' backs.</summary>
     public static bool IsCardBack((byte R, byte G, byte B) p) => p.B > p.R + 60 && p.B > p.G + 30;
 
+    /// <summary>The gold of the keyboard's ring.</summary>
+    public static bool IsRingGold((byte R, byte G, byte B) p) => p.R > 230 && p.G > 190 && p.G < 235 && p.B < 110;
+
     /// <summary>The red of the main buttons.</summary>
     public static bool IsButtonRed((byte R, byte G, byte B) p) => p.R > 150 && p.G < 90 && p.B < 80;
 }

@@ -71,6 +71,12 @@ internal sealed class RealWindow : IDisposable
         _x.Run("xdotool", "mouseup", "1");
     }
 
+    /// <summary>Types keys (xdotool names: Return, Right, h) into the window: the pointer rests on it, so it has the keyboard.</summary>
+    public void Keys(params string[] keys)
+    {
+        _x.Run("xdotool", ["mousemove", Num(Width - 2), Num(Height / 2f), "key", "--delay", "60", .. keys]);
+    }
+
     /// <summary>Asks the program for a picture of its next frame and reads it back.</summary>
     public PngImage Screenshot(string name)
     {

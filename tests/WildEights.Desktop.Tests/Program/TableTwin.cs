@@ -74,6 +74,13 @@ internal sealed class TableTwin
         _host.Step();
     }
 
+    /// <summary>Presses a key on the twin as the program does: through the same keyboard mapping, then runs until still.</summary>
+    public void Press(WildEights.Desktop.Input.KeyboardControl keyboard, WildEights.Desktop.Input.Key key)
+    {
+        keyboard.Press(Scene, key).ApplyTo(_host.Engine);
+        Settle();
+    }
+
     /// <summary>What the human would click next, choosing as the opponents choose; null when nothing is open.</summary>
     public SceneObject? NextChoice() => HumanActions.FirstLikeOpponents(Table, HumanActions.Available(Table));
 }
