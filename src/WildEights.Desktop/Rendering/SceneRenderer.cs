@@ -35,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly PictureAtlas _pictures;
     private readonly ILog _log;
     private readonly FeltBackground _felt = new();
+    private readonly RoundedBoxes _boxes = new();
     private readonly ConditionalWeakTable<Label, TextBlock> _labelTexts = [];
     private readonly Dictionary<string, TextBlock> _missingNames = [];
     private ViewTransform _view;
@@ -104,7 +105,11 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    public void Dispose() => _felt.Dispose();
+    public void Dispose()
+    {
+        _felt.Dispose();
+        _boxes.Dispose();
+    }
 
     private void PrepareObject(SceneObject obj)
     {
@@ -207,20 +212,14 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        if (image.Roundness <= 0f)
+        var edge = image.Outline.A > 0 ? Math.Max(1f, 2f * _view.Scale) : 0f;
+        if (image.Roundness <= 0f && edge == 0f)
         {
             Raylib.DrawRectangleRec(rect, colour);
-        }
-        else
-        {
-            Raylib.DrawRectangleRounded(rect, image.Roundness, 0, colour);
+            return;
         }
 
-        if (image.Outline.A > 0)
-        {
-            var thickness = Math.Max(1f, 2f * _view.Scale);
-            Raylib.DrawRectangleRoundedLinesEx(rect, Math.Max(0f, image.Roundness), 0, thickness, Shade(image.Outline, alpha, dimmed));
-        }
+        _boxes.Draw(rect, Math.Max(0f, image.Roundness), colour, edge, Shade(image.Outline, alpha, dimmed));
     }
 
     private void DrawHighlight(Rectangle rect, float roundness, float alpha)
@@ -228,8 +227,9 @@ public sealed class SceneRenderer : IDisposable
         var gap = Math.Max(2f, 4f * _view.Scale);
         var thickness = Math.Max(2f, 4f * _view.Scale);
         var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + (2 * gap), rect.Height + (2 * gap));
-        Raylib.DrawRectangleRoundedLinesEx(ring, Math.Max(0.08f, roundness), 0, thickness + (2 * gap), Fade(HighlightGlow, alpha));
-        Raylib.DrawRectangleRoundedLinesEx(ring, Math.Max(0.08f, roundness), 0, thickness, Fade(HighlightRing, alpha));
+        var none = new Color(0, 0, 0, 0);
+        _boxes.Draw(ring, Math.Max(0.08f, roundness), none, thickness + (2 * gap), Fade(HighlightGlow, alpha));
+        _boxes.Draw(ring, Math.Max(0.08f, roundness), none, thickness, Fade(HighlightRing, alpha));
     }
 
     // A picture the art does not have still shows where it would be, and says which one it is.
@@ -242,7 +242,7 @@ public sealed class SceneRenderer : IDisposable
             _missingNames[name] = text;
         }
 
-        Raylib.DrawRectangleRounded(rect, 0.12f, 0, Fade(MissingPicture, alpha));
+        _boxes.Draw(rect, 0.12f, Fade(MissingPicture, alpha), 0f, default);
         text.Update(name, _fonts.Regular, false, _fonts.SpacingPerPixel);
         var size = Math.Min(rect.Height * 0.18f, 18f * _view.Scale);
         text.Draw(_fonts.Regular, rect, size, _fonts.SpacingPerPixel, TextAlign.Center, Fade(MissingPictureText, alpha));
