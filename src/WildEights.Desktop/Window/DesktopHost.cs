@@ -84,7 +84,7 @@ public static class DesktopHost
     private static int RunOpenWindow(DesktopOptions options, ILog log, MatchTrace? record)
     {
         using var fonts = new WindowFonts(log, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        using var pictures = CardArt.Generate(fonts.First.Regular);
+        using var pictures = CardArt.Generate(fonts.First.Regular, CardArt.ScaleFor(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         var audio = OpenAudio(options, log);
         try
         {
