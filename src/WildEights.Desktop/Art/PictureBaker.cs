@@ -53,9 +53,10 @@ internal static class PictureBaker
         Raylib.ImageResize(ref image, width, height);
         TransparentEdgeBleed.Apply(new Span<byte>(image.Data, width * height * 4), width, height, BleedPasses);
 
+        // Mipmaps from the CPU copy: a software renderer's own cost a tenth of a second the first time.
+        Raylib.ImageMipmaps(ref image);
         Texture2D texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }

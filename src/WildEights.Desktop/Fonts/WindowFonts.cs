@@ -14,11 +14,19 @@ internal sealed class WindowFonts : IDisposable
     private FontSet? _later;
     private int _size;
 
-    public WindowFonts(ILog log, int windowWidth, int windowHeight)
+    /// <summary>Loads the faces for the window; <paramref name="prepared"/> is used when it was prepared for the same glyph size.</summary>
+    public WindowFonts(ILog log, int windowWidth, int windowHeight, Task<FontLoader.PreparedFaces>? prepared = null)
     {
         _log = log;
         _firstSize = _size = FontLoader.SizeFor(windowWidth, windowHeight);
-        First = FontLoader.Load(log, _firstSize);
+        var faces = Finished(prepared);
+        if (faces is not null && faces.SizePixels != _firstSize)
+        {
+            faces.Free();
+            faces = null;
+        }
+
+        First = faces is null ? FontLoader.Load(log, _firstSize) : FontLoader.Load(log, faces);
     }
 
     /// <summary>The faces loaded at start.</summary>
@@ -45,6 +53,19 @@ internal sealed class WindowFonts : IDisposable
         _later = size == _firstSize ? null : FontLoader.Load(_log, size);
         _size = size;
         return true;
+    }
+
+    private static FontLoader.PreparedFaces? Finished(Task<FontLoader.PreparedFaces>? prepared)
+    {
+        try
+        {
+            return prepared?.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Loading them again here says what went wrong, or falls back, as usual.
+            return null;
+        }
     }
 
     public void Dispose()

@@ -58,6 +58,9 @@ public static class DesktopHost
         }
 
         using var recording = record;
+
+        // The faces' glyphs are drawn while the window opens; full screen learns its size only then.
+        var fonts = options.Fullscreen ? null : FontLoader.PrepareAsync(FontLoader.SizeFor(options.Width, options.Height));
         if (!GameWindow.Open(options))
         {
             errors.WriteLine("wildeights: could not open a window on this display");
@@ -67,7 +70,7 @@ public static class DesktopHost
         var log = new ConsoleLog(errors);
         try
         {
-            return RunOpenWindow(options, log, record);
+            return RunOpenWindow(options, log, record, fonts);
         }
         catch (Exception e)
         {
@@ -81,9 +84,9 @@ public static class DesktopHost
         }
     }
 
-    private static int RunOpenWindow(DesktopOptions options, ILog log, MatchTrace? record)
+    private static int RunOpenWindow(DesktopOptions options, ILog log, MatchTrace? record, Task<FontLoader.PreparedFaces>? preparedFonts)
     {
-        using var fonts = new WindowFonts(log, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        using var fonts = new WindowFonts(log, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), preparedFonts);
         using var pictures = CardArt.Generate(fonts.First.Regular, CardArt.ScaleFor(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         var audio = OpenAudio(options, log);
         try
