@@ -32,7 +32,7 @@ internal static class CardBackPainter
     private static void DrawLattice(Rectangle field)
     {
         // Scissor works in render-target pixels, not in the picture units the camera maps from.
-        const int zoom = PictureBaker.Supersample;
+        var zoom = PictureBaker.Zoom;
         Raylib.BeginScissorMode((int)(field.X * zoom), (int)(field.Y * zoom), (int)(field.Width * zoom), (int)(field.Height * zoom));
         float span = field.Width + field.Height;
         Vector2 centre = CardGeometry.Centre;

@@ -13,6 +13,9 @@ internal static class PictureBaker
     /// <summary>How many render-target pixels make one picture pixel along each axis.</summary>
     public const int Supersample = 4;
 
+    /// <summary>Render-target pixels per picture unit of the picture being painted (scissor rectangles need it).</summary>
+    public static float Zoom { get; private set; } = Supersample;
+
     // Enough passes to cover every mip level a picture is likely to be shown at.
     private const int BleedPasses = 8;
 
@@ -33,6 +36,7 @@ internal static class PictureBaker
     {
         // A smaller window shows pictures smaller: the painter still draws in picture units, into fewer pixels.
         var zoom = Supersample * scale;
+        Zoom = zoom;
         width = Math.Max(1, (int)MathF.Round(width * scale));
         height = Math.Max(1, (int)MathF.Round(height * scale));
         RenderTexture2D target = Raylib.LoadRenderTexture(width * Supersample, height * Supersample);

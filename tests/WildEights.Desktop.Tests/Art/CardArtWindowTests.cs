@@ -73,6 +73,36 @@ public sealed class CardArtWindowTests
         }
     }
 
+    [WindowFact]
+    public void Pictures_drawn_smaller_for_a_small_window_keep_their_layout()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "A display is required but DISPLAY is unset.");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(320, 240, "card art test");
+        Assert.True(Raylib.IsWindowReady(), "The window did not open.");
+        try
+        {
+            using PictureAtlas atlas = CardArt.Generate(Raylib.GetFontDefault(), scale: 0.5f);
+            Assert.True(atlas.TryGet("card-1", out Texture2D face));
+            Assert.Equal((100, 140), (face.Width, face.Height));
+
+            // The back's lattice stays inside its frame: the white border shows on every side.
+            WithPixels(atlas, "card-back", back =>
+            {
+                foreach (var (x, y) in new[] { (3, 70), (96, 70), (50, 3), (50, 136) })
+                {
+                    Color c = Raylib.GetImageColor(back, x, y);
+                    Assert.True(c.R > 200 && c.G > 200 && c.B > 200, $"the back's border at ({x}, {y}) is {c.R},{c.G},{c.B}");
+                }
+            });
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     private static void AssertEveryPictureIsPresent(PictureAtlas atlas)
     {
         var expected = Enumerable.Range(1, 52).Select(CardArt.CardPictureName).Append("card-back").Concat(TablePictureNames);
