@@ -142,7 +142,9 @@ public static class DesktopHost
         {
             if (Raylib.IsWindowMinimized())
             {
-                // Nothing can be seen or clicked, so the game waits, and its time picks up where it stopped.
+                // Nothing can be seen or clicked, so the game waits (raylib's event poll itself waits
+                // for the window to come back), and its time picks up where it stopped. The sleep
+                // keeps a platform whose poll does not wait from spinning.
                 wasMinimised = true;
                 Thread.Sleep(MinimisedPollMilliseconds);
                 Raylib.PollInputEvents();

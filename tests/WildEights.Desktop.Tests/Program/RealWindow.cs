@@ -36,10 +36,18 @@ internal sealed class RealWindow : IDisposable
     public DesktopProcess Program => _program;
 
     /// <summary>Starts Xvfb of the window's size and the program on it; returns once the menu is up.</summary>
-    public static RealWindow Start(string folder, int width, int height, params string[] args)
+    public static RealWindow Start(string folder, int width, int height, params string[] args) => Start(folder, width, height, false, args);
+
+    /// <summary>As <see cref="Start(string, int, int, string[])"/>, with a window manager on the server when asked for.</summary>
+    public static RealWindow Start(string folder, int width, int height, bool windowManager, params string[] args)
     {
         Directory.CreateDirectory(folder);
         var x = XvfbSession.Start(width, height);
+        if (windowManager)
+        {
+            x.StartWindowManager(folder);
+        }
+
         var record = Path.Combine(folder, "record.jsonl");
         var request = Path.Combine(folder, "screenshot-request");
         File.Delete(record);
@@ -69,6 +77,20 @@ internal sealed class RealWindow : IDisposable
         _x.Run("xdotool", "mousemove", x, y, "mousedown", "1");
         Thread.Sleep(80);
         _x.Run("xdotool", "mouseup", "1");
+    }
+
+    /// <summary>Minimises the program's window through the window manager, as its title bar's button would.</summary>
+    public void Minimise() => _x.Run("xdotool", "search", "--name", "Wild Eights", "windowminimize", "%@");
+
+    /// <summary>Brings the minimised window back.</summary>
+    public void Restore() => _x.Run("xdotool", "search", "--name", "Wild Eights", "windowmap", "%@");
+
+    /// <summary>The window's state as the window manager keeps it: "Normal" or "Iconic".</summary>
+    public string State()
+    {
+        var window = _x.Run("xdotool", "search", "--name", "Wild Eights").Split('\n')[0].Trim();
+        var state = _x.Run("xprop", "-id", window, "WM_STATE");
+        return state.Contains("Iconic", StringComparison.Ordinal) ? "Iconic" : state.Contains("Normal", StringComparison.Ordinal) ? "Normal" : state.Trim();
     }
 
     /// <summary>Types keys (xdotool names: Return, Right, h) into the window: the pointer rests on it, so it has the keyboard.</summary>

@@ -12,9 +12,9 @@ internal sealed class TwinRun : IDisposable
 {
     private static readonly TimeSpan CatchUp = TimeSpan.FromSeconds(20);
 
-    public TwinRun(string folder, ulong seed, int width, int height)
+    public TwinRun(string folder, ulong seed, int width, int height, bool windowManager = false)
     {
-        Window = RealWindow.Start(folder, width, height, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-ads");
+        Window = RealWindow.Start(folder, width, height, windowManager, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-ads");
         Twin = new TableTwin(seed, width, height);
     }
 

@@ -24,3 +24,14 @@ public sealed class XvfbTheoryAttribute : TheoryAttribute
         Skip = new XvfbFactAttribute().Skip;
     }
 }
+
+/// <summary>A window test that also needs a window manager (twm) on its X server; skipped as <see cref="XvfbFactAttribute"/> is, and where twm is missing.</summary>
+public sealed class XvfbWindowManagerFactAttribute : FactAttribute
+{
+    public XvfbWindowManagerFactAttribute()
+    {
+        var required = Environment.GetEnvironmentVariable("WILDEIGHTS_REQUIRE_DISPLAY") == "1";
+        Skip = new XvfbFactAttribute().Skip ??
+            (!required && !XvfbSession.HasWindowManager ? "twm or xprop is not installed (apt-get install twm x11-utils, or set WILDEIGHTS_REQUIRE_DISPLAY=1 to make this a failure)." : null);
+    }
+}

@@ -6,6 +6,7 @@ namespace WildEights.Desktop.Tests.Program;
 internal sealed class XvfbSession : IDisposable
 {
     private readonly Process _server;
+    private Process? _windowManager;
 
     private XvfbSession(Process server, string display)
     {
@@ -63,6 +64,29 @@ internal sealed class XvfbSession : IDisposable
         throw new InvalidOperationException("no free display number for Xvfb");
     }
 
+    /// <summary>True where the window manager the minimising test uses (twm) and xprop, which reads the window's state, are installed.</summary>
+    public static bool HasWindowManager => ToolPath.Find("twm") is not null && ToolPath.Find("xprop") is not null;
+
+    /// <summary>Starts a window manager on this server (for minimising and restoring windows); stopped with the server.</summary>
+    public void StartWindowManager(string folder)
+    {
+        // New windows are placed at once rather than waiting to be placed by hand.
+        var config = Path.Combine(folder, "twmrc");
+        File.WriteAllText(config, "RandomPlacement\nUsePPosition \"on\"\nNoTitle\n");
+        var start = new ProcessStartInfo(ToolPath.Find("twm") ?? throw new InvalidOperationException("twm is not installed (apt-get install twm)"))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.Environment["DISPLAY"] = Display;
+        start.ArgumentList.Add("-f");
+        start.ArgumentList.Add(config);
+        _windowManager = Process.Start(start)!;
+        _windowManager.BeginErrorReadLine();
+        _windowManager.BeginOutputReadLine();
+        Thread.Sleep(300);
+    }
+
     private static int LockHolder(int display)
     {
         try
@@ -105,6 +129,13 @@ internal sealed class XvfbSession : IDisposable
 
     public void Dispose()
     {
+        if (_windowManager is { HasExited: false })
+        {
+            _windowManager.Kill();
+            _windowManager.WaitForExit(5000);
+        }
+
+        _windowManager?.Dispose();
         if (!_server.HasExited)
         {
             _server.Kill();
