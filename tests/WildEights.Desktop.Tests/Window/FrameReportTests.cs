@@ -1,0 +1,35 @@
+using WildEights.Desktop.Window;
+
+namespace WildEights.Desktop.Tests.Window;
+
+/// <summary>The measuring hook's lines, as bench/measure-desktop.sh reads them.</summary>
+public class FrameReportTests
+{
+    [Fact]
+    public void Report_FirstFrameOnce_ThenAStretchPerSceneOrUntilSettled()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"frame-report-{Guid.NewGuid():N}.txt");
+        try
+        {
+            using (var report = FrameReport.Open(path)!)
+            {
+                report.FrameShown("Menu", 1.0, textures: 5, labels: 5);
+                report.Settled(1.5);
+                report.Settled(1.6);
+                report.FrameShown("Game", 2.0, textures: 58, labels: 9);
+                report.FrameShown("Game", 2.1, textures: 60, labels: 10);
+                report.FrameShown("Menu", 2.5, textures: 5, labels: 5);
+            }
+
+            var lines = File.ReadAllLines(path);
+            Assert.Equal(3, lines.Length);
+            Assert.Matches(@"^first-frame scene=Menu unix-ns=\d+$", lines[0]);
+            Assert.Matches(@"^busy scene=Menu frames=1 cpu-s=\d+\.\d{4} wall-s=0\.5000 textures=5\.0 labels=5\.0$", lines[1]);
+            Assert.Matches(@"^busy scene=Game frames=2 cpu-s=\d+\.\d{4} wall-s=0\.5000 textures=59\.0 labels=9\.5$", lines[2]);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}
