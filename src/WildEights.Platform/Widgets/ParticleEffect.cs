@@ -16,6 +16,7 @@ public sealed class ParticleEffect : Component
     private readonly Particle[] _particles = new Particle[Capacity];
     private uint _seed = 0x9E3779B9u;
     private float _spawnDebt;
+    private int _alive;
 
     /// <summary>One piece of confetti.</summary>
     public struct Particle
@@ -59,15 +60,7 @@ public sealed class ParticleEffect : Component
                 return true;
             }
 
-            foreach (var p in _particles)
-            {
-                if (p.Alive)
-                {
-                    return true;
-                }
-            }
-
-            return false;
+            return _alive > 0;
         }
     }
 
@@ -85,6 +78,12 @@ public sealed class ParticleEffect : Component
             }
         }
 
+        // Hidden and empty, as on nearly every frame of a table: nothing to move.
+        if (_alive == 0)
+        {
+            return;
+        }
+
         for (var i = 0; i < _particles.Length; i++)
         {
             ref var p = ref _particles[i];
@@ -100,6 +99,7 @@ public sealed class ParticleEffect : Component
             if (p.Position.Y < -40f)
             {
                 p.Alive = false;
+                _alive--;
             }
         }
     }
@@ -124,6 +124,7 @@ public sealed class ParticleEffect : Component
                 Colour = (int)(Next01() * Palette.Length) % Palette.Length,
                 Alive = true,
             };
+            _alive++;
             return;
         }
     }
