@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using WildEights.Platform.Widgets;
 using WildEights.Table;
 
@@ -23,7 +24,7 @@ public static class TableInvariants
             }
 
             var held = 0;
-            foreach (var c in hand)
+            foreach (var c in CollectionsMarshal.AsSpan(hand))
             {
                 if (c == GameManager.Empty)
                 {
@@ -87,7 +88,7 @@ public static class TableInvariants
         if (table.s == 52 && pile.Count > 0)
         {
             var label = table.Scene.FindWithTag("myNum").Require<Label>().Text;
-            var expected = table.closedDeckCtr < 0 ? "(0)" : "(" + (table.closedDeckCtr + 1) + ")";
+            var expected = PileLabels[Math.Max(0, table.closedDeckCtr + 1)];
             if (label != expected)
             {
                 return $"pile label reads {label}, the pile holds {table.closedDeckCtr + 1}";
@@ -96,4 +97,7 @@ public static class TableInvariants
 
         return null;
     }
+
+    // Every text a sound pile's label can show, made once: the check runs after every frame and must not allocate.
+    private static readonly string[] PileLabels = [.. Enumerable.Range(0, 53).Select(n => "(" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")")];
 }
