@@ -76,7 +76,7 @@ public sealed class SceneObject
 
     /// <summary>True when the object itself stands at the hidden point.</summary>
     // Placed there under a parent at a fractional position, it lands a float rounding error away.
-    public bool IsAtHiddenPoint => Vector2.DistanceSquared(Position, HiddenPoint) < 0.01f * 0.01f;
+    public bool IsAtHiddenPoint => IsHiddenAt(Position);
 
     /// <summary>
     /// Makes <paramref name="parent"/> (null: the top level) this object's parent, as its last child.
@@ -167,6 +167,9 @@ public sealed class SceneObject
 
         return null;
     }
+
+    /// <summary>True when an object standing at <paramref name="position"/> is at the hidden point.</summary>
+    public static bool IsHiddenAt(Vector2 position) => Vector2.DistanceSquared(position, HiddenPoint) < 0.01f * 0.01f;
 
     internal List<SceneObject> ChildList => _children;
 
