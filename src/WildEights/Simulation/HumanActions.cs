@@ -10,21 +10,31 @@ namespace WildEights.Simulation;
 /// </summary>
 public static class HumanActions
 {
+    private static readonly string[] PanelTags = ["adPanel", "loPanel", "msgPanel"];
+
     /// <summary>The tap targets open to the human, in a fixed order (hand order for cards).</summary>
     public static List<SceneObject> Available(GameManager table)
     {
-        var scene = table.Scene;
         var actions = new List<SceneObject>();
+        Available(table, actions);
+        return actions;
+    }
+
+    /// <summary>Fills <paramref name="actions"/> with the tap targets open to the human (a runner asks every frame, so it brings its own list).</summary>
+    public static void Available(GameManager table, List<SceneObject> actions)
+    {
+        var scene = table.Scene;
+        actions.Clear();
         var panelButton = FirstShownPanelButton(scene);
         if (panelButton is not null)
         {
             actions.Add(panelButton);
-            return actions;
+            return;
         }
 
         if (table.turn != 1 || !table.dealDone || table.LevelOver || table.GameOver)
         {
-            return actions;
+            return;
         }
 
         foreach (var c in table.myCardsList)
@@ -63,8 +73,6 @@ public static class HumanActions
         {
             actions.Add(pass);
         }
-
-        return actions;
     }
 
     /// <summary>The first action of the opponents' kind: the first legal card in hand order, else draw, else pass; the opponents' suit rule after an eight.</summary>
@@ -101,7 +109,16 @@ public static class HumanActions
                 suit = "h";
             }
 
-            return suitPanel.Children.FirstOrDefault(b => b.Name == "suit button " + suit) ?? actions[0];
+            var name = "suit button " + suit;
+            foreach (var button in suitPanel.Children)
+            {
+                if (button.Name == name)
+                {
+                    return button;
+                }
+            }
+
+            return actions[0];
         }
 
         return actions[0];
@@ -109,7 +126,7 @@ public static class HumanActions
 
     private static SceneObject? FirstShownPanelButton(Scene scene)
     {
-        foreach (var tag in new[] { "adPanel", "loPanel", "msgPanel" })
+        foreach (var tag in PanelTags)
         {
             var panel = scene.FindWithTag(tag);
             if (panel.IsAtHiddenPoint)

@@ -1,4 +1,5 @@
 using WildEights.Platform.Headless;
+using WildEights.Platform.Scenes;
 using WildEights.Platform.Services;
 using WildEights.Table;
 
@@ -27,6 +28,7 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
         Frames++;
         var table = host.Scene.FindWithTag("Manager").Require<GameManager>();
         Check(table);
+        var actions = new List<SceneObject>();
         while (!table.GameOver)
         {
             if (host.Now - start > MaxMatchSeconds)
@@ -34,7 +36,7 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
                 throw new TableFault($"the match did not end within {MaxMatchSeconds} game seconds (round {table.round})");
             }
 
-            var actions = HumanActions.Available(table);
+            HumanActions.Available(table, actions);
             if (actions.Count > 0)
             {
                 var target = policy == HumanPolicy.First

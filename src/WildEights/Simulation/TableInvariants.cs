@@ -24,13 +24,13 @@ public static class TableInvariants
             }
 
             var held = 0;
-            foreach (var c in CollectionsMarshal.AsSpan(hand))
-            {
-                if (c == GameManager.Empty)
-                {
-                    continue;
-                }
 
+            // Most of a hand's 52 slots are empty: skip them a vector at a time.
+            var rest = CollectionsMarshal.AsSpan(hand);
+            for (var k = rest.IndexOfAnyExcept(GameManager.Empty); k >= 0; k = rest.IndexOfAnyExcept(GameManager.Empty))
+            {
+                var c = rest[k];
+                rest = rest[(k + 1)..];
                 if (c is < 0 or > 51)
                 {
                     return $"player {p}'s hand holds {c}";
