@@ -263,13 +263,26 @@ public sealed class Scene
 
         foreach (var c in obj.ComponentList)
         {
-            _components.Remove(c);
-            _updated.Remove(c);
+            RemoveFromEnd(_components, c);
+            RemoveFromEnd(_updated, c);
         }
 
         foreach (var child in obj.ChildList)
         {
             MarkDestroyed(child);
+        }
+    }
+
+    // What is destroyed is mostly what was made last (a popup): look for it from the end.
+    private static void RemoveFromEnd(List<Component> list, Component item)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                list.RemoveAt(i);
+                return;
+            }
         }
     }
 
