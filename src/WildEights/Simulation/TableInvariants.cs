@@ -14,7 +14,8 @@ public static class TableInvariants
     /// <summary>The first broken rule, or null when the table is sound.</summary>
     public static string? Check(GameManager table)
     {
-        Span<int> seen = stackalloc int[52];
+        // It runs after every frame of every simulated match: one bit per card index, no allocation.
+        var seen = 0UL;
         for (var p = 1; p <= 4; p++)
         {
             var hand = table.HandOf(p);
@@ -25,22 +26,29 @@ public static class TableInvariants
 
             var held = 0;
 
-            // Most of a hand's 52 slots are empty: skip them a vector at a time.
-            var rest = CollectionsMarshal.AsSpan(hand);
-            for (var k = rest.IndexOfAnyExcept(GameManager.Empty); k >= 0; k = rest.IndexOfAnyExcept(GameManager.Empty))
+            // Most of a hand's 52 slots are empty, the tail after its last card always: skip that
+            // in one vectorised search.
+            var slots = CollectionsMarshal.AsSpan(hand);
+            slots = slots[..(slots.LastIndexOfAnyExcept(GameManager.Empty) + 1)];
+            foreach (var c in slots)
             {
-                var c = rest[k];
-                rest = rest[(k + 1)..];
+                if (c == GameManager.Empty)
+                {
+                    continue;
+                }
+
                 if (c is < 0 or > 51)
                 {
                     return $"player {p}'s hand holds {c}";
                 }
 
-                if (++seen[c] > 1)
+                var bit = 1UL << c;
+                if ((seen & bit) != 0)
                 {
                     return $"card {c} is in two places";
                 }
 
+                seen |= bit;
                 held++;
             }
 
@@ -51,19 +59,25 @@ public static class TableInvariants
             }
         }
 
-        var pile = table.closedDeckList;
-        for (var slot = 0; slot < pile.Count; slot++)
+        var pile = CollectionsMarshal.AsSpan(table.closedDeckList);
+        var top = table.closedDeckCtr;
+        for (var slot = 0; slot < pile.Length; slot++)
         {
             var c = pile[slot];
-            var expectedFull = slot <= table.closedDeckCtr;
+            var expectedFull = slot <= top;
             if (expectedFull != (c != GameManager.Empty))
             {
-                return $"pile slot {slot} holds {c} with the counter at {table.closedDeckCtr}";
+                return $"pile slot {slot} holds {c} with the counter at {top}";
             }
 
             if (c == GameManager.Empty)
             {
                 continue;
+            }
+
+            if (c is < 0 or > 51)
+            {
+                return $"pile slot {slot} holds {c}";
             }
 
             if (c == GameManager.OpenCard)
@@ -73,31 +87,33 @@ public static class TableInvariants
 
             // A drawn card leaves the pile only when its glide lands: until then it is the pile's top
             // and already in the drawing player's hand.
-            var drawnAndFlying = slot == table.closedDeckCtr && table.DrawInFlight && seen[c] == 1;
-            if (++seen[c] > 1 && !drawnAndFlying)
+            var bit = 1UL << c;
+            if ((seen & bit) != 0 && !(slot == top && table.DrawInFlight))
             {
                 return $"card {c} is in the pile and in a hand";
             }
+
+            seen |= bit;
         }
 
-        if (table.closedDeckCtr >= pile.Count)
+        if (top >= pile.Length)
         {
-            return $"pile counter {table.closedDeckCtr} beyond its {pile.Count} slots";
+            return $"pile counter {top} beyond its {pile.Length} slots";
         }
 
-        if (table.s == 52 && pile.Count > 0)
+        if (table.s == 52 && pile.Length > 0)
         {
             var label = table.Scene.FindWithTag("myNum").Require<Label>().Text;
-            var expected = PileLabels[Math.Max(0, table.closedDeckCtr + 1)];
+            var expected = PileLabels[Math.Max(0, top + 1)];
             if (label != expected)
             {
-                return $"pile label reads {label}, the pile holds {table.closedDeckCtr + 1}";
+                return $"pile label reads {label}, the pile holds {top + 1}";
             }
         }
 
         return null;
     }
 
-    // Every text a sound pile's label can show, made once: the check runs after every frame and must not allocate.
+    // Every text a sound pile's label can show, made once.
     private static readonly string[] PileLabels = [.. Enumerable.Range(0, 53).Select(n => "(" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")")];
 }
