@@ -38,25 +38,40 @@ public static class HitTesting
 
     // Every object is visited, so each one's screen position is worked out once, from its
     // parent's, instead of by walking up the tree again (the same sum the position property makes).
+    // Most objects are leaves (cards, labels, icons): those that take no taps are passed over at
+    // once, and the others are tested against the point before the hidden point.
     private static SceneObject? Search(List<SceneObject> list, Vector2 point, Rect clip, Vector2 parentPosition)
     {
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var obj = list[i];
+            var isLeaf = obj.ChildList.Count == 0;
+            if (isLeaf && !obj.TakesTaps)
+            {
+                continue;
+            }
+
             var position = obj.Parent is null ? obj.LocalPosition : parentPosition + obj.LocalPosition;
+            if (isLeaf)
+            {
+                if (clip.Contains(point) && Rect.At(position, obj.Size).Contains(point) && !SceneObject.IsHiddenAt(position))
+                {
+                    return obj;
+                }
+
+                continue;
+            }
+
             if (SceneObject.IsHiddenAt(position))
             {
                 continue;
             }
 
-            if (obj.ChildList.Count > 0)
+            var childClip = obj.GetComponent<ScrollView>() is { ClipsContent: true } ? clip.Intersect(Rect.At(position, obj.Size)) : clip;
+            var inChild = Search(obj.ChildList, point, childClip, position);
+            if (inChild is not null)
             {
-                var childClip = obj.GetComponent<ScrollView>() is { ClipsContent: true } ? clip.Intersect(Rect.At(position, obj.Size)) : clip;
-                var inChild = Search(obj.ChildList, point, childClip, position);
-                if (inChild is not null)
-                {
-                    return inChild;
-                }
+                return inChild;
             }
 
             if (obj.TakesTaps && clip.Contains(point) && Rect.At(position, obj.Size).Contains(point))
