@@ -87,6 +87,24 @@ public class HumanTurnTests
     }
 
     [Fact]
+    public void OtherPlayableCard_WhileTheChooserIsOpen_IsPlayedAndTheTurnStillWaits()
+    {
+        var t = HumanToPlay(["8h", "Kh", "2d", "3d", "4d"]);
+        t.TapCard(0);
+
+        t.TapCard(4);
+        t.Host.Advance(2);
+
+        Assert.DoesNotContain(4, t.Table.myCardsList);
+        Assert.Equal((13, "h", 1), (t.Table.openRank, t.Table.openSuit, t.Table.turn));
+        Assert.True(t.Shown("suitPanel"));
+        Assert.Equal(5, t.Table.ai1CardCtr);
+
+        t.Host.Tap(t.SuitButton("c"));
+        Assert.Equal((8, "c", 2), (t.Table.openRank, t.Table.openSuit, t.Table.turn));
+    }
+
+    [Fact]
     public void ThreeUnplayableDraws_FreeThePassButton()
     {
         var t = HumanToPlay(Unplayable, "Jc", "Qc", "Ks");
