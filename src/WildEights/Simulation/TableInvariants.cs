@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Table;
 
@@ -11,6 +13,9 @@ namespace WildEights.Simulation;
 /// </summary>
 public static class TableInvariants
 {
+    // Checked after every frame: the label is looked up once per scene, not by walking the scene each time.
+    private static readonly ConditionalWeakTable<Scene, Label> PileLabels = new();
+
     /// <summary>The first broken rule, or null when the table is sound.</summary>
     public static string? Check(GameManager table)
     {
@@ -103,7 +108,7 @@ public static class TableInvariants
 
         if (table.s == 52 && pile.Count > 0)
         {
-            var label = table.Scene.FindWithTag("myNum").Require<Label>().Text;
+            var label = PileLabels.GetValue(table.Scene, s => s.FindWithTag("myNum").Require<Label>()).Text;
             var expected = table.closedDeckCtr < 0 ? "(0)" : "(" + (table.closedDeckCtr + 1) + ")";
             if (label != expected)
             {
