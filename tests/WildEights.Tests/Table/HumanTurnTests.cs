@@ -109,21 +109,30 @@ public class HumanTurnTests
     {
         var t = HumanToPlay(Unplayable, "Jc", "Qc", "Ks");
 
+        // The first card to draw is card 50, face down on the closed pile under the hint; the
+        // open card 51 is not part of the pile.
+        Assert.Equal(50, t.Table.closedDeckList[t.Table.closedDeckCtr]);
+        Assert.Equal(0, t.CardAt(50).state);
+        var top = t.Table.cards[50];
+        Assert.InRange(t.Table.arrowPos.X, top.Position.X - (top.Size.X / 2), top.Position.X + (top.Size.X / 2));
+        Assert.True(t.Table.arrowPos.Y > top.Position.Y);
+        Assert.DoesNotContain(51, t.Table.closedDeckList);
+
         for (var k = 0; k < 3; k++)
         {
             Assert.Equal(t.Table.arrowPos, t.Tagged("arrow").Position);
             Assert.False(t.Usable("passBtn"));
             var firstEmpty = t.Table.myCardsList.IndexOf(GameManager.Empty);
-            var top = t.Table.closedDeckList[t.Table.closedDeckCtr];
+            var drawn = t.Table.closedDeckList[t.Table.closedDeckCtr];
             var mark = t.Host.Audio.Played.Count;
 
-            t.TapCard(top);
+            t.TapCard(drawn);
 
-            Assert.Equal(top, t.Table.myCardsList[firstEmpty]);
+            Assert.Equal(drawn, t.Table.myCardsList[firstEmpty]);
             Assert.Equal(["youPick"], t.CuesSince(mark));
             t.Host.Advance(0.2);
-            Assert.Equal(t.Table.fixPositions[0].Y, t.Table.cards[top].Position.Y);
-            Assert.Equal(1, t.CardAt(top).state);
+            Assert.Equal(t.Table.fixPositions[0].Y, t.Table.cards[drawn].Position.Y);
+            Assert.Equal(1, t.CardAt(drawn).state);
         }
 
         Assert.Equal(3, t.Table.passCtr);

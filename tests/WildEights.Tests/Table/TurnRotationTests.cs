@@ -1,3 +1,4 @@
+using WildEights.Table;
 using WildEights.Tests.Game;
 
 namespace WildEights.Tests.Table;
@@ -36,7 +37,7 @@ public class TurnRotationTests
         Assert.Equal(0, t.Table.passCtr);
         Assert.Equal(["table", "turnSnd"], t.CuesSince(mark));
         Assert.Equal(!humanCanFollow, t.Table.passPossible);
-        Assert.Equal(humanCanFollow ? WildEights.Table.GameManager.Hidden : t.Table.arrowPos, t.Tagged("arrow").Position);
+        Assert.Equal(humanCanFollow ? GameManager.Hidden : t.Table.arrowPos, t.Tagged("arrow").Position);
 
         t.Host.Advance(2);
         Assert.Equal(1, t.Table.turn);
