@@ -1,15 +1,21 @@
+using System.Runtime.CompilerServices;
+using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Table;
 
 namespace WildEights.Simulation;
 
 /// <summary>
-/// The bookkeeping that must hold after every frame: every card index in at most one hand or the
-/// closed pile (the rest lie on the open pile; a drawn card still gliding counts as drawn), hand counters equal to occupied slots, and the
-/// closed pile's counter in step with its list and its label.
+/// The bookkeeping that must hold after every frame: every card index in exactly one place (one
+/// hand, the closed pile, or else lying on the open pile; a drawn card still gliding counts as
+/// drawn), hand counters equal to occupied slots, and the closed pile's counter in step with its
+/// list and its label.
 /// </summary>
 public static class TableInvariants
 {
+    // Checked after every frame: the label is looked up once per scene, not by walking the scene each time.
+    private static readonly ConditionalWeakTable<Scene, Label> PileLabels = new();
+
     /// <summary>The first broken rule, or null when the table is sound.</summary>
     public static string? Check(GameManager table)
     {
@@ -84,9 +90,25 @@ public static class TableInvariants
             return $"pile counter {table.closedDeckCtr} beyond its {pile.Count} slots";
         }
 
+        // A card in no hand and not in the pile has been played, so it lies on the open pile. Only
+        // checked while nothing glides: a played card is on its way there for a moment.
+        if (table.s == 52 && pile.Count > 0 && table.GlidesInFlight == 0)
+        {
+            var openPile = table.stackPos[1];
+            for (var c = 0; c < 52; c++)
+            {
+                var card = table.cards[c];
+                var offset = card.Position - openPile;
+                if (seen[c] == 0 && (Math.Abs(offset.X) > card.Size.X / 2 || Math.Abs(offset.Y) > card.Size.Y / 2))
+                {
+                    return $"card {c} is nowhere: in no hand, not in the pile and not on the open pile";
+                }
+            }
+        }
+
         if (table.s == 52 && pile.Count > 0)
         {
-            var label = table.Scene.FindWithTag("myNum").Require<Label>().Text;
+            var label = PileLabels.GetValue(table.Scene, s => s.FindWithTag("myNum").Require<Label>()).Text;
             var expected = table.closedDeckCtr < 0 ? "(0)" : "(" + (table.closedDeckCtr + 1) + ")";
             if (label != expected)
             {
