@@ -50,17 +50,7 @@ public static class OptionsParser
         ParseOutcome.Simulate? simulation = null;
         root.Subcommands.Add(SimulateCommand(s => simulation = s));
 
-        var result = root.Parse(args);
-        if (result.Errors.Count > 0)
-        {
-            return new ParseOutcome.Fail(OneLine(result.Errors[0].Message));
-        }
-
         var envUrl = environment[HelpUrlVariable] as string;
-        if (!string.IsNullOrEmpty(envUrl) && !HelpPageAddress.IsAcceptable(envUrl, out var envWhy))
-        {
-            return new ParseOutcome.Fail($"{HelpUrlVariable} is not a usable help address: {envWhy}");
-        }
 
         DesktopOptions? chosen = null;
         root.SetAction(r => chosen = new DesktopOptions
@@ -76,6 +66,17 @@ public static class OptionsParser
             ScreenshotPath = r.GetValue(screenshot),
             ScreenshotAfterSeconds = r.GetValue(screenshotAfter),
         });
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            return new ParseOutcome.Fail(OneLine(result.Errors[0].Message));
+        }
+
+        if (!string.IsNullOrEmpty(envUrl) && !HelpPageAddress.IsAcceptable(envUrl, out var envWhy))
+        {
+            return new ParseOutcome.Fail($"{HelpUrlVariable} is not a usable help address: {envWhy}");
+        }
 
         // Help and version write to the configured output; capture it instead of the console.
         using var output = new StringWriter(CultureInfo.InvariantCulture);

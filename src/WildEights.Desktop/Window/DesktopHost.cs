@@ -36,7 +36,7 @@ public static class DesktopHost
         MatchTrace? record;
         try
         {
-            record = options.RecordPath is null ? null : new MatchTrace(File.Create(options.RecordPath));
+            record = options.RecordPath is null ? null : new MatchTrace(File.Create(options.RecordPath), flushEachLine: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -14,12 +14,18 @@ public sealed class MatchTrace : IDisposable
     private static readonly string[] PlayerNames = ["you", "player 1", "player 2", "player 3"];
     private readonly Stream _stream;
     private readonly Utf8JsonWriter _json;
+    private readonly bool _flushEachLine;
     private int _match;
 
-    /// <summary>Writes to <paramref name="stream"/>, which the trace then owns.</summary>
-    public MatchTrace(Stream stream)
+    /// <summary>
+    /// Writes to <paramref name="stream"/>, which the trace then owns. With
+    /// <paramref name="flushEachLine"/> every line reaches the file at once, so the trace of a
+    /// game that is closed or crashes is complete up to its last event.
+    /// </summary>
+    public MatchTrace(Stream stream, bool flushEachLine = false)
     {
         _stream = stream;
+        _flushEachLine = flushEachLine;
         _json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = false, SkipValidation = true });
     }
 
@@ -129,5 +135,9 @@ public sealed class MatchTrace : IDisposable
         _json.Flush();
         _json.Reset();
         _stream.WriteByte((byte)'\n');
+        if (_flushEachLine)
+        {
+            _stream.Flush();
+        }
     }
 }

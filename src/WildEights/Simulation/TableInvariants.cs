@@ -5,9 +5,10 @@ using WildEights.Table;
 namespace WildEights.Simulation;
 
 /// <summary>
-/// The bookkeeping that must hold after every frame: every card index in at most one hand or the
-/// closed pile (the rest lie on the open pile; a drawn card still gliding counts as drawn), hand counters equal to occupied slots, and the
-/// closed pile's counter in step with its list and its label.
+/// The bookkeeping that must hold after every frame: every card index in exactly one place (one
+/// hand, the closed pile, or else lying on the open pile; a drawn card still gliding counts as
+/// drawn), hand counters equal to occupied slots, and the closed pile's counter in step with its
+/// list and its label.
 /// </summary>
 public static class TableInvariants
 {
@@ -99,6 +100,27 @@ public static class TableInvariants
         if (top >= pile.Length)
         {
             return $"pile counter {top} beyond its {pile.Length} slots";
+        }
+
+        // A card in no hand and not in the pile has been played, so it lies on the open pile. Only
+        // checked while nothing glides: a played card is on its way there for a moment.
+        if (table.s == 52 && pile.Length > 0 && table.GlidesInFlight == 0)
+        {
+            var openPile = table.stackPos[1];
+            for (var c = 0; c < 52; c++)
+            {
+                if ((seen & (1UL << c)) != 0)
+                {
+                    continue;
+                }
+
+                var card = table.cards[c];
+                var offset = card.Position - openPile;
+                if (Math.Abs(offset.X) > card.Size.X / 2 || Math.Abs(offset.Y) > card.Size.Y / 2)
+                {
+                    return $"card {c} is nowhere: in no hand, not in the pile and not on the open pile";
+                }
+            }
         }
 
         if (table.s == 52 && pile.Length > 0)

@@ -1,0 +1,48 @@
+using WildEights.Platform.Scenes;
+using WildEights.Tests.Game;
+
+namespace WildEights.Tests.Table;
+
+public class OpenCardTests
+{
+    private static readonly string[] Icons = ["heart", "diamond", "spade", "club"];
+
+    [Theory]
+    [InlineData(1, "s", "1", "spade")]
+    [InlineData(12, "d", "Queen", "diamond")]
+    [InlineData(10, "d", "10", "diamond")]
+    [InlineData(13, "h", "King", "heart")]
+    [InlineData(13, "c", "King", "club")]
+    [InlineData(11, "s", "Jack", "spade")]
+    [InlineData(8, "c", "8", "club")]
+    public void SetOpen_ShowsOneSuitIconAndTheRankText(int rank, string suit, string text, string icon)
+    {
+        var t = new TableFixture().Start();
+
+        t.Table.setOpen(rank, suit);
+        t.Table.setOpen(rank, suit);
+
+        Assert.Equal((rank, suit, text), (t.Table.openRank, t.Table.openSuit, t.Text("rankText")));
+        foreach (var tag in Icons)
+        {
+            Assert.Equal((tag, tag == icon ? t.Table.suitPos : SceneObject.HiddenPoint), (tag, t.Tagged(tag).Position));
+        }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("H")]
+    [InlineData("x")]
+    public void SetOpen_WithAnUnknownSuit_ChangesOnlyWhatMustBeMatched(string suit)
+    {
+        var t = new TableFixture().Start();
+        t.Table.setOpen(4, "d");
+        var shown = Icons.Select(tag => t.Tagged(tag).Position).ToArray();
+
+        t.Table.setOpen(12, suit);
+
+        Assert.Equal((12, suit), (t.Table.openRank, t.Table.openSuit));
+        Assert.Equal("4", t.Text("rankText"));
+        Assert.Equal(shown, Icons.Select(tag => t.Tagged(tag).Position));
+    }
+}
