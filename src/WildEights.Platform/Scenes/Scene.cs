@@ -134,15 +134,21 @@ public sealed class Scene
     {
         var map = new Dictionary<Component, Component>();
         var copy = CopyTree(template, null, map);
-        Component Map(Component c) => map.TryGetValue(c, out var mapped) ? mapped : c;
+        Func<Component, Component> remap = c => map.TryGetValue(c, out var mapped) ? mapped : c;
         foreach (var clone in map.Values)
         {
-            clone.RemapReferences(Map);
+            clone.RemapReferences(remap);
         }
 
         foreach (var clone in map.Values)
         {
-            Engine.Faults.Run(clone.Awake);
+            try
+            {
+                clone.Awake();
+            }
+            catch (Exception e) when (Engine.Faults.Handle(e))
+            {
+            }
         }
 
         return copy;
@@ -193,7 +199,15 @@ public sealed class Scene
             if (!c.Started && !c.GameObject.IsDestroyed)
             {
                 c.Started = true;
-                Engine.Faults.Run(c.Start);
+
+                // Not through FaultPolicy.Run: a delegate per component would be allocated at every scene start.
+                try
+                {
+                    c.Start();
+                }
+                catch (Exception e) when (Engine.Faults.Handle(e))
+                {
+                }
             }
         }
 
@@ -293,14 +307,14 @@ public sealed class Scene
         copy.Alpha = source.Alpha;
         copy.TakesTaps = source.TakesTaps;
         copy.OnTap = source.OnTap;
-        foreach (var c in source.Components)
+        foreach (var c in source.ComponentList)
         {
             var clone = c.CloneForCopy();
             map[c] = clone;
             copy.AddComponent(clone);
         }
 
-        foreach (var child in source.Children)
+        foreach (var child in source.ChildList)
         {
             CopyTree(child, copy, map);
         }
