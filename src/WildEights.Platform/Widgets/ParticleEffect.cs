@@ -13,7 +13,8 @@ public sealed class ParticleEffect : Component
     /// <summary>Most pieces alive at once.</summary>
     public const int Capacity = 240;
 
-    private readonly Particle[] _particles = new Particle[Capacity];
+    // Made at the first release: most tables never celebrate.
+    private Particle[]? _particles;
     private uint _seed = 0x9E3779B9u;
     private float _spawnDebt;
     private int _alive;
@@ -45,7 +46,7 @@ public sealed class ParticleEffect : Component
     public float RatePerSecond { get; set; } = 90f;
 
     /// <summary>The pieces (alive ones have <see cref="Particle.Alive"/> set).</summary>
-    public ReadOnlySpan<Particle> Particles => _particles;
+    public ReadOnlySpan<Particle> Particles => _particles ?? [];
 
     /// <summary>True when the effect is releasing pieces.</summary>
     public bool Emitting => !GameObject.IsAtHiddenPoint;
@@ -79,7 +80,7 @@ public sealed class ParticleEffect : Component
         }
 
         // Hidden and empty, as on nearly every frame of a table: nothing to move.
-        if (_alive == 0)
+        if (_alive == 0 || _particles is null)
         {
             return;
         }
@@ -106,6 +107,7 @@ public sealed class ParticleEffect : Component
 
     private void Spawn()
     {
+        _particles ??= new Particle[Capacity];
         for (var i = 0; i < _particles.Length; i++)
         {
             if (_particles[i].Alive)
