@@ -33,11 +33,10 @@ public sealed class MatchTrace : IDisposable
     public void Follow(GameManager table)
     {
         _match++;
-        Line(w =>
-        {
-            w.WriteString("event", "match");
-            w.WriteNumber("match", _match);
-        });
+        _json.WriteStartObject();
+        _json.WriteString("event", "match");
+        _json.WriteNumber("match", _match);
+        EndLine();
         table.Happened += Write;
     }
 
@@ -51,8 +50,10 @@ public sealed class MatchTrace : IDisposable
     };
 
     /// <summary>Writes one event.</summary>
-    public void Write(TableEvent e) => Line(w =>
+    public void Write(TableEvent e)
     {
+        var w = _json;
+        w.WriteStartObject();
         switch (e.Kind)
         {
             case TableEventKind.Deal:
@@ -103,7 +104,9 @@ public sealed class MatchTrace : IDisposable
                 w.WriteString("winner", e.Winner);
                 break;
         }
-    });
+
+        EndLine();
+    }
 
     /// <inheritdoc/>
     public void Dispose()
@@ -127,10 +130,8 @@ public sealed class MatchTrace : IDisposable
         w.WriteEndArray();
     }
 
-    private void Line(Action<Utf8JsonWriter> body)
+    private void EndLine()
     {
-        _json.WriteStartObject();
-        body(_json);
         _json.WriteEndObject();
         _json.Flush();
         _json.Reset();
