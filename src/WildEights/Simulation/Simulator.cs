@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using WildEights.Platform.Headless;
+using WildEights.Platform.Services;
 using WildEights.Scenes;
 using WildEights.Table;
 
@@ -33,18 +34,18 @@ public static class Simulator
         var rounds = 0;
         for (var match = 0; match < options.Matches; match++)
         {
-            host.Load(GameScene.Name);
-            var table = host.Scene.FindWithTag("Manager").Require<GameManager>();
-            trace?.Follow(table);
             var winner = "";
-            table.Happened += e =>
+            var table = PlayMatch(host, options.Policy, choices, fresh =>
             {
-                if (e.Kind == TableEventKind.MatchEnd)
+                trace?.Follow(fresh);
+                fresh.Happened += e =>
                 {
-                    winner = e.Winner;
-                }
-            };
-            new MatchRunner(host, options.Policy, choices, SimulationFrameSeconds).Run();
+                    if (e.Kind == TableEventKind.MatchEnd)
+                    {
+                        winner = e.Winner;
+                    }
+                };
+            });
             rounds += table.round;
             for (var r = 0; r < table.round; r++)
             {
@@ -65,6 +66,38 @@ public static class Simulator
         output.WriteLine("mean points per round: " + string.Join(", ", Seats.Select((seat, i) => seat + " " + (rounds == 0 ? 0 : (double)points[i] / rounds).ToString("F2", c))));
         output.WriteLine("elapsed seconds: " + seconds.ToString("F3", c));
         output.WriteLine("matches per second: " + (seconds > 0 ? options.Matches / seconds : 0).ToString("F1", c));
+    }
+
+    /// <summary>
+    /// Plays one whole match on <paramref name="host"/> (its scenes registered) as the command does:
+    /// a fresh table, <paramref name="follow"/> told of it before the first frame, the human played
+    /// by <paramref name="policy"/>. Returns the table at the end of the match.
+    /// </summary>
+    public static GameManager PlayMatch(HeadlessHost host, HumanPolicy policy, IRandomSource choices, Action<GameManager>? follow = null)
+    {
+        host.Load(GameScene.Name);
+        var table = host.Scene.FindWithTag("Manager").Require<GameManager>();
+        follow?.Invoke(table);
+        new MatchRunner(host, policy, choices, SimulationFrameSeconds).Run();
+        EndOfMatch(host);
+        return table;
+    }
+
+    /// <summary>
+    /// Fails on an error the game logged during the match (an operation it had to end), then
+    /// forgets the match's recorded log lines, cues and advert calls: a long run must not keep them all.
+    /// </summary>
+    public static void EndOfMatch(HeadlessHost host)
+    {
+        if (host.Log.Errors.Count > 0)
+        {
+            throw new TableFault("the game logged an error: " + host.Log.Errors[0]);
+        }
+
+        host.Log.Lines.Clear();
+        host.Audio.Played.Clear();
+        host.Ads.ReadyQueries.Clear();
+        host.Ads.Shown.Clear();
     }
 
     /// <summary>Runs the monkey for the matches and writes its report to <paramref name="output"/>.</summary>
