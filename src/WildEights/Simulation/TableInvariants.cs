@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
+using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Table;
 
@@ -106,16 +108,22 @@ public static class TableInvariants
         // checked while nothing glides: a played card is on its way there for a moment.
         if (table.s == 52 && pile.Length > 0 && table.GlidesInFlight == 0)
         {
+            // The played cards share a parent (the deck), so its screen position is worked out once.
             var openPile = table.stackPos[1];
-            for (var c = 0; c < 52; c++)
+            SceneObject? parent = null;
+            var parentPosition = Vector2.Zero;
+            for (var unseen = ~seen & AllCards; unseen != 0; unseen &= unseen - 1)
             {
-                if ((seen & (1UL << c)) != 0)
+                var c = BitOperations.TrailingZeroCount(unseen);
+                var card = table.cards[c];
+                if (card.Parent != parent)
                 {
-                    continue;
+                    parent = card.Parent;
+                    parentPosition = parent?.Position ?? Vector2.Zero;
                 }
 
-                var card = table.cards[c];
-                var offset = card.Position - openPile;
+                var position = parent is null ? card.LocalPosition : parentPosition + card.LocalPosition;
+                var offset = position - openPile;
                 if (Math.Abs(offset.X) > card.Size.X / 2 || Math.Abs(offset.Y) > card.Size.Y / 2)
                 {
                     return $"card {c} is nowhere: in no hand, not in the pile and not on the open pile";
@@ -135,6 +143,8 @@ public static class TableInvariants
 
         return null;
     }
+
+    private const ulong AllCards = (1UL << 52) - 1;
 
     // Every text a sound pile's label can show, made once.
     private static readonly string[] PileLabels = [.. Enumerable.Range(0, 53).Select(n => "(" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")")];
