@@ -127,6 +127,8 @@ public sealed class SceneObject
     }
 
     /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
+    // Inlined, the caller's exact T makes the type test a plain comparison instead of a shared-generic cast.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public T? GetComponent<T>()
         where T : class
     {
