@@ -109,7 +109,15 @@ public static class Simulator
         var monkey = new Monkey(new SeededRandom(options.Seed ^ 0x9E3779B97F4A7C15UL));
         while (monkey.Matches < options.Matches)
         {
-            monkey.PlayMatch(host);
+            var match = monkey.Matches + monkey.Abandoned + 1;
+            try
+            {
+                monkey.PlayMatch(host);
+            }
+            catch (TableFault fault)
+            {
+                throw new TableFault($"match {match} of the monkey with seed {options.Seed}: {fault.Message}");
+            }
         }
 
         var seconds = clock.Elapsed.TotalSeconds;
@@ -117,7 +125,16 @@ public static class Simulator
         output.WriteLine("matches: " + monkey.Matches.ToString(c));
         output.WriteLine("matches left for the menu: " + monkey.Abandoned.ToString(c));
         output.WriteLine("taps: " + monkey.Taps.ToString(c));
-        output.WriteLine("frames: " + monkey.Frames.ToString(c));
+        output.WriteLine(
+            "taps by kind: useful " + monkey.UsefulTaps.ToString(c) + ", objects " + monkey.ObjectTaps.ToString(c) +
+            ", points " + monkey.PointTaps.ToString(c) + ", double " + monkey.DoubleTaps.ToString(c) +
+            ", hidden point " + monkey.HiddenTaps.ToString(c) + ", sound switch " + monkey.SoundSwitches.ToString(c));
+        output.WriteLine(
+            "taps during: the deal " + monkey.DealTaps.ToString(c) + ", glides " + monkey.GlideTaps.ToString(c) +
+            ", between rounds " + monkey.BetweenRoundTaps.ToString(c));
+        output.WriteLine("videos ended: " + monkey.VideosEnded.ToString(c));
+        output.WriteLine("frames: " + monkey.Frames.ToString(c) + " (long " + monkey.LongFrames.ToString(c) + ")");
+        output.WriteLine("longest match in game seconds: " + monkey.LongestMatchSeconds.ToString("F1", c));
         output.WriteLine("faults: 0");
         output.WriteLine("elapsed seconds: " + seconds.ToString("F3", c));
         output.WriteLine("matches per second: " + (seconds > 0 ? monkey.Matches / seconds : 0).ToString("F1", c));

@@ -144,6 +144,45 @@ public static class TableInvariants
         return null;
     }
 
+    /// <summary>
+    /// The first card of a hand that does not look as it should once nothing glides, or null:
+    /// during a round the human's cards face up and the opponents' face down, after the round every
+    /// card left in a hand face up, and each showing the picture of its state and value.
+    /// </summary>
+    public static string? CheckFaces(GameManager table)
+    {
+        if (!table.dealDone || table.GlidesInFlight > 0)
+        {
+            return null;
+        }
+
+        for (var p = 1; p <= 4; p++)
+        {
+            var faceUp = table.LevelOver || p == 1;
+            foreach (var c in table.HandOf(p))
+            {
+                if (c == GameManager.Empty)
+                {
+                    continue;
+                }
+
+                var card = table.CardAt(c);
+                if (card.state != (faceUp ? 1 : 0))
+                {
+                    return $"player {p}'s card {c} lies face {(faceUp ? "down" : "up")}{(table.LevelOver ? " after the round" : "")}";
+                }
+
+                var picture = faceUp ? table.getCardFace(card.cardValue) : table.cardBack;
+                if (card.ShownPicture != picture)
+                {
+                    return $"player {p}'s card {c} shows {card.ShownPicture?.Name ?? "nothing"} instead of {picture?.Name}";
+                }
+            }
+        }
+
+        return null;
+    }
+
     private const ulong AllCards = (1UL << 52) - 1;
 
     // Every text a sound pile's label can show, made once.
