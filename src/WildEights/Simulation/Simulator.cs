@@ -104,8 +104,10 @@ public static class Simulator
     public static void RunMonkey(SimulationOptions options, TextWriter output)
     {
         var clock = Stopwatch.StartNew();
+        using var trace = options.TracePath is null ? null : new MatchTrace(File.Create(options.TracePath));
         var host = new HeadlessHost(seed: options.Seed);
         WildEightsScenes.Register(host.Engine);
+        trace?.FollowEveryTable(host.Engine);
         var monkey = new Monkey(new SeededRandom(options.Seed ^ 0x9E3779B97F4A7C15UL));
         while (monkey.Matches < options.Matches)
         {
