@@ -13,7 +13,8 @@ public sealed class Scene
     private readonly List<Component> _components = [];
     private readonly List<Component> _updated = [];
     private readonly Dictionary<string, List<SceneObject>> _byTag = [];
-    private static readonly Dictionary<Type, bool> OverridesUpdate = [];
+    // Asked for every component of every scene built, from test threads side by side: read without a lock.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> OverridesUpdate = new();
     private readonly List<Component> _toStart = [];
     private readonly ScheduledDestructions _destructions;
 
@@ -253,19 +254,11 @@ public sealed class Scene
         Sequences.Clear();
     }
 
-    private static bool HasOwnUpdate(Type type)
+    private static bool HasOwnUpdate(Type type) => OverridesUpdate.GetOrAdd(type, static t =>
     {
-        lock (OverridesUpdate)
-        {
-            if (!OverridesUpdate.TryGetValue(type, out var has))
-            {
-                var update = type.GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
-                OverridesUpdate[type] = has = update is not null && update.DeclaringType != typeof(Component);
-            }
-
-            return has;
-        }
-    }
+        var update = t.GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
+        return update is not null && update.DeclaringType != typeof(Component);
+    });
 
     private void MarkDestroyed(SceneObject obj)
     {
