@@ -94,7 +94,7 @@ public sealed class SceneObject
         }
 
         var screen = Position;
-        (Parent?._children ?? Scene.RootList).Remove(this);
+        RemoveFrom(Parent?._children ?? Scene.RootList);
         Parent = parent;
         (parent?._children ?? Scene.RootList).Add(this);
         if (keepScreenPosition)
@@ -112,7 +112,7 @@ public sealed class SceneObject
             return;
         }
 
-        siblings.Remove(this);
+        RemoveFrom(siblings);
         siblings.Add(this);
     }
 
@@ -179,8 +179,22 @@ public sealed class SceneObject
 
     internal void DetachFromParent()
     {
-        (Parent?._children ?? Scene.RootList).Remove(this);
+        RemoveFrom(Parent?._children ?? Scene.RootList);
         Parent = null;
+    }
+
+    // By reference: siblings can be many (52 cards in the deck), and a list's own Remove calls
+    // every sibling's Equals on the way. From the end, where new and raised objects are.
+    private void RemoveFrom(List<SceneObject> siblings)
+    {
+        for (var i = siblings.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(siblings[i], this))
+            {
+                siblings.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     /// <inheritdoc/>
