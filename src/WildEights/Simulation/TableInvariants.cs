@@ -62,22 +62,21 @@ public static class TableInvariants
             }
         }
 
+        // Full up to its counter and empty after it, each found a vector at a time.
         var pile = CollectionsMarshal.AsSpan(table.closedDeckList);
         var top = table.closedDeckCtr;
-        for (var slot = 0; slot < pile.Length; slot++)
+        var full = Math.Clamp(top + 1, 0, pile.Length);
+        var hole = pile[..full].IndexOf(GameManager.Empty);
+        var stray = full + pile[full..].IndexOfAnyExcept(GameManager.Empty);
+        if (hole >= 0 || stray >= full)
+        {
+            var slot = hole >= 0 ? hole : stray;
+            return $"pile slot {slot} holds {pile[slot]} with the counter at {top}";
+        }
+
+        for (var slot = 0; slot < full; slot++)
         {
             var c = pile[slot];
-            var expectedFull = slot <= top;
-            if (expectedFull != (c != GameManager.Empty))
-            {
-                return $"pile slot {slot} holds {c} with the counter at {top}";
-            }
-
-            if (c == GameManager.Empty)
-            {
-                continue;
-            }
-
             if (c is < 0 or > 51)
             {
                 return $"pile slot {slot} holds {c}";
