@@ -35,17 +35,28 @@ public static class Simulator
         for (var match = 0; match < options.Matches; match++)
         {
             var winner = "";
-            var table = PlayMatch(host, options.Policy, choices, fresh =>
+            GameManager table;
+            try
             {
-                trace?.Follow(fresh);
-                fresh.Happened += e =>
+                table = PlayMatch(host, options.Policy, choices, fresh =>
                 {
-                    if (e.Kind == TableEventKind.MatchEnd)
+                    trace?.Follow(fresh);
+                    fresh.Happened += e =>
                     {
-                        winner = e.Winner;
-                    }
-                };
-            });
+                        if (e.Kind == TableEventKind.MatchEnd)
+                        {
+                            winner = e.Winner;
+                        }
+                    };
+                });
+            }
+            catch (Exception e) when (e is not IOException)
+            {
+                // A broken rule, or an exception out of the game (a control no tap can reach, say): one line, naming the match.
+                var what = e is TableFault ? e.Message : $"{e.GetType().Name}: {e.Message}";
+                throw new TableFault($"match {match + 1} with seed {options.Seed}: {what}");
+            }
+
             rounds += table.round;
             for (var r = 0; r < table.round; r++)
             {
