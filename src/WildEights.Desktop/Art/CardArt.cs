@@ -10,6 +10,28 @@ public static class CardArt
 
     private const int RanksPerSuit = 13;
 
+    /// <summary>
+    /// The share of their full size to draw the pictures at for a window of this size: just enough
+    /// that the largest card the screens show (the menu's, 1.25 times a table card) is not enlarged.
+    /// </summary>
+    public static float ScaleFor(int windowWidth, int windowHeight)
+    {
+        const float menuCardWidth = 84f * 1.25f;
+        var unit = Math.Min(windowWidth / 1280f, windowHeight / 720f);
+        var needed = menuCardWidth * unit / CardGeometry.Width;
+        foreach (var step in ScaleSteps)
+        {
+            if (step >= needed * 0.95f)
+            {
+                return step;
+            }
+        }
+
+        return ScaleSteps[^1];
+    }
+
+    private static readonly float[] ScaleSteps = [0.5f, 0.75f, 1f];
+
     /// <summary>The picture name of card <paramref name="value"/> (1..52), e.g. "card-1" for the ace of clubs.</summary>
     public static string CardPictureName(int value)
     {
@@ -19,11 +41,11 @@ public static class CardArt
     }
 
     /// <summary>
-    /// Draws all pictures into a new atlas. Needs the window (and so the GL context) to exist, and must run on
-    /// the thread that created it. <paramref name="font"/> is used for the ranks; a large, bilinear-filtered
-    /// font gives the crispest letters.
+    /// A new atlas of every picture, each drawn when first asked for, at <paramref name="scale"/> times its full size. Needs the window (and so the GL context)
+    /// to exist, and must be used on the thread that created it. <paramref name="font"/> is used for the ranks;
+    /// a large, bilinear-filtered font gives the crispest letters.
     /// </summary>
-    public static PictureAtlas Generate(Font font)
+    public static PictureAtlas Generate(Font font, float scale = 1f)
     {
         if (!Raylib.IsWindowReady())
         {
@@ -33,8 +55,9 @@ public static class CardArt
         var atlas = new PictureAtlas();
         try
         {
-            AddCards(atlas, font);
-            AddTablePictures(atlas);
+            // The table's own pictures and the back come first: drawn ahead while idle, they are ready for the table.
+            AddTablePictures(atlas, scale);
+            AddCards(atlas, font, scale);
             return atlas;
         }
         catch
@@ -44,35 +67,34 @@ public static class CardArt
         }
     }
 
-    private static void AddCards(PictureAtlas atlas, Font font)
+    private static void AddCards(PictureAtlas atlas, Font font, float scale)
     {
         Color edge = Palette.Transparent(Palette.CardEdge);
+        atlas.Add("card-back", () => PictureBaker.Bake(CardGeometry.Width, CardGeometry.Height, edge, CardBackPainter.Paint, scale));
         for (int value = 1; value <= CardCount; value++)
         {
             var suit = (CardSuit)((value - 1) / RanksPerSuit);
             int rank = (value - 1) % RanksPerSuit + 1;
-            atlas.Add(CardPictureName(value), PictureBaker.Bake(CardGeometry.Width, CardGeometry.Height, edge, () => CardFacePainter.Paint(font, suit, rank)));
+            atlas.Add(CardPictureName(value), () => PictureBaker.Bake(CardGeometry.Width, CardGeometry.Height, edge, () => CardFacePainter.Paint(font, suit, rank), scale));
         }
-
-        atlas.Add("card-back", PictureBaker.Bake(CardGeometry.Width, CardGeometry.Height, edge, CardBackPainter.Paint));
     }
 
-    private static void AddTablePictures(PictureAtlas atlas)
+    private static void AddTablePictures(PictureAtlas atlas, float scale)
     {
         const int icon = TablePictures.IconSize;
         (string Name, CardSuit Suit)[] suits = [("suit-c", CardSuit.Clubs), ("suit-d", CardSuit.Diamonds), ("suit-h", CardSuit.Hearts), ("suit-s", CardSuit.Spades)];
         foreach (var (name, suit) in suits)
         {
-            atlas.Add(name, PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.White), () => TablePictures.SuitIcon(suit)));
+            atlas.Add(name, () => PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.White), () => TablePictures.SuitIcon(suit), scale));
         }
 
-        atlas.Add("arrow", PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.GoldDark), TablePictures.Arrow));
-        atlas.Add("turn-marker", PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.Gold), TablePictures.TurnMarker));
-        atlas.Add("seat-human", PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.White), () => AvatarPainter.Paint(AvatarPainter.Human)));
-        atlas.Add("seat-opponent", PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.White), () => AvatarPainter.Paint(AvatarPainter.Opponent)));
+        atlas.Add("arrow", () => PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.GoldDark), TablePictures.Arrow, scale));
+        atlas.Add("turn-marker", () => PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.Gold), TablePictures.TurnMarker, scale));
+        atlas.Add("seat-human", () => PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.White), () => AvatarPainter.Paint(AvatarPainter.Human), scale));
+        atlas.Add("seat-opponent", () => PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.White), () => AvatarPainter.Paint(AvatarPainter.Opponent), scale));
 
         const int speaker = SpeakerIconPainter.Size;
-        atlas.Add("sound-on", PictureBaker.Bake(speaker, speaker, Palette.Transparent(Palette.Ink), () => SpeakerIconPainter.Paint(soundOn: true)));
-        atlas.Add("sound-off", PictureBaker.Bake(speaker, speaker, Palette.Transparent(Palette.Ink), () => SpeakerIconPainter.Paint(soundOn: false)));
+        atlas.Add("sound-on", () => PictureBaker.Bake(speaker, speaker, Palette.Transparent(Palette.Ink), () => SpeakerIconPainter.Paint(soundOn: true), scale));
+        atlas.Add("sound-off", () => PictureBaker.Bake(speaker, speaker, Palette.Transparent(Palette.Ink), () => SpeakerIconPainter.Paint(soundOn: false), scale));
     }
 }

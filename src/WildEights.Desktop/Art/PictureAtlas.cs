@@ -2,24 +2,74 @@ using Raylib_cs;
 
 namespace WildEights.Desktop.Art;
 
-/// <summary>Owns the generated textures, looked up by picture name. Disposing unloads them all.</summary>
+/// <summary>
+/// The generated textures, looked up by picture name. Each picture is drawn when it is first asked
+/// for (or ahead of that, one at a time, by <see cref="BakeNext"/> while the program is idle), so
+/// the first screen does not wait for all of them. Disposing unloads them all.
+/// </summary>
 public sealed class PictureAtlas : IDisposable
 {
+    private readonly Dictionary<string, Func<Texture2D>> _recipes = new(StringComparer.Ordinal);
+    private readonly List<string> _order = [];
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private int _nextToBake;
+    private bool _disposed;
 
-    /// <summary>The names of all pictures held.</summary>
-    public IReadOnlyCollection<string> Names => _textures.Keys;
+    /// <summary>The names of all pictures the atlas can give.</summary>
+    public IReadOnlyCollection<string> Names => _recipes.Keys;
 
-    public bool TryGet(string name, out Texture2D texture) => _textures.TryGetValue(name, out texture);
+    /// <summary>Pictures drawn so far.</summary>
+    public int BakedCount => _textures.Count;
 
-    /// <summary>Takes ownership of <paramref name="texture"/>.</summary>
-    internal void Add(string name, Texture2D texture)
+    /// <summary>The texture of <paramref name="name"/>, drawing it now if it is not drawn yet. Needs the window, outside BeginDrawing.</summary>
+    public bool TryGet(string name, out Texture2D texture)
     {
-        if (!_textures.TryAdd(name, texture))
+        if (TryGetBaked(name, out texture))
         {
-            Raylib.UnloadTexture(texture);
+            return true;
+        }
+
+        if (_disposed || !_recipes.TryGetValue(name, out var bake))
+        {
+            return false;
+        }
+
+        texture = bake();
+        _textures[name] = texture;
+        return true;
+    }
+
+    /// <summary>The texture of <paramref name="name"/> if it has been drawn already; never draws (safe while a frame is drawn).</summary>
+    public bool TryGetBaked(string name, out Texture2D texture) => _textures.TryGetValue(name, out texture);
+
+    /// <summary>True for a picture the atlas can give, drawn yet or not.</summary>
+    public bool Knows(string name) => _recipes.ContainsKey(name);
+
+    /// <summary>Draws the next picture not drawn yet, in the order they were added; false once all are drawn.</summary>
+    public bool BakeNext()
+    {
+        while (!_disposed && _nextToBake < _order.Count)
+        {
+            var name = _order[_nextToBake++];
+            if (!_textures.ContainsKey(name))
+            {
+                TryGet(name, out _);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Adds a picture, drawn by <paramref name="bake"/> when first needed; the atlas owns the texture.</summary>
+    internal void Add(string name, Func<Texture2D> bake)
+    {
+        if (!_recipes.TryAdd(name, bake))
+        {
             throw new ArgumentException($"The atlas already has a picture called '{name}'.", nameof(name));
         }
+
+        _order.Add(name);
     }
 
     public void Dispose()
@@ -30,5 +80,6 @@ public sealed class PictureAtlas : IDisposable
         }
 
         _textures.Clear();
+        _disposed = true;
     }
 }

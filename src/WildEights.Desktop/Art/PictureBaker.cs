@@ -24,18 +24,23 @@ internal static class PictureBaker
     private const int GlFuncAdd = 0x8006;
 
     /// <summary>
-    /// Renders <paramref name="paint"/> into a <paramref name="width"/>×<paramref name="height"/> texture.
+    /// Renders <paramref name="paint"/> into a <paramref name="width"/>×<paramref name="height"/> texture,
+    /// or one <paramref name="scale"/> times that size (the painter's units stay the same).
     /// <paramref name="background"/> fills the picture first; give transparent pictures a zero-alpha colour
     /// close to their glow or edge colour so translucent drawing blends towards it.
     /// </summary>
-    public static unsafe Texture2D Bake(int width, int height, Color background, Action paint)
+    public static unsafe Texture2D Bake(int width, int height, Color background, Action paint, float scale = 1f)
     {
+        // A smaller window shows pictures smaller: the painter still draws in picture units, into fewer pixels.
+        var zoom = Supersample * scale;
+        width = Math.Max(1, (int)MathF.Round(width * scale));
+        height = Math.Max(1, (int)MathF.Round(height * scale));
         RenderTexture2D target = Raylib.LoadRenderTexture(width * Supersample, height * Supersample);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(background);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Raylib.BeginMode2D(new Camera2D { Zoom = Supersample, Offset = Vector2.Zero, Target = Vector2.Zero });
+        Raylib.BeginMode2D(new Camera2D { Zoom = zoom, Offset = Vector2.Zero, Target = Vector2.Zero });
         paint();
         Raylib.EndMode2D();
         Raylib.EndBlendMode();
@@ -48,9 +53,10 @@ internal static class PictureBaker
         Raylib.ImageResize(ref image, width, height);
         TransparentEdgeBleed.Apply(new Span<byte>(image.Data, width * height * 4), width, height, BleedPasses);
 
+        // Mipmaps from the CPU copy: a software renderer's own cost a tenth of a second the first time.
+        Raylib.ImageMipmaps(ref image);
         Texture2D texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }

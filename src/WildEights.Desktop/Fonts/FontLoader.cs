@@ -9,25 +9,103 @@ namespace WildEights.Desktop.Fonts;
 /// Finds DejaVu Sans on the system and loads it large, with mipmaps, so text scaled up or down
 /// with the window stays smooth. Falls back to raylib's built-in font.
 /// </summary>
-public static class FontLoader
+public static unsafe class FontLoader
 {
-    // Scaled text is drawn from this size; large enough that upscaling rarely shows.
-    private const int LoadSizePixels = 64;
+    // raylib's own padding around each glyph in the atlas.
+    private const int GlyphPadding = 4;
+
+    /// <summary>The glyph size that serves a 1280×720 window; larger windows get larger glyphs.</summary>
+    public const int BaseSizePixels = 64;
+
+    private static readonly int[] Sizes = [BaseSizePixels, 96, 128, 192, 256];
+
     private const string FontFolder = "/usr/share/fonts/truetype/dejavu/";
 
-    public static FontSet Load(ILog log)
+    /// <summary>
+    /// The glyph size to load for a window of this size: the table's text, scaled as the window
+    /// scales it, is then never drawn much larger than its glyphs, so it stays sharp.
+    /// </summary>
+    public static int SizeFor(int windowWidth, int windowHeight)
+    {
+        var scale = Math.Min(windowWidth / 1280f, windowHeight / 720f);
+        foreach (var size in Sizes)
+        {
+            if (size >= BaseSizePixels * scale * 0.95f)
+            {
+                return size;
+            }
+        }
+
+        return Sizes[^1];
+    }
+
+    /// <summary>
+    /// Starts the part of loading that needs no window (finding the faces, drawing their glyphs
+    /// into an atlas) on other threads, so it runs while the window opens.
+    /// </summary>
+    internal static Task<PreparedFaces> PrepareAsync(int sizePixels) => Task.Run(() =>
+    {
+        var regular = Task.Run(() => PrepareFace(Find(FontFolder + "DejaVuSans.ttf", "DejaVu Sans"), sizePixels));
+        var bold = PrepareFace(Find(FontFolder + "DejaVuSans-Bold.ttf", "DejaVu Sans:bold"), sizePixels);
+        return new PreparedFaces(sizePixels, regular.Result, bold);
+    });
+
+    /// <summary>Finishes loading prepared faces (needs the window); where one could not be prepared, as <see cref="Load"/> would.</summary>
+    internal static FontSet Load(ILog log, PreparedFaces prepared)
+    {
+        if (prepared.Regular is null)
+        {
+            prepared.Bold?.Free();
+            return Load(log, prepared.SizePixels);
+        }
+
+        var regular = prepared.Regular.ToFont();
+        var bold = prepared.Bold?.ToFont() ?? regular;
+        return new FontSet(regular, bold, 0f);
+    }
+
+    public static FontSet Load(ILog log, int sizePixels = BaseSizePixels)
     {
         var regularPath = Find(FontFolder + "DejaVuSans.ttf", "DejaVu Sans");
         var boldPath = Find(FontFolder + "DejaVuSans-Bold.ttf", "DejaVu Sans:bold");
-        if (regularPath is null || !TryLoad(regularPath, out var regular))
+        if (regularPath is null || !TryLoad(regularPath, sizePixels, out var regular))
         {
             log.Info("font: DejaVu Sans not found, using the built-in font");
             var fallback = Raylib.GetFontDefault();
             return new FontSet(fallback, fallback, 0.1f);
         }
 
-        var bold = boldPath is not null && TryLoad(boldPath, out var loadedBold) ? loadedBold : regular;
+        var bold = boldPath is not null && TryLoad(boldPath, sizePixels, out var loadedBold) ? loadedBold : regular;
         return new FontSet(regular, bold, 0f);
+    }
+
+    private static PreparedFace? PrepareFace(string? path, int sizePixels)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        var file = File.ReadAllBytes(path);
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, sizePixels, points, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return null;
+        }
+
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, sizePixels, GlyphPadding, 0);
+
+        // Mipmaps made here, on the CPU: the software renderer's own take a tenth of a second the first time.
+        Raylib.ImageMipmaps(ref atlas);
+        return new PreparedFace(sizePixels, codepoints.Length, glyphs, recs, atlas);
     }
 
     private static string? Find(string usualPath, string pattern)
@@ -70,10 +148,10 @@ public static class FontLoader
         }
     }
 
-    private static bool TryLoad(string path, out Font font)
+    private static bool TryLoad(string path, int sizePixels, out Font font)
     {
         var codepoints = Codepoints();
-        font = Raylib.LoadFontEx(path, LoadSizePixels, codepoints, codepoints.Length);
+        font = Raylib.LoadFontEx(path, sizePixels, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             return false;
@@ -100,5 +178,36 @@ public static class FontLoader
 
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2212]);
         return [.. list];
+    }
+
+    /// <summary>Both faces drawn into their atlases, not yet on the graphics card.</summary>
+    internal sealed record PreparedFaces(int SizePixels, PreparedFace? Regular, PreparedFace? Bold)
+    {
+        public void Free()
+        {
+            Regular?.Free();
+            Bold?.Free();
+        }
+    }
+
+    /// <summary>One face's glyphs and atlas, drawn on another thread; the font made from it owns the glyphs.</summary>
+    internal sealed class PreparedFace(int sizePixels, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    {
+        /// <summary>The font, its atlas uploaded with its mipmaps. Needs the window.</summary>
+        public Font ToFont()
+        {
+            var font = new Font { BaseSize = sizePixels, GlyphCount = count, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
+            font.Texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return font;
+        }
+
+        public void Free()
+        {
+            Raylib.UnloadFontData(glyphs, count);
+            Raylib.MemFree(recs);
+            Raylib.UnloadImage(atlas);
+        }
     }
 }

@@ -24,9 +24,19 @@ public sealed class PointerInput : IDisposable
         {
             log.Info("input: no X input extension, clicks read from the window's button state");
         }
+        else
+        {
+            raw.WatchWindowOf(Environment.ProcessId);
+        }
 
         return new PointerInput(raw);
     }
+
+    /// <summary>True when the window's exposures are heard of, so it need not be redrawn just in case.</summary>
+    public bool HearsExposures => _raw?.WatchesWindow == true;
+
+    /// <summary>True when the window was uncovered or mapped again since the last call: its picture must be drawn again.</summary>
+    public bool TakeExposed() => _raw?.TakeExposed() == true;
 
     public PointerSample Read(ViewTransform view)
     {

@@ -40,6 +40,23 @@ internal static unsafe partial class X11
     [LibraryImport(LibX11)]
     public static partial void XFreeEventData(IntPtr display, void* cookie);
 
+    [LibraryImport(LibX11)]
+    public static partial int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
+
+    [LibraryImport(LibX11)]
+    public static partial int XFree(void* data);
+
+    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial nuint XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
+
+    [LibraryImport(LibX11)]
+    public static partial int XGetWindowProperty(
+        IntPtr display, nuint window, nuint property, nint offset, nint length, [MarshalAs(UnmanagedType.Bool)] bool delete, nuint requestedType,
+        out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out byte* data);
+
+    [LibraryImport(LibX11)]
+    public static partial int XSelectInput(IntPtr display, nuint window, nint eventMask);
+
     [LibraryImport(LibXi)]
     public static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);
 

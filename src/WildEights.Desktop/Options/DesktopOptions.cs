@@ -31,6 +31,15 @@ public sealed record DesktopOptions
     /// <summary>Test hook: write a screenshot to this file and exit.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Test hook: when this file appears, its first line names a PNG to write the next frame to; the file is then removed.</summary>
+    public string? ScreenshotRequestPath { get; init; }
+
+    /// <summary>Measuring hook: where to write frame counts and CPU time per stretch of activity.</summary>
+    public string? FrameReportPath { get; init; }
+
+    /// <summary>Measuring hook: the program plays the human's turns itself, as the opponents would.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Seconds after the latest scene load before the screenshot is taken.</summary>
     public float ScreenshotAfterSeconds { get; init; } = DefaultScreenshotAfterSeconds;
 }

@@ -42,9 +42,13 @@ public static class OptionsParser
             CustomParser = ParseSeconds,
         };
 
+        var screenshotRequest = new Option<string?>("--screenshot-on-request") { Hidden = true };
+        var frameReport = new Option<string?>("--frame-report") { Hidden = true };
+        var autoplay = new Option<bool>("--autoplay") { Hidden = true };
+
         var root = new RootCommand("Wild Eights: a card game with wild eights against three computer opponents.")
         {
-            width, height, fullscreen, seed, mute, helpUrl, noAds, record, screenshot, screenshotAfter,
+            width, height, fullscreen, seed, mute, helpUrl, noAds, record, screenshot, screenshotAfter, screenshotRequest, frameReport, autoplay,
         };
 
         ParseOutcome.Simulate? simulation = null;
@@ -65,6 +69,9 @@ public static class OptionsParser
             RecordPath = r.GetValue(record),
             ScreenshotPath = r.GetValue(screenshot),
             ScreenshotAfterSeconds = r.GetValue(screenshotAfter),
+            ScreenshotRequestPath = r.GetValue(screenshotRequest),
+            FrameReportPath = r.GetValue(frameReport),
+            Autoplay = r.GetValue(autoplay),
         });
 
         var result = root.Parse(args);

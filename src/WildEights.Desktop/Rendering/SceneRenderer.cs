@@ -22,6 +22,8 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Color MissingPicture = new(150, 150, 150, 255);
     private static readonly Color MissingPictureText = new(60, 60, 60, 255);
     private static readonly Vector2 ParticleSize = new(10f, 6f);
+    private static readonly Color HighlightRing = new(255, 214, 64, 255);
+    private static readonly Color HighlightGlow = new(255, 236, 150, 110);
 
     // As the platform judges it: a child hidden under a fractional parent lands a rounding error away.
     private const float HiddenTolerance = 0.01f * 0.01f;
@@ -29,13 +31,21 @@ public sealed class SceneRenderer : IDisposable
     // Unusable buttons are drawn at this share of their colour.
     private const float DimmedShade = 0.55f;
 
-    private readonly FontSet _fonts;
+    private FontSet _fonts;
     private readonly PictureAtlas _pictures;
     private readonly ILog _log;
     private readonly FeltBackground _felt = new();
+    private readonly RoundedBoxes _boxes = new();
     private readonly ConditionalWeakTable<Label, TextBlock> _labelTexts = [];
     private readonly Dictionary<string, TextBlock> _missingNames = [];
     private ViewTransform _view;
+    private SceneObject? _highlight;
+
+    /// <summary>Pictures drawn by the latest <see cref="Draw"/> (the felt included).</summary>
+    public int TexturesDrawn { get; private set; }
+
+    /// <summary>Text lines drawn by the latest <see cref="Draw"/>.</summary>
+    public int LabelsDrawn { get; private set; }
 
     public SceneRenderer(FontSet fonts, PictureAtlas pictures, ILog log)
     {
@@ -44,18 +54,26 @@ public sealed class SceneRenderer : IDisposable
         _log = log;
     }
 
-    /// <summary>Clears the window, lays the felt under the scene's place and draws the scene.</summary>
-    public void Draw(Scene? scene, ViewTransform view)
+    /// <summary>
+    /// Clears the window, lays the felt under the scene's place and draws the scene, with a ring
+    /// around <paramref name="highlight"/> (the keyboard's choice) drawn in its place among the
+    /// objects, so a panel over it covers the ring too.
+    /// </summary>
+    public void Draw(Scene? scene, ViewTransform view, SceneObject? highlight = null)
     {
         Raylib.ClearBackground(Letterbox);
+        TexturesDrawn = 0;
+        LabelsDrawn = 0;
         if (scene is null)
         {
             return;
         }
 
         _view = view;
+        _highlight = highlight;
         var viewport = view.Viewport;
         _felt.Draw(viewport);
+        TexturesDrawn++;
 
         // Whatever sticks out of the scene's own rectangle stays out of the letterbox.
         var clip = ClipRect.Of(viewport);
@@ -69,7 +87,48 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
-    public void Dispose() => _felt.Dispose();
+    /// <summary>The faces text is drawn with from the next frame on (the caller keeps and frees them).</summary>
+    public void UseFonts(FontSet fonts) => _fonts = fonts;
+
+    /// <summary>Draws every picture the scene shows that is not drawn yet; call before the frame begins.</summary>
+    public void Prepare(Scene? scene)
+    {
+        if (scene is null)
+        {
+            return;
+        }
+
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            PrepareObject(roots[i]);
+        }
+    }
+
+    public void Dispose()
+    {
+        _felt.Dispose();
+        _boxes.Dispose();
+    }
+
+    private void PrepareObject(SceneObject obj)
+    {
+        if (obj.IsAtHiddenPoint)
+        {
+            return;
+        }
+
+        if (obj.GetComponent<Image>()?.Picture is { } picture && !_pictures.TryGetBaked(picture.Name, out _))
+        {
+            _pictures.TryGet(picture.Name, out _);
+        }
+
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            PrepareObject(children[i]);
+        }
+    }
 
     private void DrawObject(SceneObject obj, Vector2 parentPosition, float parentAlpha, bool dimmed, ClipRect clip)
     {
@@ -106,6 +165,11 @@ public sealed class SceneRenderer : IDisposable
             DrawLabel(label, rect, alpha, dimmed);
         }
 
+        if (obj == _highlight)
+        {
+            DrawHighlight(rect, image?.Picture is null ? image?.Roundness ?? 0.12f : 0.12f, alpha);
+        }
+
         var children = obj.Children;
         if (children.Count == 0)
         {
@@ -135,11 +199,12 @@ public sealed class SceneRenderer : IDisposable
         var colour = Shade(image.Tint, alpha, dimmed);
         if (image.Picture is { } picture)
         {
-            if (_pictures.TryGet(picture.Name, out var texture))
+            if (_pictures.TryGetBaked(picture.Name, out var texture))
             {
                 Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), rect, Vector2.Zero, 0f, colour);
+                TexturesDrawn++;
             }
-            else
+            else if (!_pictures.Knows(picture.Name))
             {
                 DrawMissingPicture(picture.Name, rect, alpha);
             }
@@ -147,20 +212,24 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        if (image.Roundness <= 0f)
+        var edge = image.Outline.A > 0 ? Math.Max(1f, 2f * _view.Scale) : 0f;
+        if (image.Roundness <= 0f && edge == 0f)
         {
             Raylib.DrawRectangleRec(rect, colour);
-        }
-        else
-        {
-            Raylib.DrawRectangleRounded(rect, image.Roundness, 0, colour);
+            return;
         }
 
-        if (image.Outline.A > 0)
-        {
-            var thickness = Math.Max(1f, 2f * _view.Scale);
-            Raylib.DrawRectangleRoundedLinesEx(rect, Math.Max(0f, image.Roundness), 0, thickness, Shade(image.Outline, alpha, dimmed));
-        }
+        _boxes.Draw(rect, Math.Max(0f, image.Roundness), colour, edge, Shade(image.Outline, alpha, dimmed));
+    }
+
+    private void DrawHighlight(Rectangle rect, float roundness, float alpha)
+    {
+        var gap = Math.Max(2f, 4f * _view.Scale);
+        var thickness = Math.Max(2f, 4f * _view.Scale);
+        var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + (2 * gap), rect.Height + (2 * gap));
+        var none = new Color(0, 0, 0, 0);
+        _boxes.Draw(ring, Math.Max(0.08f, roundness), none, thickness + (2 * gap), Fade(HighlightGlow, alpha));
+        _boxes.Draw(ring, Math.Max(0.08f, roundness), none, thickness, Fade(HighlightRing, alpha));
     }
 
     // A picture the art does not have still shows where it would be, and says which one it is.
@@ -173,7 +242,7 @@ public sealed class SceneRenderer : IDisposable
             _missingNames[name] = text;
         }
 
-        Raylib.DrawRectangleRounded(rect, 0.12f, 0, Fade(MissingPicture, alpha));
+        _boxes.Draw(rect, 0.12f, Fade(MissingPicture, alpha), 0f, default);
         text.Update(name, _fonts.Regular, false, _fonts.SpacingPerPixel);
         var size = Math.Min(rect.Height * 0.18f, 18f * _view.Scale);
         text.Draw(_fonts.Regular, rect, size, _fonts.SpacingPerPixel, TextAlign.Center, Fade(MissingPictureText, alpha));
@@ -195,6 +264,7 @@ public sealed class SceneRenderer : IDisposable
         var font = _fonts.For(label.Bold);
         text.Update(label.Text, font, label.Bold, _fonts.SpacingPerPixel);
         text.Draw(font, rect, label.FontSize * _view.Scale, _fonts.SpacingPerPixel, label.Align, Shade(label.Color, alpha, dimmed));
+        LabelsDrawn++;
     }
 
     private void DrawParticles(ParticleEffect effect, float alpha)

@@ -6,7 +6,8 @@ namespace WildEights.Desktop.Rendering;
 
 /// <summary>
 /// One text ready to draw: its lines as zero-terminated UTF-8 and their widths, worked out again
-/// only when a different string arrives (compared by reference, so an unchanged label costs nothing).
+/// only when a different string (compared by reference, so an unchanged label costs nothing) or
+/// a different font arrives.
 /// </summary>
 internal sealed unsafe class TextBlock
 {
@@ -18,15 +19,17 @@ internal sealed unsafe class TextBlock
     private byte[][] _lines = [];
     private float[] _widthsAtBase = [];
     private float _baseSize = 1f;
+    private uint _fontTexture;
 
     /// <summary>Brings the block up to date with <paramref name="text"/>; cheap when nothing changed.</summary>
     public void Update(string text, Font font, bool bold, float spacingPerPixel)
     {
-        if (ReferenceEquals(text, _source) && bold == _bold)
+        if (ReferenceEquals(text, _source) && bold == _bold && font.Texture.Id == _fontTexture)
         {
             return;
         }
 
+        _fontTexture = font.Texture.Id;
         _source = text;
         _bold = bold;
         _baseSize = Math.Max(1, font.BaseSize);

@@ -25,6 +25,16 @@ public static class DesktopHost
     // A stall (a dragged window, a slow start) must never teleport the game forward.
     private const float MaxFrameSeconds = 0.1f;
 
+    // While nothing moves, input is still looked at this often, so a click or key is answered at once.
+    private const double PollSeconds = 1.0 / 60.0;
+
+    // While nothing moves and the window's exposures cannot be heard of, the picture is still
+    // refreshed this often, for a window that was uncovered.
+    private const double BlindRefreshSeconds = 0.5;
+
+    // A minimised window only waits to be restored.
+    private const int MinimisedPollMilliseconds = 100;
+
     public static int Run(DesktopOptions options, TextWriter errors)
     {
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariables(), OperatingSystem.IsLinux()) is { } problem)
@@ -36,7 +46,10 @@ public static class DesktopHost
         MatchTrace? record;
         try
         {
-            record = options.RecordPath is null ? null : new MatchTrace(File.Create(options.RecordPath), flushEachLine: true);
+            // Unbuffered and readable while written: each line reaches the file as it happens.
+            record = options.RecordPath is null
+                ? null
+                : new MatchTrace(new FileStream(options.RecordPath, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0), flushEachLine: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -45,6 +58,9 @@ public static class DesktopHost
         }
 
         using var recording = record;
+
+        // The faces' glyphs are drawn while the window opens; full screen learns its size only then.
+        var fonts = options.Fullscreen ? null : FontLoader.PrepareAsync(FontLoader.SizeFor(options.Width, options.Height));
         if (!GameWindow.Open(options))
         {
             errors.WriteLine("wildeights: could not open a window on this display");
@@ -54,7 +70,7 @@ public static class DesktopHost
         var log = new ConsoleLog(errors);
         try
         {
-            return RunOpenWindow(options, log, record);
+            return RunOpenWindow(options, log, record, fonts);
         }
         catch (Exception e)
         {
@@ -68,10 +84,10 @@ public static class DesktopHost
         }
     }
 
-    private static int RunOpenWindow(DesktopOptions options, ILog log, MatchTrace? record)
+    private static int RunOpenWindow(DesktopOptions options, ILog log, MatchTrace? record, Task<FontLoader.PreparedFaces>? preparedFonts)
     {
-        var fonts = FontLoader.Load(log);
-        using var pictures = CardArt.Generate(fonts.Regular);
+        using var fonts = new WindowFonts(log, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), preparedFonts);
+        using var pictures = CardArt.Generate(fonts.First.Regular, CardArt.ScaleFor(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         var audio = OpenAudio(options, log);
         try
         {
@@ -84,60 +100,104 @@ public static class DesktopHost
             engine.SceneLoaded += scene => log.Info($"scene {scene.Name}");
             record?.FollowEveryTable(engine);
 
-            using var renderer = new SceneRenderer(fonts, pictures, log);
+            using var renderer = new SceneRenderer(fonts.Current, pictures, log);
+
+            // Clicks count from the moment the menu is announced, so listen for them before.
+            using var pointer = PointerInput.Open(log);
             var startScene = SceneSetup.RegisterAll(engine, options);
             engine.Faults.Run(() => engine.LoadScene(startScene));
-            return Loop(engine, renderer, options, log);
+            return Loop(engine, renderer, pictures, fonts, pointer, options, log);
         }
         finally
         {
             (audio as IDisposable)?.Dispose();
-            fonts.Unload();
         }
     }
 
-    private static int Loop(Engine engine, SceneRenderer renderer, DesktopOptions options, ILog log)
+    private static int Loop(Engine engine, SceneRenderer renderer, PictureAtlas pictures, WindowFonts fonts, PointerInput pointer, DesktopOptions options, ILog log)
     {
         var taps = new TapTracker();
-        using var pointer = PointerInput.Open(log);
+        var keyboard = new KeyboardControl();
+        var keys = new KeyPress[16];
+        using var report = FrameReport.Open(options.FrameReportPath);
+        var autopilot = options.Autoplay ? new Autopilot() : null;
         string? lastFault = null;
 
         // The screenshot hook counts from the latest scene load, so a test can click its way to a
         // screen first and still get a settled picture of it.
         var sceneLoadedAt = Raylib.GetTime();
-        engine.SceneLoaded += _ => sceneLoadedAt = Raylib.GetTime();
+        var sceneChanged = true;
+        engine.SceneLoaded += _ =>
+        {
+            sceneLoadedAt = Raylib.GetTime();
+            sceneChanged = true;
+        };
+
+        var refreshSeconds = pointer.HearsExposures ? double.PositiveInfinity : BlindRefreshSeconds;
+        var lastFrameAt = Raylib.GetTime();
+        var lastDrawnAt = double.NegativeInfinity;
+        var wasBusy = true;
+        var wasMinimised = false;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
-            var frameSeconds = Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
-            var captureNow = options.ScreenshotPath is not null && Raylib.GetTime() - sceneLoadedAt >= options.ScreenshotAfterSeconds;
+            if (Raylib.IsWindowMinimized())
+            {
+                // Nothing can be seen or clicked, so the game waits, and its time picks up where it stopped.
+                wasMinimised = true;
+                Thread.Sleep(MinimisedPollMilliseconds);
+                Raylib.PollInputEvents();
+                lastFrameAt = Raylib.GetTime();
+                continue;
+            }
+
+            var now = Raylib.GetTime();
+            var frameSeconds = (float)Math.Min(now - lastFrameAt, MaxFrameSeconds);
+            lastFrameAt = now;
+            var captureNow = options.ScreenshotPath is not null && now - sceneLoadedAt >= options.ScreenshotAfterSeconds;
+            var requestedShot = ScreenshotRequested(options.ScreenshotRequestPath);
+            var redraw = sceneChanged || wasBusy || wasMinimised || captureNow || requestedShot is not null ||
+                Raylib.IsWindowResized() || now - lastDrawnAt >= refreshSeconds;
+            sceneChanged = false;
+            wasMinimised = false;
+            var drawn = false;
             try
             {
-                var scene = engine.Current;
-                if (scene is not null && taps.Update(scene, pointer.Read(ViewOf(scene))) is { } tap)
+                redraw |= TakeInput(engine, taps, pointer, keyboard, keys);
+                if (autopilot?.Next(engine, wasBusy) is { } autoTap)
                 {
-                    engine.Tap(tap);
+                    engine.Tap(autoTap);
+                    redraw = true;
                 }
 
-                if (scene is not null && Raylib.IsKeyPressed(KeyboardKey.Escape) && BackKey.TapPoint(scene) is { } back)
+                engine.Frame(autopilot is null ? frameSeconds : Math.Min(frameSeconds * Autopilot.TimeFactor, MaxFrameSeconds));
+                var busy = SceneActivity.IsBusy(engine.Current);
+                if (redraw || busy || sceneChanged)
                 {
-                    engine.Tap(back);
-                }
-
-                engine.Frame(frameSeconds);
-                Raylib.BeginDrawing();
-                try
-                {
-                    renderer.Draw(engine.Current, ViewOf(engine.Current));
-                    if (captureNow && !ScreenCapture.Write(options.ScreenshotPath!))
+                    drawn = true;
+                    lastDrawnAt = now;
+                    if (fonts.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
                     {
-                        log.Error($"could not write the screenshot to {options.ScreenshotPath}");
+                        renderer.UseFonts(fonts.Current);
+                    }
+
+                    if (!DrawFrame(engine, renderer, keyboard, captureNow ? options.ScreenshotPath : requestedShot, log))
+                    {
                         return 1;
                     }
+
+                    report?.FrameShown(engine.Current?.Name ?? "", Raylib.GetTime(), renderer.TexturesDrawn, renderer.LabelsDrawn);
+                    if (requestedShot is not null)
+                    {
+                        File.Delete(options.ScreenshotRequestPath!);
+                    }
                 }
-                finally
+
+                if (wasBusy && !busy)
                 {
-                    Raylib.EndDrawing();
+                    report?.Settled(Raylib.GetTime());
                 }
+
+                wasBusy = busy;
             }
             catch (Exception e)
             {
@@ -154,9 +214,106 @@ public static class DesktopHost
             {
                 return 0;
             }
+
+            if (!drawn)
+            {
+                // Nothing changed: no drawing, no swap. Idle time draws one picture not needed yet, so
+                // the table finds them ready; then sleep until the next look at the input (EndDrawing
+                // would have polled it).
+                pictures.BakeNext();
+                var leftMs = (int)((PollSeconds - (Raylib.GetTime() - now)) * 1000.0);
+                if (leftMs > 0)
+                {
+                    Thread.Sleep(leftMs);
+                }
+
+                Raylib.PollInputEvents();
+            }
         }
 
+        report?.Settled(Raylib.GetTime());
         return 0;
+    }
+
+    // Delivers this frame's clicks and keys; true when any input arrived.
+    private static bool TakeInput(Engine engine, TapTracker taps, PointerInput pointer, KeyboardControl keyboard, KeyPress[] keys)
+    {
+        var scene = engine.Current;
+        if (scene is null)
+        {
+            return false;
+        }
+
+        var sample = pointer.Read(ViewOf(scene));
+        var input = sample.Pressed || sample.Released || sample.Down || sample.WheelSteps != 0f || pointer.TakeExposed();
+        if (taps.Update(scene, sample) is { } tap)
+        {
+            engine.Tap(tap);
+        }
+
+        var count = KeyReader.Read(keys);
+        for (var i = 0; i < count; i++)
+        {
+            input = true;
+            if (engine.Current is not { } current)
+            {
+                break;
+            }
+
+            var action = keyboard.Press(current, keys[i].Key, keys[i].Alt, keys[i].Shift);
+            if (action.Kind == KeyActionKind.ToggleFullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+            else
+            {
+                action.ApplyTo(engine);
+            }
+        }
+
+        return input;
+    }
+
+    private static bool DrawFrame(Engine engine, SceneRenderer renderer, KeyboardControl keyboard, string? shotPath, ILog log)
+    {
+        var scene = engine.Current;
+        renderer.Prepare(scene);
+        Raylib.BeginDrawing();
+        try
+        {
+            renderer.Draw(scene, ViewOf(scene), keyboard.Highlighted(scene));
+            if (shotPath is not null && !ScreenCapture.Write(shotPath))
+            {
+                log.Error($"could not write the screenshot to {shotPath}");
+                return false;
+            }
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+
+        return true;
+    }
+
+    // The test hook's request file, when it has appeared: its first line names the picture to write.
+    private static string? ScreenshotRequested(string? requestPath)
+    {
+        if (requestPath is null || !File.Exists(requestPath))
+        {
+            return null;
+        }
+
+        try
+        {
+            var target = File.ReadAllText(requestPath).Trim();
+            return target.Length > 0 ? target : null;
+        }
+        catch (IOException)
+        {
+            // Still being written; the next frame looks again.
+            return null;
+        }
     }
 
     private static ViewTransform ViewOf(Scene? scene) => scene is null

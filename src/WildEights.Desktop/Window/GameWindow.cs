@@ -16,15 +16,10 @@ public static class GameWindow
         // Zero asks raylib for the monitor's size, so a full-screen scene is laid out for the whole screen.
         var width = options.Fullscreen ? 0 : options.Width;
         var height = options.Fullscreen ? 0 : options.Height;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: pictures and text come smooth from their textures and panels from their
+        // shader, and a software renderer would pay several times the whole frame for it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            // Some drivers offer no multisampled visual; a plain one still draws the game.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(width, height, Title);
-        }
-
         if (!Raylib.IsWindowReady())
         {
             return false;

@@ -36,6 +36,43 @@ public sealed class CardArtWindowTests
         }
     }
 
+    [WindowFact]
+    public void Pictures_are_drawn_when_first_asked_for_or_ahead_one_at_a_time()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "A display is required but DISPLAY is unset.");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(320, 240, "card art test");
+        Assert.True(Raylib.IsWindowReady(), "The window did not open.");
+        try
+        {
+            using PictureAtlas atlas = CardArt.Generate(Raylib.GetFontDefault());
+            Assert.Equal(0, atlas.BakedCount);
+            Assert.False(atlas.TryGetBaked("card-34", out _));
+
+            Assert.True(atlas.TryGet("card-34", out Texture2D eight));
+            Assert.True(atlas.TryGetBaked("card-34", out Texture2D same));
+            Assert.Equal(eight.Id, same.Id);
+
+            // Ahead of need, the table's pictures and the back come before the faces, each drawn once.
+            Assert.True(atlas.BakeNext());
+            Assert.True(atlas.TryGetBaked("suit-c", out _));
+            var steps = 1;
+            while (atlas.BakeNext())
+            {
+                steps++;
+            }
+
+            Assert.Equal(atlas.Names.Count - 1, steps);
+            Assert.Equal(atlas.Names.Count, atlas.BakedCount);
+            Assert.False(atlas.TryGet("no-such-picture", out _));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     private static void AssertEveryPictureIsPresent(PictureAtlas atlas)
     {
         var expected = Enumerable.Range(1, 52).Select(CardArt.CardPictureName).Append("card-back").Concat(TablePictureNames);

@@ -2,6 +2,7 @@ using System.Numerics;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Widgets;
 using WildEights.Scenes;
+using static WildEights.Desktop.Tests.Program.Pixels;
 
 namespace WildEights.Desktop.Tests.Program;
 
@@ -118,30 +119,4 @@ public sealed class WindowTests
     private static Vector2 ToWindow(Vector2 scene, float scale, float offsetY) => new(scene.X * scale, offsetY + ((720 - scene.Y) * scale));
 
     private static string Num(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private static double Share(PngImage image, int left, int top, int width, int height, Func<(byte R, byte G, byte B), bool> test)
-    {
-        int hits = 0, total = 0;
-        for (var y = top; y < top + height; y += 3)
-        {
-            for (var x = left; x < left + width; x += 3)
-            {
-                total++;
-                hits += test(image[x, y]) ? 1 : 0;
-            }
-        }
-
-        return total == 0 ? 0 : (double)hits / total;
-    }
-
-    private static bool IsFelt((byte R, byte G, byte B) p) => p.G > p.R + 15 && p.G > p.B + 10;
-
-    // The start message dims the table, so colours are judged by their balance more than their brightness.
-    private static bool IsCardFace((byte R, byte G, byte B) p) => p.R >= 80 && Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B)) < 16;
-
-    private static bool IsSuitRed((byte R, byte G, byte B) p) => p.R > 60 && p.R > 3 * p.G && p.R > 3 * p.B;
-
-    private static bool IsInk((byte R, byte G, byte B) p) => Math.Max(p.R, Math.Max(p.G, p.B)) < 45;
-
-    private static bool IsLetterbox((byte R, byte G, byte B) p) => p.R < 20 && p.G < 24 && p.B < 20;
 }

@@ -15,3 +15,12 @@ public sealed class XvfbFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A table of cases that each run the program under an X server of their own; skipped as <see cref="XvfbFactAttribute"/> is.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute()
+    {
+        Skip = new XvfbFactAttribute().Skip;
+    }
+}

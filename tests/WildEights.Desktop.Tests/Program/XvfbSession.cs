@@ -42,7 +42,9 @@ internal sealed class XvfbSession : IDisposable
             var ready = Stopwatch.StartNew();
             while (ready.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}"))
+                // Two servers started on one number at once: the socket may be the other's. The lock
+                // file names the server that won.
+                if (File.Exists($"/tmp/.X11-unix/X{n}") && LockHolder(n) == server.Id)
                 {
                     return new XvfbSession(server, $":{n}");
                 }
@@ -59,6 +61,18 @@ internal sealed class XvfbSession : IDisposable
         }
 
         throw new InvalidOperationException("no free display number for Xvfb");
+    }
+
+    private static int LockHolder(int display)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{display}-lock").Trim(), out var pid) ? pid : -1;
+        }
+        catch (IOException)
+        {
+            return -1;
+        }
     }
 
     /// <summary>Runs an X tool (xdotool) against this server and returns its output.</summary>

@@ -1,0 +1,73 @@
+using Raylib_cs;
+
+namespace WildEights.Desktop.Input;
+
+/// <summary>One key press with the modifiers held at the time.</summary>
+internal readonly record struct KeyPress(Key Key, bool Alt, bool Shift);
+
+/// <summary>Reads the keys pressed since the last poll from raylib, in the order they came, as <see cref="Key"/>s.</summary>
+internal static class KeyReader
+{
+    // Held down, these repeat: walking along the hand or through the rules.
+    private static readonly KeyboardKey[] Repeating =
+    [
+        KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.PageUp, KeyboardKey.PageDown,
+    ];
+
+    /// <summary>Fills <paramref name="presses"/> with the keys pressed since the last poll (and repeats of held arrows); returns how many.</summary>
+    public static int Read(KeyPress[] presses)
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        var count = 0;
+        for (var raw = Raylib.GetKeyPressed(); raw != 0 && count < presses.Length; raw = Raylib.GetKeyPressed())
+        {
+            if (Map((KeyboardKey)raw) is { } key)
+            {
+                presses[count++] = new KeyPress(key, alt, shift);
+            }
+        }
+
+        foreach (var held in Repeating)
+        {
+            if (count < presses.Length && Raylib.IsKeyPressedRepeat(held) && Map(held) is { } key)
+            {
+                presses[count++] = new KeyPress(key, alt, shift);
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>The game's name for a raylib key, or null for a key the game ignores.</summary>
+    public static Key? Map(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.Tab => Key.Tab,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.PageUp => Key.PageUp,
+        KeyboardKey.PageDown => Key.PageDown,
+        KeyboardKey.Home => Key.Home,
+        KeyboardKey.End => Key.End,
+        KeyboardKey.F11 => Key.F11,
+        KeyboardKey.C => Key.C,
+        KeyboardKey.D => Key.D,
+        KeyboardKey.H => Key.H,
+        KeyboardKey.M => Key.M,
+        KeyboardKey.O => Key.O,
+        KeyboardKey.P => Key.P,
+        KeyboardKey.Q => Key.Q,
+        KeyboardKey.S => Key.S,
+        KeyboardKey.One or KeyboardKey.Kp1 => Key.Digit1,
+        KeyboardKey.Two or KeyboardKey.Kp2 => Key.Digit2,
+        KeyboardKey.Three or KeyboardKey.Kp3 => Key.Digit3,
+        KeyboardKey.Four or KeyboardKey.Kp4 => Key.Digit4,
+        _ => null,
+    };
+}

@@ -1,0 +1,330 @@
+using WildEights.Cards;
+using WildEights.Platform.Headless;
+using WildEights.Platform.Scenes;
+using WildEights.Platform.Widgets;
+using WildEights.Scenes;
+using WildEights.Table;
+
+namespace WildEights.Desktop.Input;
+
+/// <summary>
+/// Decides what a key does on the current screen. Every key that acts on a control comes to a tap
+/// on that control, delivered through hit-testing like a click, so a covered or unusable control
+/// does exactly what clicking it would do. It also keeps the keyboard's highlight: the chosen card
+/// of the human's hand (by row position, kept through re-layout) and the chosen menu button.
+/// </summary>
+public sealed class KeyboardControl
+{
+    private static readonly string[] MenuButtons = ["play button", "help button", "quit button"];
+
+    // The panels whose button Enter presses, topmost first; the offer opens over the start message's place.
+    private static readonly (string PanelTag, string ButtonName)[] EnterPanels =
+    [
+        ("adPanel", "video offer close"),
+        ("loPanel", "round over continue"),
+        ("msgPanel", "start message ok"),
+    ];
+
+    private SceneObject? _chosenCard;
+    private int _chosenSlot;
+    private SceneObject? _menuFocus;
+
+    /// <summary>What <paramref name="key"/> does on <paramref name="scene"/>; a highlight move is applied here.</summary>
+    public KeyAction Press(Scene scene, Key key, bool alt = false, bool shift = false)
+    {
+        if (key == Key.F11 || (key == Key.Enter && alt))
+        {
+            return new KeyAction(KeyActionKind.ToggleFullscreen);
+        }
+
+        return scene.Name switch
+        {
+            MenuScene.Name => OnMenu(scene, key, shift),
+            HelpScene.Name => OnHelp(scene, key),
+            GameScene.Name => OnTable(scene, key),
+            _ => KeyAction.None,
+        };
+    }
+
+    /// <summary>The object the keyboard highlight is on, or null when none is shown. Allocates nothing.</summary>
+    public SceneObject? Highlighted(Scene? scene)
+    {
+        if (scene is null)
+        {
+            return null;
+        }
+
+        if (scene.Name == MenuScene.Name)
+        {
+            return _menuFocus is not null && _menuFocus.Scene == scene ? _menuFocus : null;
+        }
+
+        return ChosenCard(scene);
+    }
+
+    private KeyAction OnMenu(Scene scene, Key key, bool shift)
+    {
+        if (_menuFocus is not null && _menuFocus.Scene != scene)
+        {
+            _menuFocus = null;
+        }
+
+        switch (key)
+        {
+            case Key.Down:
+            case Key.Tab when !shift:
+                return MoveMenuFocus(scene, +1);
+            case Key.Up:
+            case Key.Tab:
+                return MoveMenuFocus(scene, -1);
+            case Key.Enter:
+            case Key.Space:
+                return TapOn(_menuFocus ?? Named(scene, MenuButtons[0]));
+            case Key.P:
+                return TapOn(Named(scene, MenuButtons[0]));
+            case Key.H:
+                return TapOn(Named(scene, MenuButtons[1]));
+            case Key.Q:
+            case Key.Escape:
+                return TapOn(Named(scene, MenuButtons[2]));
+            default:
+                return KeyAction.None;
+        }
+    }
+
+    private KeyAction MoveMenuFocus(Scene scene, int step)
+    {
+        var current = _menuFocus is null ? -1 : Array.IndexOf(MenuButtons, _menuFocus.Name);
+        var next = current < 0
+            ? (step > 0 ? 0 : MenuButtons.Length - 1)
+            : (current + step + MenuButtons.Length) % MenuButtons.Length;
+        _menuFocus = Named(scene, MenuButtons[next]);
+        return new KeyAction(KeyActionKind.Highlight, _menuFocus);
+    }
+
+    private static KeyAction OnHelp(Scene scene, Key key)
+    {
+        var rules = scene.TryFindWithTag("ScrollBG");
+        var page = rules is null ? 0f : rules.Size.Y * 0.9f;
+        var line = rules is null ? 0f : rules.Size.Y * 0.06f;
+        return key switch
+        {
+            Key.Down => Scroll(rules, line),
+            Key.Up => Scroll(rules, -line),
+            Key.PageDown or Key.Space => Scroll(rules, page),
+            Key.PageUp => Scroll(rules, -page),
+            Key.Home => rules is null ? KeyAction.None : new KeyAction(KeyActionKind.ScrollTo, rules, Amount: 1f),
+            Key.End => rules is null ? KeyAction.None : new KeyAction(KeyActionKind.ScrollTo, rules, Amount: 0f),
+            Key.Enter or Key.O => TapOn(Named(scene, "help page button")),
+            Key.Escape or Key.Backspace => Back(scene),
+            _ => KeyAction.None,
+        };
+    }
+
+    private KeyAction OnTable(Scene scene, Key key)
+    {
+        var table = scene.TryFindWithTag("Manager")?.GetComponent<GameManager>();
+        if (table is null)
+        {
+            return key == Key.Escape ? Back(scene) : KeyAction.None;
+        }
+
+        var suitPanel = scene.TryFindWithTag("suitPanel");
+        if (suitPanel is not null && !suitPanel.IsAtHiddenPoint && SuitOf(key) is { } suit)
+        {
+            return TapOn(Named(scene, "suit button " + suit));
+        }
+
+        switch (key)
+        {
+            case Key.Escape:
+                return Back(scene);
+            case Key.Left:
+            case Key.Right:
+                return MoveCardChoice(scene, table, key == Key.Right ? +1 : -1);
+            case Key.Enter:
+            case Key.Space:
+                foreach (var (panelTag, buttonName) in EnterPanels)
+                {
+                    if (scene.TryFindWithTag(panelTag) is { IsAtHiddenPoint: false })
+                    {
+                        return TapOn(Named(scene, buttonName));
+                    }
+                }
+
+                // With nothing chosen yet, the first press chooses the first card.
+                return ChosenCard(scene) is { } chosen ? TapOn(chosen) : MoveCardChoice(scene, table, +1);
+            case Key.D:
+                return TapOn(table.closedDeckCtr >= 0
+                    ? table.cards[table.closedDeckList[table.closedDeckCtr]]
+                    : scene.TryFindWithTag("stack0"));
+            case Key.P:
+                var pass = scene.TryFindWithTag("passBtn");
+                return pass?.GetComponent<Button>() is { Interactable: true } ? TapOn(pass) : KeyAction.None;
+            case Key.M:
+                var soundOff = scene.TryFindWithTag("soundOff");
+                return TapOn(soundOff is { IsAtHiddenPoint: false } ? soundOff : scene.TryFindWithTag("soundOn"));
+            default:
+                return KeyAction.None;
+        }
+    }
+
+    private KeyAction MoveCardChoice(Scene scene, GameManager table, int step)
+    {
+        var hand = scene.TryFindWithTag("scrollContent");
+        var count = hand is null ? 0 : RowLength(hand);
+        if (!IsHumansTurn(table) || hand is null || count == 0)
+        {
+            return KeyAction.None;
+        }
+
+        var current = ChosenCard(scene);
+        var slot = current is null ? (step > 0 ? 0 : count - 1) : Math.Clamp(_chosenSlot + step, 0, count - 1);
+        _chosenSlot = slot;
+        _chosenCard = CardInSlot(hand, slot);
+        return new KeyAction(KeyActionKind.Highlight, _chosenCard);
+    }
+
+    // The chosen card as the hand now lies: the same card wherever the row put it, or, once it has
+    // left the hand, the card now in its place. Nothing is shown off the human's turn.
+    private SceneObject? ChosenCard(Scene scene)
+    {
+        if (_chosenCard is null)
+        {
+            return null;
+        }
+
+        var table = scene.TryFindWithTag("Manager")?.GetComponent<GameManager>();
+        if (_chosenCard.Scene != scene || table is null || table.LevelOver || table.GameOver)
+        {
+            _chosenCard = null;
+            return null;
+        }
+
+        var hand = scene.TryFindWithTag("scrollContent");
+        var count = hand is null ? 0 : RowLength(hand);
+        if (hand is null || count == 0 || !IsHumansTurn(table))
+        {
+            return null;
+        }
+
+        var slot = SlotOf(hand, _chosenCard);
+        if (slot < 0)
+        {
+            _chosenSlot = Math.Clamp(_chosenSlot, 0, count - 1);
+            _chosenCard = CardInSlot(hand, _chosenSlot);
+        }
+        else
+        {
+            _chosenSlot = slot;
+        }
+
+        return _chosenCard;
+    }
+
+    private static bool IsHumansTurn(GameManager table) =>
+        table.dealDone && table.turn == 1 && !table.LevelOver && !table.GameOver && !table.changeSuit;
+
+    private static string? SuitOf(Key key) => key switch
+    {
+        Key.H or Key.Digit1 => "h",
+        Key.D or Key.Digit2 => "d",
+        Key.S or Key.Digit3 => "s",
+        Key.C or Key.Digit4 => "c",
+        _ => null,
+    };
+
+    private static KeyAction Back(Scene scene) =>
+        BackKey.TapPoint(scene) is { } point ? new KeyAction(KeyActionKind.Tap, Point: point) : KeyAction.None;
+
+    private static KeyAction Scroll(SceneObject? view, float pixels) =>
+        view is null ? KeyAction.None : new KeyAction(KeyActionKind.Scroll, view, Amount: pixels);
+
+    // Where a click on the object would land: a visible point of it, or its centre when it is
+    // covered, so whatever covers it takes the tap.
+    private static KeyAction TapOn(SceneObject? target)
+    {
+        if (target is null || target.IsDestroyed || target.IsAtHiddenPoint)
+        {
+            return KeyAction.None;
+        }
+
+        var point = HeadlessHost.ReachablePoint(target) ?? target.Position;
+        return new KeyAction(KeyActionKind.Tap, target, point);
+    }
+
+    private static SceneObject? Named(Scene scene, string name)
+    {
+        foreach (var obj in scene.AllObjects())
+        {
+            if (obj.Name == name)
+            {
+                return obj;
+            }
+        }
+
+        return null;
+    }
+
+    // The hand's row: the cards laid out in the hand, in order from left to right.
+    private static bool InRow(SceneObject obj) => !obj.IsAtHiddenPoint && obj.GetComponent<Card>() is not null;
+
+    private static int RowLength(SceneObject hand)
+    {
+        var count = 0;
+        var children = hand.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            count += InRow(children[i]) ? 1 : 0;
+        }
+
+        return count;
+    }
+
+    private static int SlotOf(SceneObject hand, SceneObject card)
+    {
+        var children = hand.Children;
+        var at = -1;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] == card)
+            {
+                at = i;
+            }
+        }
+
+        if (at < 0 || !InRow(card))
+        {
+            return -1;
+        }
+
+        var slot = 0;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (i != at && InRow(children[i]) && LeftOf(children[i], i, card, at))
+            {
+                slot++;
+            }
+        }
+
+        return slot;
+    }
+
+    private static SceneObject? CardInSlot(SceneObject hand, int slot)
+    {
+        var children = hand.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (InRow(children[i]) && SlotOf(hand, children[i]) == slot)
+            {
+                return children[i];
+            }
+        }
+
+        return null;
+    }
+
+    // Ties in x (cards stacked on one spot) keep the drawing order.
+    private static bool LeftOf(SceneObject a, int aIndex, SceneObject b, int bIndex) =>
+        a.Position.X < b.Position.X || (a.Position.X == b.Position.X && aIndex < bIndex);
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using WildEights.Platform;
+using WildEights.Platform.Headless;
+using WildEights.Scenes;
+using WildEights.Simulation;
+using WildEights.Table;
+
+namespace WildEights.Desktop.Window;
+
+/// <summary>
+/// A measuring hook: plays one match in the window by itself, tapping what the human could tap,
+/// as the opponents would choose, then quits. Game time runs <see cref="TimeFactor"/> times faster.
+/// </summary>
+internal sealed class Autopilot
+{
+    /// <summary>How much faster than the wall clock game time runs.</summary>
+    public const float TimeFactor = 4f;
+
+    // Game seconds of stillness before each tap, so every state is drawn before it is left.
+    private const double PauseSeconds = 0.3;
+
+    private double _readyAt;
+    private bool _played;
+
+    /// <summary>Where to tap next, or null for nothing this frame.</summary>
+    public Vector2? Next(Engine engine, bool busy)
+    {
+        var now = engine.Clock.Now;
+        var scene = engine.Current;
+        if (scene is null || busy)
+        {
+            _readyAt = now + PauseSeconds;
+            return null;
+        }
+
+        if (now < _readyAt)
+        {
+            return null;
+        }
+
+        _readyAt = now + PauseSeconds;
+        if (scene.Name == MenuScene.Name)
+        {
+            if (_played)
+            {
+                engine.RequestQuit();
+                return null;
+            }
+
+            _played = true;
+            return scene.FindByName("play button").Position;
+        }
+
+        if (scene.TryFindWithTag("Manager")?.GetComponent<GameManager>() is not { } table)
+        {
+            return null;
+        }
+
+        var target = HumanActions.FirstLikeOpponents(table, HumanActions.Available(table));
+        return target is null ? null : HeadlessHost.ReachablePoint(target);
+    }
+}

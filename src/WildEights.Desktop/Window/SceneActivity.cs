@@ -1,0 +1,67 @@
+using WildEights.Ads;
+using WildEights.Platform.Scenes;
+using WildEights.Platform.Widgets;
+
+namespace WildEights.Desktop.Window;
+
+/// <summary>
+/// Whether anything on a scene can change by itself: a timed sequence waiting (a glide, a deal,
+/// an opponent thinking), a scheduled destruction (a popup's lifetime), confetti in the air, an
+/// animation playing, or an advert counting down. When none is, the picture only changes on input.
+/// </summary>
+public static class SceneActivity
+{
+    /// <summary>True while <paramref name="scene"/> may change without input. Allocates nothing.</summary>
+    public static bool IsBusy(Scene? scene)
+    {
+        if (scene is null)
+        {
+            return false;
+        }
+
+        if (scene.Sequences.Count > 0 || scene.PendingDestructions > 0)
+        {
+            return true;
+        }
+
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (AnyMoving(roots[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool AnyMoving(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case ParticleEffect particles when particles.IsActive:
+                case Animation animation when IsPlaying(animation):
+                case AdOverlay advert when advert.SecondsLeft > 0f && !obj.IsAtHiddenPoint:
+                    return true;
+            }
+        }
+
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (AnyMoving(children[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsPlaying(Animation animation) =>
+        animation.Clips.Count > 0 && animation.ElapsedSeconds < animation.Clips[0].LengthSeconds;
+}

@@ -1,0 +1,351 @@
+using WildEights.Desktop.Input;
+using WildEights.Platform.Headless;
+using WildEights.Platform.Scenes;
+using WildEights.Platform.Widgets;
+using WildEights.Scenes;
+using WildEights.Table;
+
+namespace WildEights.Desktop.Tests.Input;
+
+/// <summary>Keys on the real scenes through the headless host: every key that acts taps through hit-testing.</summary>
+public class KeyboardControlTests
+{
+    private readonly HeadlessHost _host = new(1280, 720, seed: 7);
+    private readonly KeyboardControl _keys = new();
+
+    public KeyboardControlTests()
+    {
+        Popups.FloatingTextController.ResetForNewRun();
+        WildEightsScenes.Register(_host.Engine);
+    }
+
+    private Scene Scene => _host.Scene;
+
+    private GameManager Table => Scene.FindWithTag("Manager").Require<GameManager>();
+
+    [Theory]
+    [InlineData("Enter", "Game")]
+    [InlineData("Space", "Game")]
+    [InlineData("P", "Game")]
+    [InlineData("H", "Help")]
+    [InlineData("Down Down Enter", "Help")]
+    [InlineData("Tab Tab Tab Tab Enter", "Game")]
+    [InlineData("Down Up Enter", "quit")]
+    [InlineData("Shift+Tab Enter", "quit")]
+    [InlineData("Q", "quit")]
+    [InlineData("Escape", "quit")]
+    [InlineData("Left Right D M", "Menu")]
+    public void Menu_KeysChooseAndPressTheButtons(string keys, string outcome)
+    {
+        Open(MenuScene.Name);
+
+        Press(keys);
+        _host.Step();
+
+        Assert.Equal(outcome, _host.Engine.QuitRequested ? "quit" : Scene.Name);
+    }
+
+    [Fact]
+    public void Menu_HighlightFollowsTheArrowsAndWrapsAround()
+    {
+        Open(MenuScene.Name);
+        Assert.Null(_keys.Highlighted(Scene));
+
+        var seen = new List<string>();
+        foreach (var key in "Down Down Down Down Up".Split(' '))
+        {
+            Press(key);
+            seen.Add(_keys.Highlighted(Scene)!.Name);
+        }
+
+        Assert.Equal(["play button", "help button", "quit button", "play button", "quit button"], seen);
+    }
+
+    [Fact]
+    public void Help_KeysScrollTheRulesOpenThePageAndGoBack()
+    {
+        Open(HelpScene.Name);
+        var rules = Scene.FindWithTag("ScrollBG").Require<ScrollView>();
+        Assert.Equal(1f, rules.VerticalNormalizedPosition);
+
+        Press("Down");
+        var afterLine = rules.VerticalNormalizedPosition;
+        Press("PageDown");
+        var afterPage = rules.VerticalNormalizedPosition;
+        Assert.True(afterLine < 1f && afterPage < afterLine - (2 * (1f - afterLine)), $"line {afterLine}, page {afterPage}");
+        Press("Up");
+        Assert.True(rules.VerticalNormalizedPosition > afterPage);
+        Press("End");
+        Assert.Equal(0f, rules.VerticalNormalizedPosition);
+        Press("Home");
+        Assert.Equal(1f, rules.VerticalNormalizedPosition);
+
+        Press("Enter O");
+        Assert.Equal(2, _host.Browser.Opened.Count);
+
+        Press("Backspace");
+        _host.Step();
+        Assert.Equal(MenuScene.Name, Scene.Name);
+    }
+
+    [Theory]
+    [InlineData(MenuScene.Name)]
+    [InlineData(HelpScene.Name)]
+    [InlineData(GameScene.Name)]
+    public void AnyScreen_F11AndAltEnterToggleFullScreen(string screen)
+    {
+        Open(screen);
+
+        Assert.Equal(KeyActionKind.ToggleFullscreen, _keys.Press(Scene, Key.F11).Kind);
+        Assert.Equal(KeyActionKind.ToggleFullscreen, _keys.Press(Scene, Key.Enter, alt: true).Kind);
+        Assert.NotEqual(KeyActionKind.ToggleFullscreen, _keys.Press(Scene, Key.Enter).Kind);
+    }
+
+    [Fact]
+    public void Table_EnterDismissesTheStartMessageThenTheOffer_KeysOnTheCoveredTableDoNothing()
+    {
+        Deal();
+        Assert.True(Shown("msgPanel"));
+        var pileBefore = Table.closedDeckCtr;
+
+        // The message's backdrop covers the pile and the hand, as it does for a click.
+        Press("D Right");
+        _host.Frames(10);
+        Assert.Equal(pileBefore, Table.closedDeckCtr);
+        Assert.Null(_keys.Highlighted(Scene));
+
+        Press("Enter");
+        Assert.False(Shown("msgPanel"));
+        Assert.True(Shown("adPanel"));
+
+        Press("Enter");
+        Assert.False(Shown("adPanel"));
+        Assert.False(Shown("darkPanel"));
+    }
+
+    [Fact]
+    public void Table_LeftAndRightWalkTheHandInRowOrder_AndStopAtTheEnds()
+    {
+        Start();
+        var row = Row();
+        Assert.Equal(5, row.Count);
+
+        var seen = new List<SceneObject?>();
+        foreach (var key in "Right Right Right Right Right Right Left".Split(' '))
+        {
+            Press(key);
+            seen.Add(_keys.Highlighted(Scene));
+        }
+
+        Assert.Equal([row[0], row[1], row[2], row[3], row[4], row[4], row[3]], seen);
+
+        var fresh = new KeyboardControl();
+        fresh.Press(Scene, Key.Left);
+        Assert.Same(row[4], fresh.Highlighted(Scene));
+    }
+
+    [Fact]
+    public void Table_EnterPlaysTheChosenCard_ThenTheHighlightWaitsForTheHumansNextTurn()
+    {
+        Start();
+        SetOpen("c5");
+        SetHand("h2", "h3", "c9", "s4", "d6");
+        var clubNine = Row().Single(c => c.Require<Cards.Card>().cardValue == CardValue("c9"));
+        var slot = Row().IndexOf(clubNine);
+
+        Press(string.Join(' ', Enumerable.Repeat("Right", slot + 1)));
+        Assert.Same(clubNine, _keys.Highlighted(Scene));
+        Press("Enter");
+
+        Assert.Equal(2, Table.turn);
+        Assert.DoesNotContain(Array.IndexOf(Table.cards, clubNine), Table.myCardsList);
+        Assert.Null(_keys.Highlighted(Scene));
+
+        _host.RunUntil(() => Table.turn == 1 || Table.LevelOver, 5000);
+        Assert.True(Table.turn == 1, "the opponents should hand the turn back");
+        Assert.Same(Row()[Math.Min(slot, Row().Count - 1)], _keys.Highlighted(Scene));
+    }
+
+    [Fact]
+    public void Table_EnterOnAnIllegalCard_IsRefusedAsAClickIs()
+    {
+        Start();
+        SetOpen("c5");
+        SetHand("h2", "h3", "c9", "s4", "d6");
+
+        Press("Right Enter");
+
+        Assert.Equal(1, Table.turn);
+        Assert.Equal(5, Row().Count);
+        Assert.Contains("error", _host.Audio.Clips);
+    }
+
+    [Fact]
+    public void Table_DrawsAndThePassKey_AndTheChoiceStaysOnItsCardThroughTheRelayout()
+    {
+        Start();
+        SetOpen("c5");
+        SetHand("h2", "h3", "h9", "s4", "d6");
+        foreach (var (fromTop, name) in new[] { (0, "h1"), (1, "s2"), (2, "d2") })
+        {
+            GiveValue(Table.closedDeckList[Table.closedDeckCtr - fromTop], name);
+        }
+
+        Press("Right Right Right");
+        var heartNine = _keys.Highlighted(Scene)!;
+        Assert.Equal(CardValue("h9"), heartNine.Require<Cards.Card>().cardValue);
+
+        Press("P");
+        Assert.Equal(1, Table.turn);
+
+        for (var draw = 0; draw < 3; draw++)
+        {
+            Press("D");
+            _host.RunUntil(() => !Table.DrawInFlight, 200);
+        }
+
+        // The ace of hearts sorts in before the nine: the row moved, the choice did not.
+        Assert.Equal(8, Row().Count);
+        Assert.Same(heartNine, _keys.Highlighted(Scene));
+        Assert.Equal(3, Row().IndexOf(heartNine));
+
+        Press("P");
+        Assert.Equal(2, Table.turn);
+    }
+
+    [Theory]
+    [InlineData("H", "h")]
+    [InlineData("1", "h")]
+    [InlineData("D", "d")]
+    [InlineData("2", "d")]
+    [InlineData("S", "s")]
+    [InlineData("3", "s")]
+    [InlineData("C", "c")]
+    [InlineData("4", "c")]
+    public void Table_SuitKeysNameTheSuitWhileTheChooserIsOpen(string key, string suit)
+    {
+        Start();
+        SetOpen("c5");
+        SetHand("h2", "h3", "d8", "s4", "d6");
+        var pileBefore = Table.closedDeckCtr;
+
+        Press("Left Enter");
+        Assert.True(Shown("suitPanel"));
+        Press(key);
+
+        Assert.False(Shown("suitPanel"));
+        Assert.Equal(suit, Table.openSuit);
+        Assert.Equal(pileBefore, Table.closedDeckCtr);
+        Assert.Equal(2, Table.turn);
+    }
+
+    [Fact]
+    public void Table_EnterContinuesFromTheRoundOverPanel()
+    {
+        Start();
+        SetOpen("c5");
+        SetHand("c9");
+
+        Press("Right Enter");
+        Assert.True(Shown("loPanel"));
+        Assert.Null(_keys.Highlighted(Scene));
+
+        Press("Enter");
+        Assert.False(Shown("loPanel"));
+        Assert.Equal(2, Table.round);
+    }
+
+    [Fact]
+    public void Table_MSwitchesTheSound_EscapeLeavesForTheMenu()
+    {
+        Start();
+
+        Press("M");
+        Assert.False(Table.isSoundOn);
+        Assert.True(Shown("soundOn"));
+        Press("M");
+        Assert.True(Table.isSoundOn);
+        Assert.True(Shown("soundOff"));
+
+        Press("Escape");
+        _host.Step();
+        Assert.Equal(MenuScene.Name, Scene.Name);
+    }
+
+    private void Open(string name)
+    {
+        _host.Load(name);
+        _host.Step();
+    }
+
+    private void Deal()
+    {
+        Open(GameScene.Name);
+        _host.RunUntil(() => Table.s == 52 && Table.GlidesInFlight == 0, 1000);
+    }
+
+    private void Start()
+    {
+        Deal();
+        Press("Enter Enter");
+        Assert.True(Table.dealDone && Table.turn == 1 && !Shown("adPanel"), "the human should be on turn with nothing over the table");
+    }
+
+    private void Press(string keys)
+    {
+        foreach (var name in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var shift = name.StartsWith("Shift+", StringComparison.Ordinal);
+            var bare = shift ? name["Shift+".Length..] : name;
+            var key = bare.Length == 1 && char.IsDigit(bare[0]) ? Key.Digit1 + (bare[0] - '1') : Enum.Parse<Key>(bare);
+            _keys.Press(Scene, key, shift: shift).ApplyTo(_host.Engine);
+        }
+    }
+
+    private bool Shown(string tag) => !Scene.FindWithTag(tag).IsAtHiddenPoint;
+
+    private List<SceneObject> Row() =>
+        [.. Scene.FindWithTag("scrollContent").Children.Where(c => c.GetComponent<Cards.Card>() is not null).OrderBy(c => c.Position.X)];
+
+    private static int CardValue(string name) =>
+        ("cdhs".IndexOf(name[0], StringComparison.Ordinal) * 13) + int.Parse(name.AsSpan(1), System.Globalization.CultureInfo.InvariantCulture);
+
+    // Trades values with whichever card holds the wanted one, so the deck still holds each value once.
+    private void GiveValue(int index, string name)
+    {
+        var value = CardValue(name);
+        var holder = Enumerable.Range(0, 52).First(i => Table.CardAt(i).cardValue == value);
+        (Table.CardAt(holder).cardValue, Table.CardAt(index).cardValue) = (Table.CardAt(index).cardValue, value);
+        Table.CardAt(holder).setupGraphics();
+        Table.CardAt(index).setupGraphics();
+    }
+
+    private void SetOpen(string name)
+    {
+        GiveValue(GameManager.OpenCard, name);
+        Table.openSuit = Table.CardAt(GameManager.OpenCard).suit;
+        Table.openRank = Table.CardAt(GameManager.OpenCard).rank;
+    }
+
+    // The human's hand becomes exactly these cards (extra cards are set aside off screen), as the turn would find it.
+    private void SetHand(params string[] names)
+    {
+        var hand = Table.myCardsList.Where(c => c != GameManager.Empty).ToList();
+        for (var k = 0; k < hand.Count; k++)
+        {
+            if (k < names.Length)
+            {
+                GiveValue(hand[k], names[k]);
+                continue;
+            }
+
+            Table.myCardsList[Table.myCardsList.IndexOf(hand[k])] = GameManager.Empty;
+            Table.cards[hand[k]].SetParent(Scene.FindWithTag("deck"), keepScreenPosition: false);
+            Table.cards[hand[k]].Position = SceneObject.HiddenPoint;
+            Table.myCardCtr--;
+        }
+
+        Table.rearrangeMine();
+        Table.passPossible = Table.getPassPossible();
+    }
+}

@@ -1,0 +1,68 @@
+using WildEights.Desktop.Input;
+using WildEights.Platform.Scenes;
+using static WildEights.Desktop.Tests.Program.Pixels;
+
+namespace WildEights.Desktop.Tests.Program;
+
+/// <summary>The keyboard alone in the real window: real key presses (xdotool) against the same keys on the headless twin.</summary>
+public sealed class KeyboardWindowTests
+{
+    private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "window-shots", "keyboard");
+
+    [XvfbFact]
+    public void KeysAlone_OpenTheTableChooseAndPlayACardAndLeave()
+    {
+        using var run = new TwinRun(Folder, seed: 1, 1280, 720);
+        var keyboard = new KeyboardControl();
+
+        Press(run, keyboard, Key.Enter, "Return");
+        run.Window.Program.WaitForErrorLine("log: scene Game", TimeSpan.FromSeconds(10));
+        run.Twin.Settle();
+        run.KeepUp();
+        run.WaitForPicture("start-message", run.PanelOverTheTable);
+
+        Press(run, keyboard, Key.Enter, "Return");
+        Press(run, keyboard, Key.Enter, "Return");
+        Assert.True(run.Twin.Scene.FindWithTag("adPanel").IsAtHiddenPoint && run.Twin.Table.turn == 1, "the human should be to play");
+
+        // Walk along the hand to its first playable card; the ring shows which one it is.
+        var row = run.HandCards().OrderBy(c => c.Position.X).ToList();
+        var playable = row.FindIndex(c => run.Twin.Table.IsLegal(c.Require<Cards.Card>()));
+        Assert.True(playable >= 0, "this seed's first hand holds a card to play");
+        for (var step = 0; step <= playable; step++)
+        {
+            Press(run, keyboard, Key.Right, "Right");
+        }
+
+        var chosen = row[playable];
+        Assert.Same(chosen, keyboard.Highlighted(run.Twin.Scene));
+        var ringed = run.Window.Screenshot("chosen");
+        Assert.True(RingShare(run, ringed, chosen) > 0.5, $"{chosen} should carry the ring");
+        Assert.True(RingShare(run, ringed, row[(playable + 1) % row.Count]) < 0.1, "only the chosen card carries the ring");
+
+        Press(run, keyboard, Key.Enter, "Return");
+        if (!run.Twin.Scene.FindWithTag("suitPanel").IsAtHiddenPoint)
+        {
+            Press(run, keyboard, Key.H, "h");
+        }
+
+        Assert.Contains(run.Window.RecordLines(), l => l.StartsWith("{\"event\":\"play\",\"round\":1,\"player\":1", StringComparison.Ordinal));
+
+        run.Window.Keys("Escape");
+        run.Window.Program.WaitForErrorLine("log: scene Menu", TimeSpan.FromSeconds(10));
+    }
+
+    private static void Press(TwinRun run, KeyboardControl keyboard, Key key, string xdotoolName)
+    {
+        run.Window.Keys(xdotoolName);
+        run.Twin.Press(keyboard, key);
+        run.KeepUp();
+    }
+
+    // The ring runs just outside the card's left edge, over its middle half.
+    private static double RingShare(TwinRun run, PngImage image, SceneObject card)
+    {
+        var (left, top, _, height) = run.Around(card, 1f);
+        return Share(image, left - 8, top + (height / 4), 6, height / 2, IsRingGold);
+    }
+}

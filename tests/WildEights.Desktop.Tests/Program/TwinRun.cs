@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using WildEights.Platform.Scenes;
+using static WildEights.Desktop.Tests.Program.Pixels;
+
+namespace WildEights.Desktop.Tests.Program;
+
+/// <summary>
+/// The program in a real window and its headless twin, moved together: each click in the window
+/// is the same tap on the twin, and the program's record must then say what the twin's says.
+/// </summary>
+internal sealed class TwinRun : IDisposable
+{
+    private static readonly TimeSpan CatchUp = TimeSpan.FromSeconds(20);
+
+    public TwinRun(string folder, ulong seed, int width, int height)
+    {
+        Window = RealWindow.Start(folder, width, height, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-ads");
+        Twin = new TableTwin(seed, width, height);
+    }
+
+    public RealWindow Window { get; }
+
+    public TableTwin Twin { get; }
+
+    /// <summary>Clicks the object in the window, taps it on the twin, and waits for the program to catch up.</summary>
+    public void Click(SceneObject target, bool together)
+    {
+        Window.Click(TableTwin.PointOn(target), together);
+        Twin.Tap(target);
+        KeepUp();
+    }
+
+    /// <summary>Waits until the program's record says what the twin's says, and nothing more.</summary>
+    public void KeepUp()
+    {
+        var expected = Twin.RecordLines;
+        var real = Window.WaitForRecordLines(expected.Count, CatchUp);
+        Assert.Equal(expected, real);
+
+        // What is recorded is done at once; the glides that show it take 0.1 s.
+        Thread.Sleep(250);
+        Assert.Equal(expected.Count, Window.RecordLines().Count);
+    }
+
+    /// <summary>Plays Play, the deal, OK and "No thanks": the human is then to act.</summary>
+    public PngImage StartTheTable()
+    {
+        var play = Twin.Named("play button");
+        Click(play, together: true);
+        Window.Program.WaitForErrorLine("log: scene Game", TimeSpan.FromSeconds(10));
+        Twin.Settle();
+        KeepUp();
+        var start = WaitForPicture("start-message", PanelOverTheTable);
+        Click(Twin.Named("start message ok"), together: false);
+        Assert.True(!Twin.Scene.FindWithTag("adPanel").IsAtHiddenPoint, "the first start message should bring the offer");
+        Click(Twin.Named("video offer close"), together: true);
+        return start;
+    }
+
+    /// <summary>Takes screenshots until one shows what <paramref name="shows"/> looks for.</summary>
+    public PngImage WaitForPicture(string name, Func<PngImage, bool> shows)
+    {
+        var waited = Stopwatch.StartNew();
+        while (true)
+        {
+            var image = Window.Screenshot(name);
+            if (shows(image))
+            {
+                return image;
+            }
+
+            if (waited.Elapsed > TimeSpan.FromSeconds(20))
+            {
+                throw new TimeoutException($"the window never showed the expected {name} picture (the last one is kept)");
+            }
+
+            Thread.Sleep(150);
+        }
+    }
+
+    /// <summary>
+    /// A panel is up: two patches across the middle of the table, clear of every button and label,
+    /// are cream while the start message or the score table is up, and felt otherwise.
+    /// </summary>
+    public bool PanelOverTheTable(PngImage image)
+    {
+        var unit = Math.Min(Window.Width / 1280f, Window.Height / 720f);
+        var (x0, y0) = ((Window.Width - (1280 * unit)) / 2, (Window.Height - (720 * unit)) / 2);
+        double Patch(float left) => Share(image, (int)(x0 + (left * unit)), (int)(y0 + (440 * unit)), (int)Math.Max(1, 220 * unit), (int)Math.Max(1, 30 * unit), IsPanelCream);
+        return (Patch(300) + Patch(760)) / 2 > 0.6;
+    }
+
+    /// <summary>The middle part of an object, as a window rectangle (left, top, width, height).</summary>
+    public (int Left, int Top, int Width, int Height) Around(SceneObject obj, float share)
+    {
+        var (w, h) = (obj.Size.X * share, obj.Size.Y * share);
+        return ((int)(obj.Position.X - (w / 2)), (int)(Window.Height - obj.Position.Y - (h / 2)), (int)Math.Max(1, w), (int)Math.Max(1, h));
+    }
+
+    public double ShareIn(PngImage image, SceneObject obj, float share, Func<(byte R, byte G, byte B), bool> test)
+    {
+        var r = Around(obj, share);
+        return Share(image, r.Left, r.Top, r.Width, r.Height, test);
+    }
+
+    /// <summary>The card objects of the human's hand.</summary>
+    public List<SceneObject> HandCards() =>
+        [.. Twin.Table.myCardsList.Where(c => c != Table.GameManager.Empty).Select(c => Twin.Table.cards[c])];
+
+    public void Dispose() => Window.Dispose();
+}

@@ -1,0 +1,80 @@
+using WildEights.Platform.Scenes;
+using static WildEights.Desktop.Tests.Program.Pixels;
+
+namespace WildEights.Desktop.Tests.Program;
+
+/// <summary>
+/// A whole round in the real window, played by clicks alone: what to click comes from the same
+/// table built headless (its layout, and its record checked line by line against the program's),
+/// and screenshots at the start message, in mid-round and at the score table are checked by their
+/// pixels. The run also leaves the pictures the README shows.
+/// </summary>
+public sealed class WholeRoundWindowTests
+{
+    // A seed whose first round is short and still has plays, draws, a pass and a suit to name.
+    private const ulong Seed = 1;
+
+    // Kept after the run; WILDEIGHTS_DOCS_SHOTS names a folder to copy the README's pictures to.
+    private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "window-shots", "whole-round");
+
+    [XvfbFact]
+    public void WholeRound_PlayedByClicks_KeepsToTheHeadlessTableAndShowsEachStage()
+    {
+        using var run = new TwinRun(Folder, Seed, 1280, 720);
+
+        var menu = run.Window.Screenshot("menu");
+        Assert.True(run.ShareIn(menu, run.Twin.Named("play button"), 0.6f, IsButtonRed) > 0.8, "the Play button should be drawn where the menu has it");
+
+        var start = run.StartTheTable();
+        foreach (var card in run.HandCards())
+        {
+            Assert.True(run.ShareIn(start, card, 0.7f, IsCardFace) > 0.3, $"{card} should show its face under the start message");
+        }
+
+        var moves = 0;
+        var together = false;
+        while (!run.Twin.Table.LevelOver)
+        {
+            var choice = run.Twin.NextChoice() ?? throw new InvalidOperationException("the human has nothing to click, yet the round goes on");
+            run.Click(choice, together);
+            together = !together;
+            moves++;
+            if (moves == 3 && !run.Twin.Table.LevelOver)
+            {
+                var middle = run.WaitForPicture("table", image => !run.PanelOverTheTable(image));
+                Assert.True(Share(middle, 0, 0, 1280, 720, IsFelt) > 0.4, "the felt should cover most of the table");
+                foreach (var card in run.HandCards())
+                {
+                    Assert.True(run.ShareIn(middle, card, 0.7f, IsFelt) < 0.02, $"{card} should cover the felt");
+                    Assert.True(run.ShareIn(middle, card, 0.7f, IsCardFace) > 0.25 && run.ShareIn(middle, card, 0.7f, IsCardBack) < 0.05, $"{card} should show its face");
+                }
+            }
+        }
+
+        var lines = run.Window.RecordLines();
+        Assert.Contains(lines, l => l.Contains("\"event\":\"draw\",\"round\":1,\"player\":1", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("\"event\":\"pass\",\"round\":1,\"player\":1", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("\"event\":\"suit\",\"round\":1,\"player\":1", StringComparison.Ordinal));
+        Assert.StartsWith("{\"event\":\"roundEnd\",\"round\":1", lines[^1], StringComparison.Ordinal);
+
+        var scores = run.WaitForPicture("scores", run.PanelOverTheTable);
+        Assert.True(run.ShareIn(scores, run.Twin.Named("round over continue"), 0.6f, IsButtonRed) > 0.7, "the score table should end in its Continue button");
+        Assert.True(run.ShareIn(scores, run.Twin.Named("round over"), 0.9f, IsPanelCream) > 0.6, "the score table should fill the middle of the window");
+
+        CopyForTheReadme("menu", "table", "scores");
+    }
+
+    private static void CopyForTheReadme(params string[] pictures)
+    {
+        if (Environment.GetEnvironmentVariable("WILDEIGHTS_DOCS_SHOTS") is not { Length: > 0 } docs)
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(docs);
+        foreach (var name in pictures)
+        {
+            File.Copy(Path.Combine(Folder, name + ".png"), Path.Combine(docs, name + ".png"), overwrite: true);
+        }
+    }
+}
