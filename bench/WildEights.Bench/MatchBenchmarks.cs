@@ -21,9 +21,5 @@ public class MatchBenchmarks
     }
 
     [Benchmark(Description = "one whole match, random human")]
-    public int WholeMatch()
-    {
-        _host.Load(GameScene.Name);
-        return new MatchRunner(_host, HumanPolicy.Random, _choices, Simulator.SimulationFrameSeconds).Run().round;
-    }
+    public int WholeMatch() => Simulator.PlayMatch(_host, HumanPolicy.Random, _choices).round;
 }

@@ -81,7 +81,14 @@ public sealed class Engine
         var hit = HitTesting.TopmostAt(scene, screenPoint);
         if (hit is not null)
         {
-            Faults.Run(() => Activate(hit));
+            // Not through FaultPolicy.Run: a closure per tap adds up over a simulated match.
+            try
+            {
+                Activate(hit);
+            }
+            catch (Exception e) when (Faults.Handle(e))
+            {
+            }
         }
 
         return hit;

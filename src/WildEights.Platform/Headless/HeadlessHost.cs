@@ -166,22 +166,27 @@ public sealed class HeadlessHost
 
         // Taps land on rectangles clipped by rectangles, so between neighbouring edges the topmost
         // object cannot change: probing the middle of every cell finds even a sliver of the target.
-        var xs = new SortedSet<float> { rect.Left, rect.Right };
-        var ys = new SortedSet<float> { rect.Bottom, rect.Top };
-        foreach (var obj in target.Scene.AllObjects())
+        var xs = new List<float> { rect.Left, rect.Right };
+        var ys = new List<float> { rect.Bottom, rect.Top };
+        AddEdgesWithin(target.Scene.RootList, Vector2.Zero, rect, xs, ys);
+        xs.Sort();
+        ys.Sort();
+        for (var row = 1; row < ys.Count; row++)
         {
-            var edges = Rect.Of(obj);
-            AddWithin(xs, edges.Left, rect.Left, rect.Right);
-            AddWithin(xs, edges.Right, rect.Left, rect.Right);
-            AddWithin(ys, edges.Bottom, rect.Bottom, rect.Top);
-            AddWithin(ys, edges.Top, rect.Bottom, rect.Top);
-        }
-
-        foreach (var y in Middles(ys))
-        {
-            foreach (var x in Middles(xs))
+            if (ys[row] == ys[row - 1])
             {
-                var p = new Vector2(x, y);
+                continue;
+            }
+
+            var y = (ys[row - 1] + ys[row]) / 2f;
+            for (var column = 1; column < xs.Count; column++)
+            {
+                if (xs[column] == xs[column - 1])
+                {
+                    continue;
+                }
+
+                var p = new Vector2((xs[column - 1] + xs[column]) / 2f, y);
                 if (HitTesting.TopmostAt(target.Scene, p) == target)
                 {
                     return p;
@@ -192,25 +197,26 @@ public sealed class HeadlessHost
         return null;
     }
 
-    private static void AddWithin(SortedSet<float> edges, float edge, float low, float high)
+    // Walks the whole tree once, each object's screen position from its parent's.
+    private static void AddEdgesWithin(List<SceneObject> objects, Vector2 parentPosition, Rect within, List<float> xs, List<float> ys)
+    {
+        foreach (var obj in objects)
+        {
+            var position = obj.Parent is null ? obj.LocalPosition : parentPosition + obj.LocalPosition;
+            var edges = Rect.At(position, obj.Size);
+            AddWithin(xs, edges.Left, within.Left, within.Right);
+            AddWithin(xs, edges.Right, within.Left, within.Right);
+            AddWithin(ys, edges.Bottom, within.Bottom, within.Top);
+            AddWithin(ys, edges.Top, within.Bottom, within.Top);
+            AddEdgesWithin(obj.ChildList, position, within, xs, ys);
+        }
+    }
+
+    private static void AddWithin(List<float> edges, float edge, float low, float high)
     {
         if (edge > low && edge < high)
         {
             edges.Add(edge);
-        }
-    }
-
-    private static IEnumerable<float> Middles(SortedSet<float> edges)
-    {
-        float? previous = null;
-        foreach (var edge in edges)
-        {
-            if (previous is { } p)
-            {
-                yield return (p + edge) / 2f;
-            }
-
-            previous = edge;
         }
     }
 }

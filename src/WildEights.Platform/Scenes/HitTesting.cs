@@ -14,7 +14,7 @@ public static class HitTesting
 
     /// <summary>The topmost tap-taker under <paramref name="point"/>, or null.</summary>
     public static SceneObject? TopmostAt(Scene scene, Vector2 point) =>
-        new Rect(0, 0, scene.Width, scene.Height).Contains(point) ? Search(scene.RootList, point, Unclipped) : null;
+        new Rect(0, 0, scene.Width, scene.Height).Contains(point) ? Search(scene.RootList, point, Unclipped, Vector2.Zero) : null;
 
     /// <summary>The part of the object that can be seen (and so tapped): its rectangle clipped by the screen and its scroll views.</summary>
     public static Rect VisibleRect(SceneObject obj)
@@ -36,24 +36,45 @@ public static class HitTesting
         return rect;
     }
 
-    private static SceneObject? Search(List<SceneObject> list, Vector2 point, Rect clip)
+    // Every object is visited, so each one's screen position is worked out once, from its
+    // parent's, instead of by walking up the tree again (the same sum the position property makes).
+    // Most objects are leaves (cards, labels, icons): those that take no taps are passed over at
+    // once, and the others are tested against the point before the hidden point.
+    private static SceneObject? Search(List<SceneObject> list, Vector2 point, Rect clip, Vector2 parentPosition)
     {
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var obj = list[i];
-            if (obj.IsAtHiddenPoint)
+            var isLeaf = obj.ChildList.Count == 0;
+            if (isLeaf && !obj.TakesTaps)
             {
                 continue;
             }
 
-            var childClip = obj.GetComponent<ScrollView>() is { ClipsContent: true } ? clip.Intersect(Rect.Of(obj)) : clip;
-            var inChild = Search(obj.ChildList, point, childClip);
+            var position = obj.Parent is null ? obj.LocalPosition : parentPosition + obj.LocalPosition;
+            if (isLeaf)
+            {
+                if (clip.Contains(point) && Rect.At(position, obj.Size).Contains(point) && !SceneObject.IsHiddenAt(position))
+                {
+                    return obj;
+                }
+
+                continue;
+            }
+
+            if (SceneObject.IsHiddenAt(position))
+            {
+                continue;
+            }
+
+            var childClip = obj.GetComponent<ScrollView>() is { ClipsContent: true } ? clip.Intersect(Rect.At(position, obj.Size)) : clip;
+            var inChild = Search(obj.ChildList, point, childClip, position);
             if (inChild is not null)
             {
                 return inChild;
             }
 
-            if (obj.TakesTaps && clip.Contains(point) && Rect.Of(obj).Contains(point))
+            if (obj.TakesTaps && clip.Contains(point) && Rect.At(position, obj.Size).Contains(point))
             {
                 return obj;
             }

@@ -6,11 +6,13 @@ namespace WildEights.Platform.Scenes;
 public readonly record struct Rect(float Left, float Bottom, float Right, float Top)
 {
     /// <summary>The rectangle of an object: its size centred on its screen position.</summary>
-    public static Rect Of(SceneObject obj)
+    public static Rect Of(SceneObject obj) => At(obj.Position, obj.Size);
+
+    /// <summary>The rectangle of <paramref name="size"/> centred on <paramref name="centre"/>.</summary>
+    public static Rect At(Vector2 centre, Vector2 size)
     {
-        var p = obj.Position;
-        var h = obj.Size / 2f;
-        return new Rect(p.X - h.X, p.Y - h.Y, p.X + h.X, p.Y + h.Y);
+        var h = size / 2f;
+        return new Rect(centre.X - h.X, centre.Y - h.Y, centre.X + h.X, centre.Y + h.Y);
     }
 
     /// <summary>Width.</summary>

@@ -13,7 +13,8 @@ public sealed class Scene
     private readonly List<Component> _components = [];
     private readonly List<Component> _updated = [];
     private readonly Dictionary<string, List<SceneObject>> _byTag = [];
-    private static readonly Dictionary<Type, bool> OverridesUpdate = [];
+    // Asked for every component of every scene built, from test threads side by side: read without a lock.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> OverridesUpdate = new();
     private readonly List<Component> _toStart = [];
     private readonly ScheduledDestructions _destructions;
 
@@ -134,15 +135,21 @@ public sealed class Scene
     {
         var map = new Dictionary<Component, Component>();
         var copy = CopyTree(template, null, map);
-        Component Map(Component c) => map.TryGetValue(c, out var mapped) ? mapped : c;
+        Func<Component, Component> remap = c => map.TryGetValue(c, out var mapped) ? mapped : c;
         foreach (var clone in map.Values)
         {
-            clone.RemapReferences(Map);
+            clone.RemapReferences(remap);
         }
 
         foreach (var clone in map.Values)
         {
-            Engine.Faults.Run(clone.Awake);
+            try
+            {
+                clone.Awake();
+            }
+            catch (Exception e) when (Engine.Faults.Handle(e))
+            {
+            }
         }
 
         return copy;
@@ -193,7 +200,15 @@ public sealed class Scene
             if (!c.Started && !c.GameObject.IsDestroyed)
             {
                 c.Started = true;
-                Engine.Faults.Run(c.Start);
+
+                // Not through FaultPolicy.Run: a delegate per component would be allocated at every scene start.
+                try
+                {
+                    c.Start();
+                }
+                catch (Exception e) when (Engine.Faults.Handle(e))
+                {
+                }
             }
         }
 
@@ -239,19 +254,11 @@ public sealed class Scene
         Sequences.Clear();
     }
 
-    private static bool HasOwnUpdate(Type type)
+    private static bool HasOwnUpdate(Type type) => OverridesUpdate.GetOrAdd(type, static t =>
     {
-        lock (OverridesUpdate)
-        {
-            if (!OverridesUpdate.TryGetValue(type, out var has))
-            {
-                var update = type.GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
-                OverridesUpdate[type] = has = update is not null && update.DeclaringType != typeof(Component);
-            }
-
-            return has;
-        }
-    }
+        var update = t.GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
+        return update is not null && update.DeclaringType != typeof(Component);
+    });
 
     private void MarkDestroyed(SceneObject obj)
     {
@@ -263,13 +270,26 @@ public sealed class Scene
 
         foreach (var c in obj.ComponentList)
         {
-            _components.Remove(c);
-            _updated.Remove(c);
+            RemoveFromEnd(_components, c);
+            RemoveFromEnd(_updated, c);
         }
 
         foreach (var child in obj.ChildList)
         {
             MarkDestroyed(child);
+        }
+    }
+
+    // What is destroyed is mostly what was made last (a popup): look for it from the end.
+    private static void RemoveFromEnd(List<Component> list, Component item)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                list.RemoveAt(i);
+                return;
+            }
         }
     }
 
@@ -280,14 +300,14 @@ public sealed class Scene
         copy.Alpha = source.Alpha;
         copy.TakesTaps = source.TakesTaps;
         copy.OnTap = source.OnTap;
-        foreach (var c in source.Components)
+        foreach (var c in source.ComponentList)
         {
             var clone = c.CloneForCopy();
             map[c] = clone;
             copy.AddComponent(clone);
         }
 
-        foreach (var child in source.Children)
+        foreach (var child in source.ChildList)
         {
             CopyTree(child, copy, map);
         }

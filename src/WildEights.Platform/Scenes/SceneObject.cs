@@ -76,7 +76,7 @@ public sealed class SceneObject
 
     /// <summary>True when the object itself stands at the hidden point.</summary>
     // Placed there under a parent at a fractional position, it lands a float rounding error away.
-    public bool IsAtHiddenPoint => Vector2.DistanceSquared(Position, HiddenPoint) < 0.01f * 0.01f;
+    public bool IsAtHiddenPoint => IsHiddenAt(Position);
 
     /// <summary>
     /// Makes <paramref name="parent"/> (null: the top level) this object's parent, as its last child.
@@ -94,7 +94,7 @@ public sealed class SceneObject
         }
 
         var screen = Position;
-        (Parent?._children ?? Scene.RootList).Remove(this);
+        RemoveFrom(Parent?._children ?? Scene.RootList);
         Parent = parent;
         (parent?._children ?? Scene.RootList).Add(this);
         if (keepScreenPosition)
@@ -112,7 +112,7 @@ public sealed class SceneObject
             return;
         }
 
-        siblings.Remove(this);
+        RemoveFrom(siblings);
         siblings.Add(this);
     }
 
@@ -127,6 +127,8 @@ public sealed class SceneObject
     }
 
     /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
+    // Inlined, the caller's exact T makes the type test a plain comparison instead of a shared-generic cast.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public T? GetComponent<T>()
         where T : class
     {
@@ -168,14 +170,31 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>True when an object standing at <paramref name="position"/> is at the hidden point.</summary>
+    public static bool IsHiddenAt(Vector2 position) => Vector2.DistanceSquared(position, HiddenPoint) < 0.01f * 0.01f;
+
     internal List<SceneObject> ChildList => _children;
 
     internal List<Component> ComponentList => _components;
 
     internal void DetachFromParent()
     {
-        (Parent?._children ?? Scene.RootList).Remove(this);
+        RemoveFrom(Parent?._children ?? Scene.RootList);
         Parent = null;
+    }
+
+    // By reference: siblings can be many (52 cards in the deck), and a list's own Remove calls
+    // every sibling's Equals on the way. From the end, where new and raised objects are.
+    private void RemoveFrom(List<SceneObject> siblings)
+    {
+        for (var i = siblings.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(siblings[i], this))
+            {
+                siblings.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     /// <inheritdoc/>

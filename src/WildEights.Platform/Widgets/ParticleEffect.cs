@@ -13,9 +13,11 @@ public sealed class ParticleEffect : Component
     /// <summary>Most pieces alive at once.</summary>
     public const int Capacity = 240;
 
-    private readonly Particle[] _particles = new Particle[Capacity];
+    // Made at the first release: most tables never celebrate.
+    private Particle[]? _particles;
     private uint _seed = 0x9E3779B9u;
     private float _spawnDebt;
+    private int _alive;
 
     /// <summary>One piece of confetti.</summary>
     public struct Particle
@@ -44,7 +46,7 @@ public sealed class ParticleEffect : Component
     public float RatePerSecond { get; set; } = 90f;
 
     /// <summary>The pieces (alive ones have <see cref="Particle.Alive"/> set).</summary>
-    public ReadOnlySpan<Particle> Particles => _particles;
+    public ReadOnlySpan<Particle> Particles => _particles ?? [];
 
     /// <summary>True when the effect is releasing pieces.</summary>
     public bool Emitting => !GameObject.IsAtHiddenPoint;
@@ -59,15 +61,7 @@ public sealed class ParticleEffect : Component
                 return true;
             }
 
-            foreach (var p in _particles)
-            {
-                if (p.Alive)
-                {
-                    return true;
-                }
-            }
-
-            return false;
+            return _alive > 0;
         }
     }
 
@@ -85,6 +79,12 @@ public sealed class ParticleEffect : Component
             }
         }
 
+        // Hidden and empty, as on nearly every frame of a table: nothing to move.
+        if (_alive == 0 || _particles is null)
+        {
+            return;
+        }
+
         for (var i = 0; i < _particles.Length; i++)
         {
             ref var p = ref _particles[i];
@@ -100,12 +100,14 @@ public sealed class ParticleEffect : Component
             if (p.Position.Y < -40f)
             {
                 p.Alive = false;
+                _alive--;
             }
         }
     }
 
     private void Spawn()
     {
+        _particles ??= new Particle[Capacity];
         for (var i = 0; i < _particles.Length; i++)
         {
             if (_particles[i].Alive)
@@ -124,6 +126,7 @@ public sealed class ParticleEffect : Component
                 Colour = (int)(Next01() * Palette.Length) % Palette.Length,
                 Alive = true,
             };
+            _alive++;
             return;
         }
     }

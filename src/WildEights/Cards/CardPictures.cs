@@ -8,8 +8,11 @@ public static class CardPictures
     /// <summary>The common back of every card.</summary>
     public static readonly Picture Back = new("card-back");
 
+    // Made once: every table names all 52 faces.
+    private static readonly Picture[] Faces = [.. Enumerable.Range(1, 52).Select(NewFace)];
+
     /// <summary>The face of card value <paramref name="value"/> (1..52).</summary>
-    public static Picture Face(int value) => new("card-" + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public static Picture Face(int value) => value is >= 1 and <= 52 ? Faces[value - 1] : NewFace(value);
 
     /// <summary>The icon of a suit letter ("h", "d", "s", "c").</summary>
     public static Picture SuitIcon(string suit) => new("suit-" + suit);
@@ -31,4 +34,6 @@ public static class CardPictures
 
     /// <summary>The crossed-out speaker (sound is off).</summary>
     public static readonly Picture SoundOff = new("sound-off");
+
+    private static Picture NewFace(int value) => new("card-" + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

@@ -30,11 +30,11 @@ public sealed partial class GameManager
 
     /// <summary>Glides a card to <paramref name="position"/> in <paramref name="time"/> seconds, then gives it <paramref name="state"/>.</summary>
     public IEnumerator<Wait> MoveTo(SceneObject theGO, Vector2 position, float time, int state) =>
-        RunGlide(new Glide(theGO, position, time, state, IsDraw: false));
+        RunGlide(new Glide(theGO, position, time, state, isDraw: false));
 
     /// <summary>The glide of a card drawn from the closed pile: on arrival it leaves the pile.</summary>
     public IEnumerator<Wait> MoveMe(SceneObject theGO, Vector2 position, float time, int state) =>
-        RunGlide(new Glide(theGO, position, time, state, IsDraw: true));
+        RunGlide(new Glide(theGO, position, time, state, isDraw: true));
 
     /// <summary>Lands every travelling glide at once, with its arrival bookkeeping (before a new round is set up).</summary>
     public void LandAllGlides()
@@ -114,8 +114,19 @@ public sealed partial class GameManager
         }
     }
 
-    private sealed record Glide(SceneObject Card, Vector2 End, float Time, int State, bool IsDraw)
+    // A class, not a record: the list of glides in flight must tell two alike glides apart.
+    private sealed class Glide(SceneObject card, Vector2 end, float time, int state, bool isDraw)
     {
+        public SceneObject Card { get; } = card;
+
+        public Vector2 End { get; } = end;
+
+        public float Time { get; } = time;
+
+        public int State { get; } = state;
+
+        public bool IsDraw { get; } = isDraw;
+
         public Vector2 Start { get; set; }
 
         public float Progress { get; set; }

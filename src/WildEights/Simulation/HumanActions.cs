@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Table;
@@ -13,18 +14,26 @@ public static class HumanActions
     /// <summary>The tap targets open to the human, in a fixed order (hand order for cards).</summary>
     public static List<SceneObject> Available(GameManager table)
     {
-        var scene = table.Scene;
         var actions = new List<SceneObject>();
-        var panelButton = FirstShownPanelButton(scene);
+        Available(table, actions);
+        return actions;
+    }
+
+    /// <summary>Fills <paramref name="actions"/> with the tap targets open to the human (a runner asks every frame, so it brings its own list).</summary>
+    public static void Available(GameManager table, List<SceneObject> actions)
+    {
+        var places = PlacesOf(table.Scene);
+        actions.Clear();
+        var panelButton = FirstShownPanelButton(places);
         if (panelButton is not null)
         {
             actions.Add(panelButton);
-            return actions;
+            return;
         }
 
         if (table.turn != 1 || !table.dealDone || table.LevelOver || table.GameOver)
         {
-            return actions;
+            return;
         }
 
         foreach (var c in table.myCardsList)
@@ -35,16 +44,9 @@ public static class HumanActions
             }
         }
 
-        var suitPanel = scene.FindWithTag("suitPanel");
-        if (!suitPanel.IsAtHiddenPoint)
+        if (!places.SuitPanel.IsAtHiddenPoint)
         {
-            foreach (var child in suitPanel.Children)
-            {
-                if (child.GetComponent<Button>() is not null)
-                {
-                    actions.Add(child);
-                }
-            }
+            actions.AddRange(places.SuitButtons);
         }
 
         if (table.closedDeckCtr >= 0 && table.passPossible && table.passCtr <= 2 && !table.DrawInFlight)
@@ -52,19 +54,16 @@ public static class HumanActions
             actions.Add(table.cards[table.closedDeckList[table.closedDeckCtr]]);
         }
 
-        var pass = scene.FindWithTag("passBtn");
-        var passUsable = pass.Require<Button>().Interactable;
+        var passUsable = places.PassButton.Interactable;
         if (table.closedDeckCtr < 0 && table.passPossible && !passUsable)
         {
-            actions.Add(scene.FindWithTag("stack0"));
+            actions.Add(places.EmptyPile);
         }
 
         if (passUsable && !table.changeSuit)
         {
-            actions.Add(pass);
+            actions.Add(places.Pass);
         }
-
-        return actions;
     }
 
     /// <summary>The first action of the opponents' kind: the first legal card in hand order, else draw, else pass; the opponents' suit rule after an eight.</summary>
@@ -101,38 +100,57 @@ public static class HumanActions
                 suit = "h";
             }
 
-            return suitPanel.Children.FirstOrDefault(b => b.Name == "suit button " + suit) ?? actions[0];
+            var name = "suit button " + suit;
+            foreach (var button in suitPanel.Children)
+            {
+                if (button.Name == name)
+                {
+                    return button;
+                }
+            }
+
+            return actions[0];
         }
 
         return actions[0];
     }
 
-    private static SceneObject? FirstShownPanelButton(Scene scene)
+    private static SceneObject? FirstShownPanelButton(TablePlaces places)
     {
-        foreach (var tag in new[] { "adPanel", "loPanel", "msgPanel" })
+        foreach (var (panel, button) in places.Panels)
         {
-            var panel = scene.FindWithTag(tag);
-            if (panel.IsAtHiddenPoint)
+            if (!panel.IsAtHiddenPoint && button is not null)
             {
-                continue;
-            }
-
-            // The offer's last button declines it; the other panels have one button.
-            SceneObject? last = null;
-            foreach (var child in panel.Children)
-            {
-                if (child.GetComponent<Button>() is not null)
-                {
-                    last = child;
-                }
-            }
-
-            if (last is not null)
-            {
-                return last;
+                return button;
             }
         }
 
         return null;
+    }
+
+    // The runner asks for the actions after every frame; the scene's objects never change, so
+    // they are looked up once per scene instead of walking the scene each time.
+    private static readonly ConditionalWeakTable<Scene, TablePlaces> Places = new();
+
+    private static TablePlaces PlacesOf(Scene scene) => Places.GetValue(scene, s => new TablePlaces(s));
+
+    private static SceneObject[] ButtonsOf(SceneObject panel) =>
+        panel.Children.Where(c => c.GetComponent<Button>() is not null).ToArray();
+
+    private sealed class TablePlaces(Scene scene)
+    {
+        // The offer's last button declines it; the other panels have one button.
+        public (SceneObject Panel, SceneObject? Button)[] Panels { get; } =
+            new[] { "adPanel", "loPanel", "msgPanel" }.Select(scene.FindWithTag).Select(p => (p, ButtonsOf(p).LastOrDefault())).ToArray();
+
+        public SceneObject SuitPanel { get; } = scene.FindWithTag("suitPanel");
+
+        public SceneObject[] SuitButtons { get; } = ButtonsOf(scene.FindWithTag("suitPanel"));
+
+        public SceneObject Pass { get; } = scene.FindWithTag("passBtn");
+
+        public Button PassButton { get; } = scene.FindWithTag("passBtn").Require<Button>();
+
+        public SceneObject EmptyPile { get; } = scene.FindWithTag("stack0");
     }
 }

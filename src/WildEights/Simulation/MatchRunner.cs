@@ -1,4 +1,5 @@
 using WildEights.Platform.Headless;
+using WildEights.Platform.Scenes;
 using WildEights.Platform.Services;
 using WildEights.Table;
 
@@ -12,6 +13,9 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
 {
     /// <summary>Game seconds after which a match counts as never ending.</summary>
     public const double MaxMatchSeconds = 5 * 60 * 60;
+
+    /// <summary>Taps in a row that leave nothing pending, beyond which the taps are taken to move nothing on.</summary>
+    public const int MaxIdleTaps = 10;
 
     /// <summary>Taps made so far.</summary>
     public int Taps { get; private set; }
@@ -27,6 +31,8 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
         Frames++;
         var table = host.Scene.FindWithTag("Manager").Require<GameManager>();
         Check(table);
+        var actions = new List<SceneObject>();
+        var idleTaps = 0;
         while (!table.GameOver)
         {
             if (host.Now - start > MaxMatchSeconds)
@@ -34,7 +40,7 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
                 throw new TableFault($"the match did not end within {MaxMatchSeconds} game seconds (round {table.round})");
             }
 
-            var actions = HumanActions.Available(table);
+            HumanActions.Available(table, actions);
             if (actions.Count > 0)
             {
                 var target = policy == HumanPolicy.First
@@ -52,7 +58,18 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
                     throw new TableFault($"stuck: nothing pending and nothing to tap ({Describe(table)})");
                 }
 
+                // A tap that starts nothing is fine now and then (a panel closed, the pass button
+                // freed), but a run of them means the offered actions do not move the game on.
+                if (++idleTaps > MaxIdleTaps)
+                {
+                    throw new TableFault($"stuck: {idleTaps} taps in a row moved nothing on (turn {table.turn}, round {table.round})");
+                }
+
                 host.Step();
+            }
+            else
+            {
+                idleTaps = 0;
             }
 
             Frames++;

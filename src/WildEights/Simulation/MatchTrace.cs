@@ -14,12 +14,18 @@ public sealed class MatchTrace : IDisposable
     private static readonly string[] PlayerNames = ["you", "player 1", "player 2", "player 3"];
     private readonly Stream _stream;
     private readonly Utf8JsonWriter _json;
+    private readonly bool _flushEachLine;
     private int _match;
 
-    /// <summary>Writes to <paramref name="stream"/>, which the trace then owns.</summary>
-    public MatchTrace(Stream stream)
+    /// <summary>
+    /// Writes to <paramref name="stream"/>, which the trace then owns. With
+    /// <paramref name="flushEachLine"/> every line reaches the file at once, so the trace of a
+    /// game that is closed or crashes is complete up to its last event.
+    /// </summary>
+    public MatchTrace(Stream stream, bool flushEachLine = false)
     {
         _stream = stream;
+        _flushEachLine = flushEachLine;
         _json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = false, SkipValidation = true });
     }
 
@@ -27,11 +33,10 @@ public sealed class MatchTrace : IDisposable
     public void Follow(GameManager table)
     {
         _match++;
-        Line(w =>
-        {
-            w.WriteString("event", "match");
-            w.WriteNumber("match", _match);
-        });
+        _json.WriteStartObject();
+        _json.WriteString("event", "match");
+        _json.WriteNumber("match", _match);
+        EndLine();
         table.Happened += Write;
     }
 
@@ -45,8 +50,10 @@ public sealed class MatchTrace : IDisposable
     };
 
     /// <summary>Writes one event.</summary>
-    public void Write(TableEvent e) => Line(w =>
+    public void Write(TableEvent e)
     {
+        var w = _json;
+        w.WriteStartObject();
         switch (e.Kind)
         {
             case TableEventKind.Deal:
@@ -97,7 +104,9 @@ public sealed class MatchTrace : IDisposable
                 w.WriteString("winner", e.Winner);
                 break;
         }
-    });
+
+        EndLine();
+    }
 
     /// <inheritdoc/>
     public void Dispose()
@@ -121,13 +130,15 @@ public sealed class MatchTrace : IDisposable
         w.WriteEndArray();
     }
 
-    private void Line(Action<Utf8JsonWriter> body)
+    private void EndLine()
     {
-        _json.WriteStartObject();
-        body(_json);
         _json.WriteEndObject();
         _json.Flush();
         _json.Reset();
         _stream.WriteByte((byte)'\n');
+        if (_flushEachLine)
+        {
+            _stream.Flush();
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using WildEights.Platform.Headless;
+using WildEights.Platform.Services;
 using WildEights.Scenes;
 using WildEights.Table;
 
@@ -33,18 +34,29 @@ public static class Simulator
         var rounds = 0;
         for (var match = 0; match < options.Matches; match++)
         {
-            host.Load(GameScene.Name);
-            var table = host.Scene.FindWithTag("Manager").Require<GameManager>();
-            trace?.Follow(table);
             var winner = "";
-            table.Happened += e =>
+            GameManager table;
+            try
             {
-                if (e.Kind == TableEventKind.MatchEnd)
+                table = PlayMatch(host, options.Policy, choices, fresh =>
                 {
-                    winner = e.Winner;
-                }
-            };
-            new MatchRunner(host, options.Policy, choices, SimulationFrameSeconds).Run();
+                    trace?.Follow(fresh);
+                    fresh.Happened += e =>
+                    {
+                        if (e.Kind == TableEventKind.MatchEnd)
+                        {
+                            winner = e.Winner;
+                        }
+                    };
+                });
+            }
+            catch (Exception e) when (e is not IOException)
+            {
+                // A broken rule, or an exception out of the game (a control no tap can reach, say): one line, naming the match.
+                var what = e is TableFault ? e.Message : $"{e.GetType().Name}: {e.Message}";
+                throw new TableFault($"match {match + 1} with seed {options.Seed}: {what}");
+            }
+
             rounds += table.round;
             for (var r = 0; r < table.round; r++)
             {
@@ -67,16 +79,58 @@ public static class Simulator
         output.WriteLine("matches per second: " + (seconds > 0 ? options.Matches / seconds : 0).ToString("F1", c));
     }
 
+    /// <summary>
+    /// Plays one whole match on <paramref name="host"/> (its scenes registered) as the command does:
+    /// a fresh table, <paramref name="follow"/> told of it before the first frame, the human played
+    /// by <paramref name="policy"/>. Returns the table at the end of the match.
+    /// </summary>
+    public static GameManager PlayMatch(HeadlessHost host, HumanPolicy policy, IRandomSource choices, Action<GameManager>? follow = null)
+    {
+        host.Load(GameScene.Name);
+        var table = host.Scene.FindWithTag("Manager").Require<GameManager>();
+        follow?.Invoke(table);
+        new MatchRunner(host, policy, choices, SimulationFrameSeconds).Run();
+        EndOfMatch(host);
+        return table;
+    }
+
+    /// <summary>
+    /// Fails on an error the game logged during the match (an operation it had to end), then
+    /// forgets the match's recorded log lines, cues and advert calls: a long run must not keep them all.
+    /// </summary>
+    public static void EndOfMatch(HeadlessHost host)
+    {
+        if (host.Log.Errors.Count > 0)
+        {
+            throw new TableFault("the game logged an error: " + host.Log.Errors[0]);
+        }
+
+        host.Log.Lines.Clear();
+        host.Audio.Played.Clear();
+        host.Ads.ReadyQueries.Clear();
+        host.Ads.Shown.Clear();
+    }
+
     /// <summary>Runs the monkey for the matches and writes its report to <paramref name="output"/>.</summary>
     public static void RunMonkey(SimulationOptions options, TextWriter output)
     {
         var clock = Stopwatch.StartNew();
+        using var trace = options.TracePath is null ? null : new MatchTrace(File.Create(options.TracePath));
         var host = new HeadlessHost(seed: options.Seed);
         WildEightsScenes.Register(host.Engine);
+        trace?.FollowEveryTable(host.Engine);
         var monkey = new Monkey(new SeededRandom(options.Seed ^ 0x9E3779B97F4A7C15UL));
         while (monkey.Matches < options.Matches)
         {
-            monkey.PlayMatch(host);
+            var match = monkey.Matches + monkey.Abandoned + 1;
+            try
+            {
+                monkey.PlayMatch(host);
+            }
+            catch (TableFault fault)
+            {
+                throw new TableFault($"match {match} of the monkey with seed {options.Seed}: {fault.Message}");
+            }
         }
 
         var seconds = clock.Elapsed.TotalSeconds;
@@ -84,7 +138,16 @@ public static class Simulator
         output.WriteLine("matches: " + monkey.Matches.ToString(c));
         output.WriteLine("matches left for the menu: " + monkey.Abandoned.ToString(c));
         output.WriteLine("taps: " + monkey.Taps.ToString(c));
-        output.WriteLine("frames: " + monkey.Frames.ToString(c));
+        output.WriteLine(
+            "taps by kind: useful " + monkey.UsefulTaps.ToString(c) + ", objects " + monkey.ObjectTaps.ToString(c) +
+            ", points " + monkey.PointTaps.ToString(c) + ", double " + monkey.DoubleTaps.ToString(c) +
+            ", hidden point " + monkey.HiddenTaps.ToString(c) + ", sound switch " + monkey.SoundSwitches.ToString(c));
+        output.WriteLine(
+            "taps during: the deal " + monkey.DealTaps.ToString(c) + ", glides " + monkey.GlideTaps.ToString(c) +
+            ", between rounds " + monkey.BetweenRoundTaps.ToString(c));
+        output.WriteLine("videos ended: " + monkey.VideosEnded.ToString(c));
+        output.WriteLine("frames: " + monkey.Frames.ToString(c) + " (long " + monkey.LongFrames.ToString(c) + ")");
+        output.WriteLine("longest match in game seconds: " + monkey.LongestMatchSeconds.ToString("F1", c));
         output.WriteLine("faults: 0");
         output.WriteLine("elapsed seconds: " + seconds.ToString("F3", c));
         output.WriteLine("matches per second: " + (seconds > 0 ? monkey.Matches / seconds : 0).ToString("F1", c));

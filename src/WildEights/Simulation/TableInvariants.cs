@@ -1,19 +1,24 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Table;
 
 namespace WildEights.Simulation;
 
 /// <summary>
-/// The bookkeeping that must hold after every frame: every card index in at most one hand or the
-/// closed pile (the rest lie on the open pile; a drawn card still gliding counts as drawn), hand counters equal to occupied slots, and the
-/// closed pile's counter in step with its list and its label.
+/// The bookkeeping that must hold after every frame: every card index in exactly one place (one
+/// hand, the closed pile, or else lying on the open pile; a drawn card still gliding counts as
+/// drawn), hand counters equal to occupied slots, and the closed pile's counter in step with its
+/// list and its label.
 /// </summary>
 public static class TableInvariants
 {
     /// <summary>The first broken rule, or null when the table is sound.</summary>
     public static string? Check(GameManager table)
     {
-        Span<int> seen = stackalloc int[52];
+        // It runs after every frame of every simulated match: one bit per card index, no allocation.
+        var seen = 0UL;
         for (var p = 1; p <= 4; p++)
         {
             var hand = table.HandOf(p);
@@ -23,7 +28,12 @@ public static class TableInvariants
             }
 
             var held = 0;
-            foreach (var c in hand)
+
+            // Most of a hand's 52 slots are empty, the tail after its last card always: skip that
+            // in one vectorised search.
+            var slots = CollectionsMarshal.AsSpan(hand);
+            slots = slots[..(slots.LastIndexOfAnyExcept(GameManager.Empty) + 1)];
+            foreach (var c in slots)
             {
                 if (c == GameManager.Empty)
                 {
@@ -35,11 +45,13 @@ public static class TableInvariants
                     return $"player {p}'s hand holds {c}";
                 }
 
-                if (++seen[c] > 1)
+                var bit = 1UL << c;
+                if ((seen & bit) != 0)
                 {
                     return $"card {c} is in two places";
                 }
 
+                seen |= bit;
                 held++;
             }
 
@@ -50,19 +62,24 @@ public static class TableInvariants
             }
         }
 
-        var pile = table.closedDeckList;
-        for (var slot = 0; slot < pile.Count; slot++)
+        // Full up to its counter and empty after it, each found a vector at a time.
+        var pile = CollectionsMarshal.AsSpan(table.closedDeckList);
+        var top = table.closedDeckCtr;
+        var full = Math.Clamp(top + 1, 0, pile.Length);
+        var hole = pile[..full].IndexOf(GameManager.Empty);
+        var stray = full + pile[full..].IndexOfAnyExcept(GameManager.Empty);
+        if (hole >= 0 || stray >= full)
+        {
+            var slot = hole >= 0 ? hole : stray;
+            return $"pile slot {slot} holds {pile[slot]} with the counter at {top}";
+        }
+
+        for (var slot = 0; slot < full; slot++)
         {
             var c = pile[slot];
-            var expectedFull = slot <= table.closedDeckCtr;
-            if (expectedFull != (c != GameManager.Empty))
+            if (c is < 0 or > 51)
             {
-                return $"pile slot {slot} holds {c} with the counter at {table.closedDeckCtr}";
-            }
-
-            if (c == GameManager.Empty)
-            {
-                continue;
+                return $"pile slot {slot} holds {c}";
             }
 
             if (c == GameManager.OpenCard)
@@ -72,28 +89,101 @@ public static class TableInvariants
 
             // A drawn card leaves the pile only when its glide lands: until then it is the pile's top
             // and already in the drawing player's hand.
-            var drawnAndFlying = slot == table.closedDeckCtr && table.DrawInFlight && seen[c] == 1;
-            if (++seen[c] > 1 && !drawnAndFlying)
+            var bit = 1UL << c;
+            if ((seen & bit) != 0 && !(slot == top && table.DrawInFlight))
             {
                 return $"card {c} is in the pile and in a hand";
             }
+
+            seen |= bit;
         }
 
-        if (table.closedDeckCtr >= pile.Count)
+        if (top >= pile.Length)
         {
-            return $"pile counter {table.closedDeckCtr} beyond its {pile.Count} slots";
+            return $"pile counter {top} beyond its {pile.Length} slots";
         }
 
-        if (table.s == 52 && pile.Count > 0)
+        // A card in no hand and not in the pile has been played, so it lies on the open pile. Only
+        // checked while nothing glides: a played card is on its way there for a moment.
+        if (table.s == 52 && pile.Length > 0 && table.GlidesInFlight == 0)
+        {
+            // The played cards share a parent (the deck), so its screen position is worked out once.
+            var openPile = table.stackPos[1];
+            SceneObject? parent = null;
+            var parentPosition = Vector2.Zero;
+            for (var unseen = ~seen & AllCards; unseen != 0; unseen &= unseen - 1)
+            {
+                var c = BitOperations.TrailingZeroCount(unseen);
+                var card = table.cards[c];
+                if (card.Parent != parent)
+                {
+                    parent = card.Parent;
+                    parentPosition = parent?.Position ?? Vector2.Zero;
+                }
+
+                var position = parent is null ? card.LocalPosition : parentPosition + card.LocalPosition;
+                var offset = position - openPile;
+                if (Math.Abs(offset.X) > card.Size.X / 2 || Math.Abs(offset.Y) > card.Size.Y / 2)
+                {
+                    return $"card {c} is nowhere: in no hand, not in the pile and not on the open pile";
+                }
+            }
+        }
+
+        if (table.s == 52 && pile.Length > 0)
         {
             var label = table.Scene.FindWithTag("myNum").Require<Label>().Text;
-            var expected = table.closedDeckCtr < 0 ? "(0)" : "(" + (table.closedDeckCtr + 1) + ")";
+            var expected = PileLabels[Math.Max(0, top + 1)];
             if (label != expected)
             {
-                return $"pile label reads {label}, the pile holds {table.closedDeckCtr + 1}";
+                return $"pile label reads {label}, the pile holds {top + 1}";
             }
         }
 
         return null;
     }
+
+    /// <summary>
+    /// The first card of a hand that does not look as it should once nothing glides, or null:
+    /// during a round the human's cards face up and the opponents' face down, after the round every
+    /// card left in a hand face up, and each showing the picture of its state and value.
+    /// </summary>
+    public static string? CheckFaces(GameManager table)
+    {
+        if (!table.dealDone || table.GlidesInFlight > 0)
+        {
+            return null;
+        }
+
+        for (var p = 1; p <= 4; p++)
+        {
+            var faceUp = table.LevelOver || p == 1;
+            foreach (var c in table.HandOf(p))
+            {
+                if (c == GameManager.Empty)
+                {
+                    continue;
+                }
+
+                var card = table.CardAt(c);
+                if (card.state != (faceUp ? 1 : 0))
+                {
+                    return $"player {p}'s card {c} lies face {(faceUp ? "down" : "up")}{(table.LevelOver ? " after the round" : "")}";
+                }
+
+                var picture = faceUp ? table.getCardFace(card.cardValue) : table.cardBack;
+                if (card.ShownPicture != picture)
+                {
+                    return $"player {p}'s card {c} shows {card.ShownPicture?.Name ?? "nothing"} instead of {picture?.Name}";
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private const ulong AllCards = (1UL << 52) - 1;
+
+    // Every text a sound pile's label can show, made once.
+    private static readonly string[] PileLabels = [.. Enumerable.Range(0, 53).Select(n => "(" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")")];
 }

@@ -22,7 +22,7 @@ public enum TableEventKind
 }
 
 /// <summary>One observed event of the table; fields that do not apply to a kind are left at their defaults.</summary>
-public sealed record TableEvent(
+public readonly record struct TableEvent(
     TableEventKind Kind,
     int Round,
     int Player = 0,

@@ -63,6 +63,43 @@ public class OptionsParserTests
         Assert.DoesNotContain('\n', fail.Message);
     }
 
+    [Theory]
+    [InlineData("simulate", "Matches=1 Seed=1 Random")]
+    [InlineData("simulate --matches 200 --seed 11", "Matches=200 Seed=11 Random")]
+    [InlineData("simulate --matches 1000000 --seed 18446744073709551615 --policy random", "Matches=1000000 Seed=18446744073709551615 Random")]
+    [InlineData("simulate --monkey --trace run.jsonl --policy first --seed 0 --matches 3", "Matches=3 Seed=0 First Trace=run.jsonl Monkey")]
+    public void Parse_Simulate_TakesItsOptions(string args, string expected)
+    {
+        var simulate = Assert.IsType<ParseOutcome.Simulate>(OptionsParser.Parse(args.Split(' '), NoEnvironment));
+
+        var o = simulate.Options;
+        Assert.Equal(expected, $"Matches={o.Matches} Seed={o.Seed} {o.Policy}{(o.TracePath is { } trace ? " Trace=" + trace : "")}{(simulate.Monkey ? " Monkey" : "")}");
+    }
+
+    [Theory]
+    [InlineData("simulate --matches 0", "--matches must be a whole number between 1 and 1000000")]
+    [InlineData("simulate --matches 1000001", "--matches must be a whole number between 1 and 1000000")]
+    [InlineData("simulate --matches -5", "--matches must be a whole number between 1 and 1000000")]
+    [InlineData("simulate --matches many", "--matches must be a whole number between 1 and 1000000")]
+    [InlineData("simulate --matches", "Required argument missing for option: '--matches'")]
+    [InlineData("simulate --matches 5 --matches 6", "Option '--matches' expects a single argument but 2 were provided")]
+    [InlineData("simulate --seed -3", "--seed must be a whole number between 0 and 18446744073709551615")]
+    [InlineData("simulate --seed 1.5", "--seed must be a whole number between 0 and 18446744073709551615")]
+    [InlineData("simulate --policy clever", "--policy must be random or first")]
+    [InlineData("simulate --policy First", "--policy must be random or first")]
+    [InlineData("simulate --policy", "Required argument missing for option: '--policy'")]
+    [InlineData("simulate --trace", "Required argument missing for option: '--trace'")]
+    [InlineData("simulate --monkey yes", "Unrecognized command or argument 'yes'")]
+    [InlineData("simulate --bogus", "Unrecognized command or argument '--bogus'")]
+    [InlineData("simulate 200", "Unrecognized command or argument '200'")]
+    [InlineData("simulate --width 800", "Unrecognized command or argument '--width'")]
+    public void Parse_BadSimulateArguments_FailWithOneLine(string args, string expected)
+    {
+        var fail = Assert.IsType<ParseOutcome.Fail>(OptionsParser.Parse(args.Split(' '), NoEnvironment));
+
+        Assert.Equal(expected, fail.Message);
+    }
+
     [Fact]
     public void Parse_Help_ListsEveryPublicOptionButNoTestHook()
     {

@@ -27,6 +27,7 @@ public class ProgramExitTests
     [InlineData("--height 99999", "wildeights: --height must be a whole number between 180 and 4320")]
     [InlineData("--seed banana", "wildeights: --seed must be a whole number between 0 and 18446744073709551615")]
     [InlineData("--frobnicate", "wildeights: Unrecognized command or argument '--frobnicate'")]
+    [InlineData("simulate --matches 0 --seed 11", "wildeights: --matches must be a whole number between 1 and 1000000")]
     public void BadOption_OneLineAndExitCode2(string args, string expected)
     {
         // A bad option is reported before anything looks for a display.
@@ -34,6 +35,17 @@ public class ProgramExitTests
 
         Assert.Equal(2, exitCode);
         Assert.Equal(expected + "\n", errors);
+        Assert.Empty(output);
+    }
+
+    [Fact]
+    public void Simulate_TraceThatCannotBeWritten_OneLineAndExitCode2()
+    {
+        var (exitCode, output, errors) = DesktopProcess.Run(new Dictionary<string, string?>(), "simulate", "--matches", "1", "--trace", "/nonexistent/folder/trace.jsonl");
+
+        Assert.Equal(2, exitCode);
+        Assert.StartsWith("wildeights: cannot write the trace: ", errors, StringComparison.Ordinal);
+        Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Empty(output);
     }
 

@@ -1,7 +1,10 @@
+using System.Globalization;
+using System.Numerics;
 using WildEights.Cards;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
+using WildEights.Popups;
 using WildEights.Scenes;
 using WildEights.Table;
 
@@ -63,11 +66,183 @@ public sealed class TableFixture
         return this;
     }
 
-    /// <summary>The card value of a short name: suit letter and rank, "h2", "c13", "s1".</summary>
+    /// <summary>Taps the start message's button (and declines the video offer), after <see cref="Deal"/>.</summary>
+    public TableFixture DismissMessage()
+    {
+        Host.Tap(Tagged("msgPanel").Children.First(c => c.GetComponent<Button>() is not null));
+        if (Shown("adPanel"))
+        {
+            Host.Tap(Tagged("adPanel").Children.Last(c => c.GetComponent<Button>() is not null));
+        }
+
+        return this;
+    }
+
+    /// <summary>
+    /// The card value of a short name: rank (A, 2..10, J, Q, K) then suit letter, as in "7h", "10c",
+    /// "Ks"; or suit letter then rank number, as in "h2", "c13", "s1".
+    /// </summary>
     public static int Value(string name)
     {
-        var rank = int.Parse(name.AsSpan(1), System.Globalization.CultureInfo.InvariantCulture);
-        return "cdhs".IndexOf(name[0], StringComparison.Ordinal) * 13 + rank;
+        if ("cdhs".Contains(name[0], StringComparison.Ordinal))
+        {
+            var number = int.Parse(name.AsSpan(1), CultureInfo.InvariantCulture);
+            return ("cdhs".IndexOf(name[0], StringComparison.Ordinal) * 13) + number;
+        }
+
+        var rank = name[..^1] switch
+        {
+            "A" => 1,
+            "J" => 11,
+            "Q" => 12,
+            "K" => 13,
+            var digits => int.Parse(digits, CultureInfo.InvariantCulture),
+        };
+        var suitBase = name[^1] switch
+        {
+            'c' => 0,
+            'd' => 13,
+            'h' => 26,
+            's' => 39,
+            _ => throw new ArgumentException($"no suit in '{name}'", nameof(name)),
+        };
+        return suitBase + rank;
+    }
+
+    /// <summary>
+    /// Gives card indices the named values. The cards that held those values take over the values
+    /// freed, so the deck stays a permutation of 1..52.
+    /// </summary>
+    public TableFixture Arrange(IEnumerable<(int Index, string Card)> cards)
+    {
+        var wanted = cards.ToDictionary(c => c.Index, c => Value(c.Card));
+        var wantedValues = wanted.Values.ToHashSet();
+        var freed = new Queue<int>(wanted.Keys.Select(i => CardAt(i).cardValue).Where(v => !wantedValues.Contains(v)));
+        for (var i = 0; i < 52; i++)
+        {
+            var card = CardAt(i);
+            if (wanted.TryGetValue(i, out var value))
+            {
+                card.cardValue = value;
+            }
+            else if (wantedValues.Contains(card.cardValue))
+            {
+                card.cardValue = freed.Dequeue();
+            }
+            else
+            {
+                continue;
+            }
+
+            card.setupGraphics();
+        }
+
+        return this;
+    }
+
+    /// <summary>The card indices dealt to <paramref name="player"/> this round, in the order received (hand slots 0..4 after the deal set-up).</summary>
+    public int[] DealtTo(int player) => Enumerable.Range(0, 20).Where(d => Table.ReceiverOf(d) == player).ToArray();
+
+    /// <summary>Pairs the cards dealt to <paramref name="player"/> with the named values, for <see cref="Arrange"/>.</summary>
+    public IEnumerable<(int Index, string Card)> Hand(int player, params string[] cards) => DealtTo(player).Zip(cards);
+
+    /// <summary>Pairs the closed pile's top cards, the first to be drawn first, with the named values, for <see cref="Arrange"/>.</summary>
+    public IEnumerable<(int Index, string Card)> PileTop(params string[] cards) =>
+        cards.Select((c, k) => (Table.closedDeckList[Table.closedDeckCtr - k], c));
+
+    /// <summary>Sets up the deal, gives the cards the named values, deals and dismisses the start message.</summary>
+    public TableFixture StartWith(Func<TableFixture, IEnumerable<(int Index, string Card)>> cards)
+    {
+        SetUp();
+        Arrange(cards(this));
+        return Start();
+    }
+
+    /// <summary>Moves the closed pile's cards, all but the bottom <paramref name="leave"/>, onto the open pile, as if played earlier.</summary>
+    public void EmptyPile(int leave = 0)
+    {
+        var table = Table;
+        while (table.closedDeckCtr >= leave)
+        {
+            var c = table.closedDeckList[table.closedDeckCtr];
+            table.closedDeckList[table.closedDeckCtr] = GameManager.Empty;
+            table.closedDeckCtr--;
+            PutOnOpenPile(c);
+        }
+
+        Tagged("myNum").Require<Label>().Text = table.closedDeckCtr < 0 ? "(0)" : "(" + (table.closedDeckCtr + 1) + ")";
+    }
+
+    /// <summary>Takes card <paramref name="index"/> out of its holder's hand onto the open pile, with the hand's counter and label. After the start message: dismissing it resets the counters.</summary>
+    public void Discard(int index)
+    {
+        for (var p = 1; p <= 4; p++)
+        {
+            var hand = Table.HandOf(p);
+            var slot = hand.IndexOf(index);
+            if (slot < 0)
+            {
+                continue;
+            }
+
+            hand[slot] = GameManager.Empty;
+            var left = --CounterOf(p);
+            if (p > 1)
+            {
+                Tagged("num" + (p - 1)).Require<Label>().Text = "(" + left + ")";
+            }
+        }
+
+        PutOnOpenPile(index);
+    }
+
+    /// <summary>The card counter of <paramref name="player"/>.</summary>
+    public ref int CounterOf(int player)
+    {
+        var table = Table;
+        switch (player)
+        {
+            case 1:
+                return ref table.myCardCtr;
+            case 2:
+                return ref table.ai1CardCtr;
+            case 3:
+                return ref table.ai2CardCtr;
+            default:
+                return ref table.ai3CardCtr;
+        }
+    }
+
+    /// <summary>Whether the button with the tag can be pressed.</summary>
+    public bool Usable(string tag) => Tagged(tag).Require<Button>().Interactable;
+
+    /// <summary>The suit chooser's button for suit letter <paramref name="suit"/>.</summary>
+    public SceneObject SuitButton(string suit) => Tagged("suitPanel").Children.First(c => c.Name == "suit button " + suit);
+
+    /// <summary>The texts of the popups showing now over the object with the tag.</summary>
+    public List<string> PopupsOver(string tag)
+    {
+        var at = Tagged(tag).Position;
+        return Scene.AllObjects()
+            .Where(o => !o.IsDestroyed && o.GetComponent<FloatingText>() is not null && o.Position == at)
+            .Select(o => o.GetComponentInChildren<Label>()!.Text)
+            .ToList();
+    }
+
+    /// <summary>The cues played since the recording had <paramref name="mark"/> entries.</summary>
+    public List<string> CuesSince(int mark) => Host.Audio.Clips.Skip(mark).ToList();
+
+    /// <summary>The screen points of the human's cards, in hand-slot order.</summary>
+    public List<Vector2> HumanRow() =>
+        Table.myCardsList.Where(c => c != GameManager.Empty).Select(c => Table.cards[c].Position).ToList();
+
+    private void PutOnOpenPile(int index)
+    {
+        var card = Table.cards[index];
+        card.SetParent(Tagged("deck"), keepScreenPosition: true);
+        card.Position = Table.stackPos[1];
+        CardAt(index).state = 1;
+        CardAt(index).flipCard();
     }
 
     /// <summary>

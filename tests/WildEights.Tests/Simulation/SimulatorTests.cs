@@ -1,4 +1,6 @@
 using System.Text.Json;
+using WildEights.Platform.Headless;
+using WildEights.Scenes;
 using WildEights.Simulation;
 
 namespace WildEights.Tests.Simulation;
@@ -82,6 +84,20 @@ public class SimulatorTests
         }
 
         Assert.True(suits > 0);
+    }
+
+    [Fact]
+    public void PlayMatch_FailsOnAnErrorTheGameLogged()
+    {
+        Popups.FloatingTextController.ResetForNewRun();
+        var host = new HeadlessHost(seed: 4);
+        WildEightsScenes.Register(host.Engine);
+
+        // The heading is only written at the end of the match, after the match is already over.
+        host.Engine.SceneLoaded += scene => scene.FindWithTag("loText").Tag = "";
+
+        var fault = Assert.Throws<TableFault>(() => Simulator.PlayMatch(host, HumanPolicy.Random, new SeededRandom(1)));
+        Assert.Equal("the game logged an error: no object tagged 'loText' in scene 'Game'", fault.Message);
     }
 
     private static bool IsEight(JsonElement play) => ((play.GetProperty("value").GetInt32() - 1) % 13) + 1 == 8;

@@ -1,0 +1,75 @@
+using WildEights.Platform.Widgets;
+using WildEights.Simulation;
+using WildEights.Table;
+using WildEights.Tests.Game;
+
+namespace WildEights.Tests.Simulation;
+
+public class TableInvariantsTests
+{
+    [Theory]
+    [InlineData("pile slot emptied", "pile slot 30 holds -10 with the counter at 30")]
+    [InlineData("pile card lost", "card 50 is nowhere")]
+    [InlineData("card twice in a hand", "is in two places")]
+    [InlineData("card in two hands", "is in two places")]
+    [InlineData("pile card also in a hand", "card 50 is in the pile and in a hand")]
+    [InlineData("hand counter off", "player 3's counter is 6 but the hand holds 5")]
+    [InlineData("pile label off", "pile label reads (30), the pile holds 31")]
+    public void Check_ReportsBrokenBookkeeping(string breakage, string report)
+    {
+        var t = new TableFixture().Start();
+        var table = t.Table;
+        Assert.Null(TableInvariants.Check(table));
+        var firstEmpty = table.myCardsList.IndexOf(GameManager.Empty);
+
+        switch (breakage)
+        {
+            case "pile slot emptied":
+                table.closedDeckList[table.closedDeckCtr] = GameManager.Empty;
+                break;
+            case "pile card lost":
+                // Consistent on its own: slot, counter and label agree; only card 50 has gone.
+                table.closedDeckList[table.closedDeckCtr--] = GameManager.Empty;
+                t.Tagged("myNum").Require<Label>().Text = "(30)";
+                break;
+            case "card twice in a hand":
+                table.myCardsList[firstEmpty] = table.myCardsList[0];
+                table.myCardCtr++;
+                break;
+            case "card in two hands":
+                table.ai1CardsList[table.ai1CardsList.IndexOf(GameManager.Empty)] = table.myCardsList[0];
+                table.ai1CardCtr++;
+                break;
+            case "pile card also in a hand":
+                table.myCardsList[firstEmpty] = 50;
+                table.myCardCtr++;
+                break;
+            case "hand counter off":
+                table.ai2CardCtr++;
+                break;
+            case "pile label off":
+                t.Tagged("myNum").Require<Label>().Text = "(30)";
+                break;
+        }
+
+        Assert.Contains(report, TableInvariants.Check(table));
+    }
+
+    [Fact]
+    public void Check_AcceptsADrawStillGliding()
+    {
+        var t = new TableFixture().StartWith(t => [.. t.Hand(1, "2d", "3d", "4d", "5d", "6d"), (51, "7h")]);
+
+        t.TapCard(50);
+
+        Assert.True(t.Table.DrawInFlight);
+        while (t.Table.GlidesInFlight > 0)
+        {
+            Assert.Null(TableInvariants.Check(t.Table));
+            t.Host.Step();
+        }
+
+        Assert.Null(TableInvariants.Check(t.Table));
+        Assert.Equal(29, t.Table.closedDeckCtr);
+    }
+}
