@@ -18,9 +18,6 @@ public static class FloatingTextController
     [ThreadStatic]
     private static SceneObject? canvas;
 
-    /// <summary>The loaded template's component (null until the first table starts).</summary>
-    public static FloatingText? Template => popupText;
-
     /// <summary>Finds the table's "Canvas" and loads the template if it is not loaded yet.</summary>
     public static void Initialize(Scene scene)
     {

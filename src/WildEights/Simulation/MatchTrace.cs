@@ -11,7 +11,6 @@ namespace WildEights.Simulation;
 /// </summary>
 public sealed class MatchTrace : IDisposable
 {
-    private static readonly string[] PlayerNames = ["you", "player 1", "player 2", "player 3"];
     private readonly Stream _stream;
     private readonly Utf8JsonWriter _json;
     private readonly bool _flushEachLine;
@@ -115,9 +114,6 @@ public sealed class MatchTrace : IDisposable
         _json.Dispose();
         _stream.Dispose();
     }
-
-    /// <summary>A player's name in reports: "you", "player 1" .. "player 3".</summary>
-    public static string PlayerName(int player) => PlayerNames[player - 1];
 
     private static void Numbers(Utf8JsonWriter w, string name, int[]? values)
     {
