@@ -1,54 +1,38 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace WildEights.Desktop.Rendering;
 
 /// <summary>
-/// The green felt of the table, rendered once into a texture (light in the middle, darker towards
-/// the rim, with a faint grain) and stretched over the scene.
+/// The green felt of the table and the dark bars around it when the window's shape differs from
+/// the table's. The felt is the colour the window is cleared with: clearing is the one way of
+/// covering every pixel that costs next to nothing on a software renderer, where any picture or
+/// gradient over the whole window costs more than all the cards of a frame together.
 /// </summary>
-internal sealed unsafe class FeltBackground : IDisposable
+internal static class FeltBackground
 {
-    private const int TextureWidth = 640;
-    private const int TextureHeight = 360;
+    public static readonly Color Felt = new(35, 106, 58, 255);
+    public static readonly Color Letterbox = new(12, 16, 14, 255);
 
-    private static readonly Vector3 Centre = new(46, 125, 70);
-    private static readonly Vector3 Rim = new(14, 58, 33);
-
-    private readonly Texture2D _texture;
-
-    public FeltBackground()
+    /// <summary>Clears the window with the felt and covers what lies outside <paramref name="viewport"/>.</summary>
+    public static void Draw(Rectangle viewport, int windowWidth, int windowHeight)
     {
-        var image = Raylib.GenImageColor(TextureWidth, TextureHeight, Color.Black);
-        var pixels = (Color*)image.Data;
-        uint grain = 0x2545F491u;
-        for (var y = 0; y < TextureHeight; y++)
-        {
-            for (var x = 0; x < TextureWidth; x++)
-            {
-                var dx = (x - (TextureWidth / 2f)) / (TextureWidth / 2f);
-                var dy = (y - (TextureHeight / 2f)) / (TextureHeight / 2f);
-                var t = Math.Clamp(MathF.Sqrt((dx * dx) + (dy * dy)) / 1.35f, 0f, 1f);
-                var colour = Vector3.Lerp(Centre, Rim, t * t);
-                grain ^= grain << 13;
-                grain ^= grain >> 17;
-                grain ^= grain << 5;
-                var noise = ((grain & 0xFF) / 255f - 0.5f) * 5f;
-                pixels[(y * TextureWidth) + x] = new Color(
-                    (byte)Math.Clamp(colour.X + noise, 0f, 255f),
-                    (byte)Math.Clamp(colour.Y + noise, 0f, 255f),
-                    (byte)Math.Clamp(colour.Z + noise, 0f, 255f),
-                    (byte)255);
-            }
-        }
-
-        _texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+        Raylib.ClearBackground(Felt);
+        var right = viewport.X + viewport.Width;
+        var bottom = viewport.Y + viewport.Height;
+        Bar(0, 0, windowWidth, viewport.Y);
+        Bar(0, bottom, windowWidth, windowHeight - bottom);
+        Bar(0, viewport.Y, viewport.X, viewport.Height);
+        Bar(right, viewport.Y, windowWidth - right, viewport.Height);
     }
 
-    public void Draw(Rectangle viewport) =>
-        Raylib.DrawTexturePro(_texture, new Rectangle(0, 0, TextureWidth, TextureHeight), viewport, Vector2.Zero, 0f, Color.White);
+    /// <summary>Covers the whole window with the letterbox colour (nothing to show yet).</summary>
+    public static void DrawEmpty() => Raylib.ClearBackground(Letterbox);
 
-    public void Dispose() => Raylib.UnloadTexture(_texture);
+    private static void Bar(float x, float y, float width, float height)
+    {
+        if (width >= 0.5f && height >= 0.5f)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(x, y, width, height), Letterbox);
+        }
+    }
 }

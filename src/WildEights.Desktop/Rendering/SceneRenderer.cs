@@ -18,7 +18,6 @@ namespace WildEights.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private static readonly Color Letterbox = new(12, 16, 14, 255);
     private static readonly Color MissingPicture = new(150, 150, 150, 255);
     private static readonly Color MissingPictureText = new(60, 60, 60, 255);
     private static readonly Vector2 ParticleSize = new(10f, 6f);
@@ -34,14 +33,13 @@ public sealed class SceneRenderer : IDisposable
     private FontSet _fonts;
     private readonly PictureAtlas _pictures;
     private readonly ILog _log;
-    private readonly FeltBackground _felt = new();
     private readonly RoundedBoxes _boxes = new();
     private readonly ConditionalWeakTable<Label, TextBlock> _labelTexts = [];
     private readonly Dictionary<string, TextBlock> _missingNames = [];
     private ViewTransform _view;
     private SceneObject? _highlight;
 
-    /// <summary>Pictures drawn by the latest <see cref="Draw"/> (the felt included).</summary>
+    /// <summary>Pictures drawn by the latest <see cref="Draw"/>.</summary>
     public int TexturesDrawn { get; private set; }
 
     /// <summary>Text lines drawn by the latest <see cref="Draw"/>.</summary>
@@ -61,19 +59,18 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public void Draw(Scene? scene, ViewTransform view, SceneObject? highlight = null)
     {
-        Raylib.ClearBackground(Letterbox);
         TexturesDrawn = 0;
         LabelsDrawn = 0;
         if (scene is null)
         {
+            FeltBackground.DrawEmpty();
             return;
         }
 
         _view = view;
         _highlight = highlight;
         var viewport = view.Viewport;
-        _felt.Draw(viewport);
-        TexturesDrawn++;
+        FeltBackground.Draw(viewport, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         // Whatever sticks out of the scene's own rectangle stays out of the letterbox.
         var clip = ClipRect.Of(viewport);
@@ -107,7 +104,6 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _felt.Dispose();
         _boxes.Dispose();
     }
 
