@@ -1,3 +1,4 @@
+using WildEights.Desktop.Native;
 using WildEights.Desktop.Options;
 using WildEights.Desktop.Window;
 
@@ -7,7 +8,28 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        switch (OptionsParser.Parse(args, Environment.GetEnvironmentVariables()))
+        NativeHeap.MapLargeBlocksApart();
+        var environment = Environment.GetEnvironmentVariables();
+        EarlyWindow? early = null;
+        ParseOutcome outcome;
+        if (EarlyWindow.Worthwhile(args, environment))
+        {
+            var parsing = Task.Run(() => OptionsParser.Parse(args, environment));
+            StartupWarmUp.Start();
+            early = EarlyWindow.Open();
+            outcome = parsing.GetAwaiter().GetResult();
+        }
+        else
+        {
+            outcome = OptionsParser.Parse(args, environment);
+        }
+
+        if (outcome is not ParseOutcome.Run)
+        {
+            early?.Discard();
+        }
+
+        switch (outcome)
         {
             case ParseOutcome.Print print:
                 Console.Out.Write(print.Text);
@@ -18,7 +40,7 @@ internal static class Program
             case ParseOutcome.Simulate simulate:
                 return SimulateCommand.Run(simulate, Console.Out, Console.Error);
             case ParseOutcome.Run run:
-                return DesktopHost.Run(run.Options, Console.Error);
+                return DesktopHost.Run(run.Options, Console.Error, early);
             default:
                 return 2;
         }

@@ -5,6 +5,7 @@ using WildEights.Desktop.Art;
 using WildEights.Desktop.Audio;
 using WildEights.Desktop.Fonts;
 using WildEights.Desktop.Input;
+using WildEights.Desktop.Native;
 using WildEights.Desktop.Options;
 using WildEights.Desktop.Rendering;
 using WildEights.Desktop.Services;
@@ -35,9 +36,12 @@ public static class DesktopHost
     // A minimised window only waits to be restored.
     private const int MinimisedPollMilliseconds = 100;
 
-    public static int Run(DesktopOptions options, TextWriter errors)
+    public static int Run(DesktopOptions options, TextWriter errors) => Run(options, errors, null);
+
+    /// <summary>Runs the game, in <paramref name="early"/> when the window was opened while the options were read.</summary>
+    internal static int Run(DesktopOptions options, TextWriter errors, EarlyWindow? early)
     {
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariables(), OperatingSystem.IsLinux()) is { } problem)
+        if (early is null && DisplayCheck.Problem(Environment.GetEnvironmentVariables(), OperatingSystem.IsLinux()) is { } problem)
         {
             errors.WriteLine($"wildeights: {problem}");
             return 1;
@@ -53,6 +57,7 @@ public static class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            early?.Discard();
             errors.WriteLine($"wildeights: cannot write the record to {options.RecordPath}: {e.Message}");
             return 2;
         }
@@ -60,11 +65,18 @@ public static class DesktopHost
         using var recording = record;
 
         // The faces' glyphs are drawn while the window opens; full screen learns its size only then.
-        var fonts = options.Fullscreen ? null : FontLoader.PrepareAsync(FontLoader.SizeFor(options.Width, options.Height));
-        if (!GameWindow.Open(options))
+        var fonts = early is not null ? early.Fonts
+            : options.Fullscreen ? null
+            : FontLoader.PrepareAsync(FontLoader.SizeFor(options.Width, options.Height));
+        if (!(early is null ? GameWindow.Open(options) : early.Opened))
         {
             errors.WriteLine("wildeights: could not open a window on this display");
             return 1;
+        }
+
+        if (early is not null)
+        {
+            GameWindow.Show(options);
         }
 
         var log = new ConsoleLog(errors);
@@ -182,9 +194,15 @@ public static class DesktopHost
                         renderer.UseFonts(fonts.Current);
                     }
 
+                    var bakedBefore = pictures.BakedCount;
                     if (!DrawFrame(engine, renderer, keyboard, captureNow ? options.ScreenshotPath : requestedShot, log))
                     {
                         return 1;
+                    }
+
+                    if (pictures.BakedCount != bakedBefore)
+                    {
+                        NativeHeap.Trim();
                     }
 
                     report?.FrameShown(engine.Current?.Name ?? "", Raylib.GetTime(), renderer.TexturesDrawn, renderer.LabelsDrawn);
@@ -220,9 +238,13 @@ public static class DesktopHost
             if (!drawn)
             {
                 // Nothing changed: no drawing, no swap. Idle time draws one picture not needed yet, so
-                // the table finds them ready; then sleep until the next look at the input (EndDrawing
-                // would have polled it).
-                pictures.BakeNext();
+                // the table finds them ready (and gives back the pages its buffers went through); then
+                // sleep until the next look at the input (EndDrawing would have polled it).
+                if (pictures.BakeNext())
+                {
+                    NativeHeap.Trim();
+                }
+
                 var leftMs = (int)((PollSeconds - (Raylib.GetTime() - now)) * 1000.0);
                 if (leftMs > 0)
                 {

@@ -3,22 +3,32 @@ using WildEights.Desktop.Options;
 
 namespace WildEights.Desktop.Window;
 
-/// <summary>Opens and closes the native window.</summary>
+/// <summary>Opens, shows and closes the native window.</summary>
 public static class GameWindow
 {
     public const string Title = "Wild Eights";
 
-    /// <summary>Opens the window; false when the display would not give one.</summary>
+    /// <summary>Opens the window and shows it as <paramref name="options"/> ask; false when the display would not give one.</summary>
     public static bool Open(DesktopOptions options)
+    {
+        // Zero asks raylib for the monitor's size, so a full-screen scene is laid out for the whole screen.
+        if (!OpenHidden(options.Fullscreen ? 0 : options.Width, options.Fullscreen ? 0 : options.Height))
+        {
+            return false;
+        }
+
+        Show(options);
+        return true;
+    }
+
+    /// <summary>Opens the window without showing it yet; false when the display would not give one.</summary>
+    public static bool OpenHidden(int width, int height)
     {
         // raylib narrates every step at INFO; only warnings and worse are worth a player's terminal.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Zero asks raylib for the monitor's size, so a full-screen scene is laid out for the whole screen.
-        var width = options.Fullscreen ? 0 : options.Width;
-        var height = options.Fullscreen ? 0 : options.Height;
         // No multisampling: pictures and text come smooth from their textures and panels from their
         // shader, and a software renderer would pay several times the whole frame for it.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -28,12 +38,27 @@ public static class GameWindow
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        return true;
+    }
+
+    /// <summary>Gives a hidden window the size <paramref name="options"/> ask for and shows it.</summary>
+    public static void Show(DesktopOptions options)
+    {
+        if (!options.Fullscreen && (Raylib.GetScreenWidth() != options.Width || Raylib.GetScreenHeight() != options.Height))
+        {
+            // Centred again, as a window opened at this size would have been.
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(options.Width, options.Height);
+            Raylib.SetWindowPosition(
+                Math.Max(0, (Raylib.GetMonitorWidth(monitor) - options.Width) / 2),
+                Math.Max(0, (Raylib.GetMonitorHeight(monitor) - options.Height) / 2));
+        }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
-
-        return true;
     }
 
     public static void Close() => Raylib.CloseWindow();
