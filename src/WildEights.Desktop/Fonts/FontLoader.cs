@@ -159,10 +159,12 @@ public static unsafe class FontLoader
 
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        DropGlyphImages(font);
         return true;
     }
 
-    // Printable ASCII, Latin-1 and the typographic marks texts tend to carry.
+    // Printable ASCII and the typographic marks texts tend to carry: all the game's texts need.
+    // Every glyph more is atlas memory, which grows with the square of the glyph size.
     private static int[] Codepoints()
     {
         var list = new List<int>();
@@ -171,13 +173,18 @@ public static unsafe class FontLoader
             list.Add(c);
         }
 
-        for (var c = 160; c < 256; c++)
-        {
-            list.Add(c);
-        }
-
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2212]);
         return [.. list];
+    }
+
+    // Text is drawn from the atlas alone; the copy of each glyph raylib keeps besides is let go.
+    private static void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>Both faces drawn into their atlases, not yet on the graphics card.</summary>
@@ -199,6 +206,7 @@ public static unsafe class FontLoader
             var font = new Font { BaseSize = sizePixels, GlyphCount = count, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
             font.Texture = Raylib.LoadTextureFromImage(atlas);
             Raylib.UnloadImage(atlas);
+            DropGlyphImages(font);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             return font;
         }

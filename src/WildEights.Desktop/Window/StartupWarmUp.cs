@@ -13,11 +13,10 @@ namespace WildEights.Desktop.Window;
 /// </summary>
 internal static class StartupWarmUp
 {
-    // The window's own code on the way to the first frame: pictures, text, drawing, the loop, input.
+    // The window's own code on the way to the first frame: pictures, text and drawing.
     private static readonly string[] FirstFrameNamespaces =
     [
         "WildEights.Desktop.Art", "WildEights.Desktop.Fonts", "WildEights.Desktop.Rendering",
-        "WildEights.Desktop.Window", "WildEights.Desktop.Input",
     ];
 
     public static void Start()
