@@ -2,10 +2,9 @@
 # Measures the desktop program against a bare raylib loop (bench/BareLoop), both in Release, under
 # an Xvfb of their own at 1280x720, and prints the figures:
 #   idle        CPU seconds over 10 s on the table, the start message dismissed, the human to play
-#   deal        CPU per frame while the cards are dealt, against a bare loop drawing as many
-#               card textures and text lines per frame (and one also stretching a texture over
-#               the whole window, as the felt is)
-#   first frame seconds from starting the process to its first frame on screen (median of 5)
+#   deal        CPU per frame while the cards are dealt (median of three deals), against a bare
+#               loop drawing as many card textures and text lines per frame
+#   first frame seconds from starting the process to its first frame on screen (median of 7)
 #   peak memory VmHWM over a whole match (the program plays it by itself, game time 4x), against
 #               the bare loop drawing cards for 20 s
 # CPU is utime+stime from /proc/<pid>/stat, or the process's own count where a stretch of frames
@@ -57,16 +56,28 @@ deal=$(grep -m1 "^busy scene=Game" "$work/game.txt")
 kill "$pid"; wait "$pid" 2>/dev/null || true
 
 echo "measuring: deal" >&2
-deal_frames=$(field "$deal" frames); deal_cpu=$(field "$deal" cpu-s)
+median() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
+ms_per_frame() { awk -v c="$(field "$1" cpu-s)" -v f="$(field "$1" frames)" 'BEGIN { printf "%.1f\n", 1000 * c / f }'; }
+# One more deal of a freshly started program: the menu read for a moment, Play, the deal's stretch.
+deal_again() {
+  rm -f "$work/again.txt"
+  "${game[@]}" --seed 1 --no-ads --mute --frame-report "$work/again.txt" >/dev/null 2>&1 &
+  local p=$!
+  wait_for "$work/again.txt" "^first-frame"; sleep 3
+  xdotool mousemove 640 700 key Return
+  wait_for "$work/again.txt" "^busy scene=Game"
+  kill "$p"; wait "$p" 2>/dev/null || true
+  ms_per_frame "$(grep -m1 "^busy scene=Game" "$work/again.txt")"
+}
+deal_frames=$(field "$deal" frames)
 textures=$(field "$deal" textures); labels=$(field "$deal" labels)
-game_ms=$(awk -v c="$deal_cpu" -v f="$deal_frames" 'BEGIN { printf "%.1f", 1000 * c / f }')
 per_frame() {
   "${bare[@]}" "$1" --seconds 6 --textures "${textures%.*}" --labels "${labels%.*}" --report "$work/$1.txt" >/dev/null 2>&1
-  local line; line=$(grep "^busy" "$work/$1.txt")
-  awk -v c="$(field "$line" cpu-s)" -v f="$(field "$line" frames)" 'BEGIN { printf "%.1f", 1000 * c / f }'
+  ms_per_frame "$(grep "^busy" "$work/$1.txt")"
 }
-bare_ms=$(per_frame cards)
-backdrop_ms=$(per_frame cards-backdrop)
+# The machine's other work moves single runs by some 10%: the median of three of each.
+game_ms=$({ ms_per_frame "$deal"; deal_again; deal_again; } | median)
+bare_ms=$(for _ in 1 2 3; do per_frame cards; done | median)
 clear_ms=$(per_frame clear)
 
 echo "measuring: first frame" >&2
@@ -80,9 +91,8 @@ first_frame() {
   kill "$p" 2>/dev/null || true; wait "$p" 2>/dev/null || true
   awk -v s="$start" -v e="$(grep '^first-frame' "$report" | sed 's/.*unix-ns=//')" 'BEGIN { printf "%.3f\n", (e - s) / 1e9 }'
 }
-median() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
-game_first=$(for _ in 1 2 3 4 5; do first_frame --frame-report "${game[@]}" --mute; done | median)
-bare_first=$(for _ in 1 2 3 4 5; do first_frame --report "${bare[@]}" first-frame; done | median)
+game_first=$(for _ in 1 2 3 4 5 6 7; do first_frame --frame-report "${game[@]}" --mute; done | median)
+bare_first=$(for _ in 1 2 3 4 5 6 7; do first_frame --report "${bare[@]}" first-frame; done | median)
 
 echo "measuring: peak memory (a whole match)" >&2
 # The program quits by itself once the match is over and it is back on the menu.
@@ -102,9 +112,8 @@ renderer=$(glxinfo -B 2>/dev/null | sed -n 's/.*OpenGL renderer string: //p' || 
   echo "Wild Eights desktop figures, $(date -u +%Y-%m-%d), $(nproc) cores, ${renderer:-renderer unknown}, Xvfb 1280x720"
   echo "                      program     bare loop   program/bare  target"
   printf "idle CPU over 10 s    %-10s  %-10s  %-12s  <= 0.25\n" "${game_idle} s" "${bare_idle} s" "$(ratio "$game_idle" "$bare_idle")"
-  printf "deal CPU per frame    %-10s  %-10s  %-12s  <= 1.15  (%s frames; %s textures, %s labels a frame)\n" "${game_ms} ms" "${bare_ms} ms" "$(ratio "$game_ms" "$bare_ms")" "$deal_frames" "$textures" "$labels"
-  printf "  bare with backdrop              %-10s  %-12s            (one of the textures stretched over the window, as the felt)\n" "${backdrop_ms} ms" "$(ratio "$game_ms" "$backdrop_ms")"
+  printf "deal CPU per frame    %-10s  %-10s  %-12s  <= 1.15  (median of 3; %s frames; %s textures, %s labels a frame)\n" "${game_ms} ms" "${bare_ms} ms" "$(ratio "$game_ms" "$bare_ms")" "$deal_frames" "$textures" "$labels"
   printf "  bare clear only                 %-10s\n" "${clear_ms} ms"
-  printf "first frame           %-10s  %-10s  %-12s  <= 1.2   (median of 5)\n" "${game_first} s" "${bare_first} s" "$(ratio "$game_first" "$bare_first")"
+  printf "first frame           %-10s  %-10s  %-12s  <= 1.2   (median of 7)\n" "${game_first} s" "${bare_first} s" "$(ratio "$game_first" "$bare_first")"
   printf "peak memory (VmHWM)   %-10s  %-10s  %-12s  <= 1.2   (a whole match, %s s, against 20 s of the bare loop)\n" "$((game_hwm / 1024)) MB" "$((bare_hwm / 1024)) MB" "$(ratio "$game_hwm" "$bare_hwm")" "$match_seconds"
 } | tee bench/desktop-figures.txt

@@ -5,11 +5,10 @@ using Raylib_cs;
 // The baseline the desktop program is measured against: a bare raylib window opened the way the
 // program opens its own (same flags, same size, 60 frames a second), doing as little as a frame
 // can do ("clear"), drawing as many card-sized textures and text lines as the program draws
-// during the deal ("cards"), the same with one of the textures stretched over the whole window as
-// the program's felt is ("cards-backdrop"), or only its first frame ("first-frame"). It writes the
-// same report lines as the program's --frame-report.
+// during the deal ("cards"), or only its first frame ("first-frame"). It writes the same report
+// lines as the program's --frame-report.
 //
-//   BareLoop clear|cards|cards-backdrop|first-frame [--seconds S] [--textures N] [--labels N] [--width W] [--height H] [--report FILE]
+//   BareLoop clear|cards|first-frame [--seconds S] [--textures N] [--labels N] [--width W] [--height H] [--report FILE]
 var mode = args.Length > 0 ? args[0] : "clear";
 var seconds = Number("--seconds", 10);
 var textures = (int)Number("--textures", 59);
@@ -40,15 +39,9 @@ while (!Raylib.WindowShouldClose() && Raylib.GetTime() - wallAtStart < seconds)
 {
     Raylib.BeginDrawing();
     Raylib.ClearBackground(new Color(12, 16, 14, 255));
-    if (mode.StartsWith("cards", StringComparison.Ordinal))
+    if (mode == "cards")
     {
-        var backdrop = mode == "cards-backdrop";
-        if (backdrop)
-        {
-            Raylib.DrawTexturePro(card, new Rectangle(0, 0, card.Width, card.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
-        }
-
-        for (var i = backdrop ? 1 : 0; i < textures; i++)
+        for (var i = 0; i < textures; i++)
         {
             var at = new Rectangle(100 + (i % 13 * 80), 100 + (i / 13 * 100), 84, 118);
             Raylib.DrawTexturePro(card, new Rectangle(0, 0, card.Width, card.Height), at, Vector2.Zero, 0f, Color.White);
@@ -74,7 +67,7 @@ while (!Raylib.WindowShouldClose() && Raylib.GetTime() - wallAtStart < seconds)
 }
 
 var cpu = (Environment.CpuUsage.TotalTime - cpuAtStart).TotalSeconds;
-report?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"busy scene=bare-{mode} frames={frames} cpu-s={cpu:F4} wall-s={Raylib.GetTime() - wallAtStart:F4} textures={(mode.StartsWith("cards", StringComparison.Ordinal) ? textures : 0)} labels={(mode.StartsWith("cards", StringComparison.Ordinal) ? labels : 0)}"));
+report?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"busy scene=bare-{mode} frames={frames} cpu-s={cpu:F4} wall-s={Raylib.GetTime() - wallAtStart:F4} textures={(mode == "cards" ? textures : 0)} labels={(mode == "cards" ? labels : 0)}"));
 Raylib.UnloadTexture(card);
 Raylib.CloseWindow();
 return 0;
