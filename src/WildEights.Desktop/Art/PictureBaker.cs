@@ -5,8 +5,8 @@ namespace WildEights.Desktop.Art;
 
 /// <summary>
 /// Turns drawing code into an upright, smooth, mipmapped texture. Painters draw in the picture's own pixel
-/// units; the baker renders at a multiple of that size and scales down, which is what anti-aliases the
-/// shapes, since render textures get no multisampling.
+/// units; the baker renders at a multiple of that size and averages it down, which is what anti-aliases
+/// the shapes, since render textures get no multisampling.
 /// </summary>
 internal static class PictureBaker
 {
@@ -50,11 +50,15 @@ internal static class PictureBaker
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
-        // Render textures come back bottom-up; flip once here so every caller gets an upright picture.
-        Image image = Raylib.LoadImageFromTexture(target.Texture);
+        // Render textures come back bottom-up; turned over here so every caller gets an upright picture.
+        Image painted = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);
-        Raylib.ImageFlipVertical(ref image);
-        Raylib.ImageResize(ref image, width, height);
+        Raylib.ImageFormat(ref painted, PixelFormat.UncompressedR8G8B8A8);
+        Image image = Raylib.GenImageColor(width, height, Color.Blank);
+        SupersampleReduce.Apply(
+            new ReadOnlySpan<byte>(painted.Data, painted.Width * painted.Height * 4), painted.Width, painted.Height, Supersample,
+            flipRows: true, new Span<byte>(image.Data, width * height * 4));
+        Raylib.UnloadImage(painted);
         TransparentEdgeBleed.Apply(new Span<byte>(image.Data, width * height * 4), width, height, BleedPasses);
 
         // Mipmaps from the CPU copy: a software renderer's own cost a tenth of a second the first time.
