@@ -32,6 +32,18 @@ public static class CardArt
 
     private static readonly float[] ScaleSteps = [0.5f, 0.75f, 1f];
 
+    /// <summary>
+    /// What the pictures depend on besides their names: this build of the drawing code, the scale,
+    /// the supersampling and the font the ranks are drawn with (<paramref name="fontSource"/>).
+    /// </summary>
+    public static string CacheKey(float scale, string fontSource) => string.Create(
+        System.Globalization.CultureInfo.InvariantCulture,
+        $"{typeof(CardArt).Assembly.ManifestModule.ModuleVersionId}|{scale}|{PictureBaker.Supersample}|{fontSource}");
+
+    /// <summary>The name of the cache file for pictures at <paramref name="scale"/>.</summary>
+    public static string CacheFileName(float scale) => string.Create(
+        System.Globalization.CultureInfo.InvariantCulture, $"pictures-{(int)MathF.Round(scale * 100)}.bin");
+
     /// <summary>The picture name of card <paramref name="value"/> (1..52), e.g. "card-1" for the ace of clubs.</summary>
     public static string CardPictureName(int value)
     {
@@ -41,18 +53,19 @@ public static class CardArt
     }
 
     /// <summary>
-    /// A new atlas of every picture, each drawn when first asked for, at <paramref name="scale"/> times its full size. Needs the window (and so the GL context)
-    /// to exist, and must be used on the thread that created it. <paramref name="font"/> is used for the ranks;
-    /// a large, bilinear-filtered font gives the crispest letters.
+    /// A new atlas of every picture, each made when first asked for, at <paramref name="scale"/> times its full size,
+    /// from <paramref name="cache"/> where it has them (the atlas owns the cache). Needs the window (and so the GL
+    /// context) to exist, and must be used on the thread that created it. <paramref name="font"/> is used for the
+    /// ranks; a large, bilinear-filtered font gives the crispest letters.
     /// </summary>
-    public static PictureAtlas Generate(Font font, float scale = 1f)
+    public static PictureAtlas Generate(Font font, float scale = 1f, PictureCache? cache = null)
     {
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("Card art can only be generated once the window is open.");
         }
 
-        var atlas = new PictureAtlas();
+        var atlas = new PictureAtlas(cache ?? PictureCache.None());
         try
         {
             // The table's own pictures and the back come first: drawn ahead while idle, they are ready for the table.
@@ -70,12 +83,12 @@ public static class CardArt
     private static void AddCards(PictureAtlas atlas, Font font, float scale)
     {
         Color edge = Palette.Transparent(Palette.CardEdge);
-        atlas.Add("card-back", () => PictureBaker.Bake(CardGeometry.Width, CardGeometry.Height, edge, CardBackPainter.Paint, scale));
+        atlas.Add("card-back", () => PictureBaker.Paint(CardGeometry.Width, CardGeometry.Height, edge, CardBackPainter.Paint, scale));
         for (int value = 1; value <= CardCount; value++)
         {
             var suit = (CardSuit)((value - 1) / RanksPerSuit);
             int rank = (value - 1) % RanksPerSuit + 1;
-            atlas.Add(CardPictureName(value), () => PictureBaker.Bake(CardGeometry.Width, CardGeometry.Height, edge, () => CardFacePainter.Paint(font, suit, rank), scale));
+            atlas.Add(CardPictureName(value), () => PictureBaker.Paint(CardGeometry.Width, CardGeometry.Height, edge, () => CardFacePainter.Paint(font, suit, rank), scale));
         }
     }
 
@@ -85,16 +98,16 @@ public static class CardArt
         (string Name, CardSuit Suit)[] suits = [("suit-c", CardSuit.Clubs), ("suit-d", CardSuit.Diamonds), ("suit-h", CardSuit.Hearts), ("suit-s", CardSuit.Spades)];
         foreach (var (name, suit) in suits)
         {
-            atlas.Add(name, () => PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.White), () => TablePictures.SuitIcon(suit), scale));
+            atlas.Add(name, () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.White), () => TablePictures.SuitIcon(suit), scale));
         }
 
-        atlas.Add("arrow", () => PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.GoldDark), TablePictures.Arrow, scale));
-        atlas.Add("turn-marker", () => PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.Gold), TablePictures.TurnMarker, scale));
-        atlas.Add("seat-human", () => PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.White), () => AvatarPainter.Paint(AvatarPainter.Human), scale));
-        atlas.Add("seat-opponent", () => PictureBaker.Bake(icon, icon, Palette.Transparent(Palette.White), () => AvatarPainter.Paint(AvatarPainter.Opponent), scale));
+        atlas.Add("arrow", () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.GoldDark), TablePictures.Arrow, scale));
+        atlas.Add("turn-marker", () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.Gold), TablePictures.TurnMarker, scale));
+        atlas.Add("seat-human", () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.White), () => AvatarPainter.Paint(AvatarPainter.Human), scale));
+        atlas.Add("seat-opponent", () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.White), () => AvatarPainter.Paint(AvatarPainter.Opponent), scale));
 
         const int speaker = SpeakerIconPainter.Size;
-        atlas.Add("sound-on", () => PictureBaker.Bake(speaker, speaker, Palette.Transparent(Palette.Ink), () => SpeakerIconPainter.Paint(soundOn: true), scale));
-        atlas.Add("sound-off", () => PictureBaker.Bake(speaker, speaker, Palette.Transparent(Palette.Ink), () => SpeakerIconPainter.Paint(soundOn: false), scale));
+        atlas.Add("sound-on", () => PictureBaker.Paint(speaker, speaker, Palette.Transparent(Palette.Ink), () => SpeakerIconPainter.Paint(soundOn: true), scale));
+        atlas.Add("sound-off", () => PictureBaker.Paint(speaker, speaker, Palette.Transparent(Palette.Ink), () => SpeakerIconPainter.Paint(soundOn: false), scale));
     }
 }

@@ -3,13 +3,14 @@ using Raylib_cs;
 namespace WildEights.Desktop.Art;
 
 /// <summary>
-/// The generated textures, looked up by picture name. Each picture is drawn when it is first asked
+/// The generated textures, looked up by picture name. Each picture is made when it is first asked
 /// for (or ahead of that, one at a time, by <see cref="BakeNext"/> while the program is idle), so
-/// the first screen does not wait for all of them. Disposing unloads them all.
+/// the first screen does not wait for all of them: read from the cache where an earlier start left
+/// it, drawn otherwise. Disposing unloads them all.
 /// </summary>
-public sealed class PictureAtlas : IDisposable
+public sealed class PictureAtlas(PictureCache cache) : IDisposable
 {
-    private readonly Dictionary<string, Func<Texture2D>> _recipes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<Image>> _recipes = new(StringComparer.Ordinal);
     private readonly List<string> _order = [];
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private int _nextToBake;
@@ -34,8 +35,19 @@ public sealed class PictureAtlas : IDisposable
             return false;
         }
 
-        texture = bake();
+        if (!cache.TryLoad(name, out var picture))
+        {
+            picture = bake();
+            cache.Store(name, picture);
+        }
+
+        texture = PictureBaker.Upload(picture);
         _textures[name] = texture;
+        if (_textures.Count == _recipes.Count)
+        {
+            cache.Complete(_recipes.Count);
+        }
+
         return true;
     }
 
@@ -61,8 +73,8 @@ public sealed class PictureAtlas : IDisposable
         return false;
     }
 
-    /// <summary>Adds a picture, drawn by <paramref name="bake"/> when first needed; the atlas owns the texture.</summary>
-    internal void Add(string name, Func<Texture2D> bake)
+    /// <summary>Adds a picture, drawn by <paramref name="bake"/> (8-bit RGBA, given to the atlas) when first needed; the atlas owns the texture.</summary>
+    internal void Add(string name, Func<Image> bake)
     {
         if (!_recipes.TryAdd(name, bake))
         {
@@ -80,6 +92,7 @@ public sealed class PictureAtlas : IDisposable
         }
 
         _textures.Clear();
+        cache.Dispose();
         _disposed = true;
     }
 }

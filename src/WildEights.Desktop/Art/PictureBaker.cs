@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace WildEights.Desktop.Art;
 
 /// <summary>
-/// Turns drawing code into an upright, smooth, mipmapped texture. Painters draw in the picture's own pixel
+/// Turns drawing code into an upright, smooth picture, and pictures into mipmapped textures. Painters draw in the picture's own pixel
 /// units; the baker renders at a multiple of that size and averages it down, which is what anti-aliases
 /// the shapes, since render textures get no multisampling.
 /// </summary>
@@ -27,12 +27,13 @@ internal static class PictureBaker
     private const int GlFuncAdd = 0x8006;
 
     /// <summary>
-    /// Renders <paramref name="paint"/> into a <paramref name="width"/>×<paramref name="height"/> texture,
-    /// or one <paramref name="scale"/> times that size (the painter's units stay the same).
-    /// <paramref name="background"/> fills the picture first; give transparent pictures a zero-alpha colour
-    /// close to their glow or edge colour so translucent drawing blends towards it.
+    /// Renders <paramref name="paint"/> into a <paramref name="width"/>×<paramref name="height"/> picture
+    /// (upright, 8-bit RGBA, without mipmaps; the caller owns it), or one <paramref name="scale"/> times that
+    /// size (the painter's units stay the same). <paramref name="background"/> fills the picture first; give
+    /// transparent pictures a zero-alpha colour close to their glow or edge colour so translucent drawing
+    /// blends towards it.
     /// </summary>
-    public static unsafe Texture2D Bake(int width, int height, Color background, Action paint, float scale = 1f)
+    public static unsafe Image Paint(int width, int height, Color background, Action paint, float scale = 1f)
     {
         // A smaller window shows pictures smaller: the painter still draws in picture units, into fewer pixels.
         var zoom = Supersample * scale;
@@ -60,7 +61,12 @@ internal static class PictureBaker
             flipRows: true, new Span<byte>(image.Data, width * height * 4));
         Raylib.UnloadImage(painted);
         TransparentEdgeBleed.Apply(new Span<byte>(image.Data, width * height * 4), width, height, BleedPasses);
+        return image;
+    }
 
+    /// <summary>Turns a picture into a smooth, mipmapped texture, and frees the picture.</summary>
+    public static Texture2D Upload(Image image)
+    {
         // Mipmaps from the CPU copy: a software renderer's own cost a tenth of a second the first time.
         Raylib.ImageMipmaps(ref image);
         Texture2D texture = Raylib.LoadTextureFromImage(image);

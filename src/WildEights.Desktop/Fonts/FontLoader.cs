@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using WildEights.Platform.Services;
 
@@ -61,7 +62,7 @@ public static unsafe class FontLoader
 
         var regular = prepared.Regular.ToFont();
         var bold = prepared.Bold?.ToFont() ?? regular;
-        return new FontSet(regular, bold, 0f);
+        return new FontSet(regular, bold, 0f, prepared.Regular.Source);
     }
 
     public static FontSet Load(ILog log, int sizePixels = BaseSizePixels)
@@ -76,7 +77,7 @@ public static unsafe class FontLoader
         }
 
         var bold = boldPath is not null && TryLoad(boldPath, sizePixels, out var loadedBold) ? loadedBold : regular;
-        return new FontSet(regular, bold, 0f);
+        return new FontSet(regular, bold, 0f, SourceOf(regularPath));
     }
 
     private static PreparedFace? PrepareFace(string? path, int sizePixels)
@@ -105,7 +106,14 @@ public static unsafe class FontLoader
 
         // Mipmaps made here, on the CPU: the software renderer's own take a tenth of a second the first time.
         Raylib.ImageMipmaps(ref atlas);
-        return new PreparedFace(sizePixels, codepoints.Length, glyphs, recs, atlas);
+        return new PreparedFace(sizePixels, codepoints.Length, glyphs, recs, atlas, SourceOf(path));
+    }
+
+    // A font file told apart from another, or from itself after an update, without reading it.
+    private static string SourceOf(string path)
+    {
+        var file = new FileInfo(path);
+        return string.Create(CultureInfo.InvariantCulture, $"{file.FullName}|{file.Length}|{file.LastWriteTimeUtc.Ticks}");
     }
 
     private static string? Find(string usualPath, string pattern)
@@ -198,8 +206,11 @@ public static unsafe class FontLoader
     }
 
     /// <summary>One face's glyphs and atlas, drawn on another thread; the font made from it owns the glyphs.</summary>
-    internal sealed class PreparedFace(int sizePixels, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    internal sealed class PreparedFace(int sizePixels, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas, string source)
     {
+        /// <summary>Which font file this is, as <see cref="FontSet.Source"/> says it.</summary>
+        public string Source => source;
+
         /// <summary>The font, its atlas uploaded with its mipmaps. Needs the window.</summary>
         public Font ToFont()
         {

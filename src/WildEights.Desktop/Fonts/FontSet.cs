@@ -6,7 +6,8 @@ namespace WildEights.Desktop.Fonts;
 /// <param name="Regular">The regular face.</param>
 /// <param name="Bold">The bold face (the regular one where no bold was found).</param>
 /// <param name="SpacingPerPixel">Extra space between glyphs per pixel of font size: TrueType faces need none, raylib's bitmap font does.</param>
-public sealed record FontSet(Font Regular, Font Bold, float SpacingPerPixel)
+/// <param name="Source">Which font the regular face came from (its file, size and time), "built-in" for raylib's own.</param>
+public sealed record FontSet(Font Regular, Font Bold, float SpacingPerPixel, string Source = "built-in")
 {
     public Font For(bool bold) => bold ? Bold : Regular;
 

@@ -99,7 +99,10 @@ public static class DesktopHost
     private static int RunOpenWindow(DesktopOptions options, ILog log, MatchTrace? record, Task<FontLoader.PreparedFaces>? preparedFonts)
     {
         using var fonts = new WindowFonts(log, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), preparedFonts);
-        using var pictures = CardArt.Generate(fonts.First.Regular, CardArt.ScaleFor(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        var pictureScale = CardArt.ScaleFor(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var pictureCache = OpenPictureCache(pictureScale, fonts.First.Source);
+        using var pictures = CardArt.Generate(fonts.First.Regular, pictureScale, pictureCache);
+        log.Info(pictureCache.Count > 0 ? $"pictures: {pictureCache.Count} in the cache" : "pictures: drawn as needed");
         var audio = OpenAudio(options, log);
         try
         {
@@ -364,6 +367,11 @@ public static class DesktopHost
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
     }
+
+    private static PictureCache OpenPictureCache(float scale, string fontSource) =>
+        CacheFolder.For(Environment.GetEnvironmentVariables()) is { } folder
+            ? PictureCache.Open(Path.Combine(folder, CardArt.CacheFileName(scale)), CardArt.CacheKey(scale, fontSource))
+            : PictureCache.None();
 
     private static ulong FreshSeed() => BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8));
 }

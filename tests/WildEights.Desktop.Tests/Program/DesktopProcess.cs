@@ -10,7 +10,15 @@ internal sealed class DesktopProcess : IDisposable
     private readonly StringBuilder _output = new();
     private readonly StringBuilder _errors = new();
 
-    private DesktopProcess(Process process) => _process = process;
+    // A cache folder of the run's own unless the test names one: every start draws its pictures
+    // afresh, and the user's own cache is left alone.
+    private readonly string? _ownCacheFolder;
+
+    private DesktopProcess(Process process, string? ownCacheFolder)
+    {
+        _process = process;
+        _ownCacheFolder = ownCacheFolder;
+    }
 
     public string Output
     {
@@ -61,7 +69,14 @@ internal sealed class DesktopProcess : IDisposable
             }
         }
 
-        var process = new DesktopProcess(Process.Start(start)!);
+        string? ownCache = null;
+        if (!environment.ContainsKey("XDG_CACHE_HOME"))
+        {
+            ownCache = Directory.CreateTempSubdirectory("wildeights-test-cache-").FullName;
+            start.Environment["XDG_CACHE_HOME"] = ownCache;
+        }
+
+        var process = new DesktopProcess(Process.Start(start)!, ownCache);
         process.Capture();
         return process;
     }
@@ -106,9 +121,21 @@ internal sealed class DesktopProcess : IDisposable
         if (!_process.HasExited)
         {
             _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(5000);
         }
 
         _process.Dispose();
+        if (_ownCacheFolder is not null)
+        {
+            try
+            {
+                Directory.Delete(_ownCacheFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // Left in the temporary folder; nothing reads it again.
+            }
+        }
     }
 
     private void Capture()

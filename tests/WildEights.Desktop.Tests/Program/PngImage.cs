@@ -31,6 +31,9 @@ internal sealed class PngImage
         }
     }
 
+    /// <summary>True when both pictures have the same size and every pixel alike.</summary>
+    public bool SameAs(PngImage other) => Width == other.Width && Height == other.Height && _rgba.AsSpan().SequenceEqual(other._rgba);
+
     public static PngImage Read(string path)
     {
         var file = File.ReadAllBytes(path);

@@ -50,6 +50,38 @@ public sealed class WindowTests
     }
 
     [XvfbFact]
+    public void ASecondStart_ReadsThePicturesTheFirstDrew_AndShowsTheSameMenu()
+    {
+        using var x = XvfbSession.Start();
+        var cache = Directory.CreateTempSubdirectory("wildeights-cache-").FullName;
+        try
+        {
+            PngImage Menu(string run, Func<string, bool> expectedLog)
+            {
+                var shot = Path.Combine(ShotFolder, $"cache-{run}.png");
+                File.Delete(shot);
+                using var program = DesktopProcess.Start(
+                    new Dictionary<string, string?> { ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null, ["XDG_CACHE_HOME"] = cache },
+                    "--seed", "3", "--mute", "--no-ads", "--screenshot", shot);
+                Assert.Equal(0, program.WaitForExit(StartTimeout));
+                Assert.Contains(program.Errors.Split('\n'), line => expectedLog(line.TrimEnd('\r')));
+                return PngImage.Read(shot);
+            }
+
+            // The first start draws every picture while the menu waits, and leaves them in the cache.
+            var drawn = Menu("first", line => line == "log: pictures: drawn as needed");
+            Assert.Single(Directory.GetFiles(Path.Combine(cache, "wildeights")));
+            var read = Menu("second", line => line.StartsWith("log: pictures: ", StringComparison.Ordinal) && line.EndsWith(" in the cache", StringComparison.Ordinal));
+
+            Assert.True(drawn.SameAs(read), "the menu drawn from the cache should be the menu drawn afresh, pixel for pixel");
+        }
+        finally
+        {
+            Directory.Delete(cache, recursive: true);
+        }
+    }
+
+    [XvfbFact]
     public void ResizedWindow_TakesASlowClickThroughTheLetterboxAndDrawsPillarboxed()
     {
         using var x = XvfbSession.Start();
