@@ -4,9 +4,10 @@
 #   idle        CPU seconds over 10 s on the table, the start message dismissed, the human to play
 #   deal        CPU per frame while the cards are dealt (median of three deals), against a bare
 #               loop drawing as many card textures and text lines per frame
-#   first frame seconds from starting the process to its first frame on screen (median of 7)
+#   first frame seconds from starting the process to its first frame on screen (median of 7), and
+#               the same for a very first start, with no pictures in the cache yet (median of 5)
 #   peak memory VmHWM over a whole match (the program plays it by itself, game time 4x), against
-#               the bare loop drawing cards for 20 s
+#               the bare loop drawing cards for 20 s; and the same for a very first start
 # CPU is utime+stime from /proc/<pid>/stat, or the process's own count where a stretch of frames
 # is measured. Needs Xvfb and xdotool. Writes the figures to bench/desktop-figures.txt too.
 set -euo pipefail
@@ -26,6 +27,10 @@ pids=()
 cleanup() { for p in "${pids[@]}"; do kill "$p" 2>/dev/null || true; done; kill "$xvfb" 2>/dev/null || true; rm -rf "$work"; }
 trap cleanup EXIT
 export DISPLAY=":$n"
+# A cache folder of the run's own: the first start (the idle one) draws the pictures and leaves
+# them there, as a player's first start does. The "very first start" figures take the pictures
+# away each time (the renderer's own shader cache, which the bare loop has too, stays).
+export XDG_CACHE_HOME="$work/cache"
 for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
 
 ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
@@ -54,6 +59,9 @@ a=$(ticks "$pid"); sleep 10; b=$(ticks "$pid")
 game_idle=$(seconds $((b - a)))
 deal=$(grep -m1 "^busy scene=Game" "$work/game.txt")
 kill "$pid"; wait "$pid" 2>/dev/null || true
+# The pictures that start left in the cache, put back wherever a figure wants them.
+cp -r "$XDG_CACHE_HOME/wildeights" "$work/pictures"
+pictures_back() { rm -rf "$XDG_CACHE_HOME/wildeights"; cp -r "$work/pictures" "$XDG_CACHE_HOME/wildeights"; }
 
 echo "measuring: deal" >&2
 median() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
@@ -92,16 +100,27 @@ first_frame() {
   awk -v s="$start" -v e="$(grep '^first-frame' "$report" | sed 's/.*unix-ns=//')" 'BEGIN { printf "%.3f\n", (e - s) / 1e9 }'
 }
 game_first=$(for _ in 1 2 3 4 5 6 7; do first_frame --frame-report "${game[@]}" --mute; done | median)
+game_first_cold=$(for _ in 1 2 3 4 5; do rm -rf "$XDG_CACHE_HOME/wildeights"; first_frame --frame-report "${game[@]}" --mute; done | median)
 bare_first=$(for _ in 1 2 3 4 5 6 7; do first_frame --report "${bare[@]}" first-frame; done | median)
 
 echo "measuring: peak memory (a whole match)" >&2
 # The program quits by itself once the match is over and it is back on the menu.
-"${game[@]}" --seed 1 --no-ads --mute --autoplay >/dev/null 2>&1 &
-pid=$!; pids+=("$pid")
-game_hwm=0; started=$SECONDS
-while kill -0 "$pid" 2>/dev/null; do v=$(hwm "$pid"); [ -n "$v" ] && game_hwm=$v; sleep 0.5; done
-wait "$pid" || { echo "the self-playing match failed" >&2; exit 1; }
+# Peak resident memory of a self-playing whole match; the program quits by itself once the match
+# is over and it is back on the menu.
+match_hwm() {
+  "${game[@]}" --seed 1 --no-ads --mute --autoplay >/dev/null 2>&1 &
+  local p=$! peak=0 v
+  pids+=("$p")
+  while kill -0 "$p" 2>/dev/null; do v=$(hwm "$p"); [ -n "$v" ] && peak=$v; sleep 0.5; done
+  wait "$p" || { echo "the self-playing match failed" >&2; exit 1; }
+  echo "$peak"
+}
+pictures_back
+started=$SECONDS
+game_hwm=$(match_hwm)
 match_seconds=$((SECONDS - started))
+rm -rf "$XDG_CACHE_HOME/wildeights"
+game_hwm_cold=$(match_hwm)
 "${bare[@]}" cards --seconds 20 --textures "${textures%.*}" --labels "${labels%.*}" >/dev/null 2>&1 &
 pid=$!; pids+=("$pid")
 bare_hwm=0
@@ -115,5 +134,7 @@ renderer=$(glxinfo -B 2>/dev/null | sed -n 's/.*OpenGL renderer string: //p' || 
   printf "deal CPU per frame    %-10s  %-10s  %-12s  <= 1.15  (median of 3; %s frames; %s textures, %s labels a frame)\n" "${game_ms} ms" "${bare_ms} ms" "$(ratio "$game_ms" "$bare_ms")" "$deal_frames" "$textures" "$labels"
   printf "  bare clear only                 %-10s\n" "${clear_ms} ms"
   printf "first frame           %-10s  %-10s  %-12s  <= 1.2   (median of 7)\n" "${game_first} s" "${bare_first} s" "$(ratio "$game_first" "$bare_first")"
+  printf "  the very first start  %-10s            %-12s            (no pictures in the cache yet; median of 5)\n" "${game_first_cold} s" "$(ratio "$game_first_cold" "$bare_first")"
   printf "peak memory (VmHWM)   %-10s  %-10s  %-12s  <= 1.2   (a whole match, %s s, against 20 s of the bare loop)\n" "$((game_hwm / 1024)) MB" "$((bare_hwm / 1024)) MB" "$(ratio "$game_hwm" "$bare_hwm")" "$match_seconds"
+  printf "  the very first start  %-10s            %-12s            (no pictures in the cache yet)\n" "$((game_hwm_cold / 1024)) MB" "$(ratio "$game_hwm_cold" "$bare_hwm")"
 } | tee bench/desktop-figures.txt
