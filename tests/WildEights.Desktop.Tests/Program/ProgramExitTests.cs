@@ -38,6 +38,23 @@ public class ProgramExitTests
         Assert.Empty(output);
     }
 
+    // With a display the window is opened, hidden, while the options are read: a start that ends
+    // there still says one line, and leaves no window behind.
+    [XvfbTheory]
+    [InlineData("--frobnicate", "wildeights: Unrecognized command or argument '--frobnicate'")]
+    [InlineData("--record /nonexistent/folder/trace.jsonl", "wildeights: cannot write the record to /nonexistent/folder/trace.jsonl: ")]
+    public void WithADisplay_ABadStartStillSaysOneLineAndExitCode2(string args, string expectedStart)
+    {
+        using var x = XvfbSession.Start();
+
+        var (exitCode, output, errors) = DesktopProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null }, args.Split(' '));
+
+        Assert.Equal(2, exitCode);
+        Assert.StartsWith(expectedStart, errors, StringComparison.Ordinal);
+        Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Empty(output);
+    }
+
     [Fact]
     public void Simulate_TraceThatCannotBeWritten_OneLineAndExitCode2()
     {
