@@ -1,4 +1,5 @@
 using Raylib_cs;
+using WildEights.Desktop.Native;
 
 namespace WildEights.Desktop.Art;
 
@@ -35,13 +36,20 @@ public sealed class PictureAtlas(PictureCache cache) : IDisposable
             return false;
         }
 
-        if (!cache.TryLoad(name, out var picture))
+        var painted = !cache.TryLoad(name, out var picture);
+        if (painted)
         {
             picture = bake();
             cache.Store(name, picture);
         }
 
         texture = PictureBaker.Upload(picture);
+        if (painted)
+        {
+            // Painting goes through large buffers; their pages go back to the system at once.
+            NativeHeap.Trim();
+        }
+
         _textures[name] = texture;
         if (_textures.Count == _recipes.Count)
         {

@@ -5,7 +5,6 @@ using WildEights.Desktop.Art;
 using WildEights.Desktop.Audio;
 using WildEights.Desktop.Fonts;
 using WildEights.Desktop.Input;
-using WildEights.Desktop.Native;
 using WildEights.Desktop.Options;
 using WildEights.Desktop.Rendering;
 using WildEights.Desktop.Services;
@@ -68,15 +67,10 @@ public static class DesktopHost
         var fonts = early is not null ? early.Fonts
             : options.Fullscreen ? null
             : FontLoader.PrepareAsync(FontLoader.SizeFor(options.Width, options.Height));
-        if (!(early is null ? GameWindow.Open(options) : early.Opened))
+        if (!(early?.Show(options) ?? GameWindow.Open(options)))
         {
             errors.WriteLine("wildeights: could not open a window on this display");
             return 1;
-        }
-
-        if (early is not null)
-        {
-            GameWindow.Show(options);
         }
 
         var log = new ConsoleLog(errors);
@@ -197,15 +191,9 @@ public static class DesktopHost
                         renderer.UseFonts(fonts.Current);
                     }
 
-                    var bakedBefore = pictures.BakedCount;
                     if (!DrawFrame(engine, renderer, keyboard, captureNow ? options.ScreenshotPath : requestedShot, log))
                     {
                         return 1;
-                    }
-
-                    if (pictures.BakedCount != bakedBefore)
-                    {
-                        NativeHeap.Trim();
                     }
 
                     report?.FrameShown(engine.Current?.Name ?? "", Raylib.GetTime(), renderer.TexturesDrawn, renderer.LabelsDrawn);
@@ -241,13 +229,9 @@ public static class DesktopHost
             if (!drawn)
             {
                 // Nothing changed: no drawing, no swap. Idle time draws one picture not needed yet, so
-                // the table finds them ready (and gives back the pages its buffers went through); then
-                // sleep until the next look at the input (EndDrawing would have polled it).
-                if (pictures.BakeNext())
-                {
-                    NativeHeap.Trim();
-                }
-
+                // the table finds them ready; then sleep until the next look at the input (EndDrawing
+                // would have polled it).
+                pictures.BakeNext();
                 var leftMs = (int)((PollSeconds - (Raylib.GetTime() - now)) * 1000.0);
                 if (leftMs > 0)
                 {

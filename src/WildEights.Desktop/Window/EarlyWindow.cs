@@ -42,6 +42,17 @@ internal sealed class EarlyWindow
         return new EarlyWindow(GameWindow.OpenHidden(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight), fonts);
     }
 
+    /// <summary>Shows the window as <paramref name="options"/> ask; false when it could not be opened.</summary>
+    public bool Show(DesktopOptions options)
+    {
+        if (Opened)
+        {
+            GameWindow.Show(options);
+        }
+
+        return Opened;
+    }
+
     /// <summary>Closes the window unused: the options asked for something else.</summary>
     public void Discard()
     {
