@@ -12,13 +12,7 @@ public sealed class CardArtWindowTests
     [WindowFact]
     public void Generated_pictures_are_complete_upright_and_coloured_by_suit()
     {
-        // raylib crashes the process when it cannot reach a display, so this must fail before opening one.
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "A display is required but DISPLAY is unset.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 240, "card art test");
-        Assert.True(Raylib.IsWindowReady(), "The window did not open.");
-        try
+        InHiddenWindow(() =>
         {
             PictureAtlas atlas = CardArt.Generate(Raylib.GetFontDefault());
             using (atlas)
@@ -29,22 +23,13 @@ public sealed class CardArtWindowTests
             }
 
             Assert.False(atlas.TryGet("card-1", out _), "A disposed atlas still hands out textures.");
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     [WindowFact]
     public void Pictures_are_drawn_when_first_asked_for_or_ahead_one_at_a_time()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "A display is required but DISPLAY is unset.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 240, "card art test");
-        Assert.True(Raylib.IsWindowReady(), "The window did not open.");
-        try
+        InHiddenWindow(() =>
         {
             using PictureAtlas atlas = CardArt.Generate(Raylib.GetFontDefault());
             Assert.Equal(0, atlas.BakedCount);
@@ -66,22 +51,13 @@ public sealed class CardArtWindowTests
             Assert.Equal(atlas.Names.Count - 1, steps);
             Assert.Equal(atlas.Names.Count, atlas.BakedCount);
             Assert.False(atlas.TryGet("no-such-picture", out _));
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     [WindowFact]
     public void Pictures_drawn_smaller_for_a_small_window_keep_their_layout()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "A display is required but DISPLAY is unset.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 240, "card art test");
-        Assert.True(Raylib.IsWindowReady(), "The window did not open.");
-        try
+        InHiddenWindow(() =>
         {
             using PictureAtlas atlas = CardArt.Generate(Raylib.GetFontDefault(), scale: 0.5f);
             Assert.True(atlas.TryGet("card-1", out Texture2D face));
@@ -96,6 +72,20 @@ public sealed class CardArtWindowTests
                     Assert.True(c.R > 200 && c.G > 200 && c.B > 200, $"the back's border at ({x}, {y}) is {c.R},{c.G},{c.B}");
                 }
             });
+        });
+    }
+
+    // raylib crashes the process when it cannot reach a display, so this must fail before opening one.
+    private static void InHiddenWindow(Action test)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "A display is required but DISPLAY is unset.");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(320, 240, "card art test");
+        Assert.True(Raylib.IsWindowReady(), "The window did not open.");
+        try
+        {
+            test();
         }
         finally
         {
