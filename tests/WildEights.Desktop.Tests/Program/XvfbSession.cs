@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace WildEights.Desktop.Tests.Program;
 
@@ -26,7 +27,7 @@ internal sealed class XvfbSession : IDisposable
         // Other test runs may be starting servers too: a number taken meanwhile makes Xvfb exit, so try the next.
         for (var n = 150 + Random.Shared.Next(50); n < 400; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            if (InUse(n))
             {
                 continue;
             }
@@ -53,12 +54,7 @@ internal sealed class XvfbSession : IDisposable
                 Thread.Sleep(50);
             }
 
-            if (!server.HasExited)
-            {
-                server.Kill();
-            }
-
-            server.Dispose();
+            Stop(server);
         }
 
         throw new InvalidOperationException("no free display number for Xvfb");
@@ -86,6 +82,43 @@ internal sealed class XvfbSession : IDisposable
         _windowManager.BeginOutputReadLine();
         Thread.Sleep(300);
     }
+
+    // A server killed outright leaves its lock and socket behind; Xvfb itself takes over a lock
+    // whose holder is gone, so only a living holder makes a number unusable.
+    private static bool InUse(int display)
+    {
+        if (!File.Exists($"/tmp/.X{display}-lock"))
+        {
+            return File.Exists($"/tmp/.X11-unix/X{display}");
+        }
+
+        var holder = LockHolder(display);
+        return holder <= 0 || IsAlive(holder);
+    }
+
+    private static bool IsAlive(int pid) => kill(pid, 0) == 0 || Marshal.GetLastPInvokeError() != NoSuchProcess;
+
+    // Asked to end (not killed outright), the server removes its lock and socket on the way out.
+    private static void Stop(Process server)
+    {
+        if (!server.HasExited)
+        {
+            kill(server.Id, Terminate);
+            if (!server.WaitForExit(5000))
+            {
+                server.Kill();
+                server.WaitForExit(5000);
+            }
+        }
+
+        server.Dispose();
+    }
+
+    private const int Terminate = 15;
+    private const int NoSuchProcess = 3;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     private static int LockHolder(int display)
     {
@@ -136,12 +169,6 @@ internal sealed class XvfbSession : IDisposable
         }
 
         _windowManager?.Dispose();
-        if (!_server.HasExited)
-        {
-            _server.Kill();
-            _server.WaitForExit(5000);
-        }
-
-        _server.Dispose();
+        Stop(_server);
     }
 }
