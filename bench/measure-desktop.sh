@@ -35,7 +35,7 @@ export DISPLAY=":$n"
 # away each time (the renderer's own shader cache, which the bare loop has too, stays).
 export XDG_CACHE_HOME="$work/cache"
 # Ready once the lock names this server (a stale socket may already be there).
-for _ in $(seq 50); do [ "$(tr -d ' ' < "/tmp/.X$n-lock" 2>/dev/null)" = "$xvfb" ] && [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
+for _ in $(seq 50); do [ "$(tr -d ' ' 2>/dev/null < "/tmp/.X$n-lock")" = "$xvfb" ] && [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
 
 ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
 seconds() { awk -v t="$1" -v hz="$hz" 'BEGIN { printf "%.2f", t / hz }'; }
@@ -108,7 +108,6 @@ game_first_cold=$(for _ in 1 2 3 4 5; do rm -rf "$XDG_CACHE_HOME/wildeights"; fi
 bare_first=$(for _ in 1 2 3 4 5 6 7; do first_frame --report "${bare[@]}" first-frame; done | median)
 
 echo "measuring: peak memory (a whole match)" >&2
-# The program quits by itself once the match is over and it is back on the menu.
 # Peak resident memory of a self-playing whole match; the program quits by itself once the match
 # is over and it is back on the menu.
 match_hwm() {
