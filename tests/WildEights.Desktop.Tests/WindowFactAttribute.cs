@@ -17,10 +17,3 @@ public sealed class WindowFactAttribute : FactAttribute
         }
     }
 }
-
-/// <summary>raylib has one window per process, so every test that opens it must run in this collection.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class RaylibWindowCollection
-{
-    public const string Name = "raylib window";
-}

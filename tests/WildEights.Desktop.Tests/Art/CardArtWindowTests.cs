@@ -4,7 +4,7 @@ using WildEights.Desktop.Art;
 namespace WildEights.Desktop.Tests.Art;
 
 [Collection(RaylibWindowCollection.Name)]
-public sealed class CardArtWindowTests
+public sealed class CardArtWindowTests(HiddenRaylibWindow window)
 {
     private static readonly string[] TablePictureNames =
         ["suit-c", "suit-d", "suit-h", "suit-s", "arrow", "turn-marker", "seat-human", "seat-opponent", "sound-on", "sound-off"];
@@ -12,7 +12,7 @@ public sealed class CardArtWindowTests
     [WindowFact]
     public void Generated_pictures_are_complete_upright_and_coloured_by_suit()
     {
-        InHiddenWindow(() =>
+        window.Run(() =>
         {
             PictureAtlas atlas = CardArt.Generate(Raylib.GetFontDefault());
             using (atlas)
@@ -29,7 +29,7 @@ public sealed class CardArtWindowTests
     [WindowFact]
     public void Pictures_are_drawn_when_first_asked_for_or_ahead_one_at_a_time()
     {
-        InHiddenWindow(() =>
+        window.Run(() =>
         {
             using PictureAtlas atlas = CardArt.Generate(Raylib.GetFontDefault());
             Assert.Equal(0, atlas.BakedCount);
@@ -57,7 +57,7 @@ public sealed class CardArtWindowTests
     [WindowFact]
     public void Pictures_drawn_smaller_for_a_small_window_keep_their_layout()
     {
-        InHiddenWindow(() =>
+        window.Run(() =>
         {
             using PictureAtlas atlas = CardArt.Generate(Raylib.GetFontDefault(), scale: 0.5f);
             Assert.True(atlas.TryGet("card-1", out Texture2D face));
@@ -73,24 +73,6 @@ public sealed class CardArtWindowTests
                 }
             });
         });
-    }
-
-    // raylib crashes the process when it cannot reach a display, so this must fail before opening one.
-    private static void InHiddenWindow(Action test)
-    {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "A display is required but DISPLAY is unset.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 240, "card art test");
-        Assert.True(Raylib.IsWindowReady(), "The window did not open.");
-        try
-        {
-            test();
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
     }
 
     private static void AssertEveryPictureIsPresent(PictureAtlas atlas)
