@@ -15,7 +15,6 @@ public sealed class TableFixture
 {
     public TableFixture(ulong seed = 1, int width = 1280, int height = 720, WildEights.Frontend.GameSettings? settings = null)
     {
-        WildEights.Popups.FloatingTextController.ResetForNewRun();
         Host = new HeadlessHost(width, height, seed);
         if (settings is null)
         {
