@@ -46,13 +46,14 @@ public static class DesktopHost
             return 1;
         }
 
+        var log = new ConsoleLog(errors);
         MatchTrace? record;
         try
         {
             // Unbuffered and readable while written: each line reaches the file as it happens.
             record = options.RecordPath is null
                 ? null
-                : new MatchTrace(new FileStream(options.RecordPath, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0), flushEachLine: true);
+                : new MatchTrace(new FileStream(options.RecordPath, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0), flushEachLine: true, log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -73,7 +74,6 @@ public static class DesktopHost
             return 1;
         }
 
-        var log = new ConsoleLog(errors);
         try
         {
             return RunOpenWindow(options, log, record, fonts);

@@ -69,6 +69,8 @@ public static class Simulator
             wins[WinnerSeat(winner)]++;
         }
 
+        ThrowIfStopped(trace);
+
         var seconds = clock.Elapsed.TotalSeconds;
         var c = CultureInfo.InvariantCulture;
         output.WriteLine("matches: " + options.Matches.ToString(c));
@@ -133,6 +135,8 @@ public static class Simulator
             }
         }
 
+        ThrowIfStopped(trace);
+
         var seconds = clock.Elapsed.TotalSeconds;
         var c = CultureInfo.InvariantCulture;
         output.WriteLine("matches: " + monkey.Matches.ToString(c));
@@ -151,6 +155,15 @@ public static class Simulator
         output.WriteLine("faults: 0");
         output.WriteLine("elapsed seconds: " + seconds.ToString("F3", c));
         output.WriteLine("matches per second: " + (seconds > 0 ? monkey.Matches / seconds : 0).ToString("F1", c));
+    }
+
+    // The trace is what the command was asked for: one that could not be written in full fails it.
+    private static void ThrowIfStopped(MatchTrace? trace)
+    {
+        if (trace?.StoppedBecause is { } why)
+        {
+            throw new IOException(why);
+        }
     }
 
     private static int WinnerSeat(string winner) => winner switch
