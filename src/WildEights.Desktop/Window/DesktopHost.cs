@@ -113,7 +113,7 @@ public static class DesktopHost
 
             // Clicks count from the moment the menu is announced, so listen for them before.
             using var pointer = PointerInput.Open(log);
-            var startScene = SceneSetup.RegisterAll(engine, options);
+            var startScene = SceneSetup.RegisterAll(engine, options with { HelpUrl = HelpUrlChoice.For(options, log) });
             engine.Faults.Run(() => engine.LoadScene(startScene));
             return Loop(engine, renderer, pictures, fonts, pointer, options, log);
         }
