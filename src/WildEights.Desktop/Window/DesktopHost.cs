@@ -53,7 +53,7 @@ public static class DesktopHost
             // Unbuffered and readable while written: each line reaches the file as it happens.
             record = options.RecordPath is null
                 ? null
-                : new MatchTrace(new FileStream(options.RecordPath, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0), flushEachLine: true, log);
+                : new MatchTrace(RecordFile.Create(options.RecordPath, bufferSize: 0), flushEachLine: true, log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
