@@ -82,7 +82,7 @@ public static class OptionsParser
             return new ParseOutcome.Fail(OneLine(result.Errors[0].Message));
         }
 
-        if (result.CommandResult.Command.Name == "simulate" && FirstGiven(result.RootCommandResult) is { } early)
+        if (result.CommandResult.Command.Name == OptionNames.Simulate && FirstGiven(result.RootCommandResult) is { } early)
         {
             return new ParseOutcome.Fail($"{early} before simulate is not simulate's: put simulate's options after it");
         }
