@@ -22,6 +22,9 @@ public sealed record DesktopOptions
     /// <summary>Address of the help page; null leaves the choice to the game.</summary>
     public string? HelpUrl { get; init; }
 
+    /// <summary>The help page address the environment names, not yet checked: only the game itself needs it.</summary>
+    public string? HelpUrlVariable { get; init; }
+
     /// <summary>Whether the advertising stand-in serves placements.</summary>
     public bool AdsEnabled { get; init; } = true;
 

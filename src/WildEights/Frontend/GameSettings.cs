@@ -11,5 +11,22 @@ public sealed record GameSettings(string HelpAddress)
 
     /// <summary>The default: the help page shipped in <paramref name="programFolder"/>, as a file address.</summary>
     public static GameSettings ShippedWith(string programFolder) =>
-        new(new Uri(Path.Combine(Path.GetFullPath(programFolder), HelpFileName)).AbsoluteUri);
+        new(FileAddress(Path.Combine(Path.GetFullPath(programFolder), HelpFileName)));
+
+    // Every character of a name but letters, digits and "-._~" is percent-encoded, so a folder
+    // called "R&D" or "Players' Games" still gives an address the opener's check lets through.
+    private static string FileAddress(string fullPath)
+    {
+        var segments = fullPath.Replace('\\', '/').Split('/');
+        for (var i = 0; i < segments.Length; i++)
+        {
+            var driveLetter = i == 0 && segments[i] is [_, ':'];
+            segments[i] = driveLetter ? segments[i] : Uri.EscapeDataString(segments[i]);
+        }
+
+        var path = string.Join('/', segments);
+        return path.StartsWith("//", StringComparison.Ordinal) ? "file:" + path
+            : path.StartsWith('/') ? "file://" + path
+            : "file:///" + path;
+    }
 }
