@@ -151,13 +151,41 @@ public class OptionsParserTests
     {
         var d = new DesktopOptions();
         var parts = new List<string>();
-        if (o.Width != d.Width) parts.Add($"Width={o.Width}");
-        if (o.Height != d.Height) parts.Add($"Height={o.Height}");
-        if (o.Fullscreen) parts.Add("Fullscreen");
-        if (o.Mute) parts.Add("Mute");
-        if (!o.AdsEnabled) parts.Add("NoAds");
-        if (o.Seed is { } seed) parts.Add($"Seed={seed}");
-        if (o.HelpUrl is { } url) parts.Add($"HelpUrl={url}");
+        if (o.Width != d.Width)
+        {
+            parts.Add($"Width={o.Width}");
+        }
+
+        if (o.Height != d.Height)
+        {
+            parts.Add($"Height={o.Height}");
+        }
+
+        if (o.Fullscreen)
+        {
+            parts.Add("Fullscreen");
+        }
+
+        if (o.Mute)
+        {
+            parts.Add("Mute");
+        }
+
+        if (!o.AdsEnabled)
+        {
+            parts.Add("NoAds");
+        }
+
+        if (o.Seed is { } seed)
+        {
+            parts.Add($"Seed={seed}");
+        }
+
+        if (o.HelpUrl is { } url)
+        {
+            parts.Add($"HelpUrl={url}");
+        }
+
         return string.Join(' ', parts);
     }
 }
