@@ -1,9 +1,10 @@
-using System.Text;
 using System.Text.Json;
+using System.Text;
 using WildEights.Platform.Headless;
 using WildEights.Scenes;
 using WildEights.Simulation;
 using WildEights.Table;
+using WildEights.Trace;
 
 namespace WildEights.Tests.Simulation;
 

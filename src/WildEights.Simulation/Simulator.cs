@@ -4,6 +4,7 @@ using WildEights.Platform.Headless;
 using WildEights.Platform.Services;
 using WildEights.Scenes;
 using WildEights.Table;
+using WildEights.Trace;
 
 namespace WildEights.Simulation;
 
