@@ -8,10 +8,10 @@ using WildEights.Desktop.Input;
 using WildEights.Desktop.Options;
 using WildEights.Desktop.Rendering;
 using WildEights.Desktop.Services;
+using WildEights.Platform;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Services;
-using WildEights.Platform;
 using WildEights.Simulation;
 using WildEights.Trace;
 

@@ -1,5 +1,5 @@
-using System.Text.Json;
 using System.Text;
+using System.Text.Json;
 using WildEights.Platform.Headless;
 using WildEights.Scenes;
 using WildEights.Simulation;
