@@ -25,6 +25,9 @@ public sealed record DesktopOptions
     /// <summary>Whether the advertising stand-in serves placements.</summary>
     public bool AdsEnabled { get; init; } = true;
 
+    /// <summary>How the opponents play.</summary>
+    public WildEights.Opponents.OpponentLevel Opponents { get; init; } = WildEights.Opponents.OpponentLevel.Classic;
+
     /// <summary>Where to write the trace of every match played, as JSON Lines; null for none.</summary>
     public string? RecordPath { get; init; }
 

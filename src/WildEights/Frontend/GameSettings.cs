@@ -1,8 +1,11 @@
 namespace WildEights.Frontend;
 
-/// <summary>The game's one setting: the address of the help page.</summary>
+/// <summary>The game's settings: the address of the help page, and the opponents' level.</summary>
 public sealed record GameSettings(string HelpAddress)
 {
+    /// <summary>How the opponents of every table choose their cards.</summary>
+    public Opponents.OpponentLevel Opponents { get; init; } = WildEights.Opponents.OpponentLevel.Classic;
+
     /// <summary>The help page's file name, shipped next to the program.</summary>
     public const string HelpFileName = "wildeights-help.html";
 

@@ -37,8 +37,8 @@ public static class GameScene
         ("p3", "Player 3", 1202f, 420f, 1044f, 420f, "num3"),
     ];
 
-    /// <summary>Builds the table into <paramref name="scene"/>.</summary>
-    public static void Build(Scene scene)
+    /// <summary>Builds the table into <paramref name="scene"/>; returns its controller.</summary>
+    public static GameManager Build(Scene scene)
     {
         var kit = new SceneKit(scene);
         var canvas = kit.Object("Canvas", null, 0, 0);
@@ -107,6 +107,7 @@ public static class GameScene
 
         var celebration = kit.Object("celebration", canvas, 640, 900, tag: "PE");
         celebration.AddComponent(new ParticleEffect());
+        return table;
     }
 
     private static void AssignPicturesAndClips(GameManager table)

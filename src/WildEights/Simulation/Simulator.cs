@@ -2,13 +2,19 @@ using System.Diagnostics;
 using System.Globalization;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Services;
+using WildEights.Opponents;
 using WildEights.Scenes;
 using WildEights.Table;
 
 namespace WildEights.Simulation;
 
 /// <summary>What a simulation run plays.</summary>
-public sealed record SimulationOptions(int Matches, ulong Seed, HumanPolicy Policy = HumanPolicy.Random, string? TracePath = null);
+public sealed record SimulationOptions(
+    int Matches,
+    ulong Seed,
+    HumanPolicy Policy = HumanPolicy.Random,
+    string? TracePath = null,
+    OpponentLevel Opponents = OpponentLevel.Classic);
 
 /// <summary>
 /// Plays whole matches with no window: each match is the real table scene on a headless host,
@@ -38,7 +44,7 @@ public static class Simulator
             GameManager table;
             try
             {
-                table = PlayMatch(host, options.Policy, choices, fresh =>
+                table = PlayMatch(host, options.Policy, choices, options.Opponents, fresh =>
                 {
                     trace?.Follow(fresh);
                     fresh.Happened += e =>
@@ -74,6 +80,7 @@ public static class Simulator
         output.WriteLine("matches: " + options.Matches.ToString(c));
         output.WriteLine("rounds: " + rounds.ToString(c));
         output.WriteLine("wins: " + string.Join(", ", Seats.Select((seat, i) => seat + " " + wins[i].ToString(c))) + ", no winner " + wins[4].ToString(c));
+        output.WriteLine("win shares: " + string.Join(", ", Seats.Select((seat, i) => seat + " " + Share(wins[i], options.Matches, c))) + ", no winner " + Share(wins[4], options.Matches, c));
         output.WriteLine("mean points per round: " + string.Join(", ", Seats.Select((seat, i) => seat + " " + (rounds == 0 ? 0 : (double)points[i] / rounds).ToString("F2", c))));
         output.WriteLine("elapsed seconds: " + seconds.ToString("F3", c));
         output.WriteLine("matches per second: " + (seconds > 0 ? options.Matches / seconds : 0).ToString("F1", c));
@@ -82,12 +89,14 @@ public static class Simulator
     /// <summary>
     /// Plays one whole match on <paramref name="host"/> (its scenes registered) as the command does:
     /// a fresh table, <paramref name="follow"/> told of it before the first frame, the human played
-    /// by <paramref name="policy"/>. Returns the table at the end of the match.
+    /// by <paramref name="policy"/> against opponents of level <paramref name="opponents"/>. Returns the table at the end of the match.
     /// </summary>
-    public static GameManager PlayMatch(HeadlessHost host, HumanPolicy policy, IRandomSource choices, Action<GameManager>? follow = null)
+    public static GameManager PlayMatch(
+        HeadlessHost host, HumanPolicy policy, IRandomSource choices, OpponentLevel opponents = OpponentLevel.Classic, Action<GameManager>? follow = null)
     {
         host.Load(GameScene.Name);
         var table = host.Scene.FindWithTag("Manager").Require<GameManager>();
+        table.OpponentLevel = opponents;
         follow?.Invoke(table);
         new MatchRunner(host, policy, choices, SimulationFrameSeconds).Run();
         EndOfMatch(host);
@@ -152,6 +161,8 @@ public static class Simulator
         output.WriteLine("elapsed seconds: " + seconds.ToString("F3", c));
         output.WriteLine("matches per second: " + (seconds > 0 ? monkey.Matches / seconds : 0).ToString("F1", c));
     }
+
+    private static string Share(int wins, int matches, CultureInfo c) => (100.0 * wins / matches).ToString("F1", c) + "%";
 
     private static int WinnerSeat(string winner) => winner switch
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WildEights.Opponents;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Services;
 using WildEights.Platform.Widgets;
@@ -92,10 +93,17 @@ public sealed partial class GameManager : Component
     public int[] roundScore4 = new int[5];
     public int s;
 
+    /// <summary>How the opponents choose their cards; the rules of a move are the same at every level.</summary>
+    public OpponentLevel OpponentLevel { get; set; } = OpponentLevel.Classic;
+
     /// <summary>Observers of what happens at the table (a trace, a test); the rules never read it.</summary>
     public event Action<TableEvent>? Happened;
 
-    private void Raise(TableEvent e) => Happened?.Invoke(e);
+    private void Raise(TableEvent e)
+    {
+        Remember(e);
+        Happened?.Invoke(e);
+    }
 
     /// <summary>The card component of card index <paramref name="index"/>.</summary>
     public Cards.Card CardAt(int index) => cards[index].Require<Cards.Card>();
