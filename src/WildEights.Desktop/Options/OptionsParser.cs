@@ -132,16 +132,19 @@ public static class OptionsParser
             },
         };
         var opponents = OpponentsOption();
+        var jobs = IntInRange("--jobs", "Matches played at once, one a thread (default: the number of cores; not with --monkey)", Environment.ProcessorCount, 1, 1024);
+        jobs.HelpName = "count";
         var trace = new Option<string?>("--trace") { Description = "Write the trace of every match to this file (JSON Lines)", HelpName = "file" };
         var monkey = new Option<bool>("--monkey") { Description = "Tap at random instead, checking the table after every frame" };
-        var command = new Command("simulate", "Play whole matches with no window and print what happened") { matches, seed, policy, opponents, trace, monkey };
+        var command = new Command("simulate", "Play whole matches with no window and print what happened") { matches, seed, policy, opponents, jobs, trace, monkey };
         command.SetAction(r => chosen(new ParseOutcome.Simulate(
             new SimulationOptions(
                 r.GetValue(matches),
                 r.GetValue(seed) ?? 1,
                 r.GetValue(policy),
                 r.GetValue(trace),
-                r.GetValue(opponents)),
+                r.GetValue(opponents),
+                r.GetValue(jobs)),
             r.GetValue(monkey))));
         return command;
     }

@@ -14,24 +14,30 @@ public sealed class MatchTrace : IDisposable
     private readonly Stream _stream;
     private readonly Utf8JsonWriter _json;
     private readonly bool _flushEachLine;
+    private readonly bool _leaveOpen;
     private int _match;
 
     /// <summary>
     /// Writes to <paramref name="stream"/>, which the trace then owns. With
     /// <paramref name="flushEachLine"/> every line reaches the file at once, so the trace of a
-    /// game that is closed or crashes is complete up to its last event.
+    /// game that is closed or crashes is complete up to its last event. With
+    /// <paramref name="leaveOpen"/> the stream stays open when the trace is disposed.
     /// </summary>
-    public MatchTrace(Stream stream, bool flushEachLine = false)
+    public MatchTrace(Stream stream, bool flushEachLine = false, bool leaveOpen = false)
     {
         _stream = stream;
+        _leaveOpen = leaveOpen;
         _flushEachLine = flushEachLine;
         _json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = false, SkipValidation = true });
     }
 
     /// <summary>Starts a new match line and follows <paramref name="table"/>.</summary>
-    public void Follow(GameManager table)
+    public void Follow(GameManager table) => Follow(table, _match + 1);
+
+    /// <summary>Starts the line of match number <paramref name="match"/> and follows <paramref name="table"/>.</summary>
+    public void Follow(GameManager table, int match)
     {
-        _match++;
+        _match = match;
         _json.WriteStartObject();
         _json.WriteString("event", "match");
         _json.WriteNumber("match", _match);
@@ -112,7 +118,10 @@ public sealed class MatchTrace : IDisposable
     {
         _json.Flush();
         _json.Dispose();
-        _stream.Dispose();
+        if (!_leaveOpen)
+        {
+            _stream.Dispose();
+        }
     }
 
     private static void Numbers(Utf8JsonWriter w, string name, int[]? values)
