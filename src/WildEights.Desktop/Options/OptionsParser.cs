@@ -18,9 +18,9 @@ public static class OptionsParser
 
     public static ParseOutcome Parse(string[] args, IDictionary environment)
     {
-        var width = IntInRange("--width", "Window width in pixels", DesktopOptions.DefaultWidth, 320, 7680);
-        var height = IntInRange("--height", "Window height in pixels", DesktopOptions.DefaultHeight, 180, 4320);
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the whole screen" };
+        var width = IntInRange(OptionNames.Width, "Window width in pixels", DesktopOptions.DefaultWidth, 320, 7680);
+        var height = IntInRange(OptionNames.Height, "Window height in pixels", DesktopOptions.DefaultHeight, 180, 4320);
+        var fullscreen = new Option<bool>(OptionNames.Fullscreen) { Description = "Fill the whole screen" };
         var seed = new Option<ulong?>("--seed")
         {
             Description = "Seed for the shuffle (a fresh one each run without it)",
@@ -136,7 +136,7 @@ public static class OptionsParser
         jobs.HelpName = "count";
         var trace = new Option<string?>("--trace") { Description = "Write the trace of every match to this file (JSON Lines)", HelpName = "file" };
         var monkey = new Option<bool>("--monkey") { Description = "Tap at random instead, checking the table after every frame" };
-        var command = new Command("simulate", "Play whole matches with no window and print what happened") { matches, seed, policy, opponents, jobs, trace, monkey };
+        var command = new Command(OptionNames.Simulate, "Play whole matches with no window and print what happened") { matches, seed, policy, opponents, jobs, trace, monkey };
         command.SetAction(r => chosen(new ParseOutcome.Simulate(
             new SimulationOptions(
                 r.GetValue(matches),

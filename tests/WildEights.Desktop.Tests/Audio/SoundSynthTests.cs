@@ -6,11 +6,11 @@ public sealed class SoundSynthTests
 {
     private const int Rate = 44100;
 
-    // Every clip the game or its settings refer to; ClipNames must cover exactly these.
+    // Every clip the game plays; the two it assigns but never plays (suitSel, smallWin) are not made.
     private static readonly string[] GameClipNames =
     [
         "table", "youPick", "othersPick", "passSnd", "eightSnd", "turnSnd",
-        "error", "openSnd", "win", "lose", "suitSel", "smallWin",
+        "error", "openSnd", "win", "lose",
     ];
 
     public static TheoryData<string> GameClips => new(GameClipNames);

@@ -15,7 +15,6 @@ public sealed class TableFixture
 {
     public TableFixture(ulong seed = 1, int width = 1280, int height = 720)
     {
-        WildEights.Popups.FloatingTextController.ResetForNewRun();
         Host = new HeadlessHost(width, height, seed);
         WildEightsScenes.Register(Host.Engine);
         Host.Load(GameScene.Name);
