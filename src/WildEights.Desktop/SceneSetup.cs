@@ -10,9 +10,11 @@ public static class SceneSetup
 {
     public static string RegisterAll(Engine engine, DesktopOptions options)
     {
-        var settings = (options.HelpUrl is { } address
+        var settings = options.HelpUrl is { } address
             ? new GameSettings(address)
-            : GameSettings.ShippedWith(AppContext.BaseDirectory)) with { Opponents = options.Opponents };
+            : GameSettings.ShippedWith(AppContext.BaseDirectory);
+        settings.MarkPlayableCards = options.MarkPlayableCards;
+        settings.Opponents = options.Opponents;
         WildEightsScenes.Register(engine, settings);
         return MenuScene.Name;
     }

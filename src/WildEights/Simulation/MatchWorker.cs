@@ -30,11 +30,16 @@ internal sealed class MatchWorker
         var lines = trace is null ? null : new MatchTrace(_lines, leaveOpen: true);
         try
         {
-            var table = Simulator.PlayMatch(_host, _options.Policy, _choices, _options.Opponents, fresh =>
-            {
-                lines?.Follow(fresh, match + 1);
-                fresh.Happened += NoteWinner;
-            });
+            var table = Simulator.PlayMatch(
+                _host,
+                _options.Policy,
+                _choices,
+                fresh =>
+                {
+                    lines?.Follow(fresh, match + 1);
+                    fresh.Happened += NoteWinner;
+                },
+                _options.Opponents);
             var points = new int[4];
             for (var r = 0; r < table.round; r++)
             {

@@ -28,11 +28,14 @@ public static class Simulator
 
     private static readonly string[] Seats = ["you", "player 1", "player 2", "player 3"];
 
-    /// <summary>Runs the matches and writes the report to <paramref name="output"/>.</summary>
-    public static void Run(SimulationOptions options, TextWriter output)
+    /// <summary>
+    /// Runs the matches and writes the report to <paramref name="output"/>; the trace file, when
+    /// asked for, is opened by <paramref name="createTrace"/> (by default made or emptied).
+    /// </summary>
+    public static void Run(SimulationOptions options, TextWriter output, Func<string, Stream>? createTrace = null)
     {
         var clock = Stopwatch.StartNew();
-        var results = Play(options);
+        var results = Play(options, createTrace);
         var seconds = clock.Elapsed.TotalSeconds;
         var wins = new int[5];
         var points = new long[4];
@@ -62,10 +65,11 @@ public static class Simulator
     /// own, and returns their results in match order. Match k is dealt and played from
     /// <see cref="MatchSeed"/> alone, and the trace is written in match order, so neither
     /// depends on the number of threads. The first match that broke (in match order) ends the run.
+    /// A trace that cannot be written in full fails the run with an <see cref="IOException"/>.
     /// </summary>
-    public static MatchResult[] Play(SimulationOptions options)
+    public static MatchResult[] Play(SimulationOptions options, Func<string, Stream>? createTrace = null)
     {
-        using var trace = options.TracePath is null ? null : new OrderedTrace(File.Create(options.TracePath));
+        using var trace = options.TracePath is null ? null : new OrderedTrace((createTrace ?? File.Create)(options.TracePath));
         var results = new MatchResult[options.Matches];
         var failures = new SortedDictionary<int, Exception>();
         var next = -1;
@@ -144,7 +148,7 @@ public static class Simulator
     /// by <paramref name="policy"/> against opponents of level <paramref name="opponents"/>. Returns the table at the end of the match.
     /// </summary>
     public static GameManager PlayMatch(
-        HeadlessHost host, HumanPolicy policy, IRandomSource choices, OpponentLevel opponents = OpponentLevel.Classic, Action<GameManager>? follow = null)
+        HeadlessHost host, HumanPolicy policy, IRandomSource choices, Action<GameManager>? follow = null, OpponentLevel opponents = OpponentLevel.Classic)
     {
         host.Load(GameScene.Name);
         var table = host.Scene.FindWithTag("Manager").Require<GameManager>();
@@ -172,11 +176,11 @@ public static class Simulator
         host.Ads.Shown.Clear();
     }
 
-    /// <summary>Runs the monkey for the matches and writes its report to <paramref name="output"/>.</summary>
-    public static void RunMonkey(SimulationOptions options, TextWriter output)
+    /// <summary>Runs the monkey for the matches and writes its report to <paramref name="output"/>; the trace as <see cref="Run"/> opens it.</summary>
+    public static void RunMonkey(SimulationOptions options, TextWriter output, Func<string, Stream>? createTrace = null)
     {
         var clock = Stopwatch.StartNew();
-        using var trace = options.TracePath is null ? null : new MatchTrace(File.Create(options.TracePath));
+        using var trace = OpenTrace(options, createTrace);
         var host = new HeadlessHost(seed: options.Seed);
         WildEightsScenes.Register(host.Engine);
         trace?.FollowEveryTable(host.Engine);
@@ -193,6 +197,8 @@ public static class Simulator
                 throw new TableFault($"match {match} of the monkey with seed {options.Seed}: {fault.Message}");
             }
         }
+
+        ThrowIfStopped(trace);
 
         var seconds = clock.Elapsed.TotalSeconds;
         var c = CultureInfo.InvariantCulture;
@@ -212,6 +218,18 @@ public static class Simulator
         output.WriteLine("faults: 0");
         output.WriteLine("elapsed seconds: " + seconds.ToString("F3", c));
         output.WriteLine("matches per second: " + (seconds > 0 ? monkey.Matches / seconds : 0).ToString("F1", c));
+    }
+
+    private static MatchTrace? OpenTrace(SimulationOptions options, Func<string, Stream>? createTrace) =>
+        options.TracePath is null ? null : new MatchTrace((createTrace ?? File.Create)(options.TracePath));
+
+    // The trace is what the command was asked for: one that could not be written in full fails it.
+    private static void ThrowIfStopped(MatchTrace? trace)
+    {
+        if (trace?.StoppedBecause is { } why)
+        {
+            throw new IOException(why);
+        }
     }
 
     private static string Share(int wins, int matches, CultureInfo c) => (100.0 * wins / matches).ToString("F1", c) + "%";

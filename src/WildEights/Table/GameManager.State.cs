@@ -96,13 +96,39 @@ public sealed partial class GameManager : Component, IFrameUpdate
     /// <summary>How the opponents choose their cards; the rules of a move are the same at every level.</summary>
     public OpponentLevel OpponentLevel { get; set; } = OpponentLevel.Classic;
 
-    /// <summary>Observers of what happens at the table (a trace, a test); the rules never read it.</summary>
-    public event Action<TableEvent>? Happened;
+    // A copy is made on each change, so a raise walks a fixed list and allocates nothing.
+    private Action<TableEvent>[] _observers = [];
 
+    /// <summary>Observers of what happens at the table (a trace, a test); the rules never read it.</summary>
+    public event Action<TableEvent>? Happened
+    {
+        add
+        {
+            if (value is not null)
+            {
+                _observers = [.. _observers, value];
+            }
+        }
+
+        remove => _observers = Array.FindAll(_observers, o => o != value);
+    }
+
+    // Events are raised in the middle of rules: an observer that throws must not end one half
+    // done. It is let go (it would throw again) and the fault logged, as any other of ours.
     private void Raise(TableEvent e)
     {
         Remember(e);
-        Happened?.Invoke(e);
+        foreach (var observer in _observers)
+        {
+            try
+            {
+                observer(e);
+            }
+            catch (Exception fault) when (Scene.Engine.Faults.Handle(fault))
+            {
+                Happened -= observer;
+            }
+        }
     }
 
     /// <summary>The card component of card index <paramref name="index"/>.</summary>
