@@ -207,16 +207,18 @@ public class OptionsParserTests
     private static string Describe(DesktopOptions o)
     {
         var d = new DesktopOptions();
-        var parts = new List<string>();
-        if (o.Width != d.Width) parts.Add($"Width={o.Width}");
-        if (o.Height != d.Height) parts.Add($"Height={o.Height}");
-        if (o.Fullscreen) parts.Add("Fullscreen");
-        if (o.Mute) parts.Add("Mute");
-        if (!o.AdsEnabled) parts.Add("NoAds");
-        if (!o.MarkPlayableCards) parts.Add("NoHints");
-        if (o.Seed is { } seed) parts.Add($"Seed={seed}");
-        if (o.HelpUrl is { } url) parts.Add($"HelpUrl={url}");
-        if (o.Opponents != d.Opponents) parts.Add($"Opponents={o.Opponents}");
-        return string.Join(' ', parts);
+        (bool Differs, string Text)[] parts =
+        [
+            (o.Width != d.Width, $"Width={o.Width}"),
+            (o.Height != d.Height, $"Height={o.Height}"),
+            (o.Fullscreen, "Fullscreen"),
+            (o.Mute, "Mute"),
+            (!o.AdsEnabled, "NoAds"),
+            (!o.MarkPlayableCards, "NoHints"),
+            (o.Seed is not null, $"Seed={o.Seed}"),
+            (o.HelpUrl is not null, $"HelpUrl={o.HelpUrl}"),
+            (o.Opponents != d.Opponents, $"Opponents={o.Opponents}"),
+        ];
+        return string.Join(' ', parts.Where(p => p.Differs).Select(p => p.Text));
     }
 }
