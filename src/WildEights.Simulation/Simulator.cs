@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using WildEights.Opponents;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Services;
-using WildEights.Opponents;
 using WildEights.Scenes;
 using WildEights.Table;
 using WildEights.Trace;
