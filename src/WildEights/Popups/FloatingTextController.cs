@@ -1,10 +1,12 @@
 using WildEights.Platform.Scenes;
+using WildEights.Scenes;
 
 namespace WildEights.Popups;
 
 /// <summary>
 /// Makes the short rising texts over a seat ("Pass", "Play Heart"). The template is loaded once
-/// per program run; the user-interface root is looked up again at every table start.
+/// per program run; the user-interface root, and the table's scale and place on the screen, are
+/// looked up again at every table start.
 /// </summary>
 public static class FloatingTextController
 {
@@ -18,10 +20,19 @@ public static class FloatingTextController
     [ThreadStatic]
     private static SceneObject? canvas;
 
+    // The table being played: its scale and the rectangle its popups must stay inside.
+    [ThreadStatic]
+    private static float tableScale;
+    [ThreadStatic]
+    private static Rect tableArea;
+
     /// <summary>Finds the table's "Canvas" and loads the template if it is not loaded yet.</summary>
     public static void Initialize(Scene scene)
     {
         canvas = scene.FindByName("Canvas");
+        var kit = new SceneKit(scene);
+        tableScale = kit.Unit;
+        tableArea = kit.Table;
         if (popupText is null || popupText.GameObject.IsDestroyed)
         {
             popupText = scene.Templates.Load(TemplateName).Require<FloatingText>();
@@ -36,7 +47,9 @@ public static class FloatingTextController
         var copy = location.Scene.Instantiate(template.GameObject);
         copy.SetParent(root, keepScreenPosition: false);
         copy.Position = location.Position;
-        copy.Require<FloatingText>().SetText(text);
+        var popup = copy.Require<FloatingText>();
+        popup.SetText(text);
+        popup.FitInto(tableScale, tableArea);
     }
 
     /// <summary>Forgets the template, as a fresh program run would (tests).</summary>

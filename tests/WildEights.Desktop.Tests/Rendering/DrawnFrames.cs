@@ -74,6 +74,9 @@ internal sealed unsafe class DrawnFrames : IDisposable
         }
     }
 
+    /// <summary>A copy of the latest frame's pixels, RGBA, rows top down.</summary>
+    public byte[] Copy() => [.. _rgba];
+
     /// <summary>The share of the pixels of a window rectangle that pass <paramref name="test"/>.</summary>
     public double Share(int left, int top, int width, int height, Func<(byte R, byte G, byte B), bool> test)
     {
