@@ -17,7 +17,6 @@ public sealed class DealFramesTests(HiddenRaylibWindow window)
     {
         window.Run(() =>
         {
-            Popups.FloatingTextController.ResetForNewRun();
             var host = new HeadlessHost(1280, 720, seed: 3);
             WildEightsScenes.Register(host.Engine);
             host.Load(GameScene.Name);

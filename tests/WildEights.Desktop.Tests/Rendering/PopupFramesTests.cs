@@ -19,7 +19,6 @@ public sealed class PopupFramesTests(HiddenRaylibWindow window)
         {
             foreach (var (width, height) in new[] { (1280, 720), (640, 480) })
             {
-                Popups.FloatingTextController.ResetForNewRun();
                 var host = new HeadlessHost(width, height, seed: 12);
                 WildEightsScenes.Register(host.Engine);
                 host.Load(GameScene.Name);

@@ -135,7 +135,6 @@ public class FloatingTextTests
     [Fact]
     public void Popups_FollowTheScaleOfEachTable_WithTheTemplateLoadedOnce()
     {
-        FloatingTextController.ResetForNewRun();
         var screen = new ResizableScreen { Width = 1280, Height = 720 };
         var engine = new Engine(new PlatformServices(new RecordingAudio(), new RecordingBrowser(), new ScriptedAds(), new RecordingLog(), new SeededRandom(1), screen));
         WildEightsScenes.Register(engine);

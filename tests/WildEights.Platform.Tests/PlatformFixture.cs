@@ -2,7 +2,7 @@ using System.Numerics;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
 
-namespace WildEights.Tests.Platform;
+namespace WildEights.Platform.Tests;
 
 /// <summary>A headless host with an empty scene "Test" loaded, and shorthands for building one.</summary>
 internal sealed class PlatformFixture
@@ -45,7 +45,7 @@ internal sealed class PlatformFixture
 }
 
 /// <summary>A component whose lifecycle calls run what the test gives it.</summary>
-internal sealed class Probe : Component
+internal sealed class Probe : Component, IFrameUpdate
 {
     public Action? OnAwake { get; set; }
 
@@ -59,7 +59,7 @@ internal sealed class Probe : Component
 
     protected override void Start() => OnStart?.Invoke();
 
-    protected override void Update()
+    void IFrameUpdate.Update()
     {
         Updates++;
         OnUpdate?.Invoke();
