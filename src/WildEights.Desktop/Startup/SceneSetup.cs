@@ -3,7 +3,7 @@ using WildEights.Frontend;
 using WildEights.Platform;
 using WildEights.Scenes;
 
-namespace WildEights.Desktop;
+namespace WildEights.Desktop.Startup;
 
 /// <summary>Registers the game's scenes and names the one the window opens on.</summary>
 public static class SceneSetup
