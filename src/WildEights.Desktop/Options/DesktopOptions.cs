@@ -1,3 +1,5 @@
+using WildEights.Settings;
+
 namespace WildEights.Desktop.Options;
 
 /// <summary>What the player asked for on the command line (and in the environment).</summary>
@@ -39,6 +41,9 @@ public sealed record DesktopOptions
 
     /// <summary>Measuring hook: the program plays the human's turns itself, as the opponents would.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>What the options say over the kept settings for this run.</summary>
+    public SettingsOverrides SettingsOverrides => new(SoundOn: Mute ? false : null, Adverts: AdsEnabled ? null : false);
 
     /// <summary>Seconds after the latest scene load before the screenshot is taken.</summary>
     public float ScreenshotAfterSeconds { get; init; } = DefaultScreenshotAfterSeconds;

@@ -1,15 +1,26 @@
 using WildEights.Platform;
+using WildEights.Settings;
+using WildEights.Statistics;
 
 namespace WildEights.Scenes;
 
 /// <summary>Registers the game's scenes and stored templates with an engine.</summary>
 public static class WildEightsScenes
 {
-    /// <summary>Registers "Menu", "Game" and "Help" (and the popup template) on <paramref name="engine"/>.</summary>
-    public static void Register(Engine engine, Frontend.GameSettings settings)
+    /// <summary>
+    /// Registers "Menu", "Game" and "Help" (and the popup template) on <paramref name="engine"/>,
+    /// with the player's <paramref name="profile"/> (read from the engine's storage when none is given);
+    /// returns the profile, whose statistics now follow every table.
+    /// </summary>
+    public static PlayerProfile Register(Engine engine, Frontend.GameSettings settings, PlayerProfile? profile = null)
     {
+        profile ??= PlayerProfile.Load(engine.Services.Storage, engine.Services.Log);
         engine.RegisterScene(MenuScene.Name, MenuScene.Build);
-        engine.RegisterScene(GameScene.Name, GameScene.Build);
+        engine.RegisterScene(GameScene.Name, scene =>
+        {
+            GameScene.Build(scene);
+            TableSettings.Apply(scene, profile);
+        });
         engine.RegisterScene(HelpScene.Name, scene => HelpScene.Build(scene, settings));
         engine.Templates.Register(Popups.FloatingTextController.TemplateName, store =>
         {
@@ -17,8 +28,10 @@ public static class WildEightsScenes
             var unit = Math.Min(screen.Width / SceneKit.DesignWidth, screen.Height / SceneKit.DesignHeight);
             return PopupTemplate.Build(store, unit);
         });
+        new MatchTally(profile).FollowEveryTable(engine);
+        return profile;
     }
 
     /// <summary>Registers the scenes with the shipped help page of the current folder (tests).</summary>
-    public static void Register(Engine engine) => Register(engine, Frontend.GameSettings.ShippedWith(AppContext.BaseDirectory));
+    public static PlayerProfile Register(Engine engine) => Register(engine, Frontend.GameSettings.ShippedWith(AppContext.BaseDirectory));
 }

@@ -8,7 +8,7 @@ using WildEights.Table;
 namespace WildEights.Simulation;
 
 /// <summary>What a simulation run plays.</summary>
-public sealed record SimulationOptions(int Matches, ulong Seed, HumanPolicy Policy = HumanPolicy.Random, string? TracePath = null);
+public sealed record SimulationOptions(int Matches, ulong Seed, HumanPolicy Policy = HumanPolicy.Random, string? TracePath = null, Settings.TableSpeed Speed = Settings.TableSpeed.Normal);
 
 /// <summary>
 /// Plays whole matches with no window: each match is the real table scene on a headless host,
@@ -27,7 +27,8 @@ public static class Simulator
         var clock = Stopwatch.StartNew();
         using var trace = options.TracePath is null ? null : new MatchTrace(File.Create(options.TracePath));
         var host = new HeadlessHost(seed: options.Seed);
-        WildEightsScenes.Register(host.Engine);
+        var profile = WildEightsScenes.Register(host.Engine);
+        profile.Change(profile.Settings with { Speed = options.Speed });
         var choices = new SeededRandom(options.Seed ^ 0x9E3779B97F4A7C15UL);
         var wins = new int[5];
         var points = new long[4];

@@ -92,8 +92,14 @@ public sealed partial class GameManager : Component
     public int[] roundScore4 = new int[5];
     public int s;
 
+    /// <summary>What every timed step of the table (the deal, a glide, an opponent's pause) is multiplied by; it changes how long, never what.</summary>
+    public float timeScale = 1f;
+
     /// <summary>Observers of what happens at the table (a trace, a test); the rules never read it.</summary>
     public event Action<TableEvent>? Happened;
+
+    /// <summary>Raised when the player flips the sound switch, with its new state (the settings follow it).</summary>
+    public event Action<bool>? SoundSwitched;
 
     private void Raise(TableEvent e) => Happened?.Invoke(e);
 
