@@ -35,9 +35,15 @@ public sealed class MatchTally(PlayerProfile profile)
         }
 
         _table = table;
+        NewTable();
+        table.Happened += Observe;
+    }
+
+    /// <summary>A new table is up: a match before it that did not end stays counted as lost.</summary>
+    public void NewTable()
+    {
         _counting = false;
         _eights = 0;
-        table.Happened += Observe;
     }
 
     /// <summary>Takes up a match already counted as lost (one resumed), whose winning streak before it was <paramref name="streakBefore"/>.</summary>
@@ -50,7 +56,8 @@ public sealed class MatchTally(PlayerProfile profile)
     /// <summary>The winning streak before the match being counted, kept with a saved match.</summary>
     public int StreakBefore => _streakBefore;
 
-    private void Observe(TableEvent e)
+    /// <summary>Counts one event of the table being followed.</summary>
+    public void Observe(TableEvent e)
     {
         switch (e.Kind)
         {
