@@ -13,8 +13,6 @@ public sealed class Scene
     private readonly List<Component> _components = [];
     private readonly List<Component> _updated = [];
     private readonly Dictionary<string, List<SceneObject>> _byTag = [];
-    // Asked for every component of every scene built, from test threads side by side: read without a lock.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> OverridesUpdate = new();
     private readonly List<Component> _toStart = [];
     private readonly ScheduledDestructions _destructions;
 
@@ -182,7 +180,7 @@ public sealed class Scene
     internal void Register(Component component)
     {
         _components.Add(component);
-        if (HasOwnUpdate(component.GetType()))
+        if (component is IFrameUpdate)
         {
             _updated.Add(component);
         }
@@ -226,7 +224,7 @@ public sealed class Scene
             {
                 try
                 {
-                    c.Update();
+                    ((IFrameUpdate)c).Update();
                 }
                 catch (Exception e) when (Engine.Faults.Handle(e))
                 {
@@ -253,12 +251,6 @@ public sealed class Scene
         HasEnded = true;
         Sequences.Clear();
     }
-
-    private static bool HasOwnUpdate(Type type) => OverridesUpdate.GetOrAdd(type, static t =>
-    {
-        var update = t.GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
-        return update is not null && update.DeclaringType != typeof(Component);
-    });
 
     private void MarkDestroyed(SceneObject obj)
     {

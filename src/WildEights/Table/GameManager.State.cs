@@ -9,7 +9,7 @@ namespace WildEights.Table;
 /// The table controller: the whole state of a match in one record, and every operation of the
 /// table. Its members are spread over partial files, one per topic, in the subsystem folders.
 /// </summary>
-public sealed partial class GameManager : Component
+public sealed partial class GameManager : Component, IFrameUpdate
 {
     /// <summary>The empty slot of a hand list or of the closed pile.</summary>
     public const int Empty = -10;

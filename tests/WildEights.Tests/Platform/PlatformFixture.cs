@@ -45,7 +45,7 @@ internal sealed class PlatformFixture
 }
 
 /// <summary>A component whose lifecycle calls run what the test gives it.</summary>
-internal sealed class Probe : Component
+internal sealed class Probe : Component, IFrameUpdate
 {
     public Action? OnAwake { get; set; }
 
@@ -59,7 +59,7 @@ internal sealed class Probe : Component
 
     protected override void Start() => OnStart?.Invoke();
 
-    protected override void Update()
+    void IFrameUpdate.Update()
     {
         Updates++;
         OnUpdate?.Invoke();
