@@ -24,8 +24,14 @@ public sealed record DesktopOptions
     /// <summary>Address of the help page; null leaves the choice to the game.</summary>
     public string? HelpUrl { get; init; }
 
+    /// <summary>The help page address the environment names, not yet checked: only the game itself needs it.</summary>
+    public string? HelpUrlVariable { get; init; }
+
     /// <summary>Whether the advertising stand-in serves placements.</summary>
     public bool AdsEnabled { get; init; } = true;
+
+    /// <summary>Whether the cards the player may play are drawn raised during the player's turn.</summary>
+    public bool MarkPlayableCards { get; init; } = true;
 
     /// <summary>Where to write the trace of every match played, as JSON Lines; null for none.</summary>
     public string? RecordPath { get; init; }
@@ -43,7 +49,7 @@ public sealed record DesktopOptions
     public bool Autoplay { get; init; }
 
     /// <summary>What the options say over the kept settings for this run.</summary>
-    public SettingsOverrides SettingsOverrides => new(SoundOn: Mute ? false : null, Adverts: AdsEnabled ? null : false);
+    public SettingsOverrides SettingsOverrides => new(SoundOn: Mute ? false : null, Adverts: AdsEnabled ? null : false, PlayableMarks: MarkPlayableCards ? null : false);
 
     /// <summary>Seconds after the latest scene load before the screenshot is taken.</summary>
     public float ScreenshotAfterSeconds { get; init; } = DefaultScreenshotAfterSeconds;

@@ -48,13 +48,14 @@ public static class DesktopHost
             return 1;
         }
 
+        var log = new ConsoleLog(errors);
         MatchTrace? record;
         try
         {
             // Unbuffered and readable while written: each line reaches the file as it happens.
             record = options.RecordPath is null
                 ? null
-                : new MatchTrace(new FileStream(options.RecordPath, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0), flushEachLine: true);
+                : new MatchTrace(RecordFile.Create(options.RecordPath, bufferSize: 0), flushEachLine: true, log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -75,7 +76,6 @@ public static class DesktopHost
             return 1;
         }
 
-        var log = new ConsoleLog(errors);
         try
         {
             return RunOpenWindow(options, log, record, fonts);
@@ -118,7 +118,7 @@ public static class DesktopHost
 
             // Clicks count from the moment the menu is announced, so listen for them before.
             using var pointer = PointerInput.Open(log);
-            var startScene = SceneSetup.RegisterAll(engine, options, profile);
+            var startScene = SceneSetup.RegisterAll(engine, options with { HelpUrl = HelpUrlChoice.For(options, log) }, profile);
             engine.Faults.Run(() => engine.LoadScene(startScene));
             return Loop(engine, renderer, pictures, fonts, pointer, options, log);
         }

@@ -10,7 +10,6 @@ namespace WildEights.Platform.Scenes;
 /// </summary>
 public sealed class Scene
 {
-    private readonly List<Component> _components = [];
     private readonly List<Component> _updated = [];
     private readonly Dictionary<string, List<SceneObject>> _byTag = [];
     private readonly List<Component> _toStart = [];
@@ -68,8 +67,6 @@ public sealed class Scene
     public int PendingDestructions => _destructions.Count;
 
     internal List<SceneObject> RootList { get; } = [];
-
-    internal IReadOnlyList<Component> AllComponents => _components;
 
     /// <summary>Creates an object at a screen position, as the last child of <paramref name="parent"/>.</summary>
     public SceneObject Create(string name, string tag = "", Vector2 position = default, Vector2 size = default, SceneObject? parent = null)
@@ -179,7 +176,6 @@ public sealed class Scene
 
     internal void Register(Component component)
     {
-        _components.Add(component);
         if (component is IFrameUpdate)
         {
             _updated.Add(component);
@@ -262,7 +258,6 @@ public sealed class Scene
 
         foreach (var c in obj.ComponentList)
         {
-            RemoveFromEnd(_components, c);
             RemoveFromEnd(_updated, c);
         }
 

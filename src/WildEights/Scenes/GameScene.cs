@@ -1,5 +1,6 @@
 using WildEights.Ads;
 using WildEights.Cards;
+using WildEights.Frontend;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Services;
 using WildEights.Platform.Widgets;
@@ -37,8 +38,8 @@ public static class GameScene
         ("p3", "Player 3", 1202f, 420f, 1044f, 420f, "num3"),
     ];
 
-    /// <summary>Builds the table into <paramref name="scene"/>.</summary>
-    public static void Build(Scene scene)
+    /// <summary>Builds the table into <paramref name="scene"/>, with the player's comforts as <paramref name="settings"/> has them.</summary>
+    public static void Build(Scene scene, GameSettings settings)
     {
         var kit = new SceneKit(scene);
         var canvas = kit.Object("Canvas", null, 0, 0);
@@ -107,6 +108,7 @@ public static class GameScene
 
         var celebration = kit.Object("celebration", canvas, 640, 900, tag: "PE");
         celebration.AddComponent(new ParticleEffect());
+        TableComforts.Build(kit, canvas, table, settings);
     }
 
     private static void AssignPicturesAndClips(GameManager table)

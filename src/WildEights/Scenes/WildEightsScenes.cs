@@ -15,11 +15,14 @@ public static class WildEightsScenes
     public static PlayerProfile Register(Engine engine, Frontend.GameSettings settings, PlayerProfile? profile = null)
     {
         profile ??= PlayerProfile.Load(engine.Services.Storage, engine.Services.Log);
+        var kept = profile;
+        settings.MarkPlayableCards = kept.Settings.PlayableMarks;
+        kept.Changed += () => settings.MarkPlayableCards = kept.Settings.PlayableMarks;
         engine.RegisterScene(MenuScene.Name, MenuScene.Build);
         engine.RegisterScene(GameScene.Name, scene =>
         {
-            GameScene.Build(scene);
-            TableSettings.Apply(scene, profile);
+            GameScene.Build(scene, settings);
+            TableSettings.Apply(scene, kept);
         });
         engine.RegisterScene(HelpScene.Name, scene => HelpScene.Build(scene, settings));
         engine.Templates.Register(Popups.FloatingTextController.TemplateName, store =>
@@ -28,8 +31,8 @@ public static class WildEightsScenes
             var unit = Math.Min(screen.Width / SceneKit.DesignWidth, screen.Height / SceneKit.DesignHeight);
             return PopupTemplate.Build(store, unit);
         });
-        new MatchTally(profile).FollowEveryTable(engine);
-        return profile;
+        new MatchTally(kept).FollowEveryTable(engine);
+        return kept;
     }
 
     /// <summary>Registers the scenes with the shipped help page of the current folder (tests).</summary>

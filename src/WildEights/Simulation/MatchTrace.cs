@@ -1,5 +1,6 @@
 using System.Text.Json;
 using WildEights.Platform;
+using WildEights.Platform.Services;
 using WildEights.Table;
 
 namespace WildEights.Simulation;
@@ -7,35 +8,50 @@ namespace WildEights.Simulation;
 /// <summary>
 /// Writes what happens at the table as JSON Lines, one event per line, in the order it happens:
 /// match, deal, start, play, suit, draw, pass, roundEnd, matchEnd. It only observes the table
-/// controller's events; it never applies a rule itself.
+/// controller's events; it never applies a rule itself. A write that fails (a full disk, a closed
+/// file) stops the recording with one logged line; the table never hears of it.
 /// </summary>
 public sealed class MatchTrace : IDisposable
 {
     private readonly Stream _stream;
     private readonly Utf8JsonWriter _json;
     private readonly bool _flushEachLine;
+    private readonly ILog? _log;
     private int _match;
 
     /// <summary>
     /// Writes to <paramref name="stream"/>, which the trace then owns. With
     /// <paramref name="flushEachLine"/> every line reaches the file at once, so the trace of a
-    /// game that is closed or crashes is complete up to its last event.
+    /// game that is closed or crashes is complete up to its last event. A failed write is told to
+    /// <paramref name="log"/>.
     /// </summary>
-    public MatchTrace(Stream stream, bool flushEachLine = false)
+    public MatchTrace(Stream stream, bool flushEachLine = false, ILog? log = null)
     {
+        _log = log;
         _stream = stream;
         _flushEachLine = flushEachLine;
         _json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = false, SkipValidation = true });
     }
 
+    /// <summary>Why the recording stopped (a write failed), or null while it records.</summary>
+    public string? StoppedBecause { get; private set; }
+
     /// <summary>Starts a new match line and follows <paramref name="table"/>.</summary>
     public void Follow(GameManager table)
     {
+        if (StoppedBecause is not null)
+        {
+            return;
+        }
+
         _match++;
-        _json.WriteStartObject();
-        _json.WriteString("event", "match");
-        _json.WriteNumber("match", _match);
-        EndLine();
+        Guarded(() =>
+        {
+            _json.WriteStartObject();
+            _json.WriteString("event", "match");
+            _json.WriteNumber("match", _match);
+            EndLine();
+        });
         table.Happened += Write;
     }
 
@@ -48,8 +64,16 @@ public sealed class MatchTrace : IDisposable
         }
     };
 
-    /// <summary>Writes one event.</summary>
+    /// <summary>Writes one event, unless the recording has stopped.</summary>
     public void Write(TableEvent e)
+    {
+        if (StoppedBecause is null)
+        {
+            Guarded(() => WriteLine(e));
+        }
+    }
+
+    private void WriteLine(TableEvent e)
     {
         var w = _json;
         w.WriteStartObject();
@@ -110,10 +134,44 @@ public sealed class MatchTrace : IDisposable
     /// <inheritdoc/>
     public void Dispose()
     {
-        _json.Flush();
-        _json.Dispose();
-        _stream.Dispose();
+        // The last buffered lines may not fit: the record then ends where the disk did.
+        Guarded(() =>
+        {
+            if (StoppedBecause is null)
+            {
+                _json.Flush();
+            }
+
+            _json.Dispose();
+        });
+        Guarded(_stream.Dispose);
     }
+
+    private void Guarded(Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            Stop(e);
+        }
+    }
+
+    private void Stop(Exception e)
+    {
+        if (StoppedBecause is not null)
+        {
+            return;
+        }
+
+        StoppedBecause = e.Message;
+        _log?.Error("recording stopped: " + e.Message);
+    }
+
+    private static bool IsWriteFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException;
 
     private static void Numbers(Utf8JsonWriter w, string name, int[]? values)
     {

@@ -21,11 +21,14 @@ public static class Simulator
 
     private static readonly string[] Seats = ["you", "player 1", "player 2", "player 3"];
 
-    /// <summary>Runs the matches and writes the report to <paramref name="output"/>.</summary>
-    public static void Run(SimulationOptions options, TextWriter output)
+    /// <summary>
+    /// Runs the matches and writes the report to <paramref name="output"/>; the trace file, when
+    /// asked for, is opened by <paramref name="createTrace"/> (by default made or emptied).
+    /// </summary>
+    public static void Run(SimulationOptions options, TextWriter output, Func<string, Stream>? createTrace = null)
     {
         var clock = Stopwatch.StartNew();
-        using var trace = options.TracePath is null ? null : new MatchTrace(File.Create(options.TracePath));
+        using var trace = OpenTrace(options, createTrace);
         var host = new HeadlessHost(seed: options.Seed);
         var profile = WildEightsScenes.Register(host.Engine);
         profile.Change(profile.Settings with { Speed = options.Speed });
@@ -70,6 +73,8 @@ public static class Simulator
             wins[WinnerSeat(winner)]++;
         }
 
+        ThrowIfStopped(trace);
+
         var seconds = clock.Elapsed.TotalSeconds;
         var c = CultureInfo.InvariantCulture;
         output.WriteLine("matches: " + options.Matches.ToString(c));
@@ -112,11 +117,11 @@ public static class Simulator
         host.Ads.Shown.Clear();
     }
 
-    /// <summary>Runs the monkey for the matches and writes its report to <paramref name="output"/>.</summary>
-    public static void RunMonkey(SimulationOptions options, TextWriter output)
+    /// <summary>Runs the monkey for the matches and writes its report to <paramref name="output"/>; the trace as <see cref="Run"/> opens it.</summary>
+    public static void RunMonkey(SimulationOptions options, TextWriter output, Func<string, Stream>? createTrace = null)
     {
         var clock = Stopwatch.StartNew();
-        using var trace = options.TracePath is null ? null : new MatchTrace(File.Create(options.TracePath));
+        using var trace = OpenTrace(options, createTrace);
         var host = new HeadlessHost(seed: options.Seed);
         WildEightsScenes.Register(host.Engine);
         trace?.FollowEveryTable(host.Engine);
@@ -133,6 +138,8 @@ public static class Simulator
                 throw new TableFault($"match {match} of the monkey with seed {options.Seed}: {fault.Message}");
             }
         }
+
+        ThrowIfStopped(trace);
 
         var seconds = clock.Elapsed.TotalSeconds;
         var c = CultureInfo.InvariantCulture;
@@ -152,6 +159,18 @@ public static class Simulator
         output.WriteLine("faults: 0");
         output.WriteLine("elapsed seconds: " + seconds.ToString("F3", c));
         output.WriteLine("matches per second: " + (seconds > 0 ? monkey.Matches / seconds : 0).ToString("F1", c));
+    }
+
+    private static MatchTrace? OpenTrace(SimulationOptions options, Func<string, Stream>? createTrace) =>
+        options.TracePath is null ? null : new MatchTrace((createTrace ?? File.Create)(options.TracePath));
+
+    // The trace is what the command was asked for: one that could not be written in full fails it.
+    private static void ThrowIfStopped(MatchTrace? trace)
+    {
+        if (trace?.StoppedBecause is { } why)
+        {
+            throw new IOException(why);
+        }
     }
 
     private static int WinnerSeat(string winner) => winner switch

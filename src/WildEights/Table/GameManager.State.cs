@@ -95,13 +95,42 @@ public sealed partial class GameManager : Component, IFrameUpdate
     /// <summary>What every timed step of the table (the deal, a glide, an opponent's pause) is multiplied by; it changes how long, never what.</summary>
     public float timeScale = 1f;
 
-    /// <summary>Observers of what happens at the table (a trace, a test); the rules never read it.</summary>
-    public event Action<TableEvent>? Happened;
-
     /// <summary>Raised when the player flips the sound switch, with its new state (the settings follow it).</summary>
     public event Action<bool>? SoundSwitched;
 
-    private void Raise(TableEvent e) => Happened?.Invoke(e);
+    // A copy is made on each change, so a raise walks a fixed list and allocates nothing.
+    private Action<TableEvent>[] _observers = [];
+
+    /// <summary>Observers of what happens at the table (a trace, a test); the rules never read it.</summary>
+    public event Action<TableEvent>? Happened
+    {
+        add
+        {
+            if (value is not null)
+            {
+                _observers = [.. _observers, value];
+            }
+        }
+
+        remove => _observers = Array.FindAll(_observers, o => o != value);
+    }
+
+    // Events are raised in the middle of rules: an observer that throws must not end one half
+    // done. It is let go (it would throw again) and the fault logged, as any other of ours.
+    private void Raise(TableEvent e)
+    {
+        foreach (var observer in _observers)
+        {
+            try
+            {
+                observer(e);
+            }
+            catch (Exception fault) when (Scene.Engine.Faults.Handle(fault))
+            {
+                Happened -= observer;
+            }
+        }
+    }
 
     /// <summary>The card component of card index <paramref name="index"/>.</summary>
     public Cards.Card CardAt(int index) => cards[index].Require<Cards.Card>();

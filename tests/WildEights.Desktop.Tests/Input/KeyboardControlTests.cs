@@ -15,7 +15,6 @@ public class KeyboardControlTests
 
     public KeyboardControlTests()
     {
-        Popups.FloatingTextController.ResetForNewRun();
         WildEightsScenes.Register(_host.Engine);
     }
 

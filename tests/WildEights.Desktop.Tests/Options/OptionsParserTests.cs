@@ -1,5 +1,6 @@
 using System.Collections;
 using WildEights.Desktop.Options;
+using WildEights.Platform.Headless;
 
 namespace WildEights.Desktop.Tests.Options;
 
@@ -22,6 +23,7 @@ public class OptionsParserTests
     [InlineData("--width 320 --height 180", "Width=320 Height=180")]
     [InlineData("--width 7680 --height 4320", "Width=7680 Height=4320")]
     [InlineData("--fullscreen --mute --no-ads", "Fullscreen Mute NoAds")]
+    [InlineData("--no-hints", "NoHints")]
     [InlineData("--seed 0", "Seed=0")]
     [InlineData("--seed 18446744073709551615", "Seed=18446744073709551615")]
     [InlineData("--help-url https://example.org/rules", "HelpUrl=https://example.org/rules")]
@@ -100,12 +102,46 @@ public class OptionsParserTests
         Assert.Equal(expected, fail.Message);
     }
 
+    // A file name the program cannot use is said in one line, before anything is opened.
+    [Theory]
+    [InlineData(new[] { "--record", "" }, "--record needs a file name")]
+    [InlineData(new[] { "--frame-report", "" }, "--frame-report needs a file name")]
+    [InlineData(new[] { "simulate", "--trace", "" }, "--trace needs a file name")]
+    [InlineData(new[] { "--seed", "5", "simulate", "--matches", "3" }, "--seed before simulate is not simulate's: put simulate's options after it")]
+    [InlineData(new[] { "--record", "r.jsonl", "simulate" }, "--record before simulate is not simulate's: put simulate's options after it")]
+    [InlineData(new[] { "--mute", "simulate", "--seed", "4" }, "--mute before simulate is not simulate's: put simulate's options after it")]
+    public void Parse_UnusableCommandLine_FailsWithOneLine(string[] args, string expected)
+    {
+        var fail = Assert.IsType<ParseOutcome.Fail>(OptionsParser.Parse(args, NoEnvironment));
+
+        Assert.Equal(expected, fail.Message);
+    }
+
+    // An argument that starts with @ is plain text: no file is read in its place.
+    [Fact]
+    public void Parse_AtArgument_IsTextNotAResponseFile()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, "--width 800\n");
+
+            Assert.Equal("@" + file, Run(["--record", "@" + file]).RecordPath);
+            var fail = Assert.IsType<ParseOutcome.Fail>(OptionsParser.Parse(["@" + file], NoEnvironment));
+            Assert.Equal($"Unrecognized command or argument '@{file}'", fail.Message);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     [Fact]
     public void Parse_Help_ListsEveryPublicOptionButNoTestHook()
     {
         var print = Assert.IsType<ParseOutcome.Print>(OptionsParser.Parse(["--help"], NoEnvironment));
 
-        foreach (var name in new[] { "--width", "--height", "--fullscreen", "--seed", "--mute", "--help-url", "--no-ads" })
+        foreach (var name in new[] { "--width", "--height", "--fullscreen", "--seed", "--mute", "--help-url", "--no-ads", "--no-hints" })
         {
             Assert.Contains(name, print.Text, StringComparison.Ordinal);
         }
@@ -114,25 +150,32 @@ public class OptionsParserTests
     }
 
     [Theory]
-    [InlineData(null, "https://env.example/help", "https://env.example/help")]
-    [InlineData("https://cli.example/help", "https://env.example/help", "https://cli.example/help")]
-    [InlineData(null, "", null)]
-    public void Parse_HelpUrl_CommandLineBeatsEnvironment(string? option, string? variable, string? expected)
+    [InlineData(null, "https://env.example/help", "https://env.example/help", "")]
+    [InlineData("https://cli.example/help", "https://env.example/help", "https://cli.example/help", "")]
+    [InlineData("https://cli.example/help", "javascript:alert(1)", "https://cli.example/help", "")]
+    [InlineData(null, "", null, "")]
+    [InlineData(null, "javascript:alert(1)", null, "WILDEIGHTS_HELP_URL is not a usable help address (the scheme 'javascript' is not http, https or file): the shipped help page is used")]
+    public void HelpUrl_TheOptionBeatsTheVariable_ABadVariableIsLoggedAndTheShippedPageUsed(string? option, string? variable, string? expected, string logged)
     {
         var args = option is null ? Array.Empty<string>() : ["--help-url", option];
         var environment = new Hashtable { [OptionsParser.HelpUrlVariable] = variable };
+        var log = new RecordingLog();
 
-        Assert.Equal(expected, Run(args, environment).HelpUrl);
+        Assert.Equal(expected, HelpUrlChoice.For(Run(args, environment), log));
+        Assert.Equal(logged, string.Join('\n', log.Errors));
     }
 
-    [Fact]
-    public void Parse_BadHelpUrlInEnvironment_FailsNamingTheVariable()
+    // The variable is the game's business only: it never stands in the way of anything else.
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--version")]
+    [InlineData("simulate --matches 2")]
+    [InlineData("--help-url https://cli.example/help")]
+    public void Parse_BadHelpUrlInEnvironment_BlocksNothing(string args)
     {
         var environment = new Hashtable { [OptionsParser.HelpUrlVariable] = "javascript:alert(1)" };
 
-        var fail = Assert.IsType<ParseOutcome.Fail>(OptionsParser.Parse([], environment));
-
-        Assert.Equal("WILDEIGHTS_HELP_URL is not a usable help address: the scheme 'javascript' is not http, https or file", fail.Message);
+        Assert.IsNotType<ParseOutcome.Fail>(OptionsParser.Parse(args.Split(' '), environment));
     }
 
     [Fact]
@@ -150,14 +193,17 @@ public class OptionsParserTests
     private static string Describe(DesktopOptions o)
     {
         var d = new DesktopOptions();
-        var parts = new List<string>();
-        if (o.Width != d.Width) parts.Add($"Width={o.Width}");
-        if (o.Height != d.Height) parts.Add($"Height={o.Height}");
-        if (o.Fullscreen) parts.Add("Fullscreen");
-        if (o.Mute) parts.Add("Mute");
-        if (!o.AdsEnabled) parts.Add("NoAds");
-        if (o.Seed is { } seed) parts.Add($"Seed={seed}");
-        if (o.HelpUrl is { } url) parts.Add($"HelpUrl={url}");
-        return string.Join(' ', parts);
+        (bool Differs, string Text)[] parts =
+        [
+            (o.Width != d.Width, $"Width={o.Width}"),
+            (o.Height != d.Height, $"Height={o.Height}"),
+            (o.Fullscreen, "Fullscreen"),
+            (o.Mute, "Mute"),
+            (!o.AdsEnabled, "NoAds"),
+            (!o.MarkPlayableCards, "NoHints"),
+            (o.Seed is not null, $"Seed={o.Seed}"),
+            (o.HelpUrl is not null, $"HelpUrl={o.HelpUrl}"),
+        ];
+        return string.Join(' ', parts.Where(p => p.Differs).Select(p => p.Text));
     }
 }

@@ -20,7 +20,6 @@ internal sealed class TableTwin
 
     public TableTwin(ulong seed, int width, int height)
     {
-        Popups.FloatingTextController.ResetForNewRun();
         _host = new HeadlessHost(width, height, seed);
         WildEightsScenes.Register(_host.Engine);
         new MatchTrace(_record).FollowEveryTable(_host.Engine);

@@ -10,7 +10,6 @@ public class TableSettingsTests
 {
     private static (HeadlessHost Host, PlayerProfile Profile, GameManager Table) TableWith(PlayerSettings settings)
     {
-        Popups.FloatingTextController.ResetForNewRun();
         var host = new HeadlessHost(seed: 3);
         PlayerProfile.Load(host.Storage, host.Log).Change(settings);
         var profile = WildEightsScenes.Register(host.Engine);

@@ -89,7 +89,6 @@ public class SimulatorTests
     [Fact]
     public void PlayMatch_FailsOnAnErrorTheGameLogged()
     {
-        Popups.FloatingTextController.ResetForNewRun();
         var host = new HeadlessHost(seed: 4);
         WildEightsScenes.Register(host.Engine);
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using WildEights.Platform.Services;
 using WildEights.Platform.Storage;
 
-namespace WildEights.Tests.Platform.Storage;
+namespace WildEights.Platform.Tests.Storage;
 
 public sealed class FolderStorageTests : IDisposable
 {
