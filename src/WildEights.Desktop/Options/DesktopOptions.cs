@@ -33,6 +33,12 @@ public sealed record DesktopOptions
     /// <summary>Whether the cards the player may play are drawn raised during the player's turn.</summary>
     public bool MarkPlayableCards { get; init; } = true;
 
+    /// <summary>How the opponents play.</summary>
+    public WildEights.Opponents.OpponentLevel Opponents { get; init; } = WildEights.Opponents.OpponentLevel.Classic;
+
+    /// <summary>Whether <see cref="Opponents"/> was given on the command line (it then wins over the kept setting).</summary>
+    public bool OpponentsChosen { get; init; }
+
     /// <summary>Where to write the trace of every match played, as JSON Lines; null for none.</summary>
     public string? RecordPath { get; init; }
 
@@ -49,7 +55,7 @@ public sealed record DesktopOptions
     public bool Autoplay { get; init; }
 
     /// <summary>What the options say over the kept settings for this run.</summary>
-    public SettingsOverrides SettingsOverrides => new(SoundOn: Mute ? false : null, Adverts: AdsEnabled ? null : false, PlayableMarks: MarkPlayableCards ? null : false);
+    public SettingsOverrides SettingsOverrides => new(SoundOn: Mute ? false : null, Adverts: AdsEnabled ? null : false, PlayableMarks: MarkPlayableCards ? null : false, Opponents: OpponentsChosen ? Opponents : null);
 
     /// <summary>Seconds after the latest scene load before the screenshot is taken.</summary>
     public float ScreenshotAfterSeconds { get; init; } = DefaultScreenshotAfterSeconds;

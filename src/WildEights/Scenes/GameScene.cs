@@ -45,7 +45,7 @@ public static class GameScene
         var kit = new SceneKit(scene);
         var canvas = kit.Object("Canvas", null, 0, 0);
         var manager = kit.Object("Manager", canvas, 0, 0, tag: "Manager");
-        var table = manager.AddComponent(new GameManager());
+        var table = manager.AddComponent(new GameManager { OpponentLevel = settings.Opponents });
         manager.AddComponent(new SoundSource());
         AssignPicturesAndClips(table);
 

@@ -16,8 +16,14 @@ public static class WildEightsScenes
     {
         profile ??= PlayerProfile.Load(engine.Services.Storage, engine.Services.Log);
         var kept = profile;
-        settings.MarkPlayableCards = kept.Settings.PlayableMarks;
-        kept.Changed += () => settings.MarkPlayableCards = kept.Settings.PlayableMarks;
+        void Follow()
+        {
+            settings.MarkPlayableCards = kept.Settings.PlayableMarks;
+            settings.Opponents = kept.Settings.Opponents;
+        }
+
+        Follow();
+        kept.Changed += Follow;
         engine.RegisterScene(MenuScene.Name, MenuScene.Build);
         engine.RegisterScene(GameScene.Name, scene =>
         {

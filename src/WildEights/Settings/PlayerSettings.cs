@@ -1,3 +1,5 @@
+using WildEights.Opponents;
+
 namespace WildEights.Settings;
 
 /// <summary>How long the table's timed steps take: the opponents' pause, the glides, the deal.</summary>
@@ -23,16 +25,6 @@ public enum HandOrder
     BySuit,
 }
 
-/// <summary>How the opponents play.</summary>
-public enum OpponentsLevel
-{
-    /// <summary>The table's own opponents.</summary>
-    Classic,
-
-    /// <summary>Opponents that play with more care.</summary>
-    Sharp,
-}
-
 /// <summary>The player's preferences. None of them changes a rule or an event of a match.</summary>
 public sealed record PlayerSettings
 {
@@ -55,7 +47,7 @@ public sealed record PlayerSettings
     public bool Adverts { get; init; } = true;
 
     /// <summary>How the opponents play.</summary>
-    public OpponentsLevel Opponents { get; init; } = OpponentsLevel.Classic;
+    public OpponentLevel Opponents { get; init; } = OpponentLevel.Classic;
 
     /// <summary>What every timed step of the table is multiplied by at <see cref="Speed"/>.</summary>
     public float TimeScale => Speed switch
@@ -67,7 +59,7 @@ public sealed record PlayerSettings
 }
 
 /// <summary>What the command line asked for this run; a value here wins over the kept one until the player changes that setting.</summary>
-public sealed record SettingsOverrides(bool? SoundOn = null, bool? Adverts = null, bool? PlayableMarks = null, OpponentsLevel? Opponents = null)
+public sealed record SettingsOverrides(bool? SoundOn = null, bool? Adverts = null, bool? PlayableMarks = null, OpponentLevel? Opponents = null)
 {
     /// <summary>No option given.</summary>
     public static readonly SettingsOverrides None = new();

@@ -15,7 +15,7 @@ public class PlayerProfileTests
         FourColourDeck = true,
         HandOrder = HandOrder.BySuit,
         Adverts = false,
-        Opponents = OpponentsLevel.Sharp,
+        Opponents = WildEights.Opponents.OpponentLevel.Sharp,
     };
 
     private static readonly PlayerStatistics Some = new()

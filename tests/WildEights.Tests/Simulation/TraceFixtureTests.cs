@@ -1,3 +1,4 @@
+using WildEights.Opponents;
 using WildEights.Settings;
 using WildEights.Simulation;
 
@@ -13,12 +14,18 @@ public class TraceFixtureTests
     private static string FixturePath(string name) =>
         Path.Combine(AppContext.BaseDirectory, "Simulation", "Fixtures", name);
 
+    // Each match of a run is dealt from its own seed; the first from the run's seed itself, so the
+    // first match of the classic fixture is, line for line, what the table dealt and played before
+    // matches had seeds of their own. The sharp fixture records the sharp players' choices.
+    // The speed changes how long the table's steps take, never what they do.
     [Theory]
-    [InlineData("first-seed11-4matches.jsonl", 11UL, 4, HumanPolicy.First, TableSpeed.Normal)]
-    [InlineData("first-seed11-4matches.jsonl", 11UL, 4, HumanPolicy.First, TableSpeed.Fast)]
-    [InlineData("first-seed11-4matches.jsonl", 11UL, 4, HumanPolicy.First, TableSpeed.VeryFast)]
-    public void SeededRun_GivesTheRecordedTrace(string fixture, ulong seed, int matches, HumanPolicy policy, TableSpeed speed) =>
-        Assert.Equal(File.ReadAllText(FixturePath(fixture)), TraceOf(new SimulationOptions(matches, seed, policy, Speed: speed)));
+    [InlineData("first-seed11-4matches.jsonl", 11UL, 4, HumanPolicy.First, OpponentLevel.Classic, TableSpeed.Normal)]
+    [InlineData("first-seed11-4matches.jsonl", 11UL, 4, HumanPolicy.First, OpponentLevel.Classic, TableSpeed.Fast)]
+    [InlineData("first-seed11-4matches.jsonl", 11UL, 4, HumanPolicy.First, OpponentLevel.Classic, TableSpeed.VeryFast)]
+    [InlineData("sharp-seed5-2matches.jsonl", 5UL, 2, HumanPolicy.Sharp, OpponentLevel.Sharp, TableSpeed.Normal)]
+    [InlineData("sharp-seed5-2matches.jsonl", 5UL, 2, HumanPolicy.Sharp, OpponentLevel.Sharp, TableSpeed.VeryFast)]
+    public void SeededRun_GivesTheRecordedTrace(string fixture, ulong seed, int matches, HumanPolicy policy, OpponentLevel opponents, TableSpeed speed) =>
+        Assert.Equal(File.ReadAllText(FixturePath(fixture)), TraceOf(new SimulationOptions(matches, seed, policy, Opponents: opponents, Jobs: 2, Speed: speed)));
 
     [Theory]
     [InlineData(TableSpeed.Fast)]
