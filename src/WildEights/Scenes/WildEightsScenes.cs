@@ -31,12 +31,8 @@ public static class WildEightsScenes
             TableSettings.Apply(scene, kept);
         });
         engine.RegisterScene(HelpScene.Name, scene => HelpScene.Build(scene, settings));
-        engine.Templates.Register(Popups.FloatingTextController.TemplateName, store =>
-        {
-            var screen = engine.Services.Screen;
-            var unit = Math.Min(screen.Width / SceneKit.DesignWidth, screen.Height / SceneKit.DesignHeight);
-            return PopupTemplate.Build(store, unit);
-        });
+        // At design size: each popup is scaled to its own table when it is made.
+        engine.Templates.Register(Popups.FloatingTextController.TemplateName, store => PopupTemplate.Build(store));
         new MatchTally(kept).FollowEveryTable(engine);
         return kept;
     }
