@@ -15,6 +15,7 @@ using WildEights.Platform.Services;
 using WildEights.Platform.Storage;
 using WildEights.Settings;
 using WildEights.Simulation;
+using WildEights.Trace;
 
 namespace WildEights.Desktop.Window;
 
