@@ -20,7 +20,15 @@ public class PlayerProfileTests
 
     private static readonly PlayerStatistics Some = new()
     {
-        Played = 7, Won = 3, Lost = 3, NoWinner = 1, BestTotal = 12, RoundsWon = 14, EightsPlayed = 9, CurrentStreak = 1, BestStreak = 2,
+        Played = 7,
+        Won = 3,
+        Lost = 3,
+        NoWinner = 1,
+        BestTotal = 12,
+        RoundsWon = 14,
+        EightsPlayed = 9,
+        CurrentStreak = 1,
+        BestStreak = 2,
     };
 
     [Fact]
