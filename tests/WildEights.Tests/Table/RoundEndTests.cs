@@ -28,6 +28,7 @@ public class RoundEndTests
         Assert.True(t.Table.LevelOver);
         Assert.False(t.Table.GameOver);
         Assert.Equal(["table", "openSnd"], t.CuesSince(mark));
+        t.AwaitScoreTable();
         Assert.Equal(t.Centre(), t.Tagged("darkPanel").Position);
         Assert.Equal(t.Centre(), t.Tagged("loPanel").Position);
         AssertRoundLabels(t, 1, "0", "22", "69", "28");
@@ -140,6 +141,7 @@ public class RoundEndTests
             Assert.Empty(cues);
         }
 
+        t.AwaitScoreTable();
         if (winner == "You Win !")
         {
             Assert.Equal(new Vector2(960, 1350), t.Tagged("PE").Position);
@@ -157,6 +159,7 @@ public class RoundEndTests
         var last = t.HumanPlaysOut(lastValue: Value(8, 'c'));
         var table = t.Table;
         Assert.True(t.Shown("suitPanel"));
+        t.AwaitScoreTable();
         var turnBefore = table.turn;
         var suitBefore = table.openSuit;
         var cues = t.Host.Audio.Played.Count;
