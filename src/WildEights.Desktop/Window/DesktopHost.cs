@@ -13,6 +13,7 @@ using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Services;
 using WildEights.Simulation;
+using WildEights.Trace;
 
 namespace WildEights.Desktop.Window;
 

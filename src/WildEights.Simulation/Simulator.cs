@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
+using WildEights.Opponents;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Services;
-using WildEights.Opponents;
 using WildEights.Scenes;
 using WildEights.Table;
+using WildEights.Trace;
 
 namespace WildEights.Simulation;
 

@@ -1,6 +1,7 @@
 using WildEights.Platform.Headless;
 using WildEights.Scenes;
 using WildEights.Table;
+using WildEights.Trace;
 
 namespace WildEights.Simulation;
 
