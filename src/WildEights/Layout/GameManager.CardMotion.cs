@@ -96,6 +96,7 @@ public sealed partial class GameManager
         if (turn == 1 || myCardsList.Contains(Array.IndexOf(cards, card)))
         {
             rearrangeMine();
+            OfferPassOnceThePileIsEmpty();
         }
     }
 
@@ -153,7 +154,7 @@ public sealed partial class GameManager
 
             while (!Landed)
             {
-                Progress += table.Scene.Clock.FrameSeconds / Time;
+                Progress += table.Scene.Clock.FrameSeconds / (Time * table.timeScale);
                 var p = Math.Clamp(Progress, 0f, 1f);
                 Card.Position = Start + ((End - Start) * p);
                 if (Progress < 1f)

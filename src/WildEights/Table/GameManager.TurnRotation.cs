@@ -60,7 +60,7 @@ public sealed partial class GameManager
     {
         private bool _waited;
 
-        public Wait Current => Wait.ForSeconds(OpponentDelaySeconds);
+        public Wait Current { get; private set; }
 
         object System.Collections.IEnumerator.Current => Current;
 
@@ -71,6 +71,7 @@ public sealed partial class GameManager
             if (!_waited)
             {
                 _waited = true;
+                Current = Wait.ForSeconds(OpponentDelaySeconds * table.timeScale);
                 return true;
             }
 

@@ -6,6 +6,7 @@ using WildEights.Platform.Scenes;
 using WildEights.Scenes;
 using WildEights.Simulation;
 using WildEights.Table;
+using WildEights.Trace;
 
 namespace WildEights.Desktop.Tests.Program;
 
@@ -21,6 +22,9 @@ internal sealed class TableTwin
     public TableTwin(ulong seed, int width, int height)
     {
         _host = new HeadlessHost(width, height, seed);
+
+        // As the program run with --no-ads.
+        _host.Ads.Enabled = false;
         WildEightsScenes.Register(_host.Engine);
         new MatchTrace(_record).FollowEveryTable(_host.Engine);
         _host.Load(MenuScene.Name);
