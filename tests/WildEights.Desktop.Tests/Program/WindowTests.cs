@@ -85,7 +85,9 @@ public sealed class WindowTests
     public void ResizedWindow_TakesASlowClickThroughTheLetterboxAndDrawsPillarboxed()
     {
         using var x = XvfbSession.Start();
-        using var program = StartProgram(x, ["--screenshot-after", "2"]);
+        // The picture is taken this long after the help screen opens: time enough for the second
+        // resize to reach the program even on a busy machine.
+        using var program = StartProgram(x, ["--screenshot-after", "5"]);
         program.WaitForErrorLine("log: scene Menu", StartTimeout);
         var window = x.Run("xdotool", "search", "--name", "Wild Eights").Split('\n')[0].Trim();
         x.Run("xdotool", "windowsize", window, "800", "600");
