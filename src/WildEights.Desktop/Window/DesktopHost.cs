@@ -337,12 +337,13 @@ public static class DesktopHost
         ? default
         : ViewTransform.Fit(scene.Width, scene.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    private static IAudio OpenAudio(DesktopOptions options, ILog log)
+    internal static IAudio OpenAudio(DesktopOptions options, ILog log)
     {
+        // --mute only starts the table's sound switch off: switching it on must be heard, so the
+        // device is opened all the same.
         if (options.Mute)
         {
-            log.Info("audio: muted");
-            return new SilentAudio();
+            log.Info("audio: the sound switch starts off (--mute)");
         }
 
         // Without a sound card raylib warns and ALSA chatters; RaylibAudio says it in one line.

@@ -77,6 +77,11 @@ public sealed class HeadlessHost
         var end = Now + seconds - 1e-6;
         while (Now < end)
         {
+            if (Engine.Clock.Held)
+            {
+                throw new InvalidOperationException("game time is held (an advert is showing): step frames instead");
+            }
+
             Step(frameSeconds);
         }
     }
