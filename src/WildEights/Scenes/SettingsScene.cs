@@ -51,5 +51,6 @@ public static class SettingsScene
         var back = kit.Button("back button", canvas, 640, 70, 260, 60, "Back", screen.Back);
         keys.Rows.Add(new ButtonRow(back));
         keys.Backs.Add(back);
+        screen.Open();
     }
 }

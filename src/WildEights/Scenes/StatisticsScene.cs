@@ -45,5 +45,6 @@ public static class StatisticsScene
 
         keys.Rows.AddRange([new ButtonRow(reset), new ButtonRow(back), new ButtonRow(keep), new ButtonRow(confirm)]);
         keys.Backs.AddRange([keep, back]);
+        screen.KeepThem();
     }
 }

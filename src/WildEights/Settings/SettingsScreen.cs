@@ -44,8 +44,8 @@ public sealed class SettingsScreen(PlayerProfile profile) : Component
 
     private System.Numerics.Vector2 _previewPlace;
 
-    /// <inheritdoc/>
-    protected override void Start()
+    /// <summary>Fills in the values once the screen is built, so its first frame already shows them.</summary>
+    public void Open()
     {
         _previewPlace = Scene.FindByName("two colour preview").Position;
         Show();

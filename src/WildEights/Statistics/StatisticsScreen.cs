@@ -41,7 +41,7 @@ public sealed class StatisticsScreen(PlayerProfile profile) : Component
         KeepThem();
     }
 
-    /// <summary>Closes the question and keeps the statistics.</summary>
+    /// <summary>Closes the question (and fills in the figures) and keeps the statistics.</summary>
     public void KeepThem()
     {
         Scene.FindByName("reset backdrop").Position = SceneObject.HiddenPoint;
@@ -52,8 +52,6 @@ public sealed class StatisticsScreen(PlayerProfile profile) : Component
     /// <summary>Back to the menu.</summary>
     public void Back() => Scene.LoadScene("Menu");
 
-    /// <inheritdoc/>
-    protected override void Start() => KeepThem();
 
     private void Show()
     {

@@ -40,10 +40,10 @@ internal sealed class RealWindow : IDisposable
 
     /// <summary>As <see cref="Start(string, int, int, string[])"/>, with a window manager on the server when asked for.</summary>
     public static RealWindow Start(string folder, int width, int height, bool windowManager, params string[] args) =>
-        Start(folder, width, height, windowManager, null, args);
+        StartKeeping(folder, width, height, windowManager, null, args);
 
     /// <summary>As <see cref="Start(string, int, int, bool, string[])"/>, keeping the player's settings in <paramref name="configFolder"/> (the run's own when null).</summary>
-    public static RealWindow Start(string folder, int width, int height, bool windowManager, string? configFolder, params string[] args)
+    public static RealWindow StartKeeping(string folder, int width, int height, bool windowManager, string? configFolder, params string[] args)
     {
         Directory.CreateDirectory(folder);
         var x = XvfbSession.Start(width, height);

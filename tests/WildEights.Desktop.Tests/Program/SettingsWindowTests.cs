@@ -18,7 +18,7 @@ public sealed class SettingsWindowTests
         var config = Directory.CreateTempSubdirectory("wildeights-test-settings-").FullName;
         try
         {
-            using (var first = RealWindow.Start(Folder, 1280, 720, false, config, "--seed", "7"))
+            using (var first = RealWindow.StartKeeping(Folder, 1280, 720, false, config, "--seed", "7"))
             {
                 first.Keys("s");
                 var before = first.Screenshot("settings-before");
@@ -36,7 +36,7 @@ public sealed class SettingsWindowTests
             Assert.Contains("\"fourColourDeck\": true", kept);
             Assert.Contains("\"handOrder\": \"bySuit\"", kept);
 
-            using var second = RealWindow.Start(Folder, 1280, 720, false, config, "--seed", "7", "--no-ads");
+            using var second = RealWindow.StartKeeping(Folder, 1280, 720, false, config, "--seed", "7", "--no-ads");
             second.Keys("s");
             Assert.True(Share(second.Screenshot("settings-restarted"), 1030, 305, 120, 30, IsSuitBlue) > 0.02, "the deck's setting was not kept");
 
