@@ -94,12 +94,12 @@ public static class CardArt
             atlas.Add(CardPictureName(value), () => PictureBaker.Paint(CardGeometry.Width, CardGeometry.Height, edge, () => CardFacePainter.Paint(font, suit, rank), scale));
         }
 
-        // The four-colour deck differs only in diamonds and clubs.
+        // The four-colour deck differs only in diamonds and clubs; it is drawn only for a player who chose it.
         for (int value = 1; value <= 2 * RanksPerSuit; value++)
         {
             var suit = (CardSuit)((value - 1) / RanksPerSuit);
             int rank = (value - 1) % RanksPerSuit + 1;
-            atlas.Add(FourColourPictureName(value), () => PictureBaker.Paint(CardGeometry.Width, CardGeometry.Height, edge, () => CardFacePainter.Paint(font, suit, rank, fourColour: true), scale));
+            atlas.AddOnDemand(FourColourPictureName(value), () => PictureBaker.Paint(CardGeometry.Width, CardGeometry.Height, edge, () => CardFacePainter.Paint(font, suit, rank, fourColour: true), scale));
         }
     }
 
@@ -114,7 +114,7 @@ public static class CardArt
 
         foreach (var (name, suit) in new[] { ("suit4-c", CardSuit.Clubs), ("suit4-d", CardSuit.Diamonds) })
         {
-            atlas.Add(name, () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.White), () => TablePictures.SuitIcon(suit, fourColour: true), scale));
+            atlas.AddOnDemand(name, () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.White), () => TablePictures.SuitIcon(suit, fourColour: true), scale));
         }
 
         atlas.Add("arrow", () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.GoldDark), TablePictures.Arrow, scale));

@@ -7,7 +7,7 @@ namespace WildEights.Desktop.Tests.Art;
 public sealed class CardArtWindowTests(HiddenRaylibWindow window)
 {
     private static readonly string[] TablePictureNames =
-        ["suit-c", "suit-d", "suit-h", "suit-s", "suit4-c", "suit4-d", "arrow", "turn-marker", "seat-human", "seat-opponent", "sound-on", "sound-off"];
+        ["suit-c", "suit-d", "suit-h", "suit-s", "arrow", "turn-marker", "seat-human", "seat-opponent", "sound-on", "sound-off"];
 
     [WindowFact]
     public void Generated_pictures_are_complete_upright_and_coloured_by_suit()
@@ -77,8 +77,7 @@ public sealed class CardArtWindowTests(HiddenRaylibWindow window)
 
     private static void AssertEveryPictureIsPresent(PictureAtlas atlas)
     {
-        var expected = Enumerable.Range(1, 52).Select(CardArt.CardPictureName).Concat(Enumerable.Range(1, 26).Select(CardArt.FourColourPictureName))
-            .Append("card-back").Concat(TablePictureNames);
+        var expected = Enumerable.Range(1, 52).Select(CardArt.CardPictureName).Append("card-back").Concat(TablePictureNames);
         Assert.Equal(expected.Order(), atlas.Names.Order());
         foreach (string name in atlas.Names)
         {
