@@ -1,12 +1,10 @@
 using WildEights.Cards;
-using WildEights.Controls;
-using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Scenes;
 using WildEights.Table;
 
-namespace WildEights.Desktop.Input;
+namespace WildEights.Controls;
 
 /// <summary>
 /// Decides what a key does on the current screen. Every key that acts on a control comes to a tap
@@ -63,7 +61,7 @@ public sealed class KeyboardControl
 
         if (_listFocus is not null && _listFocus.Scene == scene)
         {
-            return HeadlessHost.ReachablePoint(_listFocus) is null ? null : _listFocus;
+            return HitTesting.ReachablePoint(_listFocus) is null ? null : _listFocus;
         }
 
         return ChosenCard(scene);
@@ -72,7 +70,7 @@ public sealed class KeyboardControl
     // A screen of buttons: the ring moves through the rows that can be clicked now.
     private KeyAction OnButtonList(Scene scene, ButtonList list, Key key, bool shift)
     {
-        if (_listFocus is not null && (_listFocus.Scene != scene || HeadlessHost.ReachablePoint(_listFocus) is null))
+        if (_listFocus is not null && (_listFocus.Scene != scene || HitTesting.ReachablePoint(_listFocus) is null))
         {
             _listFocus = null;
         }
@@ -102,7 +100,7 @@ public sealed class KeyboardControl
             case Key.Backspace:
                 foreach (var back in list.Backs)
                 {
-                    if (HeadlessHost.ReachablePoint(back) is not null)
+                    if (HitTesting.ReachablePoint(back) is not null)
                     {
                         return TapOn(back);
                     }
@@ -116,7 +114,7 @@ public sealed class KeyboardControl
 
     private KeyAction MoveListFocus(ButtonList list, int step)
     {
-        var usable = list.Rows.Where(r => HeadlessHost.ReachablePoint(r.Button) is not null).Select(r => r.Button).ToList();
+        var usable = list.Rows.Where(r => HitTesting.ReachablePoint(r.Button) is not null).Select(r => r.Button).ToList();
         if (usable.Count == 0)
         {
             return KeyAction.None;
@@ -319,7 +317,7 @@ public sealed class KeyboardControl
             return KeyAction.None;
         }
 
-        var point = HeadlessHost.ReachablePoint(target) ?? target.Position;
+        var point = HitTesting.ReachablePoint(target) ?? target.Position;
         return new KeyAction(KeyActionKind.Tap, target, point);
     }
 
