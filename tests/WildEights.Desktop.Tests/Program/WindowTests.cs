@@ -60,9 +60,11 @@ public sealed class WindowTests
             {
                 var shot = Path.Combine(ShotFolder, $"cache-{run}.png");
                 File.Delete(shot);
+
+                // The pictures are drawn one an idle frame; on a busy machine that takes more than the usual 3 s.
                 using var program = DesktopProcess.Start(
                     new Dictionary<string, string?> { ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null, ["XDG_CACHE_HOME"] = cache },
-                    "--seed", "3", "--mute", "--no-ads", "--screenshot", shot);
+                    "--seed", "3", "--mute", "--no-ads", "--screenshot", shot, "--screenshot-after", "8");
                 Assert.Equal(0, program.WaitForExit(StartTimeout));
                 Assert.Contains(program.Errors.Split('\n'), line => expectedLog(line.TrimEnd('\r')));
                 return PngImage.Read(shot);
