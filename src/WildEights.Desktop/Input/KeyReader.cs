@@ -1,4 +1,5 @@
 using Raylib_cs;
+using WildEights.Controls;
 
 namespace WildEights.Desktop.Input;
 

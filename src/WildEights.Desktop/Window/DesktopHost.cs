@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Raylib_cs;
 using WildEights.Ads;
+using WildEights.Controls;
 using WildEights.Desktop.Art;
 using WildEights.Desktop.Audio;
 using WildEights.Desktop.Fonts;
@@ -8,8 +9,9 @@ using WildEights.Desktop.Input;
 using WildEights.Desktop.Options;
 using WildEights.Desktop.Rendering;
 using WildEights.Desktop.Services;
+using WildEights.Desktop.Startup;
 using WildEights.Platform;
-using WildEights.Platform.Headless;
+using WildEights.Platform.Input;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Services;
 using WildEights.Platform.Storage;

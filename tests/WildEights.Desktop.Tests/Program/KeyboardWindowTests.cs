@@ -1,3 +1,4 @@
+using WildEights.Controls;
 using WildEights.Desktop.Input;
 using WildEights.Platform.Scenes;
 using static WildEights.Desktop.Tests.Program.Pixels;
