@@ -87,7 +87,9 @@ public sealed class WindowTests
     public void ResizedWindow_TakesASlowClickThroughTheLetterboxAndDrawsPillarboxed()
     {
         using var x = XvfbSession.Start();
-        using var program = StartProgram(x, ["--screenshot-after", "2"]);
+        // The picture is taken this long after the latest screen appeared: on a busy machine the
+        // resizes and the click below take a while, and the program must still be there for them.
+        using var program = StartProgram(x, ["--screenshot-after", "6"]);
         program.WaitForErrorLine("log: scene Menu", StartTimeout);
         var window = x.Run("xdotool", "search", "--name", "Wild Eights").Split('\n')[0].Trim();
         x.Run("xdotool", "windowsize", window, "800", "600");
