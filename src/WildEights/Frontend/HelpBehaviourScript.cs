@@ -1,5 +1,6 @@
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
+using WildEights.Scenes;
 
 namespace WildEights.Frontend;
 
@@ -28,6 +29,6 @@ public sealed class HelpBehaviourScript(string helpAddress) : Component
     protected override void Start()
     {
         // Past the top end: the rules are shown from their beginning.
-        Scene.FindWithTag("ScrollBG").Require<ScrollView>().VerticalNormalizedPosition = 2.0f;
+        Scene.FindWithTag(Tags.ScrollBG).Require<ScrollView>().VerticalNormalizedPosition = 2.0f;
     }
 }
