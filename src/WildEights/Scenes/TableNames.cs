@@ -66,6 +66,7 @@ public static class ObjectNames
     public const string LeaveQuestion = "leave question";
     public const string Menu = "Menu";
     public const string MenuButton = "menu button";
+    public const string PlayAgainButton = "play again button";
     public const string PlayButton = "play button";
     public const string QuitButton = "quit button";
     public const string ResetBackdrop = "reset backdrop";
