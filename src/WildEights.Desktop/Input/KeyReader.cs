@@ -82,6 +82,7 @@ internal static class KeyReader
         KeyboardKey.D => Key.D,
         KeyboardKey.H => Key.H,
         KeyboardKey.M => Key.M,
+        KeyboardKey.L => Key.L,
         KeyboardKey.O => Key.O,
         KeyboardKey.P => Key.P,
         KeyboardKey.Q => Key.Q,

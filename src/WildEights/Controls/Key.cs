@@ -20,6 +20,7 @@ public enum Key
     C,
     D,
     H,
+    L,
     M,
     O,
     P,

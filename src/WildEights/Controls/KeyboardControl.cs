@@ -128,6 +128,17 @@ public sealed class KeyboardControl
             return key == Key.Escape ? Back(scene) : KeyAction.None;
         }
 
+        // The question before leaving answers to its own keys alone.
+        if (scene.TryFindWithTag("leavePanel") is { IsAtHiddenPoint: false })
+        {
+            return key switch
+            {
+                Key.Enter or Key.L => TapOn(Named(scene, "leave button")),
+                Key.Escape or Key.S => TapOn(Named(scene, "stay button")),
+                _ => KeyAction.None,
+            };
+        }
+
         var suitPanel = scene.TryFindWithTag("suitPanel");
         if (suitPanel is not null && !suitPanel.IsAtHiddenPoint && SuitOf(key) is { } suit)
         {

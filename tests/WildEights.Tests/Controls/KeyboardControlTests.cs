@@ -260,7 +260,7 @@ public class KeyboardControlTests
     }
 
     [Fact]
-    public void Table_MSwitchesTheSound_EscapeLeavesForTheMenu()
+    public void Table_MSwitchesTheSound()
     {
         Start();
 
@@ -270,10 +270,28 @@ public class KeyboardControlTests
         Press("M");
         Assert.True(Table.isSoundOn);
         Assert.True(Shown("soundOff"));
+    }
 
-        Press("Escape");
+    [Theory]
+    [InlineData("Escape Enter", "Menu")]
+    [InlineData("Escape L", "Menu")]
+    [InlineData("Escape Escape", "Game")]
+    [InlineData("Escape S", "Game")]
+    [InlineData("Escape D P M Left Escape", "Game")]
+    public void Table_EscapeAsksFirst_EnterOrLLeaves_EscapeOrSStays(string keys, string outcome)
+    {
+        Start();
+        var pile = Table.closedDeckCtr;
+
+        Press(keys);
         _host.Step();
-        Assert.Equal(MenuScene.Name, Scene.Name);
+
+        Assert.Equal(outcome, Scene.Name);
+        if (outcome == "Game")
+        {
+            Assert.False(Shown("leavePanel"));
+            Assert.Equal((pile, 5, true), (Table.closedDeckCtr, Table.myCardCtr, Table.isSoundOn));
+        }
     }
 
     private void Open(string name)
