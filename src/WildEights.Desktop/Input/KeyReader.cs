@@ -87,6 +87,7 @@ internal static class KeyReader
         KeyboardKey.P => Key.P,
         KeyboardKey.Q => Key.Q,
         KeyboardKey.S => Key.S,
+        KeyboardKey.T => Key.T,
         KeyboardKey.One or KeyboardKey.Kp1 => Key.Digit1,
         KeyboardKey.Two or KeyboardKey.Kp2 => Key.Digit2,
         KeyboardKey.Three or KeyboardKey.Kp3 => Key.Digit3,

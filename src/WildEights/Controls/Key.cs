@@ -26,6 +26,7 @@ public enum Key
     P,
     Q,
     S,
+    T,
     Digit1,
     Digit2,
     Digit3,
