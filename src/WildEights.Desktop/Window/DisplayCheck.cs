@@ -30,7 +30,12 @@ public static class DisplayCheck
         }
 
         var display = (string)environment["DISPLAY"]!;
-        return X11Probe.CanOpen(display) ? null : $"cannot open display {display} (is the X server running?)";
+        return X11Probe.CanOpen(display) switch
+        {
+            true => null,
+            false => $"cannot open display {display} (is the X server running?)",
+            null => $"cannot reach the display {display}",
+        };
     }
 
     private static bool IsSet(IDictionary environment, string name) => !string.IsNullOrEmpty(environment[name] as string);

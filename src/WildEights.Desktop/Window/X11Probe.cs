@@ -8,8 +8,32 @@ namespace WildEights.Desktop.Window;
 /// </summary>
 internal static class X11Probe
 {
-    /// <summary>True when the display can be opened, or when there is no X library to ask (raylib then decides).</summary>
-    public static bool CanOpen(string display)
+    // Xlib waits for a display's answer for ever; a display that says nothing for this long is not there.
+    private static readonly TimeSpan AnswerLimit = TimeSpan.FromSeconds(5);
+
+    private static readonly Dictionary<string, bool?> Answers = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// True when the display can be opened, or when there is no X library to ask (raylib then
+    /// decides); false when it refuses; null when it did not answer in time. Each display is asked once.
+    /// </summary>
+    public static bool? CanOpen(string display)
+    {
+        lock (Answers)
+        {
+            if (!Answers.TryGetValue(display, out var answer))
+            {
+                // Asked on a thread of its own, which is left behind if the display never answers.
+                var opening = Task.Run(() => TryOpen(display));
+                answer = opening.Wait(AnswerLimit) ? opening.Result : null;
+                Answers[display] = answer;
+            }
+
+            return answer;
+        }
+    }
+
+    private static bool TryOpen(string display)
     {
         try
         {
