@@ -9,18 +9,18 @@ internal static class SimulateCommand
 {
     public static int Run(ParseOutcome.Simulate simulate, TextWriter output, TextWriter error)
     {
+        // The report is printed once the run is over, so that a failure to print it is not taken for the trace's.
+        using var report = new StringWriter(System.Globalization.CultureInfo.InvariantCulture);
         try
         {
             if (simulate.Monkey)
             {
-                Simulator.RunMonkey(simulate.Options, output, path => RecordFile.Create(path));
+                Simulator.RunMonkey(simulate.Options, report, path => RecordFile.Create(path));
             }
             else
             {
-                Simulator.Run(simulate.Options, output, path => RecordFile.Create(path));
+                Simulator.Run(simulate.Options, report, path => RecordFile.Create(path));
             }
-
-            return 0;
         }
         catch (TableFault fault)
         {
@@ -37,5 +37,7 @@ internal static class SimulateCommand
             error.WriteLine("wildeights: cannot write the trace: " + e.Message);
             return 2;
         }
+
+        return StandardOutput.Write(output, report.ToString(), error);
     }
 }

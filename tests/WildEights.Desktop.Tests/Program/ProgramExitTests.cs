@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 
@@ -101,6 +102,26 @@ public class ProgramExitTests
         Assert.StartsWith("wildeights: cannot write the trace: ", errors, StringComparison.Ordinal);
         Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Empty(output);
+    }
+
+    // Standard output full or closed used to end in a stack trace.
+    [Theory]
+    [InlineData("--help", ">/dev/full", "No space left on device")]
+    [InlineData("--help", ">&-", "Bad file descriptor")]
+    [InlineData("simulate --matches 1", ">/dev/full", "No space left on device")]
+    [InlineData("simulate --matches 1", ">&-", "Bad file descriptor")]
+    public void StandardOutputThatCannotBeWritten_OneLineAndExitCode1(string args, string redirection, string reason)
+    {
+        var start = new ProcessStartInfo("/bin/sh") { RedirectStandardError = true, WorkingDirectory = Path.GetTempPath() };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add($"exec dotnet \"$0\" {args} {redirection}");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "WildEights.Desktop.dll"));
+        using var program = Process.Start(start)!;
+        var errors = program.StandardError.ReadToEnd();
+        program.WaitForExit();
+
+        Assert.Equal(1, program.ExitCode);
+        Assert.Equal($"wildeights: cannot write to standard output: {reason}\n", errors);
     }
 
     [Fact]
