@@ -123,37 +123,8 @@ public static unsafe class FontLoader
             return usualPath;
         }
 
-        var matched = AskFontConfig(pattern);
+        var matched = FontConfigQuery.Ask(pattern);
         return matched is not null && File.Exists(matched) ? matched : null;
-    }
-
-    private static string? AskFontConfig(string pattern)
-    {
-        var start = new ProcessStartInfo("fc-match")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add("-f");
-        start.ArgumentList.Add("%{file}");
-        start.ArgumentList.Add(pattern);
-        try
-        {
-            using var process = Process.Start(start);
-            if (process is null)
-            {
-                return null;
-            }
-
-            var output = process.StandardOutput.ReadToEnd();
-            return process.WaitForExit(2000) && process.ExitCode == 0 ? output.Trim() : null;
-        }
-        catch (Win32Exception)
-        {
-            // No fontconfig on this system.
-            return null;
-        }
     }
 
     private static bool TryLoad(string path, int sizePixels, out Font font)
