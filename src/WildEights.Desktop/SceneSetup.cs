@@ -13,6 +13,7 @@ public static class SceneSetup
         var settings = options.HelpUrl is { } address
             ? new GameSettings(address)
             : GameSettings.ShippedWith(AppContext.BaseDirectory);
+        settings.MarkPlayableCards = options.MarkPlayableCards;
         WildEightsScenes.Register(engine, settings);
         return MenuScene.Name;
     }

@@ -28,6 +28,9 @@ public sealed record DesktopOptions
     /// <summary>Whether the advertising stand-in serves placements.</summary>
     public bool AdsEnabled { get; init; } = true;
 
+    /// <summary>Whether the cards the player may play are drawn raised during the player's turn.</summary>
+    public bool MarkPlayableCards { get; init; } = true;
+
     /// <summary>Where to write the trace of every match played, as JSON Lines; null for none.</summary>
     public string? RecordPath { get; init; }
 

@@ -33,6 +33,7 @@ public static class OptionsParser
             CustomParser = r => ParseAddress(r, "--help-url"),
         };
         var noAds = new Option<bool>("--no-ads") { Description = "Turn the advertising stand-in off" };
+        var noHints = new Option<bool>("--no-hints") { Description = "Do not raise the cards you can play" };
         var record = FileOption("--record", "Write the trace of every match to this file (JSON Lines)");
         var screenshot = FileOption("--screenshot");
         var screenshotAfter = new Option<float>("--screenshot-after")
@@ -48,7 +49,7 @@ public static class OptionsParser
 
         var root = new RootCommand("Wild Eights: a card game with wild eights against three computer opponents.")
         {
-            width, height, fullscreen, seed, mute, helpUrl, noAds, record, screenshot, screenshotAfter, screenshotRequest, frameReport, autoplay,
+            width, height, fullscreen, seed, mute, helpUrl, noAds, noHints, record, screenshot, screenshotAfter, screenshotRequest, frameReport, autoplay,
         };
 
         ParseOutcome.Simulate? simulation = null;
@@ -67,6 +68,7 @@ public static class OptionsParser
             HelpUrl = r.GetValue(helpUrl),
             HelpUrlVariable = string.IsNullOrEmpty(envUrl) ? null : envUrl,
             AdsEnabled = !r.GetValue(noAds),
+            MarkPlayableCards = !r.GetValue(noHints),
             RecordPath = r.GetValue(record),
             ScreenshotPath = r.GetValue(screenshot),
             ScreenshotAfterSeconds = r.GetValue(screenshotAfter),

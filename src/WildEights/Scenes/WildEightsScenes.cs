@@ -9,7 +9,7 @@ public static class WildEightsScenes
     public static void Register(Engine engine, Frontend.GameSettings settings)
     {
         engine.RegisterScene(MenuScene.Name, MenuScene.Build);
-        engine.RegisterScene(GameScene.Name, GameScene.Build);
+        engine.RegisterScene(GameScene.Name, scene => GameScene.Build(scene, settings));
         engine.RegisterScene(HelpScene.Name, scene => HelpScene.Build(scene, settings));
         engine.Templates.Register(Popups.FloatingTextController.TemplateName, store =>
         {

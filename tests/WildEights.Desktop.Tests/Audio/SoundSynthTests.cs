@@ -95,8 +95,16 @@ public sealed class SoundSynthTests
         }
 
         // Length is part of a sound's character: pad the shorter one's energy with the other's tail.
-        for (int i = n; i < a.Length; i++) aa += (double)a[i] * a[i];
-        for (int i = n; i < b.Length; i++) bb += (double)b[i] * b[i];
+        for (int i = n; i < a.Length; i++)
+        {
+            aa += (double)a[i] * a[i];
+        }
+
+        for (int i = n; i < b.Length; i++)
+        {
+            bb += (double)b[i] * b[i];
+        }
+
         return Math.Abs(dot) / Math.Sqrt(aa * bb);
     }
 }

@@ -23,6 +23,7 @@ public class OptionsParserTests
     [InlineData("--width 320 --height 180", "Width=320 Height=180")]
     [InlineData("--width 7680 --height 4320", "Width=7680 Height=4320")]
     [InlineData("--fullscreen --mute --no-ads", "Fullscreen Mute NoAds")]
+    [InlineData("--no-hints", "NoHints")]
     [InlineData("--seed 0", "Seed=0")]
     [InlineData("--seed 18446744073709551615", "Seed=18446744073709551615")]
     [InlineData("--help-url https://example.org/rules", "HelpUrl=https://example.org/rules")]
@@ -140,7 +141,7 @@ public class OptionsParserTests
     {
         var print = Assert.IsType<ParseOutcome.Print>(OptionsParser.Parse(["--help"], NoEnvironment));
 
-        foreach (var name in new[] { "--width", "--height", "--fullscreen", "--seed", "--mute", "--help-url", "--no-ads" })
+        foreach (var name in new[] { "--width", "--height", "--fullscreen", "--seed", "--mute", "--help-url", "--no-ads", "--no-hints" })
         {
             Assert.Contains(name, print.Text, StringComparison.Ordinal);
         }
@@ -192,14 +193,17 @@ public class OptionsParserTests
     private static string Describe(DesktopOptions o)
     {
         var d = new DesktopOptions();
-        var parts = new List<string>();
-        if (o.Width != d.Width) parts.Add($"Width={o.Width}");
-        if (o.Height != d.Height) parts.Add($"Height={o.Height}");
-        if (o.Fullscreen) parts.Add("Fullscreen");
-        if (o.Mute) parts.Add("Mute");
-        if (!o.AdsEnabled) parts.Add("NoAds");
-        if (o.Seed is { } seed) parts.Add($"Seed={seed}");
-        if (o.HelpUrl is { } url) parts.Add($"HelpUrl={url}");
-        return string.Join(' ', parts);
+        (bool Differs, string Text)[] parts =
+        [
+            (o.Width != d.Width, $"Width={o.Width}"),
+            (o.Height != d.Height, $"Height={o.Height}"),
+            (o.Fullscreen, "Fullscreen"),
+            (o.Mute, "Mute"),
+            (!o.AdsEnabled, "NoAds"),
+            (!o.MarkPlayableCards, "NoHints"),
+            (o.Seed is not null, $"Seed={o.Seed}"),
+            (o.HelpUrl is not null, $"HelpUrl={o.HelpUrl}"),
+        ];
+        return string.Join(' ', parts.Where(p => p.Differs).Select(p => p.Text));
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using WildEights.Platform.Widgets;
 
-namespace WildEights.Tests.Platform.Widgets;
+namespace WildEights.Platform.Tests.Widgets;
 
 public class AnimationTests
 {

@@ -4,7 +4,7 @@ using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 
-namespace WildEights.Tests.Platform.Headless;
+namespace WildEights.Platform.Tests.Headless;
 
 public class HeadlessHostTests
 {

@@ -3,7 +3,7 @@ using WildEights.Platform.Frame;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
 
-namespace WildEights.Tests.Platform;
+namespace WildEights.Platform.Tests;
 
 public class EngineTests
 {

@@ -1,7 +1,7 @@
 using CsCheck;
 using WildEights.Platform.Headless;
 
-namespace WildEights.Tests.Platform.Headless;
+namespace WildEights.Platform.Tests.Headless;
 
 public class SeededRandomTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 
-namespace WildEights.Tests.Platform.Scenes;
+namespace WildEights.Platform.Tests.Scenes;
 
 public class TemplateStoreTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 
-namespace WildEights.Tests.Platform.Widgets;
+namespace WildEights.Platform.Tests.Widgets;
 
 public class ScrollViewTests
 {

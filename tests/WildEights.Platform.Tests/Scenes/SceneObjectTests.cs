@@ -1,7 +1,7 @@
 using System.Numerics;
 using WildEights.Platform.Scenes;
 
-namespace WildEights.Tests.Platform.Scenes;
+namespace WildEights.Platform.Tests.Scenes;
 
 public class SceneObjectTests
 {

@@ -3,7 +3,7 @@ using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 
-namespace WildEights.Tests.Platform.Widgets;
+namespace WildEights.Platform.Tests.Widgets;
 
 public class ParticleEffectTests
 {

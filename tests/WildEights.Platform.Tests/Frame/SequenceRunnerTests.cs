@@ -1,7 +1,7 @@
 using WildEights.Platform.Frame;
 using WildEights.Platform.Scenes;
 
-namespace WildEights.Tests.Platform.Frame;
+namespace WildEights.Platform.Tests.Frame;
 
 public class SequenceRunnerTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
 
-namespace WildEights.Tests.Platform;
+namespace WildEights.Platform.Tests;
 
 /// <summary>A headless host with an empty scene "Test" loaded, and shorthands for building one.</summary>
 internal sealed class PlatformFixture
