@@ -14,6 +14,7 @@ public static class SceneSetup
             ? new GameSettings(address)
             : GameSettings.ShippedWith(AppContext.BaseDirectory);
         settings.MarkPlayableCards = options.MarkPlayableCards;
+        settings.Opponents = options.Opponents;
         WildEightsScenes.Register(engine, settings);
         return MenuScene.Name;
     }

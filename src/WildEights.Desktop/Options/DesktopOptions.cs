@@ -31,6 +31,9 @@ public sealed record DesktopOptions
     /// <summary>Whether the cards the player may play are drawn raised during the player's turn.</summary>
     public bool MarkPlayableCards { get; init; } = true;
 
+    /// <summary>How the opponents play.</summary>
+    public WildEights.Opponents.OpponentLevel Opponents { get; init; } = WildEights.Opponents.OpponentLevel.Classic;
+
     /// <summary>Where to write the trace of every match played, as JSON Lines; null for none.</summary>
     public string? RecordPath { get; init; }
 

@@ -3,6 +3,8 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using WildEights.Frontend;
+using WildEights.Opponents;
+using WildEights.Simulation;
 
 namespace WildEights.Desktop.Options;
 
@@ -33,6 +35,7 @@ public static class OptionsParser
             CustomParser = r => ParseAddress(r, "--help-url"),
         };
         var noAds = new Option<bool>("--no-ads") { Description = "Turn the advertising stand-in off" };
+        var opponents = OpponentsOption();
         var noHints = new Option<bool>("--no-hints") { Description = "Do not raise the cards you can play" };
         var record = FileOption("--record", "Write the trace of every match to this file (JSON Lines)");
         var screenshot = FileOption("--screenshot");
@@ -49,7 +52,7 @@ public static class OptionsParser
 
         var root = new RootCommand("Wild Eights: a card game with wild eights against three computer opponents.")
         {
-            width, height, fullscreen, seed, mute, helpUrl, noAds, noHints, record, screenshot, screenshotAfter, screenshotRequest, frameReport, autoplay,
+            width, height, fullscreen, seed, mute, helpUrl, noAds, noHints, opponents, record, screenshot, screenshotAfter, screenshotRequest, frameReport, autoplay,
         };
 
         ParseOutcome.Simulate? simulation = null;
@@ -69,6 +72,7 @@ public static class OptionsParser
             HelpUrlVariable = string.IsNullOrEmpty(envUrl) ? null : envUrl,
             AdsEnabled = !r.GetValue(noAds),
             MarkPlayableCards = !r.GetValue(noHints),
+            Opponents = r.GetValue(opponents),
             RecordPath = r.GetValue(record),
             ScreenshotPath = r.GetValue(screenshot),
             ScreenshotAfterSeconds = r.GetValue(screenshotAfter),
@@ -110,35 +114,64 @@ public static class OptionsParser
         var matches = IntInRange("--matches", "Whole matches to play", 1, 1, 1_000_000);
         matches.HelpName = "count";
         var seed = new Option<ulong?>("--seed") { Description = "Seed of the run: the same seed gives the same matches", HelpName = "number", CustomParser = ParseSeed };
-        var policy = new Option<string>("--policy")
+        var policy = new Option<HumanPolicy>("--policy")
         {
-            Description = "How the human plays: random (any open action) or first (as the opponents play)",
-            HelpName = "random|first",
-            DefaultValueFactory = _ => "random",
+            Description = "How the human plays: random (any open action), first (as classic opponents play) or sharp (as sharp ones do)",
+            HelpName = "random|first|sharp",
+            DefaultValueFactory = _ => HumanPolicy.Random,
             CustomParser = r =>
             {
-                var value = SingleToken(r);
-                if (value is "random" or "first")
+                switch (SingleToken(r))
                 {
-                    return value;
+                    case "random":
+                        return HumanPolicy.Random;
+                    case "first":
+                        return HumanPolicy.First;
+                    case "sharp":
+                        return HumanPolicy.Sharp;
                 }
 
-                r.AddError("--policy must be random or first");
-                return "random";
+                r.AddError("--policy must be random, first or sharp");
+                return HumanPolicy.Random;
             },
         };
+        var opponents = OpponentsOption();
+        var jobs = IntInRange("--jobs", "Matches played at once, one a thread (default: the number of cores; not with --monkey)", Environment.ProcessorCount, 1, 1024);
+        jobs.HelpName = "count";
         var trace = FileOption("--trace", "Write the trace of every match to this file (JSON Lines)");
         var monkey = new Option<bool>("--monkey") { Description = "Tap at random instead, checking the table after every frame" };
-        var command = new Command(OptionNames.Simulate, "Play whole matches with no window and print what happened") { matches, seed, policy, trace, monkey };
+        var command = new Command(OptionNames.Simulate, "Play whole matches with no window and print what happened") { matches, seed, policy, opponents, jobs, trace, monkey };
         command.SetAction(r => chosen(new ParseOutcome.Simulate(
-            new WildEights.Simulation.SimulationOptions(
+            new SimulationOptions(
                 r.GetValue(matches),
                 r.GetValue(seed) ?? 1,
-                r.GetValue(policy) == "first" ? WildEights.Simulation.HumanPolicy.First : WildEights.Simulation.HumanPolicy.Random,
-                r.GetValue(trace)),
+                r.GetValue(policy),
+                r.GetValue(trace),
+                r.GetValue(opponents),
+                r.GetValue(jobs)),
             r.GetValue(monkey))));
         return command;
     }
+
+    private static Option<OpponentLevel> OpponentsOption() => new("--opponents")
+    {
+        Description = "How the opponents play: classic (the first card that may be played) or sharp",
+        HelpName = "classic|sharp",
+        DefaultValueFactory = _ => OpponentLevel.Classic,
+        CustomParser = r =>
+        {
+            switch (SingleToken(r))
+            {
+                case "classic":
+                    return OpponentLevel.Classic;
+                case "sharp":
+                    return OpponentLevel.Sharp;
+            }
+
+            r.AddError("--opponents must be classic or sharp");
+            return OpponentLevel.Classic;
+        },
+    };
 
     // A file the program writes; a description makes it public, none keeps it a hidden hook.
     private static Option<string?> FileOption(string name, string? description = null) => new(name)

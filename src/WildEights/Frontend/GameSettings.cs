@@ -1,10 +1,13 @@
 namespace WildEights.Frontend;
 
-/// <summary>The game's settings: the address of the help page, and the player's comforts.</summary>
+/// <summary>The game's settings: the address of the help page, the player's comforts, and the opponents' level.</summary>
 public sealed record GameSettings(string HelpAddress)
 {
     /// <summary>Whether the cards the player may play are drawn raised (the others dimmed) during the player's turn; read every frame, so it may change at any time.</summary>
     public bool MarkPlayableCards { get; set; } = true;
+
+    /// <summary>How the opponents choose their cards; read when a table is built, so a change holds from the next table on.</summary>
+    public Opponents.OpponentLevel Opponents { get; set; } = WildEights.Opponents.OpponentLevel.Classic;
 
     /// <summary>The help page's file name, shipped next to the program.</summary>
     public const string HelpFileName = "wildeights-help.html";

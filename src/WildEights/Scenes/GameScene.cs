@@ -45,11 +45,11 @@ public static class GameScene
         var kit = new SceneKit(scene);
         var canvas = kit.Object("Canvas", null, 0, 0);
         var manager = kit.Object("Manager", canvas, 0, 0, tag: "Manager");
-        var table = manager.AddComponent(new GameManager());
+        var table = manager.AddComponent(new GameManager { OpponentLevel = settings.Opponents });
         manager.AddComponent(new SoundSource());
         AssignPicturesAndClips(table);
 
-        // The player's taps reach the table through the comforts, built last so they draw on top.
+        // The player's taps reach the table through the comforts, built over the table below.
         RefusedMoves? refusals = null;
 
         kit.Panel("closed pile place", canvas, 560, 380, CardWidth, CardHeight, Palette.Slot, "stack0", outline: Palette.SlotEdge).OnTap =
@@ -89,6 +89,9 @@ public static class GameScene
         kit.PictureButton("sound off button", canvas, 1236, 684, 48, 48, CardPictures.SoundOn, table.handleSoundOff, "soundOff");
         kit.PictureButton("sound on button", canvas, 1236, 684, 48, 48, CardPictures.SoundOff, table.handleSoundOn, "soundOn").Position = SceneObject.HiddenPoint;
 
+        // Over the table, under every panel (the dim backdrop covers them too).
+        refusals = TableComforts.Build(kit, canvas, table, settings);
+
         var dark = scene.Create("dim backdrop", "darkPanel", new(scene.Width / 2, scene.Height / 2), new(scene.Width, scene.Height), canvas);
         dark.AddComponent(new Image { Tint = Palette.Dim, Roundness = 0f });
         dark.TakesTaps = true;
@@ -113,7 +116,6 @@ public static class GameScene
 
         var celebration = kit.Object("celebration", canvas, 640, 900, tag: "PE");
         celebration.AddComponent(new ParticleEffect());
-        refusals = TableComforts.Build(kit, canvas, table, settings);
     }
 
     private static void AssignPicturesAndClips(GameManager table)

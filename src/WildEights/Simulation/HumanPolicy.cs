@@ -8,4 +8,7 @@ public enum HumanPolicy
 
     /// <summary>As the opponents play: the first legal card, else draw, else pass; their suit rule.</summary>
     First,
+
+    /// <summary>As sharp opponents play: their choice of card and of suit, else draw, else pass.</summary>
+    Sharp,
 }

@@ -32,6 +32,7 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
         var table = host.Scene.FindWithTag("Manager").Require<GameManager>();
         Check(table);
         var actions = new List<SceneObject>();
+        var sharp = new SharpHuman();
         var idleTaps = 0;
         while (!table.GameOver)
         {
@@ -43,9 +44,12 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
             HumanActions.Available(table, actions);
             if (actions.Count > 0)
             {
-                var target = policy == HumanPolicy.First
-                    ? HumanActions.FirstLikeOpponents(table, actions)!
-                    : actions[choices.Next(actions.Count)];
+                var target = policy switch
+                {
+                    HumanPolicy.First => HumanActions.FirstLikeOpponents(table, actions)!,
+                    HumanPolicy.Sharp => sharp.Choose(table, actions)!,
+                    _ => actions[choices.Next(actions.Count)],
+                };
                 host.Tap(target);
                 Taps++;
                 Check(table);

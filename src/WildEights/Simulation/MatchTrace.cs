@@ -17,16 +17,18 @@ public sealed class MatchTrace : IDisposable
     private readonly Utf8JsonWriter _json;
     private readonly bool _flushEachLine;
     private readonly ILog? _log;
+    private readonly bool _leaveOpen;
     private int _match;
 
     /// <summary>
     /// Writes to <paramref name="stream"/>, which the trace then owns. With
     /// <paramref name="flushEachLine"/> every line reaches the file at once, so the trace of a
     /// game that is closed or crashes is complete up to its last event. A failed write is told to
-    /// <paramref name="log"/>.
+    /// <paramref name="log"/>. With <paramref name="leaveOpen"/> the stream stays open when the trace is disposed.
     /// </summary>
-    public MatchTrace(Stream stream, bool flushEachLine = false, ILog? log = null)
+    public MatchTrace(Stream stream, bool flushEachLine = false, ILog? log = null, bool leaveOpen = false)
     {
+        _leaveOpen = leaveOpen;
         _log = log;
         _stream = stream;
         _flushEachLine = flushEachLine;
@@ -37,14 +39,17 @@ public sealed class MatchTrace : IDisposable
     public string? StoppedBecause { get; private set; }
 
     /// <summary>Starts a new match line and follows <paramref name="table"/>.</summary>
-    public void Follow(GameManager table)
+    public void Follow(GameManager table) => Follow(table, _match + 1);
+
+    /// <summary>Starts the line of match number <paramref name="match"/> and follows <paramref name="table"/>.</summary>
+    public void Follow(GameManager table, int match)
     {
         if (StoppedBecause is not null)
         {
             return;
         }
 
-        _match++;
+        _match = match;
         Guarded(() =>
         {
             _json.WriteStartObject();
@@ -144,7 +149,10 @@ public sealed class MatchTrace : IDisposable
 
             _json.Dispose();
         });
-        Guarded(_stream.Dispose);
+        if (!_leaveOpen)
+        {
+            Guarded(_stream.Dispose);
+        }
     }
 
     private void Guarded(Action write)

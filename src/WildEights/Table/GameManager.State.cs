@@ -1,4 +1,5 @@
 using System.Numerics;
+using WildEights.Opponents;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Services;
 using WildEights.Platform.Widgets;
@@ -92,6 +93,9 @@ public sealed partial class GameManager : Component, IFrameUpdate
     public int[] roundScore4 = new int[5];
     public int s;
 
+    /// <summary>How the opponents choose their cards; the rules of a move are the same at every level.</summary>
+    public OpponentLevel OpponentLevel { get; set; } = OpponentLevel.Classic;
+
     // A copy is made on each change, so a raise walks a fixed list and allocates nothing.
     private Action<TableEvent>[] _observers = [];
 
@@ -113,6 +117,7 @@ public sealed partial class GameManager : Component, IFrameUpdate
     // done. It is let go (it would throw again) and the fault logged, as any other of ours.
     private void Raise(TableEvent e)
     {
+        Remember(e);
         foreach (var observer in _observers)
         {
             try

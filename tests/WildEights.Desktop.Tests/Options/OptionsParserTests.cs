@@ -29,6 +29,8 @@ public class OptionsParserTests
     [InlineData("--help-url https://example.org/rules", "HelpUrl=https://example.org/rules")]
     [InlineData("--help-url file:///opt/wildeights/help.html", "HelpUrl=file:///opt/wildeights/help.html")]
     [InlineData("--width=1024 --height=600", "Width=1024 Height=600")]
+    [InlineData("--opponents sharp", "Opponents=Sharp")]
+    [InlineData("--opponents classic", "")]
     public void Parse_GoodArguments_AreTaken(string args, string expected) =>
         Assert.Equal(expected, Describe(Run(args.Split(' '))));
 
@@ -46,6 +48,8 @@ public class OptionsParserTests
     [InlineData("--help-url rules.html", "--help-url is not a usable help address: not an absolute address")]
     [InlineData("--help-url https://example.org/a;b", "--help-url is not a usable help address: the address contains ';'")]
     [InlineData("--screenshot-after -1", "--screenshot-after must be a number of seconds between 0 and 600")]
+    [InlineData("--opponents expert", "--opponents must be classic or sharp")]
+    [InlineData("--opponents Sharp", "--opponents must be classic or sharp")]
     public void Parse_BadValue_FailsWithOneLineNamingTheOption(string args, string expected)
     {
         var fail = Assert.IsType<ParseOutcome.Fail>(OptionsParser.Parse(args.Split(' '), NoEnvironment));
@@ -66,16 +70,21 @@ public class OptionsParserTests
     }
 
     [Theory]
-    [InlineData("simulate", "Matches=1 Seed=1 Random")]
-    [InlineData("simulate --matches 200 --seed 11", "Matches=200 Seed=11 Random")]
-    [InlineData("simulate --matches 1000000 --seed 18446744073709551615 --policy random", "Matches=1000000 Seed=18446744073709551615 Random")]
-    [InlineData("simulate --monkey --trace run.jsonl --policy first --seed 0 --matches 3", "Matches=3 Seed=0 First Trace=run.jsonl Monkey")]
+    [InlineData("simulate", "Matches=1 Seed=1 Random Classic")]
+    [InlineData("simulate --matches 200 --seed 11", "Matches=200 Seed=11 Random Classic")]
+    [InlineData("simulate --matches 1000000 --seed 18446744073709551615 --policy random", "Matches=1000000 Seed=18446744073709551615 Random Classic")]
+    [InlineData("simulate --monkey --trace run.jsonl --policy first --seed 0 --matches 3", "Matches=3 Seed=0 First Classic Trace=run.jsonl Monkey")]
+    [InlineData("simulate --policy sharp --opponents sharp", "Matches=1 Seed=1 Sharp Sharp")]
+    [InlineData("simulate --opponents classic", "Matches=1 Seed=1 Random Classic")]
+    [InlineData("simulate --jobs 1", "Matches=1 Seed=1 Random Classic Jobs=1")]
+    [InlineData("simulate --jobs 1024", "Matches=1 Seed=1 Random Classic Jobs=1024")]
     public void Parse_Simulate_TakesItsOptions(string args, string expected)
     {
         var simulate = Assert.IsType<ParseOutcome.Simulate>(OptionsParser.Parse(args.Split(' '), NoEnvironment));
 
         var o = simulate.Options;
-        Assert.Equal(expected, $"Matches={o.Matches} Seed={o.Seed} {o.Policy}{(o.TracePath is { } trace ? " Trace=" + trace : "")}{(simulate.Monkey ? " Monkey" : "")}");
+        var jobs = o.Jobs == Environment.ProcessorCount ? "" : $" Jobs={o.Jobs}";
+        Assert.Equal(expected, $"Matches={o.Matches} Seed={o.Seed} {o.Policy} {o.Opponents}{jobs}{(o.TracePath is { } trace ? " Trace=" + trace : "")}{(simulate.Monkey ? " Monkey" : "")}");
     }
 
     [Theory]
@@ -87,8 +96,13 @@ public class OptionsParserTests
     [InlineData("simulate --matches 5 --matches 6", "Option '--matches' expects a single argument but 2 were provided")]
     [InlineData("simulate --seed -3", "--seed must be a whole number between 0 and 18446744073709551615")]
     [InlineData("simulate --seed 1.5", "--seed must be a whole number between 0 and 18446744073709551615")]
-    [InlineData("simulate --policy clever", "--policy must be random or first")]
-    [InlineData("simulate --policy First", "--policy must be random or first")]
+    [InlineData("simulate --policy clever", "--policy must be random, first or sharp")]
+    [InlineData("simulate --policy First", "--policy must be random, first or sharp")]
+    [InlineData("simulate --opponents first", "--opponents must be classic or sharp")]
+    [InlineData("simulate --jobs 0", "--jobs must be a whole number between 1 and 1024")]
+    [InlineData("simulate --jobs 1025", "--jobs must be a whole number between 1 and 1024")]
+    [InlineData("simulate --jobs all", "--jobs must be a whole number between 1 and 1024")]
+    [InlineData("simulate --opponents", "Required argument missing for option: '--opponents'")]
     [InlineData("simulate --policy", "Required argument missing for option: '--policy'")]
     [InlineData("simulate --trace", "Required argument missing for option: '--trace'")]
     [InlineData("simulate --monkey yes", "Unrecognized command or argument 'yes'")]
@@ -141,7 +155,7 @@ public class OptionsParserTests
     {
         var print = Assert.IsType<ParseOutcome.Print>(OptionsParser.Parse(["--help"], NoEnvironment));
 
-        foreach (var name in new[] { "--width", "--height", "--fullscreen", "--seed", "--mute", "--help-url", "--no-ads", "--no-hints" })
+        foreach (var name in new[] { "--width", "--height", "--fullscreen", "--seed", "--mute", "--help-url", "--no-ads", "--no-hints", "--opponents" })
         {
             Assert.Contains(name, print.Text, StringComparison.Ordinal);
         }
@@ -203,6 +217,7 @@ public class OptionsParserTests
             (!o.MarkPlayableCards, "NoHints"),
             (o.Seed is not null, $"Seed={o.Seed}"),
             (o.HelpUrl is not null, $"HelpUrl={o.HelpUrl}"),
+            (o.Opponents != d.Opponents, $"Opponents={o.Opponents}"),
         ];
         return string.Join(' ', parts.Where(p => p.Differs).Select(p => p.Text));
     }

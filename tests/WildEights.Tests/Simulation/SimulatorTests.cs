@@ -7,13 +7,13 @@ namespace WildEights.Tests.Simulation;
 
 public class SimulatorTests
 {
-    private static (string[] Report, string[] Trace) Simulate(ulong seed, int matches, HumanPolicy policy = HumanPolicy.Random)
+    private static (string[] Report, string[] Trace) Simulate(ulong seed, int matches, HumanPolicy policy = HumanPolicy.Random, int jobs = 1)
     {
         var path = Path.Combine(Path.GetTempPath(), $"wildeights-trace-{Guid.NewGuid():N}.jsonl");
         try
         {
             var output = new StringWriter();
-            Simulator.Run(new SimulationOptions(matches, seed, policy, path), output);
+            Simulator.Run(new SimulationOptions(matches, seed, policy, path, Jobs: jobs), output);
             return (output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), File.ReadAllLines(path));
         }
         finally
@@ -35,6 +35,47 @@ public class SimulatorTests
         Assert.NotEqual(first.Trace, Simulate(8, 3).Trace);
         Assert.StartsWith("matches per second: ", first.Report[^1]);
         Assert.Equal(["matches: 3", "rounds: 15"], first.Report[..2]);
+    }
+
+    [Theory]
+    [InlineData(HumanPolicy.Random)]
+    [InlineData(HumanPolicy.Sharp)]
+    public void ReportAndTrace_DoNotDependOnTheNumberOfJobs(HumanPolicy policy)
+    {
+        var one = Simulate(21, 24, policy, jobs: 1);
+        var eight = Simulate(21, 24, policy, jobs: 8);
+
+        Assert.Equal(WithoutTimes(one.Report), WithoutTimes(eight.Report));
+        Assert.Equal(one.Trace, eight.Trace);
+        Assert.Equal(24, one.Trace.Count(l => l.StartsWith("{\"event\":\"match\"", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void EveryMatch_IsDealtAndPlayedFromItsOwnSeedAlone()
+    {
+        var run = Matches(Simulate(9, 3).Trace);
+
+        for (var k = 0; k < 3; k++)
+        {
+            var alone = Simulate(Simulator.MatchSeed(9, k), 1).Trace;
+            Assert.Equal(alone[1..], run[k][1..]);
+            Assert.Equal($"{{\"event\":\"match\",\"match\":{k + 1}}}", run[k][0]);
+        }
+
+        Assert.Equal(9UL, Simulator.MatchSeed(9, 0));
+    }
+
+    [Fact]
+    public void Report_GivesEachSeatsShareOfTheMatchesWon()
+    {
+        var report = Simulate(7, 8).Report;
+        var wins = report.Single(l => l.StartsWith("wins: ", StringComparison.Ordinal));
+        var shares = report.Single(l => l.StartsWith("win shares: ", StringComparison.Ordinal));
+
+        var counts = System.Text.RegularExpressions.Regex.Matches(wins, @" (\d+)(,|$)").Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+        var expected = "win shares: " + string.Join(", ", new[] { "you", "player 1", "player 2", "player 3", "no winner" }
+            .Zip(counts, (seat, n) => seat + " " + (100.0 * n / 8).ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + "%"));
+        Assert.Equal(expected, shares);
     }
 
     [Fact]
@@ -97,6 +138,12 @@ public class SimulatorTests
 
         var fault = Assert.Throws<TableFault>(() => Simulator.PlayMatch(host, HumanPolicy.Random, new SeededRandom(1)));
         Assert.Equal("the game logged an error: no object tagged 'loText' in scene 'Game'", fault.Message);
+    }
+
+    private static List<string[]> Matches(string[] trace)
+    {
+        var starts = Enumerable.Range(0, trace.Length).Where(i => trace[i].StartsWith("{\"event\":\"match\"", StringComparison.Ordinal)).Append(trace.Length).ToList();
+        return starts.Zip(starts.Skip(1), (from, to) => trace[from..to]).ToList();
     }
 
     private static bool IsEight(JsonElement play) => ((play.GetProperty("value").GetInt32() - 1) % 13) + 1 == 8;
