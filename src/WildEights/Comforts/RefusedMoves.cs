@@ -87,13 +87,14 @@ public sealed class RefusedMoves(GameManager table, HandMarks marks, TableNotice
 
         if (InHand(index))
         {
-            var card = table.CardAt(index);
-            if (card.state == 0 || table.IsLegal(card))
+            // While the chooser waits the table takes no card at all, playable or not.
+            if (table.changeSuit)
             {
-                return null;
+                return NameASuit;
             }
 
-            return table.changeSuit ? NameASuit : Unplayable(table);
+            var card = table.CardAt(index);
+            return card.state == 0 || table.IsLegal(card) ? null : Unplayable(table);
         }
 
         if (!onPile || table.DrawInFlight)

@@ -1,13 +1,14 @@
 using System.Runtime.CompilerServices;
 using WildEights.Platform;
 using WildEights.Platform.Scenes;
+using WildEights.Scenes;
 
 namespace WildEights.Popups;
 
 /// <summary>
 /// Makes the short rising texts over a seat ("Pass", "Play Heart"). The template is loaded once
-/// per engine (a program run has one); the user-interface root is looked up again at every table
-/// start.
+/// per engine (a program run has one); the user-interface root, and the table's scale and place
+/// on the screen, are looked up again at every table start.
 /// </summary>
 public static class FloatingTextController
 {
@@ -23,6 +24,9 @@ public static class FloatingTextController
     {
         var loaded = PerEngine.GetOrCreateValue(scene.Engine);
         loaded.canvas = scene.FindByName("Canvas");
+        var kit = new SceneKit(scene);
+        loaded.tableScale = kit.Unit;
+        loaded.tableArea = kit.Table;
         if (loaded.popupText is null || loaded.popupText.GameObject.IsDestroyed)
         {
             loaded.popupText = scene.Templates.Load(TemplateName).Require<FloatingText>();
@@ -38,12 +42,18 @@ public static class FloatingTextController
         var copy = location.Scene.Instantiate(template.GameObject);
         copy.SetParent(root, keepScreenPosition: false);
         copy.Position = location.Position;
-        copy.Require<FloatingText>().SetText(text);
+        var popup = copy.Require<FloatingText>();
+        popup.SetText(text);
+        popup.FitInto(loaded.tableScale, loaded.tableArea);
     }
 
     private sealed class Loaded
     {
         public FloatingText? popupText;
         public SceneObject? canvas;
+
+        // The table being played: its scale and the rectangle its popups must stay inside.
+        public float tableScale = 1f;
+        public Rect tableArea;
     }
 }

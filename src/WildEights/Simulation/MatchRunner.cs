@@ -1,3 +1,4 @@
+using WildEights.Cards;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Services;
@@ -36,6 +37,7 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
         var idleTaps = 0;
         while (!table.GameOver)
         {
+            var expectedNoOp = false;
             if (host.Now - start > MaxMatchSeconds)
             {
                 throw new TableFault($"the match did not end within {MaxMatchSeconds} game seconds (round {table.round})");
@@ -50,6 +52,10 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
                     HumanPolicy.Sharp => sharp.Choose(table, actions)!,
                     _ => actions[choices.Next(actions.Count)],
                 };
+
+                // While the suit chooser is open a card of the hand is still offered, and its tap
+                // is meant to do nothing.
+                expectedNoOp = table.changeSuit && target.GetComponent<Card>() is not null;
                 host.Tap(target);
                 Taps++;
                 Check(table);
@@ -64,7 +70,7 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
 
                 // A tap that starts nothing is fine now and then (a panel closed, the pass button
                 // freed), but a run of them means the offered actions do not move the game on.
-                if (++idleTaps > MaxIdleTaps)
+                if (!expectedNoOp && ++idleTaps > MaxIdleTaps)
                 {
                     throw new TableFault($"stuck: {idleTaps} taps in a row moved nothing on (turn {table.turn}, round {table.round})");
                 }

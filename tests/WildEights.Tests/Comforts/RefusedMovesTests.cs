@@ -85,6 +85,22 @@ public class RefusedMovesTests
         Assert.Equal(2, t.Table.turn);
     }
 
+    [Theory]
+    [InlineData("5h")]
+    [InlineData("2d")]
+    public void WhileTheChooserIsOpen_ACardTapSaysToNameTheSuit_Silently(string other)
+    {
+        var t = HumanToPlay(["8h", other, .. Unplayable[2..]]);
+        t.TapCard(t.DealtTo(1)[0]);
+        var mark = t.Host.Audio.Played.Count;
+
+        t.TapCard(t.DealtTo(1)[1]);
+
+        Assert.Equal("Name the suit first", Notice(t));
+        Assert.Empty(t.CuesSince(mark));
+        Assert.Equal((1, 4), (t.Table.turn, t.Table.myCardCtr));
+    }
+
     [Fact]
     public void OffTheHumansTurn_TapsSayWait()
     {

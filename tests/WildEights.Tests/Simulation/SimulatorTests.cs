@@ -96,7 +96,7 @@ public class SimulatorTests
     [Fact]
     public void Trace_AnOpponentsEightIsSuitThenPlay_TheHumansIsPlayThenSuit()
     {
-        var (_, trace) = Simulate(5, 6);
+        var (_, trace) = Simulate(5, 20);
         var events = trace.Select(l => JsonDocument.Parse(l).RootElement).ToList();
         var suits = 0;
         for (var i = 0; i < events.Count; i++)
@@ -110,10 +110,11 @@ public class SimulatorTests
             var player = events[i].GetProperty("player").GetInt32();
             if (player == 1)
             {
-                // The human names the suit after laying the eight (and perhaps further cards while choosing).
-                var plays = events.Take(i).Reverse().TakeWhile(e => e.GetProperty("event").GetString() == "play" && e.GetProperty("player").GetInt32() == 1).ToList();
-                Assert.NotEmpty(plays);
-                Assert.Contains(plays, p => IsEight(p));
+                // The random human also taps cards while the chooser is open; none of them plays.
+                var eight = events[i - 1];
+                Assert.Equal("play", eight.GetProperty("event").GetString());
+                Assert.Equal(1, eight.GetProperty("player").GetInt32());
+                Assert.True(IsEight(eight));
             }
             else
             {
