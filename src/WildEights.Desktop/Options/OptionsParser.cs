@@ -73,6 +73,7 @@ public static class OptionsParser
             AdsEnabled = !r.GetValue(noAds),
             MarkPlayableCards = !r.GetValue(noHints),
             Opponents = r.GetValue(opponents),
+            OpponentsChosen = r.GetResult(opponents) is { Implicit: false },
             RecordPath = r.GetValue(record),
             ScreenshotPath = r.GetValue(screenshot),
             ScreenshotAfterSeconds = r.GetValue(screenshotAfter),

@@ -19,7 +19,7 @@ public sealed class HeadlessHost
     {
         Screen = new FixedScreen(width, height);
         Random = new SeededRandom(seed);
-        Services = new PlatformServices(Audio, Browser, Ads, Log, Random, Screen);
+        Services = new PlatformServices(Audio, Browser, Ads, Log, Random, Screen, Storage);
         Engine = new Engine(Services, strict);
     }
 
@@ -46,6 +46,9 @@ public sealed class HeadlessHost
 
     /// <summary>The screen.</summary>
     public FixedScreen Screen { get; }
+
+    /// <summary>Kept files, in memory.</summary>
+    public MemoryStorage Storage { get; } = new();
 
     /// <summary>The running scene.</summary>
     public Scene Scene => Engine.Current ?? throw new InvalidOperationException("no scene loaded");

@@ -6,6 +6,7 @@ using WildEights.Platform.Scenes;
 using WildEights.Scenes;
 using WildEights.Simulation;
 using WildEights.Table;
+using WildEights.Trace;
 
 namespace WildEights.Desktop.Tests.Program;
 

@@ -4,6 +4,7 @@ using WildEights.Platform.Headless;
 using WildEights.Scenes;
 using WildEights.Simulation;
 using WildEights.Table;
+using WildEights.Trace;
 
 namespace WildEights.Tests.Simulation;
 

@@ -3,7 +3,7 @@ using WildEights.Platform;
 using WildEights.Platform.Services;
 using WildEights.Table;
 
-namespace WildEights.Simulation;
+namespace WildEights.Trace;
 
 /// <summary>
 /// Writes what happens at the table as JSON Lines, one event per line, in the order it happens:

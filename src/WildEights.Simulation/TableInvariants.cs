@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Table;
@@ -17,8 +16,9 @@ public static class TableInvariants
     /// <summary>The first broken rule, or null when the table is sound.</summary>
     public static string? Check(GameManager table)
     {
-        // It runs after every frame of every simulated match: one bit per card index, no allocation.
-        var seen = 0UL;
+        // Where each card was found. It runs after every frame of every simulated match: on the
+        // stack, so the check allocates nothing.
+        Span<bool> found = stackalloc bool[52];
         for (var p = 1; p <= 4; p++)
         {
             var hand = table.HandOf(p);
@@ -28,12 +28,7 @@ public static class TableInvariants
             }
 
             var held = 0;
-
-            // Most of a hand's 52 slots are empty, the tail after its last card always: skip that
-            // in one vectorised search.
-            var slots = CollectionsMarshal.AsSpan(hand);
-            slots = slots[..(slots.LastIndexOfAnyExcept(GameManager.Empty) + 1)];
-            foreach (var c in slots)
+            foreach (var c in hand)
             {
                 if (c == GameManager.Empty)
                 {
@@ -45,13 +40,12 @@ public static class TableInvariants
                     return $"player {p}'s hand holds {c}";
                 }
 
-                var bit = 1UL << c;
-                if ((seen & bit) != 0)
+                if (found[c])
                 {
                     return $"card {c} is in two places";
                 }
 
-                seen |= bit;
+                found[c] = true;
                 held++;
             }
 
@@ -62,16 +56,16 @@ public static class TableInvariants
             }
         }
 
-        // Full up to its counter and empty after it, each found a vector at a time.
-        var pile = CollectionsMarshal.AsSpan(table.closedDeckList);
+        // The closed pile is full up to its counter and empty after it.
+        var pile = table.closedDeckList;
         var top = table.closedDeckCtr;
-        var full = Math.Clamp(top + 1, 0, pile.Length);
-        var hole = pile[..full].IndexOf(GameManager.Empty);
-        var stray = full + pile[full..].IndexOfAnyExcept(GameManager.Empty);
-        if (hole >= 0 || stray >= full)
+        var full = Math.Clamp(top + 1, 0, pile.Count);
+        for (var slot = 0; slot < pile.Count; slot++)
         {
-            var slot = hole >= 0 ? hole : stray;
-            return $"pile slot {slot} holds {pile[slot]} with the counter at {top}";
+            if ((pile[slot] == GameManager.Empty) == (slot < full))
+            {
+                return $"pile slot {slot} holds {pile[slot]} with the counter at {top}";
+            }
         }
 
         for (var slot = 0; slot < full; slot++)
@@ -89,31 +83,35 @@ public static class TableInvariants
 
             // A drawn card leaves the pile only when its glide lands: until then it is the pile's top
             // and already in the drawing player's hand.
-            var bit = 1UL << c;
-            if ((seen & bit) != 0 && !(slot == top && table.DrawInFlight))
+            if (found[c] && !(slot == top && table.DrawInFlight))
             {
                 return $"card {c} is in the pile and in a hand";
             }
 
-            seen |= bit;
+            found[c] = true;
         }
 
-        if (top >= pile.Length)
+        if (top >= pile.Count)
         {
-            return $"pile counter {top} beyond its {pile.Length} slots";
+            return $"pile counter {top} beyond its {pile.Count} slots";
         }
 
         // A card in no hand and not in the pile has been played, so it lies on the open pile. Only
         // checked while nothing glides: a played card is on its way there for a moment.
-        if (table.s == 52 && pile.Length > 0 && table.GlidesInFlight == 0)
+        if (table.s == 52 && pile.Count > 0 && table.GlidesInFlight == 0)
         {
-            // The played cards share a parent (the deck), so its screen position is worked out once.
+            // The played cards share a parent (the deck): its screen position is worked out once,
+            // which keeps the simulator's check after every frame about as cheap as the frame.
             var openPile = table.stackPos[1];
             SceneObject? parent = null;
             var parentPosition = Vector2.Zero;
-            for (var unseen = ~seen & AllCards; unseen != 0; unseen &= unseen - 1)
+            for (var c = 0; c < 52; c++)
             {
-                var c = BitOperations.TrailingZeroCount(unseen);
+                if (found[c])
+                {
+                    continue;
+                }
+
                 var card = table.cards[c];
                 if (card.Parent != parent)
                 {
@@ -121,8 +119,7 @@ public static class TableInvariants
                     parentPosition = parent?.Position ?? Vector2.Zero;
                 }
 
-                var position = parent is null ? card.LocalPosition : parentPosition + card.LocalPosition;
-                var offset = position - openPile;
+                var offset = parentPosition + card.LocalPosition - openPile;
                 if (Math.Abs(offset.X) > card.Size.X / 2 || Math.Abs(offset.Y) > card.Size.Y / 2)
                 {
                     return $"card {c} is nowhere: in no hand, not in the pile and not on the open pile";
@@ -130,7 +127,7 @@ public static class TableInvariants
             }
         }
 
-        if (table.s == 52 && pile.Length > 0)
+        if (table.s == 52 && pile.Count > 0)
         {
             var label = table.Scene.FindWithTag("myNum").Require<Label>().Text;
             var expected = PileLabels[Math.Max(0, top + 1)];
@@ -182,8 +179,6 @@ public static class TableInvariants
         return null;
     }
 
-    private const ulong AllCards = (1UL << 52) - 1;
-
-    // Every text a sound pile's label can show, made once.
+    // Every text the pile's label can show, made once.
     private static readonly string[] PileLabels = [.. Enumerable.Range(0, 53).Select(n => "(" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")")];
 }
