@@ -134,7 +134,8 @@ public sealed unsafe class PictureCacheTests : IDisposable
         {
             using var cache = PictureCache.Open(path, Key);
             count = cache.Count;
-        }) { IsBackground = true };
+        });
+        opening.IsBackground = true;
         opening.Start();
 
         Assert.True(opening.Join(TimeSpan.FromSeconds(10)), "opening the cache waited");
