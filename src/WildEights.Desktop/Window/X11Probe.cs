@@ -23,9 +23,8 @@ internal static class X11Probe
         {
             if (!Answers.TryGetValue(display, out var answer))
             {
-                // Asked on a thread of its own, which is left behind if the display never answers.
-                var opening = Task.Run(() => TryOpen(display));
-                answer = opening.Wait(AnswerLimit) ? opening.Result : null;
+                // Xlib itself is asked on this thread, as raylib will ask it, once the server has said a word.
+                answer = X11Socket.Answers(display, AnswerLimit) ? TryOpen(display) : null;
                 Answers[display] = answer;
             }
 
