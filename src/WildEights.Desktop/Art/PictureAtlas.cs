@@ -1,5 +1,6 @@
 using Raylib_cs;
 using WildEights.Desktop.Native;
+using WildEights.Desktop.Startup;
 
 namespace WildEights.Desktop.Art;
 

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Raylib_cs;
 using WildEights.Ads;
+using WildEights.Controls;
 using WildEights.Desktop.Art;
 using WildEights.Desktop.Audio;
 using WildEights.Desktop.Fonts;
@@ -8,8 +9,9 @@ using WildEights.Desktop.Input;
 using WildEights.Desktop.Options;
 using WildEights.Desktop.Rendering;
 using WildEights.Desktop.Services;
+using WildEights.Desktop.Startup;
 using WildEights.Platform;
-using WildEights.Platform.Headless;
+using WildEights.Platform.Input;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Services;
 using WildEights.Platform.Storage;
@@ -337,12 +339,13 @@ public static class DesktopHost
         ? default
         : ViewTransform.Fit(scene.Width, scene.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    private static IAudio OpenAudio(DesktopOptions options, ILog log)
+    internal static IAudio OpenAudio(DesktopOptions options, ILog log)
     {
+        // --mute only starts the table's sound switch off: switching it on must be heard, so the
+        // device is opened all the same.
         if (options.Mute)
         {
-            log.Info("audio: muted");
-            return new SilentAudio();
+            log.Info("audio: the sound switch starts off (--mute)");
         }
 
         // Without a sound card raylib warns and ALSA chatters; RaylibAudio says it in one line.

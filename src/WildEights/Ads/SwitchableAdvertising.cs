@@ -6,6 +6,9 @@ namespace WildEights.Ads;
 public sealed class SwitchableAdvertising(IAdvertising inner, Func<bool> enabled) : IAdvertising
 {
     /// <inheritdoc/>
+    public bool Enabled => enabled() && inner.Enabled;
+
+    /// <inheritdoc/>
     public bool IsReady(string? placementId = null) => enabled() && inner.IsReady(placementId);
 
     /// <inheritdoc/>

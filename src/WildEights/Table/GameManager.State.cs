@@ -138,5 +138,17 @@ public sealed partial class GameManager : Component, IFrameUpdate
     }
 
     /// <summary>The card component of card index <paramref name="index"/>.</summary>
-    public Cards.Card CardAt(int index) => cards[index].Require<Cards.Card>();
+    public Cards.Card CardAt(int index)
+    {
+        // Every legality test and layout pass asks for cards: each card object's component is found once.
+        var model = _cardModels[index];
+        if (model is null || model.GameObject != cards[index])
+        {
+            _cardModels[index] = model = cards[index].Require<Cards.Card>();
+        }
+
+        return model;
+    }
+
+    private readonly Cards.Card?[] _cardModels = new Cards.Card?[52];
 }

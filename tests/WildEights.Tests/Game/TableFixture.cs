@@ -63,6 +63,15 @@ public sealed class TableFixture
         return this;
     }
 
+    /// <summary>Lets the round's last moment pass, until the score table is up (at once when it already is).</summary>
+    public void AwaitScoreTable()
+    {
+        if (Table.LevelOver && !Shown("loPanel"))
+        {
+            Host.RunUntil(() => Shown("loPanel"), 1000);
+        }
+    }
+
     /// <summary>Taps a card object, as the player would.</summary>
     public void TapCard(int index) => Host.Tap(Table.cards[index]);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using WildEights.Platform.Headless;
+using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Popups;
 using WildEights.Table;
@@ -27,6 +28,7 @@ public class RoundEndTests
         Assert.True(t.Table.LevelOver);
         Assert.False(t.Table.GameOver);
         Assert.Equal(["table", "openSnd"], t.CuesSince(mark));
+        t.AwaitScoreTable();
         Assert.Equal(t.Centre(), t.Tagged("darkPanel").Position);
         Assert.Equal(t.Centre(), t.Tagged("loPanel").Position);
         AssertRoundLabels(t, 1, "0", "22", "69", "28");
@@ -139,6 +141,7 @@ public class RoundEndTests
             Assert.Empty(cues);
         }
 
+        t.AwaitScoreTable();
         if (winner == "You Win !")
         {
             Assert.Equal(new Vector2(960, 1350), t.Tagged("PE").Position);
@@ -156,6 +159,7 @@ public class RoundEndTests
         var last = t.HumanPlaysOut(lastValue: Value(8, 'c'));
         var table = t.Table;
         Assert.True(t.Shown("suitPanel"));
+        t.AwaitScoreTable();
         var turnBefore = table.turn;
         var suitBefore = table.openSuit;
         var cues = t.Host.Audio.Played.Count;
@@ -167,7 +171,7 @@ public class RoundEndTests
         // The round-over panel covers the chooser, so no tap can reach its buttons; press their bindings.
         var buttons = t.Tagged("suitPanel").Children.Select(c => c.GetComponent<Button>()).OfType<Button>().ToList();
         Assert.Equal(4, buttons.Count);
-        Assert.Null(HeadlessHost.ReachablePoint(buttons[0].GameObject));
+        Assert.Null(HitTesting.ReachablePoint(buttons[0].GameObject));
         foreach (var button in buttons)
         {
             button.OnClick!();

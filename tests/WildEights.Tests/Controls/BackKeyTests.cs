@@ -1,8 +1,8 @@
-using WildEights.Desktop.Input;
+using WildEights.Controls;
 using WildEights.Platform.Headless;
 using WildEights.Scenes;
 
-namespace WildEights.Desktop.Tests.Input;
+namespace WildEights.Tests.Controls;
 
 public class BackKeyTests
 {

@@ -1,11 +1,10 @@
 using WildEights.Cards;
-using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Scenes;
 using WildEights.Table;
 
-namespace WildEights.Desktop.Input;
+namespace WildEights.Controls;
 
 /// <summary>
 /// Decides what a key does on the current screen. Every key that acts on a control comes to a tap
@@ -249,7 +248,7 @@ public sealed class KeyboardControl
             return KeyAction.None;
         }
 
-        var point = HeadlessHost.ReachablePoint(target) ?? target.Position;
+        var point = HitTesting.ReachablePoint(target) ?? target.Position;
         return new KeyAction(KeyActionKind.Tap, target, point);
     }
 

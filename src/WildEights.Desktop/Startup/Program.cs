@@ -3,7 +3,7 @@ using WildEights.Desktop.Options;
 using WildEights.Desktop.Services;
 using WildEights.Desktop.Window;
 
-namespace WildEights.Desktop;
+namespace WildEights.Desktop.Startup;
 
 internal static class Program
 {

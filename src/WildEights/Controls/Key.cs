@@ -1,4 +1,4 @@
-namespace WildEights.Desktop.Input;
+namespace WildEights.Controls;
 
 /// <summary>The keys the program answers to, named for what is printed on them.</summary>
 public enum Key

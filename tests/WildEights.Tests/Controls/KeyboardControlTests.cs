@@ -1,11 +1,11 @@
-using WildEights.Desktop.Input;
+using WildEights.Controls;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Scenes;
 using WildEights.Table;
 
-namespace WildEights.Desktop.Tests.Input;
+namespace WildEights.Tests.Controls;
 
 /// <summary>Keys on the real scenes through the headless host: every key that acts taps through hit-testing.</summary>
 public class KeyboardControlTests
@@ -149,7 +149,7 @@ public class KeyboardControlTests
         Start();
         SetOpen("c5");
         SetHand("h2", "h3", "c9", "s4", "d6");
-        var clubNine = Row().Single(c => c.Require<Cards.Card>().cardValue == CardValue("c9"));
+        var clubNine = Row().Single(c => c.Require<WildEights.Cards.Card>().cardValue == CardValue("c9"));
         var slot = Row().IndexOf(clubNine);
 
         Press(string.Join(' ', Enumerable.Repeat("Right", slot + 1)));
@@ -193,7 +193,7 @@ public class KeyboardControlTests
 
         Press("Right Right Right");
         var heartNine = _keys.Highlighted(Scene)!;
-        Assert.Equal(CardValue("h9"), heartNine.Require<Cards.Card>().cardValue);
+        Assert.Equal(CardValue("h9"), heartNine.Require<WildEights.Cards.Card>().cardValue);
 
         Press("P");
         Assert.Equal(1, Table.turn);
@@ -248,9 +248,12 @@ public class KeyboardControlTests
         SetHand("c9");
 
         Press("Right Enter");
-        Assert.True(Shown("loPanel"));
         Assert.Null(_keys.Highlighted(Scene));
 
+        // Enter waits for the score table, which comes up once the round's last moment is seen.
+        Press("Enter");
+        Assert.Equal(1, Table.round);
+        _host.RunUntil(() => Shown("loPanel"), 1000);
         Press("Enter");
         Assert.False(Shown("loPanel"));
         Assert.Equal(2, Table.round);
@@ -303,12 +306,12 @@ public class KeyboardControlTests
         }
     }
 
-    private string Notice() => Scene.AllObjects().Select(o => o.GetComponent<Comforts.TableNotice>()).First(n => n is not null)!.Shown;
+    private string Notice() => Scene.AllObjects().Select(o => o.GetComponent<WildEights.Comforts.TableNotice>()).First(n => n is not null)!.Shown;
 
     private bool Shown(string tag) => !Scene.FindWithTag(tag).IsAtHiddenPoint;
 
     private List<SceneObject> Row() =>
-        [.. Scene.FindWithTag("scrollContent").Children.Where(c => c.GetComponent<Cards.Card>() is not null).OrderBy(c => c.Position.X)];
+        [.. Scene.FindWithTag("scrollContent").Children.Where(c => c.GetComponent<WildEights.Cards.Card>() is not null).OrderBy(c => c.Position.X)];
 
     private static int CardValue(string name) =>
         ("cdhs".IndexOf(name[0], StringComparison.Ordinal) * 13) + int.Parse(name.AsSpan(1), System.Globalization.CultureInfo.InvariantCulture);
