@@ -30,12 +30,7 @@ public static class DisplayCheck
         }
 
         var display = (string)environment["DISPLAY"]!;
-        return X11Probe.CanOpen(display) switch
-        {
-            true => null,
-            false => $"cannot open display {display} (is the X server running?)",
-            null => $"cannot reach the display {display}",
-        };
+        return X11Probe.CanOpen(display, Console.Error) ? null : $"cannot open display {display} (is the X server running?)";
     }
 
     private static bool IsSet(IDictionary environment, string name) => !string.IsNullOrEmpty(environment[name] as string);

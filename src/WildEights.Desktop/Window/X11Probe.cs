@@ -11,20 +11,33 @@ internal static class X11Probe
     // Xlib waits for a display's answer for ever; a display that says nothing for this long is not there.
     private static readonly TimeSpan AnswerLimit = TimeSpan.FromSeconds(5);
 
-    private static readonly Dictionary<string, bool?> Answers = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, bool> Answers = new(StringComparer.Ordinal);
 
     /// <summary>
     /// True when the display can be opened, or when there is no X library to ask (raylib then
-    /// decides); false when it refuses; null when it did not answer in time. Each display is asked once.
+    /// decides); false when it refuses. A display that does not answer in time ends the program
+    /// with one line on <paramref name="errors"/> and exit code 1. Each display is asked once.
     /// </summary>
-    public static bool? CanOpen(string display)
+    public static bool CanOpen(string display, TextWriter errors)
     {
         lock (Answers)
         {
             if (!Answers.TryGetValue(display, out var answer))
             {
-                // Xlib itself is asked on this thread, as raylib will ask it, once the server has said a word.
-                answer = X11Socket.Answers(display, AnswerLimit) ? TryOpen(display) : null;
+                // Xlib is asked on this thread, as raylib will ask it: opening a display from another
+                // thread, or knocking at its socket first, now and then left raylib's GL functions
+                // unloaded. So a watchdog ends a wait that has no end.
+                using var watchdog = new Timer(
+                    _ =>
+                    {
+                        errors.WriteLine($"wildeights: cannot reach the display {display}");
+                        errors.Flush();
+                        Environment.Exit(1);
+                    },
+                    null,
+                    AnswerLimit,
+                    Timeout.InfiniteTimeSpan);
+                answer = TryOpen(display);
                 Answers[display] = answer;
             }
 
