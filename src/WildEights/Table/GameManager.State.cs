@@ -96,6 +96,11 @@ public sealed partial class GameManager : Component, IFrameUpdate
     /// <summary>What every timed step of the table (the deal, a glide, an opponent's pause) is multiplied by; it changes how long, never what.</summary>
     public float timeScale = 1f;
 
+    /// <summary>The human's row shows the hand by suit, then rank, instead of in the hand list's order; the list itself is not touched.</summary>
+    public bool handBySuit;
+
+    private readonly int[] _shownOrder = new int[52];
+
     /// <summary>Raised when the player flips the sound switch, with its new state (the settings follow it).</summary>
     public event Action<bool>? SoundSwitched;
 

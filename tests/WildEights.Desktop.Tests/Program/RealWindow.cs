@@ -39,7 +39,11 @@ internal sealed class RealWindow : IDisposable
     public static RealWindow Start(string folder, int width, int height, params string[] args) => Start(folder, width, height, false, args);
 
     /// <summary>As <see cref="Start(string, int, int, string[])"/>, with a window manager on the server when asked for.</summary>
-    public static RealWindow Start(string folder, int width, int height, bool windowManager, params string[] args)
+    public static RealWindow Start(string folder, int width, int height, bool windowManager, params string[] args) =>
+        StartKeeping(folder, width, height, windowManager, null, args);
+
+    /// <summary>As <see cref="Start(string, int, int, bool, string[])"/>, keeping the player's settings in <paramref name="configFolder"/> (the run's own when null).</summary>
+    public static RealWindow StartKeeping(string folder, int width, int height, bool windowManager, string? configFolder, params string[] args)
     {
         Directory.CreateDirectory(folder);
         var x = XvfbSession.Start(width, height);
@@ -53,7 +57,9 @@ internal sealed class RealWindow : IDisposable
         File.Delete(record);
         File.Delete(request);
         var program = DesktopProcess.Start(
-            new Dictionary<string, string?> { ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null },
+            configFolder is null
+                ? new Dictionary<string, string?> { ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null }
+                : new Dictionary<string, string?> { ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null, ["XDG_CONFIG_HOME"] = configFolder },
             [.. args, "--width", Num(width), "--height", Num(height), "--mute", "--record", record, "--screenshot-on-request", request]);
         var window = new RealWindow(x, program, folder, width, height);
         program.WaitForErrorLine("log: scene Menu", StartTimeout);
