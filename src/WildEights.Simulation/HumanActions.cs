@@ -140,9 +140,9 @@ public static class HumanActions
 
     private sealed class TablePlaces(Scene scene)
     {
-        // The offer's last button declines it; the others' first button goes on (the match-over table also offers Play again).
+        // The offer is declined; the match-over table also offers Play again, and the human goes on.
         public (SceneObject Panel, SceneObject? Button)[] Panels { get; } =
-            new[] { "adPanel", "loPanel", "msgPanel" }.Select(scene.FindWithTag).Select(p => (p, p.Tag == "adPanel" ? ButtonsOf(p).LastOrDefault() : ButtonsOf(p).FirstOrDefault())).ToArray();
+            [.. GoOnButtons.ByPanel.Select(p => (scene.FindWithTag(p.PanelTag), (SceneObject?)scene.FindByName(p.ButtonName)))];
 
         public SceneObject SuitPanel { get; } = scene.FindWithTag(Tags.suitPanel);
 

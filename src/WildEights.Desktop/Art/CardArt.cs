@@ -1,4 +1,6 @@
 using Raylib_cs;
+using WildEights.Cards;
+using WildEights.Scenes;
 
 namespace WildEights.Desktop.Art;
 
@@ -16,8 +18,8 @@ public static class CardArt
     /// </summary>
     public static float ScaleFor(int windowWidth, int windowHeight)
     {
-        const float menuCardWidth = 84f * 1.25f;
-        var unit = Math.Min(windowWidth / 1280f, windowHeight / 720f);
+        const float menuCardWidth = GameScene.CardWidth * 1.25f;
+        var unit = SceneKit.UnitFor(windowWidth, windowHeight);
         var needed = menuCardWidth * unit / CardGeometry.Width;
         foreach (var step in ScaleSteps)
         {
@@ -53,11 +55,11 @@ public static class CardArt
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(value, CardCount);
-        return "card-" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return CardPictures.Face(value).Name;
     }
 
     /// <summary>The four-colour deck's picture of card <paramref name="value"/> (1..26: clubs and diamonds, the suits whose colour differs).</summary>
-    public static string FourColourPictureName(int value) => "card4-" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string FourColourPictureName(int value) => CardPictures.Face(value, fourColour: true).Name;
 
     /// <summary>
     /// A new atlas of every picture, each made when first asked for, at <paramref name="scale"/> times its full size,
@@ -90,7 +92,7 @@ public static class CardArt
     private static void AddCards(PictureAtlas atlas, Font font, float scale)
     {
         Color edge = Palette.Transparent(Palette.CardEdge);
-        atlas.Add("card-back", () => PictureBaker.Paint(CardGeometry.Width, CardGeometry.Height, edge, CardBackPainter.Paint, scale));
+        atlas.Add(CardPictures.Back.Name, () => PictureBaker.Paint(CardGeometry.Width, CardGeometry.Height, edge, CardBackPainter.Paint, scale));
         for (int value = 1; value <= CardCount; value++)
         {
             var suit = (CardSuit)((value - 1) / RanksPerSuit);
@@ -110,24 +112,24 @@ public static class CardArt
     private static void AddTablePictures(PictureAtlas atlas, float scale)
     {
         const int icon = TablePictures.IconSize;
-        (string Name, CardSuit Suit)[] suits = [("suit-c", CardSuit.Clubs), ("suit-d", CardSuit.Diamonds), ("suit-h", CardSuit.Hearts), ("suit-s", CardSuit.Spades)];
+        (string Name, CardSuit Suit)[] suits = [(CardPictures.SuitIcon("c").Name, CardSuit.Clubs), (CardPictures.SuitIcon("d").Name, CardSuit.Diamonds), (CardPictures.SuitIcon("h").Name, CardSuit.Hearts), (CardPictures.SuitIcon("s").Name, CardSuit.Spades)];
         foreach (var (name, suit) in suits)
         {
             atlas.Add(name, () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.White), () => TablePictures.SuitIcon(suit), scale));
         }
 
-        foreach (var (name, suit) in new[] { ("suit4-c", CardSuit.Clubs), ("suit4-d", CardSuit.Diamonds) })
+        foreach (var (name, suit) in new[] { (CardPictures.SuitIcon("c", fourColour: true).Name, CardSuit.Clubs), (CardPictures.SuitIcon("d", fourColour: true).Name, CardSuit.Diamonds) })
         {
             atlas.AddOnDemand(name, () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.White), () => TablePictures.SuitIcon(suit, fourColour: true), scale));
         }
 
-        atlas.Add("arrow", () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.GoldDark), TablePictures.Arrow, scale));
-        atlas.Add("turn-marker", () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.Gold), TablePictures.TurnMarker, scale));
-        atlas.Add("seat-human", () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.White), () => AvatarPainter.Paint(AvatarPainter.Human), scale));
-        atlas.Add("seat-opponent", () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.White), () => AvatarPainter.Paint(AvatarPainter.Opponent), scale));
+        atlas.Add(CardPictures.Arrow.Name, () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.GoldDark), TablePictures.Arrow, scale));
+        atlas.Add(CardPictures.TurnMarker.Name, () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.Gold), TablePictures.TurnMarker, scale));
+        atlas.Add(CardPictures.HumanSeat.Name, () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.White), () => AvatarPainter.Paint(AvatarPainter.Human), scale));
+        atlas.Add(CardPictures.OpponentSeat.Name, () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.White), () => AvatarPainter.Paint(AvatarPainter.Opponent), scale));
 
         const int speaker = SpeakerIconPainter.Size;
-        atlas.Add("sound-on", () => PictureBaker.Paint(speaker, speaker, Palette.Transparent(Palette.Ink), () => SpeakerIconPainter.Paint(soundOn: true), scale));
-        atlas.Add("sound-off", () => PictureBaker.Paint(speaker, speaker, Palette.Transparent(Palette.Ink), () => SpeakerIconPainter.Paint(soundOn: false), scale));
+        atlas.Add(CardPictures.SoundOn.Name, () => PictureBaker.Paint(speaker, speaker, Palette.Transparent(Palette.Ink), () => SpeakerIconPainter.Paint(soundOn: true), scale));
+        atlas.Add(CardPictures.SoundOff.Name, () => PictureBaker.Paint(speaker, speaker, Palette.Transparent(Palette.Ink), () => SpeakerIconPainter.Paint(soundOn: false), scale));
     }
 }

@@ -1,6 +1,8 @@
+using WildEights.Popups;
+
 namespace WildEights.Desktop.Audio;
 
-/// <summary>Builds every game sound from scratch as mono 16-bit PCM; no sound files are shipped.</summary>
+/// <summary>Builds every sound the table plays (keyed by the game's cue names) from scratch as mono 16-bit PCM; no sound files are shipped.</summary>
 public static class SoundSynth
 {
     // Fades guarantee silence at both ends even if a recipe starts or stops abruptly.
@@ -8,16 +10,16 @@ public static class SoundSynth
 
     private static readonly Dictionary<string, (Func<int, SynthBuffer> Build, double Peak)> Recipes = new(StringComparer.Ordinal)
     {
-        ["table"] = (ClipRecipes.Table, 0.55),
-        ["youPick"] = (ClipRecipes.YouPick, 0.42),
-        ["othersPick"] = (ClipRecipes.OthersPick, 0.28),
-        ["passSnd"] = (ClipRecipes.Pass, 0.4),
-        ["eightSnd"] = (ClipRecipes.Eight, 0.5),
-        ["turnSnd"] = (ClipRecipes.Turn, 0.42),
-        ["error"] = (ClipRecipes.Error, 0.38),
-        ["openSnd"] = (ClipRecipes.Open, 0.55),
-        ["win"] = (ClipRecipes.Win, 0.6),
-        ["lose"] = (ClipRecipes.Lose, 0.5),
+        [TableCues.table.Name] = (ClipRecipes.Table, 0.55),
+        [TableCues.youPick.Name] = (ClipRecipes.YouPick, 0.42),
+        [TableCues.othersPick.Name] = (ClipRecipes.OthersPick, 0.28),
+        [TableCues.passSnd.Name] = (ClipRecipes.Pass, 0.4),
+        [TableCues.eightSnd.Name] = (ClipRecipes.Eight, 0.5),
+        [TableCues.turnSnd.Name] = (ClipRecipes.Turn, 0.42),
+        [TableCues.error.Name] = (ClipRecipes.Error, 0.38),
+        [TableCues.openSnd.Name] = (ClipRecipes.Open, 0.55),
+        [TableCues.win.Name] = (ClipRecipes.Win, 0.6),
+        [TableCues.lose.Name] = (ClipRecipes.Lose, 0.5),
     };
 
     /// <summary>Every clip name <see cref="Synthesize"/> knows.</summary>

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using WildEights.Platform.Services;
+using WildEights.Scenes;
 
 namespace WildEights.Desktop.Fonts;
 
@@ -28,7 +29,7 @@ public static unsafe class FontLoader
     /// </summary>
     public static int SizeFor(int windowWidth, int windowHeight)
     {
-        var scale = Math.Min(windowWidth / 1280f, windowHeight / 720f);
+        var scale = SceneKit.UnitFor(windowWidth, windowHeight);
         foreach (var size in Sizes)
         {
             if (size >= BaseSizePixels * scale * 0.95f)

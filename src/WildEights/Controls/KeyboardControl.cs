@@ -16,14 +16,6 @@ public sealed class KeyboardControl
 {
     private static readonly string[] MenuButtons = [ObjectNames.PlayButton, ObjectNames.HelpButton, ObjectNames.SettingsButton, ObjectNames.StatisticsButton, ObjectNames.QuitButton];
 
-    // The panels whose button Enter presses, topmost first; the offer opens over the start message's place.
-    private static readonly (string PanelTag, string ButtonName)[] EnterPanels =
-    [
-        (Tags.adPanel, ObjectNames.VideoOfferClose),
-        (Tags.loPanel, ObjectNames.RoundOverContinue),
-        (Tags.msgPanel, ObjectNames.StartMessageOk),
-    ];
-
     private SceneObject? _chosenCard;
     private int _chosenSlot;
     private SceneObject? _menuFocus;
@@ -223,7 +215,7 @@ public sealed class KeyboardControl
                 return MoveCardChoice(scene, table, key == Key.Right ? +1 : -1);
             case Key.Enter:
             case Key.Space:
-                foreach (var (panelTag, buttonName) in EnterPanels)
+                foreach (var (panelTag, buttonName) in GoOnButtons.ByPanel)
                 {
                     if (scene.TryFindWithTag(panelTag) is { IsAtHiddenPoint: false })
                     {

@@ -5,6 +5,7 @@ using WildEights.Frontend;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Services;
 using WildEights.Platform.Widgets;
+using WildEights.Popups;
 using WildEights.Table;
 
 namespace WildEights.Scenes;
@@ -128,18 +129,18 @@ public static class GameScene
         }
 
         table.cardBack = CardPictures.Back;
-        table.table = new SoundClip("table");
-        table.error = new SoundClip("error");
-        table.suitSel = new SoundClip("suitSel");
-        table.win = new SoundClip("win");
-        table.lose = new SoundClip("lose");
-        table.smallWin = new SoundClip("smallWin");
-        table.turnSnd = new SoundClip("turnSnd");
-        table.youPick = new SoundClip("youPick");
-        table.othersPick = new SoundClip("othersPick");
-        table.openSnd = new SoundClip("openSnd");
-        table.passSnd = new SoundClip("passSnd");
-        table.eightSnd = new SoundClip("eightSnd");
+        table.table = TableCues.table;
+        table.error = TableCues.error;
+        table.suitSel = TableCues.suitSel;
+        table.win = TableCues.win;
+        table.lose = TableCues.lose;
+        table.smallWin = TableCues.smallWin;
+        table.turnSnd = TableCues.turnSnd;
+        table.youPick = TableCues.youPick;
+        table.othersPick = TableCues.othersPick;
+        table.openSnd = TableCues.openSnd;
+        table.passSnd = TableCues.passSnd;
+        table.eightSnd = TableCues.eightSnd;
     }
 
     private static void BuildSeats(SceneKit kit, SceneObject canvas)

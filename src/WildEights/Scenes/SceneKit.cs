@@ -19,11 +19,14 @@ public sealed class SceneKit
     private readonly float _offsetX;
     private readonly float _offsetY;
 
+    /// <summary>Screen pixels per design pixel for a screen of this size: the 1280×720 design fitted in, aspect kept.</summary>
+    public static float UnitFor(int width, int height) => Math.Min(width / DesignWidth, height / DesignHeight);
+
     /// <summary>Creates a kit for <paramref name="scene"/>'s screen size.</summary>
     public SceneKit(Scene scene)
     {
         Scene = scene;
-        Unit = Math.Min(scene.Width / DesignWidth, scene.Height / DesignHeight);
+        Unit = UnitFor(scene.Width, scene.Height);
         _offsetX = (scene.Width - (DesignWidth * Unit)) / 2f;
         _offsetY = (scene.Height - (DesignHeight * Unit)) / 2f;
     }

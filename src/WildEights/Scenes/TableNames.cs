@@ -103,3 +103,17 @@ public static class ObjectNames
     /// <summary>The suit icon on that button.</summary>
     public static string SuitButtonIcon(string suit) => "suit button icon " + suit;
 }
+
+/// <summary>
+/// The button that takes the table on from each of its panels (the video offer's declines it),
+/// topmost first: the offer opens over the start message's place.
+/// </summary>
+public static class GoOnButtons
+{
+    public static readonly (string PanelTag, string ButtonName)[] ByPanel =
+    [
+        (Tags.adPanel, ObjectNames.VideoOfferClose),
+        (Tags.loPanel, ObjectNames.RoundOverContinue),
+        (Tags.msgPanel, ObjectNames.StartMessageOk),
+    ];
+}

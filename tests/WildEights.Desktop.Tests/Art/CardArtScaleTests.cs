@@ -1,4 +1,5 @@
 using WildEights.Desktop.Art;
+using WildEights.Scenes;
 
 namespace WildEights.Desktop.Tests.Art;
 
@@ -16,7 +17,7 @@ public class CardArtScaleTests
         Assert.Equal(scale, CardArt.ScaleFor(width, height));
 
         // The menu's card at this window size, against the picture drawn for it.
-        var shownWidth = 84f * 1.25f * Math.Min(width / 1280f, height / 720f);
+        var shownWidth = GameScene.CardWidth * 1.25f * SceneKit.UnitFor(width, height);
         Assert.True(200f * scale >= shownWidth * 0.95f || scale == 1f, $"a {200f * scale}-pixel picture is shown {shownWidth} pixels wide");
     }
 }

@@ -1,4 +1,5 @@
 using WildEights.Desktop.Audio;
+using WildEights.Popups;
 
 namespace WildEights.Desktop.Tests.Audio;
 
@@ -6,12 +7,8 @@ public sealed class SoundSynthTests
 {
     private const int Rate = 44100;
 
-    // Every clip the game plays; the two it assigns but never plays (suitSel, smallWin) are not made.
-    private static readonly string[] GameClipNames =
-    [
-        "table", "youPick", "othersPick", "passSnd", "eightSnd", "turnSnd",
-        "error", "openSnd", "win", "lose",
-    ];
+    // Every clip the table plays: the synthesiser must make exactly these.
+    private static readonly string[] GameClipNames = [.. TableCues.Played.Select(c => c.Name)];
 
     public static TheoryData<string> GameClips => new(GameClipNames);
 

@@ -86,8 +86,8 @@ internal sealed class TwinRun : IDisposable
     /// </summary>
     public bool PanelOverTheTable(PngImage image)
     {
-        var unit = Math.Min(Window.Width / 1280f, Window.Height / 720f);
-        var (x0, y0) = ((Window.Width - (1280 * unit)) / 2, (Window.Height - (720 * unit)) / 2);
+        var unit = SceneKit.UnitFor(Window.Width, Window.Height);
+        var (x0, y0) = ((Window.Width - (SceneKit.DesignWidth * unit)) / 2, (Window.Height - (SceneKit.DesignHeight * unit)) / 2);
         double Patch(float left) => Share(image, (int)(x0 + (left * unit)), (int)(y0 + (440 * unit)), (int)Math.Max(1, 220 * unit), (int)Math.Max(1, 30 * unit), IsPanelCream);
         return (Patch(300) + Patch(760)) / 2 > 0.6;
     }

@@ -54,10 +54,10 @@ public sealed class TableFixture
     public TableFixture Start()
     {
         Deal();
-        Host.Tap(Tagged(Tags.msgPanel).Children.First(c => c.GetComponent<Button>() is not null));
+        Host.Tap(Scene.FindByName(ObjectNames.StartMessageOk));
         if (Shown(Tags.adPanel))
         {
-            Host.Tap(Tagged(Tags.adPanel).Children.Last(c => c.GetComponent<Button>() is not null));
+            Host.Tap(Scene.FindByName(ObjectNames.VideoOfferClose));
         }
 
         return this;
@@ -85,10 +85,10 @@ public sealed class TableFixture
     /// <summary>Taps the start message's button (and declines the video offer), after <see cref="Deal"/>.</summary>
     public TableFixture DismissMessage()
     {
-        Host.Tap(Tagged(Tags.msgPanel).Children.First(c => c.GetComponent<Button>() is not null));
+        Host.Tap(Scene.FindByName(ObjectNames.StartMessageOk));
         if (Shown(Tags.adPanel))
         {
-            Host.Tap(Tagged(Tags.adPanel).Children.Last(c => c.GetComponent<Button>() is not null));
+            Host.Tap(Scene.FindByName(ObjectNames.VideoOfferClose));
         }
 
         return this;
