@@ -147,6 +147,7 @@ public static class DesktopHost
         var lastDrawnAt = double.NegativeInfinity;
         var wasBusy = true;
         var wasMinimised = false;
+        var iconSet = false;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
             if (Raylib.IsWindowMinimized())
@@ -230,8 +231,17 @@ public static class DesktopHost
             {
                 // Nothing changed: no drawing, no swap. Idle time draws one picture not needed yet, so
                 // the table finds them ready; then sleep until the next look at the input (EndDrawing
-                // would have polled it).
-                pictures.BakeNext();
+                // would have polled it). The window's icon is painted at the first such moment, so
+                // the first frame never waits for it.
+                if (!iconSet)
+                {
+                    ProgramIcon.SetOnWindow();
+                    iconSet = true;
+                }
+                else
+                {
+                    pictures.BakeNext();
+                }
                 var leftMs = (int)((PollSeconds - (Raylib.GetTime() - now)) * 1000.0);
                 if (leftMs > 0)
                 {
