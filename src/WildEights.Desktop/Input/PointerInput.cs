@@ -5,24 +5,39 @@ using WildEights.Platform.Services;
 namespace WildEights.Desktop.Input;
 
 /// <summary>
-/// Reads the mouse once a frame and maps it into the scene. Button edges come from the X server's
-/// raw events where it has them (they keep a press and a release that arrive together), otherwise
-/// from raylib's between-frame comparison.
+/// Reads the mouse once a frame and maps it into the scene, and waits out each frame. Button edges
+/// come from the X server's raw events where it has them (they keep a press and a release that
+/// arrive together). Elsewhere (Windows, macOS, an X server without the input extension) they come
+/// from raylib, which compares the button between polls of the system's events: the wait is then
+/// spent polling every few milliseconds, so a press and release within one frame still count.
 /// </summary>
 public sealed class PointerInput : IDisposable
 {
+    /// <summary>Set to 1, the program reads clicks through raylib even where the X server could give them (for tests).</summary>
+    public const string RaylibInputVariable = "WILDEIGHTS_RAYLIB_INPUT";
+
+    private const double FrameSeconds = 1.0 / 60.0;
+    private const int PollSliceMilliseconds = 1;
+
     private readonly X11RawButtons? _raw;
     private readonly RawButtonFilter _filter = new();
+    private readonly PolledButtons _polled = new();
     private ButtonEdges _previousRead;
 
     private PointerInput(X11RawButtons? raw) => _raw = raw;
 
+    /// <summary>True when clicks come from raylib's polls rather than from the X server.</summary>
+    public bool ReadsRaylib => _raw is null;
+
     public static PointerInput Open(ILog log)
     {
-        var raw = X11RawButtons.TryOpen();
+        var raw = Environment.GetEnvironmentVariable(RaylibInputVariable) == "1" ? null : X11RawButtons.TryOpen();
         if (raw is null)
         {
-            log.Info("input: no X input extension, clicks read from the window's button state");
+            log.Info("input: clicks read from raylib's polls of the window");
+
+            // The frame's wait is spent polling (FinishFrame) instead of sleeping inside raylib.
+            Raylib.SetTargetFPS(0);
         }
         else
         {
@@ -44,12 +59,8 @@ public sealed class PointerInput : IDisposable
         var wheel = Raylib.GetMouseWheelMove();
         if (_raw is null)
         {
-            return new PointerSample(
-                point,
-                Raylib.IsMouseButtonPressed(MouseButton.Left),
-                Raylib.IsMouseButtonDown(MouseButton.Left),
-                Raylib.IsMouseButtonReleased(MouseButton.Left),
-                wheel);
+            var polled = _polled.Take();
+            return new PointerSample(point, polled.Presses > 0, polled.Down, polled.Releases > 0, wheel);
         }
 
         // Edges are used one frame after they were read: by then the window has taken in the
@@ -61,5 +72,57 @@ public sealed class PointerInput : IDisposable
         return new PointerSample(point, pressed, down, released, wheel);
     }
 
+    /// <summary>
+    /// Ends a frame that began at <paramref name="startSeconds"/> (raylib's clock): waits until the
+    /// next look at the input is due, and polls the system's events. A drawn frame has been polled by
+    /// raylib already; the X server's path leaves its pacing to raylib then.
+    /// </summary>
+    public void FinishFrame(double startSeconds, bool drawn)
+    {
+        if (_raw is not null)
+        {
+            if (!drawn)
+            {
+                SleepUntil(startSeconds + FrameSeconds);
+                Raylib.PollInputEvents();
+            }
+
+            return;
+        }
+
+        if (drawn && TakePoll())
+        {
+            return;
+        }
+
+        // Each poll replaces what raylib saw in the one before, so the wait ends as soon as one
+        // brings anything the frame must read.
+        do
+        {
+            SleepUntil(Math.Min(Raylib.GetTime() + (PollSliceMilliseconds / 1000.0), startSeconds + FrameSeconds));
+            Raylib.PollInputEvents();
+        }
+        while (!TakePoll() && Raylib.GetTime() < startSeconds + FrameSeconds);
+    }
+
     public void Dispose() => _raw?.Dispose();
+
+    // Keeps the latest poll's button edges; true when it brought input the next frame must read.
+    private bool TakePoll()
+    {
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        _polled.Add(pressed, released, Raylib.IsMouseButtonDown(MouseButton.Left));
+        return pressed || released || Raylib.GetMouseWheelMove() != 0f || KeyReader.AnyArrived() ||
+            Raylib.IsWindowResized() || Raylib.WindowShouldClose();
+    }
+
+    private static void SleepUntil(double seconds)
+    {
+        var leftMs = (int)((seconds - Raylib.GetTime()) * 1000.0);
+        if (leftMs > 0)
+        {
+            Thread.Sleep(leftMs);
+        }
+    }
 }

@@ -25,9 +25,6 @@ public static class DesktopHost
     // A stall (a dragged window, a slow start) must never teleport the game forward.
     private const float MaxFrameSeconds = 0.1f;
 
-    // While nothing moves, input is still looked at this often, so a click or key is answered at once.
-    private const double PollSeconds = 1.0 / 60.0;
-
     // While nothing moves and the window's exposures cannot be heard of, the picture is still
     // refreshed this often, for a window that was uncovered.
     private const double BlindRefreshSeconds = 0.5;
@@ -230,9 +227,8 @@ public static class DesktopHost
             if (!drawn)
             {
                 // Nothing changed: no drawing, no swap. Idle time draws one picture not needed yet, so
-                // the table finds them ready; then sleep until the next look at the input (EndDrawing
-                // would have polled it). The window's icon is painted at the first such moment, so
-                // the first frame never waits for it.
+                // the table finds them ready. The window's icon is painted at the first such moment,
+                // so the first frame never waits for it.
                 if (!iconSet)
                 {
                     ProgramIcon.SetOnWindow();
@@ -242,14 +238,9 @@ public static class DesktopHost
                 {
                     pictures.BakeNext();
                 }
-                var leftMs = (int)((PollSeconds - (Raylib.GetTime() - now)) * 1000.0);
-                if (leftMs > 0)
-                {
-                    Thread.Sleep(leftMs);
-                }
-
-                Raylib.PollInputEvents();
             }
+
+            pointer.FinishFrame(now, drawn);
         }
 
         report?.Settled(Raylib.GetTime());
