@@ -13,6 +13,8 @@ public static class SceneSetup
         var settings = options.HelpUrl is { } address
             ? new GameSettings(address)
             : GameSettings.ShippedWith(AppContext.BaseDirectory);
+        settings.MarkPlayableCards = options.MarkPlayableCards;
+        settings.Opponents = options.Opponents;
         WildEightsScenes.Register(engine, settings);
         return MenuScene.Name;
     }

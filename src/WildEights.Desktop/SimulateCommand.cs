@@ -1,4 +1,5 @@
 using WildEights.Desktop.Options;
+using WildEights.Desktop.Services;
 using WildEights.Simulation;
 
 namespace WildEights.Desktop;
@@ -12,11 +13,11 @@ internal static class SimulateCommand
         {
             if (simulate.Monkey)
             {
-                Simulator.RunMonkey(simulate.Options, output);
+                Simulator.RunMonkey(simulate.Options, output, path => RecordFile.Create(path));
             }
             else
             {
-                Simulator.Run(simulate.Options, output);
+                Simulator.Run(simulate.Options, output, path => RecordFile.Create(path));
             }
 
             return 0;

@@ -130,6 +130,10 @@ public sealed class Engine
             {
                 button.OnClick?.Invoke();
             }
+            else
+            {
+                button.OnRefused?.Invoke();
+            }
 
             return;
         }

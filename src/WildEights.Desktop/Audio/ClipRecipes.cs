@@ -115,21 +115,4 @@ internal static class ClipRecipes
 
         return b;
     }
-
-    // A suit picked: one light pluck.
-    public static SynthBuffer SuitSelect(int rate)
-    {
-        var b = new SynthBuffer(rate, 0.14);
-        b.AddTone(new Note(0, 0.14, M(81), 1.0, 0.003, 0.045, Timbre.Soft));
-        return b;
-    }
-
-    // A small win: two quick notes up a fifth.
-    public static SynthBuffer SmallWin(int rate)
-    {
-        var b = new SynthBuffer(rate, 0.34);
-        b.AddTone(new Note(0, 0.16, M(84), 0.8, 0.004, 0.07, Timbre.Bell));
-        b.AddTone(new Note(0.1, 0.24, M(91), 0.8, 0.004, 0.1, Timbre.Bell));
-        return b;
-    }
 }

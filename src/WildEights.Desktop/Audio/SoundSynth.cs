@@ -18,8 +18,6 @@ public static class SoundSynth
         ["openSnd"] = (ClipRecipes.Open, 0.55),
         ["win"] = (ClipRecipes.Win, 0.6),
         ["lose"] = (ClipRecipes.Lose, 0.5),
-        ["suitSel"] = (ClipRecipes.SuitSelect, 0.38),
-        ["smallWin"] = (ClipRecipes.SmallWin, 0.45),
     };
 
     /// <summary>Every clip name <see cref="Synthesize"/> knows.</summary>

@@ -159,8 +159,8 @@ public sealed class KeyboardControl
                     ? table.cards[table.closedDeckList[table.closedDeckCtr]]
                     : scene.TryFindWithTag("stack0"));
             case Key.P:
-                var pass = scene.TryFindWithTag("passBtn");
-                return pass?.GetComponent<Button>() is { Interactable: true } ? TapOn(pass) : KeyAction.None;
+                // Dark or not, as a click would: a dark button says why it cannot be pressed.
+                return TapOn(scene.TryFindWithTag("passBtn"));
             case Key.M:
                 var soundOff = scene.TryFindWithTag("soundOff");
                 return TapOn(soundOff is { IsAtHiddenPoint: false } ? soundOff : scene.TryFindWithTag("soundOn"));

@@ -22,8 +22,17 @@ public sealed record DesktopOptions
     /// <summary>Address of the help page; null leaves the choice to the game.</summary>
     public string? HelpUrl { get; init; }
 
+    /// <summary>The help page address the environment names, not yet checked: only the game itself needs it.</summary>
+    public string? HelpUrlVariable { get; init; }
+
     /// <summary>Whether the advertising stand-in serves placements.</summary>
     public bool AdsEnabled { get; init; } = true;
+
+    /// <summary>Whether the cards the player may play are drawn raised during the player's turn.</summary>
+    public bool MarkPlayableCards { get; init; } = true;
+
+    /// <summary>How the opponents play.</summary>
+    public WildEights.Opponents.OpponentLevel Opponents { get; init; } = WildEights.Opponents.OpponentLevel.Classic;
 
     /// <summary>Where to write the trace of every match played, as JSON Lines; null for none.</summary>
     public string? RecordPath { get; init; }

@@ -3,6 +3,8 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using WildEights.Frontend;
+using WildEights.Opponents;
+using WildEights.Simulation;
 
 namespace WildEights.Desktop.Options;
 
@@ -16,9 +18,9 @@ public static class OptionsParser
 
     public static ParseOutcome Parse(string[] args, IDictionary environment)
     {
-        var width = IntInRange("--width", "Window width in pixels", DesktopOptions.DefaultWidth, 320, 7680);
-        var height = IntInRange("--height", "Window height in pixels", DesktopOptions.DefaultHeight, 180, 4320);
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the whole screen" };
+        var width = IntInRange(OptionNames.Width, "Window width in pixels", DesktopOptions.DefaultWidth, 320, 7680);
+        var height = IntInRange(OptionNames.Height, "Window height in pixels", DesktopOptions.DefaultHeight, 180, 4320);
+        var fullscreen = new Option<bool>(OptionNames.Fullscreen) { Description = "Fill the whole screen" };
         var seed = new Option<ulong?>("--seed")
         {
             Description = "Seed for the shuffle (a fresh one each run without it)",
@@ -33,8 +35,10 @@ public static class OptionsParser
             CustomParser = r => ParseAddress(r, "--help-url"),
         };
         var noAds = new Option<bool>("--no-ads") { Description = "Turn the advertising stand-in off" };
-        var record = new Option<string?>("--record") { Description = "Write the trace of every match to this file (JSON Lines)", HelpName = "file" };
-        var screenshot = new Option<string?>("--screenshot") { Hidden = true };
+        var opponents = OpponentsOption();
+        var noHints = new Option<bool>("--no-hints") { Description = "Do not raise the cards you can play" };
+        var record = FileOption("--record", "Write the trace of every match to this file (JSON Lines)");
+        var screenshot = FileOption("--screenshot");
         var screenshotAfter = new Option<float>("--screenshot-after")
         {
             Hidden = true,
@@ -42,13 +46,13 @@ public static class OptionsParser
             CustomParser = ParseSeconds,
         };
 
-        var screenshotRequest = new Option<string?>("--screenshot-on-request") { Hidden = true };
-        var frameReport = new Option<string?>("--frame-report") { Hidden = true };
+        var screenshotRequest = FileOption("--screenshot-on-request");
+        var frameReport = FileOption("--frame-report");
         var autoplay = new Option<bool>("--autoplay") { Hidden = true };
 
         var root = new RootCommand("Wild Eights: a card game with wild eights against three computer opponents.")
         {
-            width, height, fullscreen, seed, mute, helpUrl, noAds, record, screenshot, screenshotAfter, screenshotRequest, frameReport, autoplay,
+            width, height, fullscreen, seed, mute, helpUrl, noAds, noHints, opponents, record, screenshot, screenshotAfter, screenshotRequest, frameReport, autoplay,
         };
 
         ParseOutcome.Simulate? simulation = null;
@@ -64,8 +68,11 @@ public static class OptionsParser
             Fullscreen = r.GetValue(fullscreen),
             Seed = r.GetValue(seed),
             Mute = r.GetValue(mute),
-            HelpUrl = r.GetValue(helpUrl) ?? (string.IsNullOrEmpty(envUrl) ? null : envUrl),
+            HelpUrl = r.GetValue(helpUrl),
+            HelpUrlVariable = string.IsNullOrEmpty(envUrl) ? null : envUrl,
             AdsEnabled = !r.GetValue(noAds),
+            MarkPlayableCards = !r.GetValue(noHints),
+            Opponents = r.GetValue(opponents),
             RecordPath = r.GetValue(record),
             ScreenshotPath = r.GetValue(screenshot),
             ScreenshotAfterSeconds = r.GetValue(screenshotAfter),
@@ -74,15 +81,16 @@ public static class OptionsParser
             Autoplay = r.GetValue(autoplay),
         });
 
-        var result = root.Parse(args);
+        // No response files: "@name" would read any file (a device, a secret) into the command line.
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
         {
             return new ParseOutcome.Fail(OneLine(result.Errors[0].Message));
         }
 
-        if (!string.IsNullOrEmpty(envUrl) && !HelpPageAddress.IsAcceptable(envUrl, out var envWhy))
+        if (result.CommandResult.Command.Name == OptionNames.Simulate && FirstGiven(result.RootCommandResult) is { } early)
         {
-            return new ParseOutcome.Fail($"{HelpUrlVariable} is not a usable help address: {envWhy}");
+            return new ParseOutcome.Fail($"{early} before simulate is not simulate's: put simulate's options after it");
         }
 
         // Help and version write to the configured output; capture it instead of the console.
@@ -106,34 +114,96 @@ public static class OptionsParser
         var matches = IntInRange("--matches", "Whole matches to play", 1, 1, 1_000_000);
         matches.HelpName = "count";
         var seed = new Option<ulong?>("--seed") { Description = "Seed of the run: the same seed gives the same matches", HelpName = "number", CustomParser = ParseSeed };
-        var policy = new Option<string>("--policy")
+        var policy = new Option<HumanPolicy>("--policy")
         {
-            Description = "How the human plays: random (any open action) or first (as the opponents play)",
-            HelpName = "random|first",
-            DefaultValueFactory = _ => "random",
+            Description = "How the human plays: random (any open action), first (as classic opponents play) or sharp (as sharp ones do)",
+            HelpName = "random|first|sharp",
+            DefaultValueFactory = _ => HumanPolicy.Random,
             CustomParser = r =>
             {
-                var value = SingleToken(r);
-                if (value is "random" or "first")
+                switch (SingleToken(r))
                 {
-                    return value;
+                    case "random":
+                        return HumanPolicy.Random;
+                    case "first":
+                        return HumanPolicy.First;
+                    case "sharp":
+                        return HumanPolicy.Sharp;
                 }
 
-                r.AddError("--policy must be random or first");
-                return "random";
+                r.AddError("--policy must be random, first or sharp");
+                return HumanPolicy.Random;
             },
         };
-        var trace = new Option<string?>("--trace") { Description = "Write the trace of every match to this file (JSON Lines)", HelpName = "file" };
+        var opponents = OpponentsOption();
+        var jobs = IntInRange("--jobs", "Matches played at once, one a thread (default: the number of cores; not with --monkey)", Environment.ProcessorCount, 1, 1024);
+        jobs.HelpName = "count";
+        var trace = FileOption("--trace", "Write the trace of every match to this file (JSON Lines)");
         var monkey = new Option<bool>("--monkey") { Description = "Tap at random instead, checking the table after every frame" };
-        var command = new Command("simulate", "Play whole matches with no window and print what happened") { matches, seed, policy, trace, monkey };
+        var command = new Command(OptionNames.Simulate, "Play whole matches with no window and print what happened") { matches, seed, policy, opponents, jobs, trace, monkey };
         command.SetAction(r => chosen(new ParseOutcome.Simulate(
-            new WildEights.Simulation.SimulationOptions(
+            new SimulationOptions(
                 r.GetValue(matches),
                 r.GetValue(seed) ?? 1,
-                r.GetValue(policy) == "first" ? WildEights.Simulation.HumanPolicy.First : WildEights.Simulation.HumanPolicy.Random,
-                r.GetValue(trace)),
+                r.GetValue(policy),
+                r.GetValue(trace),
+                r.GetValue(opponents),
+                r.GetValue(jobs)),
             r.GetValue(monkey))));
         return command;
+    }
+
+    private static Option<OpponentLevel> OpponentsOption() => new("--opponents")
+    {
+        Description = "How the opponents play: classic (the first card that may be played) or sharp",
+        HelpName = "classic|sharp",
+        DefaultValueFactory = _ => OpponentLevel.Classic,
+        CustomParser = r =>
+        {
+            switch (SingleToken(r))
+            {
+                case "classic":
+                    return OpponentLevel.Classic;
+                case "sharp":
+                    return OpponentLevel.Sharp;
+            }
+
+            r.AddError("--opponents must be classic or sharp");
+            return OpponentLevel.Classic;
+        },
+    };
+
+    // A file the program writes; a description makes it public, none keeps it a hidden hook.
+    private static Option<string?> FileOption(string name, string? description = null) => new(name)
+    {
+        Description = description,
+        Hidden = description is null,
+        HelpName = "file",
+        CustomParser = r =>
+        {
+            var path = SingleToken(r);
+            if (path.Length == 0)
+            {
+                r.AddError($"{name} needs a file name");
+                return null;
+            }
+
+            return path;
+        },
+    };
+
+    // The first option the command line gives the window, not counting defaults.
+    private static string? FirstGiven(CommandResult root)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child is OptionResult { Implicit: false } given)
+            {
+                return given.Option.Name;
+            }
+        }
+
+        return null;
     }
 
     private static Option<int> IntInRange(string name, string description, int defaultValue, int min, int max) => new(name)

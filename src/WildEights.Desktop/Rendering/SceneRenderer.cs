@@ -147,6 +147,7 @@ public sealed class SceneRenderer : IDisposable
             dimmed = true;
         }
 
+        position += obj.DrawOffset;
         var half = obj.Size / 2f;
         var rect = _view.ToWindow(new Rect(position.X - half.X, position.Y - half.Y, position.X + half.X, position.Y + half.Y));
         var image = obj.GetComponent<Image>();

@@ -23,6 +23,13 @@ public sealed class SystemBrowser(ILog log, Func<ProcessStartInfo, IDisposable?>
             return;
         }
 
+        // The shell's default handler runs a program that a file address names.
+        if (OperatingSystem.IsWindows() && WindowsRefusal(address) is { } refusal)
+        {
+            log.Error("help page not opened: " + refusal);
+            return;
+        }
+
         var psi = StartInfoFor(address);
         try
         {
@@ -33,6 +40,23 @@ public sealed class SystemBrowser(ILog log, Func<ProcessStartInfo, IDisposable?>
         {
             log.Error($"help page not opened: {psi.FileName} could not be started ({e.Message})");
         }
+    }
+
+    /// <summary>Why Windows' opener may not be given <paramref name="address"/>, or null when it may.</summary>
+    public static string? WindowsRefusal(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || !uri.IsFile)
+        {
+            return null;
+        }
+
+        var extension = Path.GetExtension(uri.LocalPath);
+        if (!extension.Equals(".html", StringComparison.OrdinalIgnoreCase) && !extension.Equals(".htm", StringComparison.OrdinalIgnoreCase))
+        {
+            return "not an .html or .htm file";
+        }
+
+        return File.Exists(uri.LocalPath) ? null : "no such file";
     }
 
     /// <summary>How the address is handed to this system's opener.</summary>

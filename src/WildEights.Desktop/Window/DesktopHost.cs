@@ -13,6 +13,7 @@ using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Services;
 using WildEights.Simulation;
+using WildEights.Trace;
 
 namespace WildEights.Desktop.Window;
 
@@ -43,13 +44,14 @@ public static class DesktopHost
             return 1;
         }
 
+        var log = new ConsoleLog(errors);
         MatchTrace? record;
         try
         {
             // Unbuffered and readable while written: each line reaches the file as it happens.
             record = options.RecordPath is null
                 ? null
-                : new MatchTrace(new FileStream(options.RecordPath, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0), flushEachLine: true);
+                : new MatchTrace(RecordFile.Create(options.RecordPath, bufferSize: 0), flushEachLine: true, log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -70,7 +72,6 @@ public static class DesktopHost
             return 1;
         }
 
-        var log = new ConsoleLog(errors);
         try
         {
             return RunOpenWindow(options, log, record, fonts);
@@ -110,7 +111,7 @@ public static class DesktopHost
 
             // Clicks count from the moment the menu is announced, so listen for them before.
             using var pointer = PointerInput.Open(log);
-            var startScene = SceneSetup.RegisterAll(engine, options);
+            var startScene = SceneSetup.RegisterAll(engine, options with { HelpUrl = HelpUrlChoice.For(options, log) });
             engine.Faults.Run(() => engine.LoadScene(startScene));
             return Loop(engine, renderer, pictures, fonts, pointer, options, log);
         }

@@ -33,7 +33,7 @@ internal sealed class EarlyWindow
     /// another size or shape. A wrong guess costs time, never behaviour.
     /// </summary>
     public static bool LikelyAGameInADefaultWindow(string[] args) =>
-        args is not ["simulate", ..] && !Array.Exists(args, AsksForSomethingElse);
+        args is not [OptionNames.Simulate, ..] && !Array.Exists(args, AsksForSomethingElse);
 
     /// <summary>Starts drawing the glyphs and opens the hidden window; call on the main thread.</summary>
     public static EarlyWindow Open()
@@ -63,8 +63,8 @@ internal sealed class EarlyWindow
     }
 
     private static bool AsksForSomethingElse(string arg) =>
-        arg is "--help" or "-h" or "-?" or "/h" or "/?" or "--version" ||
-        arg.StartsWith("--fullscreen", StringComparison.Ordinal) ||
-        arg.StartsWith("--width", StringComparison.Ordinal) ||
-        arg.StartsWith("--height", StringComparison.Ordinal);
+        Array.IndexOf(OptionNames.HelpAndVersion, arg) >= 0 ||
+        arg.StartsWith(OptionNames.Fullscreen, StringComparison.Ordinal) ||
+        arg.StartsWith(OptionNames.Width, StringComparison.Ordinal) ||
+        arg.StartsWith(OptionNames.Height, StringComparison.Ordinal);
 }

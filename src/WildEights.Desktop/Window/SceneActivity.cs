@@ -46,6 +46,7 @@ public static class SceneActivity
                 case ParticleEffect particles when particles.IsActive:
                 case Animation animation when IsPlaying(animation):
                 case AdOverlay advert when advert.SecondsLeft > 0f && !obj.IsAtHiddenPoint:
+                case IAnimated animated when animated.IsAnimating:
                     return true;
             }
         }

@@ -1,6 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using WildEights.Desktop.Art;
+using WildEights.Desktop.Fonts;
 using WildEights.Desktop.Options;
+using WildEights.Desktop.Rendering;
 using WildEights.Platform.Headless;
 using WildEights.Scenes;
 
@@ -13,12 +17,6 @@ namespace WildEights.Desktop.Window;
 /// </summary>
 internal static class StartupWarmUp
 {
-    // The window's own code on the way to the first frame: pictures, text and drawing.
-    private static readonly string[] FirstFrameNamespaces =
-    [
-        "WildEights.Desktop.Art", "WildEights.Desktop.Fonts", "WildEights.Desktop.Rendering",
-    ];
-
     public static void Start()
     {
         Task.Run(BuildMenuHeadless);
@@ -40,31 +38,57 @@ internal static class StartupWarmUp
         }
     }
 
+    // The window's own code on the way to the first frame: pictures, text and drawing. Named one by
+    // one, so a rename is a compile error and a trimmed build keeps what is warmed.
     private static void CompileFirstFrameCode()
     {
+        Prepare(typeof(AvatarPainter));
+        Prepare(typeof(CardArt));
+        Prepare(typeof(CardBackPainter));
+        Prepare(typeof(CardFacePainter));
+        Prepare(typeof(CardGeometry));
+        Prepare(typeof(CourtCardPainter));
+        Prepare(typeof(Lettering));
+        Prepare(typeof(Art.Palette));
+        Prepare(typeof(PictureAtlas));
+        Prepare(typeof(PictureBaker));
+        Prepare(typeof(PictureCache));
+        Prepare(typeof(PipLayout));
+        Prepare(typeof(Shapes));
+        Prepare(typeof(SpeakerIconPainter));
+        Prepare(typeof(SuitShapes));
+        Prepare(typeof(SupersampleReduce));
+        Prepare(typeof(TablePictures));
+        Prepare(typeof(TransparentEdgeBleed));
+        Prepare(typeof(FontLoader));
+        Prepare(typeof(FontLoader.PreparedFaces));
+        Prepare(typeof(FontLoader.PreparedFace));
+        Prepare(typeof(FontSet));
+        Prepare(typeof(WindowFonts));
+        Prepare(typeof(ClipRect));
+        Prepare(typeof(FeltBackground));
+        Prepare(typeof(RoundedBoxes));
+        Prepare(typeof(SceneRenderer));
+        Prepare(typeof(TextBlock));
+    }
+
+    private static void Prepare([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
+    {
         const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var type in typeof(StartupWarmUp).Assembly.GetTypes())
+        foreach (var method in type.GetMethods(declared))
         {
-            if (type.ContainsGenericParameters || !Array.Exists(FirstFrameNamespaces, n => type.Namespace == n))
+            if (method.IsAbstract || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0)
             {
                 continue;
             }
 
-            foreach (var method in type.GetMethods(declared))
+            try
             {
-                if (method.IsAbstract || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0)
-                {
-                    continue;
-                }
-
-                try
-                {
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                }
-                catch (Exception)
-                {
-                    // A method that cannot be compiled ahead is compiled when first called, as usual.
-                }
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+            catch (Exception)
+            {
+                // A method that cannot be compiled ahead is compiled when first called, as usual.
             }
         }
     }

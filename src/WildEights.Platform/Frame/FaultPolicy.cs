@@ -10,9 +10,6 @@ namespace WildEights.Platform.Frame;
 /// </summary>
 public sealed class FaultPolicy(ILog log, bool strict)
 {
-    /// <summary>True when faults other than missing objects propagate.</summary>
-    public bool Strict { get; } = strict;
-
     /// <summary>Logs <paramref name="fault"/> and returns true when it is to be swallowed.</summary>
     public bool Handle(Exception fault)
     {
@@ -22,7 +19,7 @@ public sealed class FaultPolicy(ILog log, bool strict)
             return true;
         }
 
-        if (Strict)
+        if (strict)
         {
             return false;
         }

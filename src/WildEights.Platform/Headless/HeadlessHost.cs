@@ -202,7 +202,7 @@ public sealed class HeadlessHost
     {
         foreach (var obj in objects)
         {
-            var position = obj.Parent is null ? obj.LocalPosition : parentPosition + obj.LocalPosition;
+            var position = (obj.Parent is null ? obj.LocalPosition : parentPosition + obj.LocalPosition) + obj.DrawOffset;
             var edges = Rect.At(position, obj.Size);
             AddWithin(xs, edges.Left, within.Left, within.Right);
             AddWithin(xs, edges.Right, within.Left, within.Right);

@@ -11,7 +11,10 @@ public sealed class SeededRandom : IRandomSource
     private uint _s0, _s1, _s2, _s3;
 
     /// <summary>Creates the source for <paramref name="seed"/>.</summary>
-    public SeededRandom(ulong seed)
+    public SeededRandom(ulong seed) => Reseed(seed);
+
+    /// <summary>Starts over as a source made for <paramref name="seed"/> would start.</summary>
+    public void Reseed(ulong seed)
     {
         // splitmix64 spreads any seed, 0 included, over the whole state.
         ulong Next()

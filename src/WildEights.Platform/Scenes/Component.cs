@@ -26,11 +26,6 @@ public abstract class Component
     {
     }
 
-    /// <summary>Runs once every frame.</summary>
-    protected internal virtual void Update()
-    {
-    }
-
     /// <summary>Runs at once when a copy of a template carrying this component enters a scene.</summary>
     protected internal virtual void Awake()
     {

@@ -19,7 +19,7 @@ public static class HitTesting
     /// <summary>The part of the object that can be seen (and so tapped): its rectangle clipped by the screen and its scroll views.</summary>
     public static Rect VisibleRect(SceneObject obj)
     {
-        var rect = Rect.Of(obj).Intersect(new Rect(0, 0, obj.Scene.Width, obj.Scene.Height));
+        var rect = Rect.Drawn(obj).Intersect(new Rect(0, 0, obj.Scene.Width, obj.Scene.Height));
         for (var p = obj.Parent; p is not null; p = p.Parent)
         {
             if (p.IsAtHiddenPoint)
@@ -29,7 +29,7 @@ public static class HitTesting
 
             if (p.GetComponent<ScrollView>() is { ClipsContent: true })
             {
-                rect = rect.Intersect(Rect.Of(p));
+                rect = rect.Intersect(Rect.Drawn(p));
             }
         }
 
@@ -51,10 +51,12 @@ public static class HitTesting
                 continue;
             }
 
+            // Hidden is judged where the object stands; taps land where it is drawn.
             var position = obj.Parent is null ? obj.LocalPosition : parentPosition + obj.LocalPosition;
+            var drawn = position + obj.DrawOffset;
             if (isLeaf)
             {
-                if (clip.Contains(point) && Rect.At(position, obj.Size).Contains(point) && !SceneObject.IsHiddenAt(position))
+                if (clip.Contains(point) && Rect.At(drawn, obj.Size).Contains(point) && !SceneObject.IsHiddenAt(position))
                 {
                     return obj;
                 }
@@ -67,14 +69,14 @@ public static class HitTesting
                 continue;
             }
 
-            var childClip = obj.GetComponent<ScrollView>() is { ClipsContent: true } ? clip.Intersect(Rect.At(position, obj.Size)) : clip;
-            var inChild = Search(obj.ChildList, point, childClip, position);
+            var childClip = obj.GetComponent<ScrollView>() is { ClipsContent: true } ? clip.Intersect(Rect.At(drawn, obj.Size)) : clip;
+            var inChild = Search(obj.ChildList, point, childClip, drawn);
             if (inChild is not null)
             {
                 return inChild;
             }
 
-            if (obj.TakesTaps && clip.Contains(point) && Rect.At(position, obj.Size).Contains(point))
+            if (obj.TakesTaps && clip.Contains(point) && Rect.At(drawn, obj.Size).Contains(point))
             {
                 return obj;
             }

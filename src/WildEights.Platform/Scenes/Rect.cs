@@ -8,6 +8,9 @@ public readonly record struct Rect(float Left, float Bottom, float Right, float 
     /// <summary>The rectangle of an object: its size centred on its screen position.</summary>
     public static Rect Of(SceneObject obj) => At(obj.Position, obj.Size);
 
+    /// <summary>The rectangle an object is drawn in (and tapped in): its size centred where it is drawn.</summary>
+    public static Rect Drawn(SceneObject obj) => At(obj.DrawnPosition, obj.Size);
+
     /// <summary>The rectangle of <paramref name="size"/> centred on <paramref name="centre"/>.</summary>
     public static Rect At(Vector2 centre, Vector2 size)
     {

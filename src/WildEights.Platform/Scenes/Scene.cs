@@ -10,11 +10,8 @@ namespace WildEights.Platform.Scenes;
 /// </summary>
 public sealed class Scene
 {
-    private readonly List<Component> _components = [];
     private readonly List<Component> _updated = [];
     private readonly Dictionary<string, List<SceneObject>> _byTag = [];
-    // Asked for every component of every scene built, from test threads side by side: read without a lock.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> OverridesUpdate = new();
     private readonly List<Component> _toStart = [];
     private readonly ScheduledDestructions _destructions;
 
@@ -70,8 +67,6 @@ public sealed class Scene
     public int PendingDestructions => _destructions.Count;
 
     internal List<SceneObject> RootList { get; } = [];
-
-    internal IReadOnlyList<Component> AllComponents => _components;
 
     /// <summary>Creates an object at a screen position, as the last child of <paramref name="parent"/>.</summary>
     public SceneObject Create(string name, string tag = "", Vector2 position = default, Vector2 size = default, SceneObject? parent = null)
@@ -181,8 +176,7 @@ public sealed class Scene
 
     internal void Register(Component component)
     {
-        _components.Add(component);
-        if (HasOwnUpdate(component.GetType()))
+        if (component is IFrameUpdate)
         {
             _updated.Add(component);
         }
@@ -226,7 +220,7 @@ public sealed class Scene
             {
                 try
                 {
-                    c.Update();
+                    ((IFrameUpdate)c).Update();
                 }
                 catch (Exception e) when (Engine.Faults.Handle(e))
                 {
@@ -254,12 +248,6 @@ public sealed class Scene
         Sequences.Clear();
     }
 
-    private static bool HasOwnUpdate(Type type) => OverridesUpdate.GetOrAdd(type, static t =>
-    {
-        var update = t.GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
-        return update is not null && update.DeclaringType != typeof(Component);
-    });
-
     private void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
@@ -270,7 +258,6 @@ public sealed class Scene
 
         foreach (var c in obj.ComponentList)
         {
-            RemoveFromEnd(_components, c);
             RemoveFromEnd(_updated, c);
         }
 

@@ -46,6 +46,15 @@ public sealed class SceneObject
     /// <summary>Extent in pixels, centred on the position; used for drawing and hit-testing.</summary>
     public Vector2 Size { get; set; }
 
+    /// <summary>
+    /// How far from its position the object (with its children) is drawn and answers taps, for a
+    /// look that must not move it: a raised or shaking card keeps the place its layout gave it.
+    /// </summary>
+    public Vector2 DrawOffset { get; set; }
+
+    /// <summary>Where the object is drawn: its screen position plus its own and its parents' draw offsets.</summary>
+    public Vector2 DrawnPosition => (Parent is null ? Vector2.Zero : Parent.DrawnPosition) + LocalPosition + DrawOffset;
+
     /// <summary>Opacity multiplier, 0..1, applied to this object and its children when drawn.</summary>
     public float Alpha { get; set; } = 1f;
 

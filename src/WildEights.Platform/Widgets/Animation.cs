@@ -6,7 +6,7 @@ namespace WildEights.Platform.Widgets;
 /// <summary>
 /// Plays its first clip once on its object: the object rises and, in the second half, fades out.
 /// </summary>
-public sealed class Animation : Component
+public sealed class Animation : Component, IFrameUpdate
 {
     private float _elapsedSeconds;
     private Vector2? _origin;
@@ -39,7 +39,7 @@ public sealed class Animation : Component
     }
 
     /// <inheritdoc/>
-    protected internal override void Update()
+    void IFrameUpdate.Update()
     {
         if (Clips.Count == 0)
         {

@@ -10,4 +10,7 @@ public sealed class Button : Component
 
     /// <summary>The bound operation.</summary>
     public Action? OnClick { get; set; }
+
+    /// <summary>What a tap does while the button is not usable (say why); nothing when unset.</summary>
+    public Action? OnRefused { get; set; }
 }

@@ -8,7 +8,7 @@ namespace WildEights.Platform.Widgets;
 /// fall from the object's height across the screen. Its own fixed-seed generator keeps the game's
 /// random source untouched.
 /// </summary>
-public sealed class ParticleEffect : Component
+public sealed class ParticleEffect : Component, IFrameUpdate
 {
     /// <summary>Most pieces alive at once.</summary>
     public const int Capacity = 240;
@@ -66,7 +66,7 @@ public sealed class ParticleEffect : Component
     }
 
     /// <inheritdoc/>
-    protected internal override void Update()
+    void IFrameUpdate.Update()
     {
         var dt = Scene.Clock.FrameSeconds;
         if (Emitting)

@@ -11,7 +11,7 @@ namespace WildEights.Ads;
 /// It reports its outcome once: finished when the countdown ends, skipped when its skip button is
 /// pressed (rewarded only).
 /// </summary>
-public sealed class AdOverlay : Component
+public sealed class AdOverlay : Component, IFrameUpdate
 {
     private Action<ShowResult>? _report;
     private Label? _countdown;
@@ -52,7 +52,7 @@ public sealed class AdOverlay : Component
     public void Skip() => Close(ShowResult.Skipped);
 
     /// <inheritdoc/>
-    protected override void Update()
+    void IFrameUpdate.Update()
     {
         if (_report is null)
         {

@@ -111,6 +111,7 @@ public sealed partial class GameManager
         if (turn == 1 || myCardsList.Contains(Array.IndexOf(cards, card)))
         {
             rearrangeMine();
+            OfferPassOnceThePileIsEmpty();
         }
     }
 

@@ -60,18 +60,19 @@ public sealed partial class GameManager
     }
 
     /// <summary>Lays out player 2's remaining cards in its row.</summary>
-    public void rearrangeAi1() => RearrangeOpponent(ai1CardsList, ai1CardCtr, fixPositions[5], (15 * scrW) / 580);
+    public void rearrangeAi1() => RearrangeOpponent(ai1CardsList, ai1CardCtr, fixPositions[5]);
 
     /// <summary>Lays out player 3's remaining cards in its row.</summary>
-    public void rearrangeAi2() => RearrangeOpponent(ai2CardsList, ai2CardCtr, fixPositions[10], (15 * scrW) / 1280);
+    public void rearrangeAi2() => RearrangeOpponent(ai2CardsList, ai2CardCtr, fixPositions[10]);
 
     /// <summary>Lays out player 4's remaining cards in its row.</summary>
-    public void rearrangeAi3() => RearrangeOpponent(ai3CardsList, ai3CardCtr, fixPositions[15], (15 * scrW) / 1280);
+    public void rearrangeAi3() => RearrangeOpponent(ai3CardsList, ai3CardCtr, fixPositions[15]);
 
-    private void RearrangeOpponent(List<int> hand, int n, Vector2 anchor, int u)
+    // Half a card step per card missing from five centres every row on a full hand's place.
+    private void RearrangeOpponent(List<int> hand, int n, Vector2 anchor)
     {
         var t = (15 * scrW) / 1280;
-        var m = ((5 - n) * u) / 2;
+        var m = ((5 - n) * t) / 2;
         var k = 0;
         foreach (var c in hand)
         {

@@ -1,3 +1,4 @@
+using WildEights.Opponents;
 using WildEights.Popups;
 
 namespace WildEights.Table;
@@ -13,22 +14,21 @@ public sealed partial class GameManager
             return;
         }
 
-        var chosen = -1;
-        foreach (var c in hand)
-        {
-            if (c != Empty && IsLegal(CardAt(c)))
-            {
-                chosen = c;
-                break;
-            }
-        }
-
+        var sharp = OpponentLevel == OpponentLevel.Sharp ? SharpPlay.Decide(ViewOf(turn)) : default;
+        var chosen = OpponentLevel == OpponentLevel.Sharp ? IndexInHand(hand, sharp.CardValue) : FirstLegal(hand);
         if (chosen >= 0)
         {
             if (CardAt(chosen).rank == 8)
             {
                 PlayCue(eightSnd);
-                aiToChangeSuit();
+                if (OpponentLevel == OpponentLevel.Sharp)
+                {
+                    NameSuit(sharp.Suit);
+                }
+                else
+                {
+                    aiToChangeSuit();
+                }
             }
 
             throwMe(chosen);
@@ -119,6 +119,33 @@ public sealed partial class GameManager
                 roundOver(turn);
             }
         }
+    }
+
+    private int FirstLegal(List<int> hand)
+    {
+        foreach (var c in hand)
+        {
+            if (c != Empty && IsLegal(CardAt(c)))
+            {
+                return c;
+            }
+        }
+
+        return -1;
+    }
+
+    // The card index in the hand whose value is cardValue; -1 for value 0 (no legal card).
+    private int IndexInHand(List<int> hand, int cardValue)
+    {
+        foreach (var c in hand)
+        {
+            if (c != Empty && CardAt(c).cardValue == cardValue)
+            {
+                return c;
+            }
+        }
+
+        return -1;
     }
 
     private List<int>? CurrentOpponentHand() => turn is >= 2 and <= 4 ? HandOf(turn) : null;

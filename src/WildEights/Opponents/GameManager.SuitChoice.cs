@@ -38,7 +38,12 @@ public sealed partial class GameManager
             }
         }
 
-        var chosen = ChooseSuit(hearts, diamonds, spades, clubs);
+        NameSuit(ChooseSuit(hearts, diamonds, spades, clubs));
+    }
+
+    // The current opponent names `chosen`; its eight follows in throwMe, which sees changeSuit.
+    private void NameSuit(string chosen)
+    {
         changeSuit = true;
         setOpen(8, chosen);
         Raise(new TableEvent(TableEventKind.Suit, round, Player: turn, Suit: chosen));

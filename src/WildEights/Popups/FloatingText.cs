@@ -20,6 +20,34 @@ public sealed class FloatingText : Component
         }
     }
 
+    /// <summary>
+    /// Sizes the popup for a table drawn at <paramref name="scale"/> screen pixels per design pixel
+    /// (the template is made at design size), and moves its text, not its root, so that the text
+    /// stays wholly inside <paramref name="table"/> from its first frame to the top of its rise.
+    /// </summary>
+    public void FitInto(float scale, Rect table)
+    {
+        var anim = animator ?? throw new MissingObjectException("popup has no animation");
+        var text = anim.GameObject;
+        text.LocalPosition *= scale;
+        text.Size *= scale;
+        if (damageText is not null)
+        {
+            damageText.FontSize *= scale;
+        }
+
+        for (var i = 0; i < anim.Clips.Count; i++)
+        {
+            anim.Clips[i] = anim.Clips[i] with { RisePixels = anim.Clips[i].RisePixels * scale };
+        }
+
+        var rise = anim.Clips.Count > 0 ? Math.Max(0f, anim.Clips[0].RisePixels) : 0f;
+        var start = Rect.Of(text);
+        var dx = Math.Max(0f, table.Left - start.Left) - Math.Max(0f, start.Right - table.Right);
+        var dy = Math.Max(0f, table.Bottom - start.Bottom) - Math.Max(0f, start.Top + rise - table.Top);
+        text.LocalPosition += new System.Numerics.Vector2(dx, dy);
+    }
+
     /// <inheritdoc/>
     protected override void RemapReferences(Func<Component, Component> map)
     {

@@ -1,48 +1,59 @@
+using System.Runtime.CompilerServices;
+using WildEights.Platform;
 using WildEights.Platform.Scenes;
+using WildEights.Scenes;
 
 namespace WildEights.Popups;
 
 /// <summary>
 /// Makes the short rising texts over a seat ("Pass", "Play Heart"). The template is loaded once
-/// per program run; the user-interface root is looked up again at every table start.
+/// per engine (a program run has one); the user-interface root, and the table's scale and place
+/// on the screen, are looked up again at every table start.
 /// </summary>
 public static class FloatingTextController
 {
     /// <summary>The stored template's name.</summary>
     public const string TemplateName = "PassParent";
 
-    // The game runs on one thread; several headless tables running side by side (tests,
-    // simulations) each keep their own.
-    [ThreadStatic]
-    private static FloatingText? popupText;
-    [ThreadStatic]
-    private static SceneObject? canvas;
+    // Kept with the engine, not in a global: headless tables side by side (tests, simulations)
+    // each have their own, and a finished engine takes its template with it.
+    private static readonly ConditionalWeakTable<Engine, Loaded> PerEngine = [];
 
     /// <summary>Finds the table's "Canvas" and loads the template if it is not loaded yet.</summary>
     public static void Initialize(Scene scene)
     {
-        canvas = scene.FindByName("Canvas");
-        if (popupText is null || popupText.GameObject.IsDestroyed)
+        var loaded = PerEngine.GetOrCreateValue(scene.Engine);
+        loaded.canvas = scene.FindByName("Canvas");
+        var kit = new SceneKit(scene);
+        loaded.tableScale = kit.Unit;
+        loaded.tableArea = kit.Table;
+        if (loaded.popupText is null || loaded.popupText.GameObject.IsDestroyed)
         {
-            popupText = scene.Templates.Load(TemplateName).Require<FloatingText>();
+            loaded.popupText = scene.Templates.Load(TemplateName).Require<FloatingText>();
         }
     }
 
     /// <summary>Shows <paramref name="text"/> rising over <paramref name="location"/>.</summary>
     public static void CreateFloatingText(string text, SceneObject location)
     {
-        var template = popupText ?? throw new MissingObjectException("the popup template is not loaded");
-        var root = canvas ?? throw new MissingObjectException("no popup canvas");
+        PerEngine.TryGetValue(location.Scene.Engine, out var loaded);
+        var template = loaded?.popupText ?? throw new MissingObjectException("the popup template is not loaded");
+        var root = loaded.canvas ?? throw new MissingObjectException("no popup canvas");
         var copy = location.Scene.Instantiate(template.GameObject);
         copy.SetParent(root, keepScreenPosition: false);
         copy.Position = location.Position;
-        copy.Require<FloatingText>().SetText(text);
+        var popup = copy.Require<FloatingText>();
+        popup.SetText(text);
+        popup.FitInto(loaded.tableScale, loaded.tableArea);
     }
 
-    /// <summary>Forgets the template, as a fresh program run would (tests).</summary>
-    public static void ResetForNewRun()
+    private sealed class Loaded
     {
-        popupText = null;
-        canvas = null;
+        public FloatingText? popupText;
+        public SceneObject? canvas;
+
+        // The table being played: its scale and the rectangle its popups must stay inside.
+        public float tableScale = 1f;
+        public Rect tableArea;
     }
 }

@@ -1,5 +1,7 @@
 using WildEights.Ads;
 using WildEights.Cards;
+using WildEights.Comforts;
+using WildEights.Frontend;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Services;
 using WildEights.Platform.Widgets;
@@ -37,18 +39,21 @@ public static class GameScene
         ("p3", "Player 3", 1202f, 420f, 1044f, 420f, "num3"),
     ];
 
-    /// <summary>Builds the table into <paramref name="scene"/>.</summary>
-    public static void Build(Scene scene)
+    /// <summary>Builds the table into <paramref name="scene"/>, with the player's comforts as <paramref name="settings"/> has them.</summary>
+    public static void Build(Scene scene, GameSettings settings)
     {
         var kit = new SceneKit(scene);
         var canvas = kit.Object("Canvas", null, 0, 0);
         var manager = kit.Object("Manager", canvas, 0, 0, tag: "Manager");
-        var table = manager.AddComponent(new GameManager());
+        var table = manager.AddComponent(new GameManager { OpponentLevel = settings.Opponents });
         manager.AddComponent(new SoundSource());
         AssignPicturesAndClips(table);
 
+        // The player's taps reach the table through the comforts, built over the table below.
+        RefusedMoves? refusals = null;
+
         kit.Panel("closed pile place", canvas, 560, 380, CardWidth, CardHeight, Palette.Slot, "stack0", outline: Palette.SlotEdge).OnTap =
-            () => table.handleCards(-1);
+            () => refusals!.TapCard(-1);
         kit.Panel("open pile place", canvas, 720, 380, CardWidth, CardHeight, Palette.Slot, "stack1", blocksTaps: false, outline: Palette.SlotEdge);
 
         for (var p = 0; p < 4; p++)
@@ -67,7 +72,7 @@ public static class GameScene
         hand.AddComponent(new ScrollView { Content = content, HorizontalScrolling = false, VerticalScrolling = false, ClipsContent = false });
 
         var deck = kit.Object("deck", canvas, 0, 0, tag: "deck");
-        BuildCards(kit, deck, table);
+        BuildCards(kit, deck, table, index => refusals!.TapCard(index));
 
         foreach (var (tag, suit) in new[] { ("heart", "h"), ("diamond", "d"), ("spade", "s"), ("club", "c") })
         {
@@ -78,10 +83,14 @@ public static class GameScene
         kit.Text("closed pile count", canvas, 560, 300, 120, 30, "", 22, Palette.SoftInk, "myNum");
         kit.Picture("draw hint", canvas, 566, 486, 60, 60, CardPictures.Arrow, "arrow");
 
-        var pass = kit.Button("pass button", canvas, 1210, 96, 112, 56, "Pass", table.handlePass, "passBtn");
+        var pass = kit.Button("pass button", canvas, 1210, 96, 112, 56, "Pass", () => refusals!.Pass(), "passBtn");
         pass.Require<Button>().Interactable = false;
+        pass.Require<Button>().OnRefused = () => refusals!.PassRefused();
         kit.PictureButton("sound off button", canvas, 1236, 684, 48, 48, CardPictures.SoundOn, table.handleSoundOff, "soundOff");
         kit.PictureButton("sound on button", canvas, 1236, 684, 48, 48, CardPictures.SoundOff, table.handleSoundOn, "soundOn").Position = SceneObject.HiddenPoint;
+
+        // Over the table, under every panel (the dim backdrop covers them too).
+        refusals = TableComforts.Build(kit, canvas, table, settings);
 
         var dark = scene.Create("dim backdrop", "darkPanel", new(scene.Width / 2, scene.Height / 2), new(scene.Width, scene.Height), canvas);
         dark.AddComponent(new Image { Tint = Palette.Dim, Roundness = 0f });
@@ -145,7 +154,7 @@ public static class GameScene
         }
     }
 
-    private static void BuildCards(SceneKit kit, SceneObject deck, GameManager table)
+    private static void BuildCards(SceneKit kit, SceneObject deck, GameManager table, Action<int> tap)
     {
         for (var i = 0; i < 52; i++)
         {
@@ -159,7 +168,7 @@ public static class GameScene
             card.AddComponent(new Card());
             card.TakesTaps = true;
             var index = i;
-            card.OnTap = () => table.handleCards(index);
+            card.OnTap = () => tap(index);
             table.cards[i] = card;
         }
     }

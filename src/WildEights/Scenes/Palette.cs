@@ -21,4 +21,6 @@ public static class Palette
     public static readonly Rgba QuietButton = new(90, 100, 110);
     public static readonly Rgba QuietButtonEdge = new(52, 58, 66);
     public static readonly Rgba Header = new(120, 90, 40);
+    public static readonly Rgba NoticeFill = new(20, 24, 30, 215);
+    public static readonly Rgba NoticeInk = new(255, 226, 150);
 }

@@ -34,6 +34,9 @@ public sealed class SceneKit
     /// <summary>Screen pixels per design pixel.</summary>
     public float Unit { get; }
 
+    /// <summary>The table's rectangle on the screen: the whole design, without the bars around it.</summary>
+    public Rect Table => new(At(0, 0).X, At(0, 0).Y, At(DesignWidth, 0).X, At(0, DesignHeight).Y);
+
     /// <summary>The screen point of a design point.</summary>
     public Vector2 At(float x, float y) => new(_offsetX + (x * Unit), _offsetY + (y * Unit));
 

@@ -9,14 +9,10 @@ public static class WildEightsScenes
     public static void Register(Engine engine, Frontend.GameSettings settings)
     {
         engine.RegisterScene(MenuScene.Name, MenuScene.Build);
-        engine.RegisterScene(GameScene.Name, GameScene.Build);
+        engine.RegisterScene(GameScene.Name, scene => GameScene.Build(scene, settings));
         engine.RegisterScene(HelpScene.Name, scene => HelpScene.Build(scene, settings));
-        engine.Templates.Register(Popups.FloatingTextController.TemplateName, store =>
-        {
-            var screen = engine.Services.Screen;
-            var unit = Math.Min(screen.Width / SceneKit.DesignWidth, screen.Height / SceneKit.DesignHeight);
-            return PopupTemplate.Build(store, unit);
-        });
+        // At design size: each popup is scaled to its own table when it is made.
+        engine.Templates.Register(Popups.FloatingTextController.TemplateName, store => PopupTemplate.Build(store));
     }
 
     /// <summary>Registers the scenes with the shipped help page of the current folder (tests).</summary>

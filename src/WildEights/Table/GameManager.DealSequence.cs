@@ -68,8 +68,9 @@ public sealed partial class GameManager
             PlayCue(table);
         }
 
+        // The glide alone moves the card: placing it at its destination here as well would show it
+        // there for one frame before the glide takes it back to the seat.
         StartCoroutine(MoveTo(xList[index], target, 0.1f, f));
-        cards[index].Position = endPositions[index];
         s = index + 1;
         if (s == 52)
         {

@@ -9,7 +9,8 @@ public sealed partial class GameManager
     public void handleCards(int i)
     {
         Scene.Services.Log.Info("handle Cards " + closedDeckCtr + " " + (LevelOver ? "True" : "False"));
-        if (!dealDone || turn != 1 || GameOver || LevelOver)
+        // One card a turn: once an eight is down, only the suit buttons act until a suit is named.
+        if (!dealDone || turn != 1 || GameOver || LevelOver || changeSuit)
         {
             return;
         }
@@ -50,8 +51,7 @@ public sealed partial class GameManager
         }
         else if (closedDeckCtr < 0 && passPossible)
         {
-            Hide("arrow");
-            PassButton.Interactable = true;
+            OfferPass();
         }
     }
 
@@ -77,13 +77,10 @@ public sealed partial class GameManager
     /// <summary>True when no card of the human's hand may be played; shows the draw hint or frees the pass button to match.</summary>
     public bool getPassPossible()
     {
-        foreach (var c in myCardsList)
+        if (HoldsLegalCard())
         {
-            if (c != Empty && IsLegal(CardAt(c)))
-            {
-                Hide("arrow");
-                return false;
-            }
+            Hide("arrow");
+            return false;
         }
 
         if (closedDeckCtr >= 0)
@@ -92,10 +89,43 @@ public sealed partial class GameManager
         }
         else
         {
-            PassButton.Interactable = true;
+            OfferPass();
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Called when a draw lands during the human's turn (the human's own, or player 4's last draw
+    /// landing just after the turn came round): once the pile is empty and nothing can be played,
+    /// the hint has nothing to point at and passing is the only move, so say so at once.
+    /// </summary>
+    private void OfferPassOnceThePileIsEmpty()
+    {
+        if (closedDeckCtr < 0 && turn == 1 && dealDone && !changeSuit && !LevelOver && !GameOver && !HoldsLegalCard())
+        {
+            OfferPass();
+        }
+    }
+
+    // Whether the card is face up does not matter: a card still flying into the hand counts.
+    private bool HoldsLegalCard()
+    {
+        foreach (var c in myCardsList)
+        {
+            if (c != Empty && IsLegal(CardAt(c)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void OfferPass()
+    {
+        Hide("arrow");
+        PassButton.Interactable = true;
     }
 
     /// <summary>The pass button: hands the turn to player 2.</summary>
@@ -180,8 +210,7 @@ public sealed partial class GameManager
         passCtr++;
         if (passCtr >= 3 && passPossible)
         {
-            Hide("arrow");
-            PassButton.Interactable = true;
+            OfferPass();
         }
     }
 }

@@ -63,7 +63,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Sets up the first deal on the first frame; keeps the turn marker on the player whose turn it is.</summary>
-    protected override void Update()
+    void IFrameUpdate.Update()
     {
         if (!init)
         {

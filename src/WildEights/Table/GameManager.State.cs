@@ -1,4 +1,5 @@
 using System.Numerics;
+using WildEights.Opponents;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Services;
 using WildEights.Platform.Widgets;
@@ -9,7 +10,7 @@ namespace WildEights.Table;
 /// The table controller: the whole state of a match in one record, and every operation of the
 /// table. Its members are spread over partial files, one per topic, in the subsystem folders.
 /// </summary>
-public sealed partial class GameManager : Component
+public sealed partial class GameManager : Component, IFrameUpdate
 {
     /// <summary>The empty slot of a hand list or of the closed pile.</summary>
     public const int Empty = -10;
@@ -92,10 +93,43 @@ public sealed partial class GameManager : Component
     public int[] roundScore4 = new int[5];
     public int s;
 
-    /// <summary>Observers of what happens at the table (a trace, a test); the rules never read it.</summary>
-    public event Action<TableEvent>? Happened;
+    /// <summary>How the opponents choose their cards; the rules of a move are the same at every level.</summary>
+    public OpponentLevel OpponentLevel { get; set; } = OpponentLevel.Classic;
 
-    private void Raise(TableEvent e) => Happened?.Invoke(e);
+    // A copy is made on each change, so a raise walks a fixed list and allocates nothing.
+    private Action<TableEvent>[] _observers = [];
+
+    /// <summary>Observers of what happens at the table (a trace, a test); the rules never read it.</summary>
+    public event Action<TableEvent>? Happened
+    {
+        add
+        {
+            if (value is not null)
+            {
+                _observers = [.. _observers, value];
+            }
+        }
+
+        remove => _observers = Array.FindAll(_observers, o => o != value);
+    }
+
+    // Events are raised in the middle of rules: an observer that throws must not end one half
+    // done. It is let go (it would throw again) and the fault logged, as any other of ours.
+    private void Raise(TableEvent e)
+    {
+        Remember(e);
+        foreach (var observer in _observers)
+        {
+            try
+            {
+                observer(e);
+            }
+            catch (Exception fault) when (Scene.Engine.Faults.Handle(fault))
+            {
+                Happened -= observer;
+            }
+        }
+    }
 
     /// <summary>The card component of card index <paramref name="index"/>.</summary>
     public Cards.Card CardAt(int index) => cards[index].Require<Cards.Card>();

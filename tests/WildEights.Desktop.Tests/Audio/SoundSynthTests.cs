@@ -6,11 +6,11 @@ public sealed class SoundSynthTests
 {
     private const int Rate = 44100;
 
-    // Every clip the game or its settings refer to; ClipNames must cover exactly these.
+    // Every clip the game plays; the two it assigns but never plays (suitSel, smallWin) are not made.
     private static readonly string[] GameClipNames =
     [
         "table", "youPick", "othersPick", "passSnd", "eightSnd", "turnSnd",
-        "error", "openSnd", "win", "lose", "suitSel", "smallWin",
+        "error", "openSnd", "win", "lose",
     ];
 
     public static TheoryData<string> GameClips => new(GameClipNames);
@@ -95,8 +95,16 @@ public sealed class SoundSynthTests
         }
 
         // Length is part of a sound's character: pad the shorter one's energy with the other's tail.
-        for (int i = n; i < a.Length; i++) aa += (double)a[i] * a[i];
-        for (int i = n; i < b.Length; i++) bb += (double)b[i] * b[i];
+        for (int i = n; i < a.Length; i++)
+        {
+            aa += (double)a[i] * a[i];
+        }
+
+        for (int i = n; i < b.Length; i++)
+        {
+            bb += (double)b[i] * b[i];
+        }
+
         return Math.Abs(dot) / Math.Sqrt(aa * bb);
     }
 }

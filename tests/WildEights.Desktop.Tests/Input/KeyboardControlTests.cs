@@ -15,7 +15,6 @@ public class KeyboardControlTests
 
     public KeyboardControlTests()
     {
-        Popups.FloatingTextController.ResetForNewRun();
         WildEightsScenes.Register(_host.Engine);
     }
 
@@ -178,6 +177,7 @@ public class KeyboardControlTests
         Assert.Equal(1, Table.turn);
         Assert.Equal(5, Row().Count);
         Assert.Contains("error", _host.Audio.Clips);
+        Assert.Equal("Play a club or a 5, or any eight", Notice());
     }
 
     [Fact]
@@ -197,6 +197,7 @@ public class KeyboardControlTests
 
         Press("P");
         Assert.Equal(1, Table.turn);
+        Assert.Equal("Draw first", Notice());
 
         for (var draw = 0; draw < 3; draw++)
         {
@@ -301,6 +302,8 @@ public class KeyboardControlTests
             _keys.Press(Scene, key, shift: shift).ApplyTo(_host.Engine);
         }
     }
+
+    private string Notice() => Scene.AllObjects().Select(o => o.GetComponent<Comforts.TableNotice>()).First(n => n is not null)!.Shown;
 
     private bool Shown(string tag) => !Scene.FindWithTag(tag).IsAtHiddenPoint;
 

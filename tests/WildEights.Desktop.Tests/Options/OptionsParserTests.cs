@@ -1,5 +1,6 @@
 using System.Collections;
 using WildEights.Desktop.Options;
+using WildEights.Platform.Headless;
 
 namespace WildEights.Desktop.Tests.Options;
 
@@ -22,11 +23,14 @@ public class OptionsParserTests
     [InlineData("--width 320 --height 180", "Width=320 Height=180")]
     [InlineData("--width 7680 --height 4320", "Width=7680 Height=4320")]
     [InlineData("--fullscreen --mute --no-ads", "Fullscreen Mute NoAds")]
+    [InlineData("--no-hints", "NoHints")]
     [InlineData("--seed 0", "Seed=0")]
     [InlineData("--seed 18446744073709551615", "Seed=18446744073709551615")]
     [InlineData("--help-url https://example.org/rules", "HelpUrl=https://example.org/rules")]
     [InlineData("--help-url file:///opt/wildeights/help.html", "HelpUrl=file:///opt/wildeights/help.html")]
     [InlineData("--width=1024 --height=600", "Width=1024 Height=600")]
+    [InlineData("--opponents sharp", "Opponents=Sharp")]
+    [InlineData("--opponents classic", "")]
     public void Parse_GoodArguments_AreTaken(string args, string expected) =>
         Assert.Equal(expected, Describe(Run(args.Split(' '))));
 
@@ -44,6 +48,8 @@ public class OptionsParserTests
     [InlineData("--help-url rules.html", "--help-url is not a usable help address: not an absolute address")]
     [InlineData("--help-url https://example.org/a;b", "--help-url is not a usable help address: the address contains ';'")]
     [InlineData("--screenshot-after -1", "--screenshot-after must be a number of seconds between 0 and 600")]
+    [InlineData("--opponents expert", "--opponents must be classic or sharp")]
+    [InlineData("--opponents Sharp", "--opponents must be classic or sharp")]
     public void Parse_BadValue_FailsWithOneLineNamingTheOption(string args, string expected)
     {
         var fail = Assert.IsType<ParseOutcome.Fail>(OptionsParser.Parse(args.Split(' '), NoEnvironment));
@@ -64,16 +70,21 @@ public class OptionsParserTests
     }
 
     [Theory]
-    [InlineData("simulate", "Matches=1 Seed=1 Random")]
-    [InlineData("simulate --matches 200 --seed 11", "Matches=200 Seed=11 Random")]
-    [InlineData("simulate --matches 1000000 --seed 18446744073709551615 --policy random", "Matches=1000000 Seed=18446744073709551615 Random")]
-    [InlineData("simulate --monkey --trace run.jsonl --policy first --seed 0 --matches 3", "Matches=3 Seed=0 First Trace=run.jsonl Monkey")]
+    [InlineData("simulate", "Matches=1 Seed=1 Random Classic")]
+    [InlineData("simulate --matches 200 --seed 11", "Matches=200 Seed=11 Random Classic")]
+    [InlineData("simulate --matches 1000000 --seed 18446744073709551615 --policy random", "Matches=1000000 Seed=18446744073709551615 Random Classic")]
+    [InlineData("simulate --monkey --trace run.jsonl --policy first --seed 0 --matches 3", "Matches=3 Seed=0 First Classic Trace=run.jsonl Monkey")]
+    [InlineData("simulate --policy sharp --opponents sharp", "Matches=1 Seed=1 Sharp Sharp")]
+    [InlineData("simulate --opponents classic", "Matches=1 Seed=1 Random Classic")]
+    [InlineData("simulate --jobs 1", "Matches=1 Seed=1 Random Classic Jobs=1")]
+    [InlineData("simulate --jobs 1024", "Matches=1 Seed=1 Random Classic Jobs=1024")]
     public void Parse_Simulate_TakesItsOptions(string args, string expected)
     {
         var simulate = Assert.IsType<ParseOutcome.Simulate>(OptionsParser.Parse(args.Split(' '), NoEnvironment));
 
         var o = simulate.Options;
-        Assert.Equal(expected, $"Matches={o.Matches} Seed={o.Seed} {o.Policy}{(o.TracePath is { } trace ? " Trace=" + trace : "")}{(simulate.Monkey ? " Monkey" : "")}");
+        var jobs = o.Jobs == Environment.ProcessorCount ? "" : $" Jobs={o.Jobs}";
+        Assert.Equal(expected, $"Matches={o.Matches} Seed={o.Seed} {o.Policy} {o.Opponents}{jobs}{(o.TracePath is { } trace ? " Trace=" + trace : "")}{(simulate.Monkey ? " Monkey" : "")}");
     }
 
     [Theory]
@@ -85,8 +96,13 @@ public class OptionsParserTests
     [InlineData("simulate --matches 5 --matches 6", "Option '--matches' expects a single argument but 2 were provided")]
     [InlineData("simulate --seed -3", "--seed must be a whole number between 0 and 18446744073709551615")]
     [InlineData("simulate --seed 1.5", "--seed must be a whole number between 0 and 18446744073709551615")]
-    [InlineData("simulate --policy clever", "--policy must be random or first")]
-    [InlineData("simulate --policy First", "--policy must be random or first")]
+    [InlineData("simulate --policy clever", "--policy must be random, first or sharp")]
+    [InlineData("simulate --policy First", "--policy must be random, first or sharp")]
+    [InlineData("simulate --opponents first", "--opponents must be classic or sharp")]
+    [InlineData("simulate --jobs 0", "--jobs must be a whole number between 1 and 1024")]
+    [InlineData("simulate --jobs 1025", "--jobs must be a whole number between 1 and 1024")]
+    [InlineData("simulate --jobs all", "--jobs must be a whole number between 1 and 1024")]
+    [InlineData("simulate --opponents", "Required argument missing for option: '--opponents'")]
     [InlineData("simulate --policy", "Required argument missing for option: '--policy'")]
     [InlineData("simulate --trace", "Required argument missing for option: '--trace'")]
     [InlineData("simulate --monkey yes", "Unrecognized command or argument 'yes'")]
@@ -100,12 +116,46 @@ public class OptionsParserTests
         Assert.Equal(expected, fail.Message);
     }
 
+    // A file name the program cannot use is said in one line, before anything is opened.
+    [Theory]
+    [InlineData(new[] { "--record", "" }, "--record needs a file name")]
+    [InlineData(new[] { "--frame-report", "" }, "--frame-report needs a file name")]
+    [InlineData(new[] { "simulate", "--trace", "" }, "--trace needs a file name")]
+    [InlineData(new[] { "--seed", "5", "simulate", "--matches", "3" }, "--seed before simulate is not simulate's: put simulate's options after it")]
+    [InlineData(new[] { "--record", "r.jsonl", "simulate" }, "--record before simulate is not simulate's: put simulate's options after it")]
+    [InlineData(new[] { "--mute", "simulate", "--seed", "4" }, "--mute before simulate is not simulate's: put simulate's options after it")]
+    public void Parse_UnusableCommandLine_FailsWithOneLine(string[] args, string expected)
+    {
+        var fail = Assert.IsType<ParseOutcome.Fail>(OptionsParser.Parse(args, NoEnvironment));
+
+        Assert.Equal(expected, fail.Message);
+    }
+
+    // An argument that starts with @ is plain text: no file is read in its place.
+    [Fact]
+    public void Parse_AtArgument_IsTextNotAResponseFile()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, "--width 800\n");
+
+            Assert.Equal("@" + file, Run(["--record", "@" + file]).RecordPath);
+            var fail = Assert.IsType<ParseOutcome.Fail>(OptionsParser.Parse(["@" + file], NoEnvironment));
+            Assert.Equal($"Unrecognized command or argument '@{file}'", fail.Message);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     [Fact]
     public void Parse_Help_ListsEveryPublicOptionButNoTestHook()
     {
         var print = Assert.IsType<ParseOutcome.Print>(OptionsParser.Parse(["--help"], NoEnvironment));
 
-        foreach (var name in new[] { "--width", "--height", "--fullscreen", "--seed", "--mute", "--help-url", "--no-ads" })
+        foreach (var name in new[] { "--width", "--height", "--fullscreen", "--seed", "--mute", "--help-url", "--no-ads", "--no-hints", "--opponents" })
         {
             Assert.Contains(name, print.Text, StringComparison.Ordinal);
         }
@@ -114,25 +164,32 @@ public class OptionsParserTests
     }
 
     [Theory]
-    [InlineData(null, "https://env.example/help", "https://env.example/help")]
-    [InlineData("https://cli.example/help", "https://env.example/help", "https://cli.example/help")]
-    [InlineData(null, "", null)]
-    public void Parse_HelpUrl_CommandLineBeatsEnvironment(string? option, string? variable, string? expected)
+    [InlineData(null, "https://env.example/help", "https://env.example/help", "")]
+    [InlineData("https://cli.example/help", "https://env.example/help", "https://cli.example/help", "")]
+    [InlineData("https://cli.example/help", "javascript:alert(1)", "https://cli.example/help", "")]
+    [InlineData(null, "", null, "")]
+    [InlineData(null, "javascript:alert(1)", null, "WILDEIGHTS_HELP_URL is not a usable help address (the scheme 'javascript' is not http, https or file): the shipped help page is used")]
+    public void HelpUrl_TheOptionBeatsTheVariable_ABadVariableIsLoggedAndTheShippedPageUsed(string? option, string? variable, string? expected, string logged)
     {
         var args = option is null ? Array.Empty<string>() : ["--help-url", option];
         var environment = new Hashtable { [OptionsParser.HelpUrlVariable] = variable };
+        var log = new RecordingLog();
 
-        Assert.Equal(expected, Run(args, environment).HelpUrl);
+        Assert.Equal(expected, HelpUrlChoice.For(Run(args, environment), log));
+        Assert.Equal(logged, string.Join('\n', log.Errors));
     }
 
-    [Fact]
-    public void Parse_BadHelpUrlInEnvironment_FailsNamingTheVariable()
+    // The variable is the game's business only: it never stands in the way of anything else.
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--version")]
+    [InlineData("simulate --matches 2")]
+    [InlineData("--help-url https://cli.example/help")]
+    public void Parse_BadHelpUrlInEnvironment_BlocksNothing(string args)
     {
         var environment = new Hashtable { [OptionsParser.HelpUrlVariable] = "javascript:alert(1)" };
 
-        var fail = Assert.IsType<ParseOutcome.Fail>(OptionsParser.Parse([], environment));
-
-        Assert.Equal("WILDEIGHTS_HELP_URL is not a usable help address: the scheme 'javascript' is not http, https or file", fail.Message);
+        Assert.IsNotType<ParseOutcome.Fail>(OptionsParser.Parse(args.Split(' '), environment));
     }
 
     [Fact]
@@ -150,14 +207,18 @@ public class OptionsParserTests
     private static string Describe(DesktopOptions o)
     {
         var d = new DesktopOptions();
-        var parts = new List<string>();
-        if (o.Width != d.Width) parts.Add($"Width={o.Width}");
-        if (o.Height != d.Height) parts.Add($"Height={o.Height}");
-        if (o.Fullscreen) parts.Add("Fullscreen");
-        if (o.Mute) parts.Add("Mute");
-        if (!o.AdsEnabled) parts.Add("NoAds");
-        if (o.Seed is { } seed) parts.Add($"Seed={seed}");
-        if (o.HelpUrl is { } url) parts.Add($"HelpUrl={url}");
-        return string.Join(' ', parts);
+        (bool Differs, string Text)[] parts =
+        [
+            (o.Width != d.Width, $"Width={o.Width}"),
+            (o.Height != d.Height, $"Height={o.Height}"),
+            (o.Fullscreen, "Fullscreen"),
+            (o.Mute, "Mute"),
+            (!o.AdsEnabled, "NoAds"),
+            (!o.MarkPlayableCards, "NoHints"),
+            (o.Seed is not null, $"Seed={o.Seed}"),
+            (o.HelpUrl is not null, $"HelpUrl={o.HelpUrl}"),
+            (o.Opponents != d.Opponents, $"Opponents={o.Opponents}"),
+        ];
+        return string.Join(' ', parts.Where(p => p.Differs).Select(p => p.Text));
     }
 }

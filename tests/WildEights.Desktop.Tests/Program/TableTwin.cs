@@ -6,6 +6,7 @@ using WildEights.Platform.Scenes;
 using WildEights.Scenes;
 using WildEights.Simulation;
 using WildEights.Table;
+using WildEights.Trace;
 
 namespace WildEights.Desktop.Tests.Program;
 
@@ -20,7 +21,6 @@ internal sealed class TableTwin
 
     public TableTwin(ulong seed, int width, int height)
     {
-        Popups.FloatingTextController.ResetForNewRun();
         _host = new HeadlessHost(width, height, seed);
         WildEightsScenes.Register(_host.Engine);
         new MatchTrace(_record).FollowEveryTable(_host.Engine);

@@ -90,11 +90,12 @@ internal sealed class TwinRun : IDisposable
         return (Patch(300) + Patch(760)) / 2 > 0.6;
     }
 
-    /// <summary>The middle part of an object, as a window rectangle (left, top, width, height).</summary>
+    /// <summary>The middle part of an object where it is drawn, as a window rectangle (left, top, width, height).</summary>
     public (int Left, int Top, int Width, int Height) Around(SceneObject obj, float share)
     {
         var (w, h) = (obj.Size.X * share, obj.Size.Y * share);
-        return ((int)(obj.Position.X - (w / 2)), (int)(Window.Height - obj.Position.Y - (h / 2)), (int)Math.Max(1, w), (int)Math.Max(1, h));
+        var at = obj.DrawnPosition;
+        return ((int)(at.X - (w / 2)), (int)(Window.Height - at.Y - (h / 2)), (int)Math.Max(1, w), (int)Math.Max(1, h));
     }
 
     public double ShareIn(PngImage image, SceneObject obj, float share, Func<(byte R, byte G, byte B), bool> test)

@@ -66,9 +66,12 @@ internal sealed class XvfbSession : IDisposable
     /// <summary>Starts a window manager on this server (for minimising and restoring windows); stopped with the server.</summary>
     public void StartWindowManager(string folder)
     {
-        // New windows are placed at once rather than waiting to be placed by hand.
+        // New windows are placed at once rather than waiting to be placed by hand. Every font is
+        // the server's built-in "fixed": twm's default ("variable") needs X font packages, and
+        // without them twm quits at once.
         var config = Path.Combine(folder, "twmrc");
-        File.WriteAllText(config, "RandomPlacement\nUsePPosition \"on\"\nNoTitle\n");
+        File.WriteAllText(config, "RandomPlacement\nUsePPosition \"on\"\nNoTitle\n" +
+            "TitleFont \"fixed\"\nResizeFont \"fixed\"\nMenuFont \"fixed\"\nIconFont \"fixed\"\nIconManagerFont \"fixed\"\n");
         var start = new ProcessStartInfo(ToolPath.Find("twm") ?? throw new InvalidOperationException("twm is not installed (apt-get install twm)"))
         {
             RedirectStandardOutput = true,
@@ -81,6 +84,10 @@ internal sealed class XvfbSession : IDisposable
         _windowManager.BeginErrorReadLine();
         _windowManager.BeginOutputReadLine();
         Thread.Sleep(300);
+        if (_windowManager.HasExited)
+        {
+            throw new InvalidOperationException($"twm quit at start (exit code {_windowManager.ExitCode}): the window manager test has no window manager");
+        }
     }
 
     // A server killed outright leaves its lock and socket behind; Xvfb itself takes over a lock

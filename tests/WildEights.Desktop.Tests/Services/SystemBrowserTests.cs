@@ -44,6 +44,33 @@ public class SystemBrowserTests
         Assert.StartsWith("help page not opened: ", Assert.Single(log.Errors));
     }
 
+    // Windows' opener runs a program a file address names; only a help page that is there is handed over.
+    [Theory]
+    [InlineData("help.html", true, null)]
+    [InlineData("help.HTM", true, null)]
+    [InlineData("tool.exe", true, "not an .html or .htm file")]
+    [InlineData("script.bat", true, "not an .html or .htm file")]
+    [InlineData("missing.html", false, "no such file")]
+    public void WindowsFileAddress_MustNameAnExistingPage(string name, bool create, string? refusal)
+    {
+        var folder = Directory.CreateTempSubdirectory("wildeights-browser-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, name);
+            if (create)
+            {
+                File.WriteAllText(path, "<html></html>");
+            }
+
+            Assert.Equal(refusal, SystemBrowser.WindowsRefusal(new Uri(path).AbsoluteUri));
+            Assert.Null(SystemBrowser.WindowsRefusal("https://example.org/tool.exe"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void Open_WithNoOpenerInstalled_LogsAndReturns()
     {

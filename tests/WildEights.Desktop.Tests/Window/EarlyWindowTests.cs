@@ -1,3 +1,4 @@
+using WildEights.Desktop.Options;
 using WildEights.Desktop.Window;
 
 namespace WildEights.Desktop.Tests.Window;
@@ -24,5 +25,17 @@ public class EarlyWindowTests
         var args = commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
         Assert.Equal(expected, EarlyWindow.LikelyAGameInADefaultWindow(args));
+    }
+
+    // The early guess reads the parser's own names: each one it takes for help or the version is
+    // answered so by the parser, and never opens a game.
+    [Fact]
+    public void HelpAndVersionNames_AreAnsweredByTheParserWithText()
+    {
+        foreach (var name in OptionNames.HelpAndVersion)
+        {
+            Assert.IsType<ParseOutcome.Print>(OptionsParser.Parse([name], new System.Collections.Hashtable()));
+            Assert.False(EarlyWindow.LikelyAGameInADefaultWindow([name]), name);
+        }
     }
 }

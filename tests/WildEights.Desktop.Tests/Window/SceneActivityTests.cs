@@ -14,7 +14,6 @@ public class SceneActivityTests
 
     public SceneActivityTests()
     {
-        Popups.FloatingTextController.ResetForNewRun();
         WildEightsScenes.Register(_host.Engine);
     }
 

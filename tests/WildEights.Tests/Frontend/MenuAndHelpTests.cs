@@ -80,11 +80,20 @@ public class MenuAndHelpTests
         Assert.Equal("Help", screens.Current);
     }
 
-    [Fact]
-    public void ShippedHelpPage_IsAFileAddressInTheProgramFolder()
+    // Whatever the program's folder is called, its help page is an address the check accepts and
+    // that names that very file.
+    [Theory]
+    [InlineData("/opt/wild eights", "file:///opt/wild%20eights/wildeights-help.html")]
+    [InlineData("/home/ann/Players' Games", "file:///home/ann/Players%27%20Games/wildeights-help.html")]
+    [InlineData("/srv/R&D", "file:///srv/R%26D/wildeights-help.html")]
+    [InlineData("/tmp/a;b$c`d|e", "file:///tmp/a%3Bb%24c%60d%7Ce/wildeights-help.html")]
+    [InlineData("/opt/jeux/huit-été#1", "file:///opt/jeux/huit-%C3%A9t%C3%A9%231/wildeights-help.html")]
+    public void ShippedHelpPage_IsAFileAddressInTheProgramFolder(string folder, string expected)
     {
-        var settings = GameSettings.ShippedWith("/opt/wild eights");
-        Assert.Equal("file:///opt/wild%20eights/wildeights-help.html", settings.HelpAddress);
-        Assert.True(HelpPageAddress.IsAcceptable(settings.HelpAddress, out _));
+        var settings = GameSettings.ShippedWith(folder);
+
+        Assert.Equal(expected, settings.HelpAddress);
+        Assert.True(HelpPageAddress.IsAcceptable(settings.HelpAddress, out var why), why);
+        Assert.Equal(Path.Combine(folder, GameSettings.HelpFileName), new Uri(settings.HelpAddress).LocalPath);
     }
 }

@@ -11,7 +11,6 @@ public sealed class ScreensFixture
 {
     public ScreensFixture(string helpAddress = "file:///opt/wild-eights/wildeights-help.html")
     {
-        WildEights.Popups.FloatingTextController.ResetForNewRun();
         Host = new HeadlessHost();
         WildEightsScenes.Register(Host.Engine, new GameSettings(helpAddress));
         Host.Load(MenuScene.Name);

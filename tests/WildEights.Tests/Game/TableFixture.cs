@@ -13,11 +13,18 @@ namespace WildEights.Tests.Game;
 /// <summary>A table scene on the headless host, driven the way a player drives it: taps and frames.</summary>
 public sealed class TableFixture
 {
-    public TableFixture(ulong seed = 1, int width = 1280, int height = 720)
+    public TableFixture(ulong seed = 1, int width = 1280, int height = 720, WildEights.Frontend.GameSettings? settings = null)
     {
-        WildEights.Popups.FloatingTextController.ResetForNewRun();
         Host = new HeadlessHost(width, height, seed);
-        WildEightsScenes.Register(Host.Engine);
+        if (settings is null)
+        {
+            WildEightsScenes.Register(Host.Engine);
+        }
+        else
+        {
+            WildEightsScenes.Register(Host.Engine, settings);
+        }
+
         Host.Load(GameScene.Name);
     }
 

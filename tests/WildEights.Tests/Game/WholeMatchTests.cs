@@ -1,6 +1,6 @@
-using WildEights.Table;
 using WildEights.Platform.Headless;
 using WildEights.Simulation;
+using WildEights.Table;
 
 namespace WildEights.Tests.Game;
 

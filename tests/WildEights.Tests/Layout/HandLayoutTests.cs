@@ -11,15 +11,16 @@ public class HandLayoutTests
 {
     private static readonly int[] Counts = [1, 3, 5, 6, 8];
 
-    // t is the card step, m the row's shift for 1, 3, 5, 6 and 8 cards held.
+    // t is the card step, m the row's shift for 1, 3, 5, 6 and 8 cards held: the same for every
+    // opponent, so each row is centred on the place of a full five-card hand.
     [Theory]
-    [InlineData(720, 2, 8, new[] { 36, 18, 0, -9, -27 })]
+    [InlineData(720, 2, 8, new[] { 16, 8, 0, -4, -12 })]
     [InlineData(720, 3, 8, new[] { 16, 8, 0, -4, -12 })]
     [InlineData(720, 4, 8, new[] { 16, 8, 0, -4, -12 })]
-    [InlineData(1280, 2, 15, new[] { 66, 33, 0, -16, -49 })]
+    [InlineData(1280, 2, 15, new[] { 30, 15, 0, -7, -22 })]
     [InlineData(1280, 3, 15, new[] { 30, 15, 0, -7, -22 })]
     [InlineData(1280, 4, 15, new[] { 30, 15, 0, -7, -22 })]
-    [InlineData(1920, 2, 22, new[] { 98, 49, 0, -24, -73 })]
+    [InlineData(1920, 2, 22, new[] { 44, 22, 0, -11, -33 })]
     [InlineData(1920, 3, 22, new[] { 44, 22, 0, -11, -33 })]
     [InlineData(1920, 4, 22, new[] { 44, 22, 0, -11, -33 })]
     public void OpponentRow_StepsAndCentresByScreenWidth(int width, int player, int step, int[] shifts)

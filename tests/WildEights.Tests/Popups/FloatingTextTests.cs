@@ -1,5 +1,8 @@
+using System.Numerics;
+using WildEights.Platform;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
+using WildEights.Platform.Services;
 using WildEights.Platform.Widgets;
 using WildEights.Popups;
 using WildEights.Scenes;
@@ -97,6 +100,65 @@ public class FloatingTextTests
         Assert.Equal("Play Diamond", TextOf(popup));
         t.Host.Advance(ClipLength(popup) + 0.05);
         Assert.True(popup.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 480)]
+    [InlineData(1920, 1080)]
+    public void Popups_OverEverySeat_LieWhollyInsideTheTableAllTheirLife(int width, int height)
+    {
+        var t = new TableFixture(seed: 12, width, height).Start();
+        var kit = new SceneKit(t.Scene);
+        var table = new Rect(kit.At(0, 0).X, kit.At(0, 0).Y, kit.At(SceneKit.DesignWidth, 0).X, kit.At(0, SceneKit.DesignHeight).Y);
+        foreach (var seat in new[] { "me", "p1", "p2", "p3" })
+        {
+            FloatingTextController.CreateFloatingText("Play Diamond", t.Tagged(seat));
+        }
+
+        var labels = Popups(t).Select(p => p.GetComponentInChildren<Label>()!.GameObject).ToList();
+        Assert.Equal(4, labels.Count);
+        while (labels.Any(l => !l.IsDestroyed))
+        {
+            foreach (var label in labels.Where(l => !l.IsDestroyed))
+            {
+                var r = Rect.Of(label);
+                Assert.True(
+                    r.Left >= table.Left && r.Right <= table.Right && r.Bottom >= table.Bottom && r.Top <= table.Top,
+                    $"at {t.Host.Now:F2} s a popup's label {r} leaves the table {table}");
+            }
+
+            t.Host.Step();
+        }
+    }
+
+    [Fact]
+    public void Popups_FollowTheScaleOfEachTable_WithTheTemplateLoadedOnce()
+    {
+        var screen = new ResizableScreen { Width = 1280, Height = 720 };
+        var engine = new Engine(new PlatformServices(new RecordingAudio(), new RecordingBrowser(), new ScriptedAds(), new RecordingLog(), new SeededRandom(1), screen));
+        WildEightsScenes.Register(engine);
+        foreach (var (width, height, unit) in new[] { (1280, 720, 1f), (640, 480, 0.5f), (1920, 1080, 1.5f) })
+        {
+            (screen.Width, screen.Height) = (width, height);
+            var scene = engine.LoadScene(GameScene.Name);
+            engine.Frame(HeadlessHost.DefaultFrameSeconds);
+            FloatingTextController.CreateFloatingText("Pass", scene.FindWithTag("me"));
+
+            var popup = scene.FindByName("Canvas").Children.Single(c => c.Name == FloatingTextController.TemplateName);
+            var label = popup.GetComponentInChildren<Label>()!;
+            Assert.Equal((width, new Vector2(260, 50) * unit, 34 * unit), (width, label.GameObject.Size, label.FontSize));
+            Assert.Equal(70 * unit, popup.GetComponentInChildren<Animation>()!.Clips[0].RisePixels);
+        }
+
+        Assert.Equal(1, engine.Templates.LoadCount);
+    }
+
+    private sealed class ResizableScreen : IScreen
+    {
+        public int Width { get; set; }
+
+        public int Height { get; set; }
     }
 
     // Removal happens in the first frame at or after the clip's end.

@@ -9,7 +9,6 @@ public class MonkeyTests
 {
     private static HeadlessHost NewHost(ulong seed)
     {
-        Popups.FloatingTextController.ResetForNewRun();
         var host = new HeadlessHost(seed: seed);
         WildEightsScenes.Register(host.Engine);
         return host;

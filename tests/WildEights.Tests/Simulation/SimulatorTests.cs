@@ -7,13 +7,13 @@ namespace WildEights.Tests.Simulation;
 
 public class SimulatorTests
 {
-    private static (string[] Report, string[] Trace) Simulate(ulong seed, int matches, HumanPolicy policy = HumanPolicy.Random)
+    private static (string[] Report, string[] Trace) Simulate(ulong seed, int matches, HumanPolicy policy = HumanPolicy.Random, int jobs = 1)
     {
         var path = Path.Combine(Path.GetTempPath(), $"wildeights-trace-{Guid.NewGuid():N}.jsonl");
         try
         {
             var output = new StringWriter();
-            Simulator.Run(new SimulationOptions(matches, seed, policy, path), output);
+            Simulator.Run(new SimulationOptions(matches, seed, policy, path, Jobs: jobs), output);
             return (output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), File.ReadAllLines(path));
         }
         finally
@@ -37,6 +37,47 @@ public class SimulatorTests
         Assert.Equal(["matches: 3", "rounds: 15"], first.Report[..2]);
     }
 
+    [Theory]
+    [InlineData(HumanPolicy.Random)]
+    [InlineData(HumanPolicy.Sharp)]
+    public void ReportAndTrace_DoNotDependOnTheNumberOfJobs(HumanPolicy policy)
+    {
+        var one = Simulate(21, 24, policy, jobs: 1);
+        var eight = Simulate(21, 24, policy, jobs: 8);
+
+        Assert.Equal(WithoutTimes(one.Report), WithoutTimes(eight.Report));
+        Assert.Equal(one.Trace, eight.Trace);
+        Assert.Equal(24, one.Trace.Count(l => l.StartsWith("{\"event\":\"match\"", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void EveryMatch_IsDealtAndPlayedFromItsOwnSeedAlone()
+    {
+        var run = Matches(Simulate(9, 3).Trace);
+
+        for (var k = 0; k < 3; k++)
+        {
+            var alone = Simulate(Simulator.MatchSeed(9, k), 1).Trace;
+            Assert.Equal(alone[1..], run[k][1..]);
+            Assert.Equal($"{{\"event\":\"match\",\"match\":{k + 1}}}", run[k][0]);
+        }
+
+        Assert.Equal(9UL, Simulator.MatchSeed(9, 0));
+    }
+
+    [Fact]
+    public void Report_GivesEachSeatsShareOfTheMatchesWon()
+    {
+        var report = Simulate(7, 8).Report;
+        var wins = report.Single(l => l.StartsWith("wins: ", StringComparison.Ordinal));
+        var shares = report.Single(l => l.StartsWith("win shares: ", StringComparison.Ordinal));
+
+        var counts = System.Text.RegularExpressions.Regex.Matches(wins, @" (\d+)(,|$)").Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+        var expected = "win shares: " + string.Join(", ", new[] { "you", "player 1", "player 2", "player 3", "no winner" }
+            .Zip(counts, (seat, n) => seat + " " + (100.0 * n / 8).ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + "%"));
+        Assert.Equal(expected, shares);
+    }
+
     [Fact]
     public void Trace_HoldsEveryEventKindInGameOrder()
     {
@@ -55,7 +96,7 @@ public class SimulatorTests
     [Fact]
     public void Trace_AnOpponentsEightIsSuitThenPlay_TheHumansIsPlayThenSuit()
     {
-        var (_, trace) = Simulate(5, 6);
+        var (_, trace) = Simulate(5, 20);
         var events = trace.Select(l => JsonDocument.Parse(l).RootElement).ToList();
         var suits = 0;
         for (var i = 0; i < events.Count; i++)
@@ -69,10 +110,11 @@ public class SimulatorTests
             var player = events[i].GetProperty("player").GetInt32();
             if (player == 1)
             {
-                // The human names the suit after laying the eight (and perhaps further cards while choosing).
-                var plays = events.Take(i).Reverse().TakeWhile(e => e.GetProperty("event").GetString() == "play" && e.GetProperty("player").GetInt32() == 1).ToList();
-                Assert.NotEmpty(plays);
-                Assert.Contains(plays, p => IsEight(p));
+                // The random human also taps cards while the chooser is open; none of them plays.
+                var eight = events[i - 1];
+                Assert.Equal("play", eight.GetProperty("event").GetString());
+                Assert.Equal(1, eight.GetProperty("player").GetInt32());
+                Assert.True(IsEight(eight));
             }
             else
             {
@@ -89,7 +131,6 @@ public class SimulatorTests
     [Fact]
     public void PlayMatch_FailsOnAnErrorTheGameLogged()
     {
-        Popups.FloatingTextController.ResetForNewRun();
         var host = new HeadlessHost(seed: 4);
         WildEightsScenes.Register(host.Engine);
 
@@ -98,6 +139,12 @@ public class SimulatorTests
 
         var fault = Assert.Throws<TableFault>(() => Simulator.PlayMatch(host, HumanPolicy.Random, new SeededRandom(1)));
         Assert.Equal("the game logged an error: no object tagged 'loText' in scene 'Game'", fault.Message);
+    }
+
+    private static List<string[]> Matches(string[] trace)
+    {
+        var starts = Enumerable.Range(0, trace.Length).Where(i => trace[i].StartsWith("{\"event\":\"match\"", StringComparison.Ordinal)).Append(trace.Length).ToList();
+        return starts.Zip(starts.Skip(1), (from, to) => trace[from..to]).ToList();
     }
 
     private static bool IsEight(JsonElement play) => ((play.GetProperty("value").GetInt32() - 1) % 13) + 1 == 8;

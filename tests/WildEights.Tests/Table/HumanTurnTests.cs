@@ -87,21 +87,34 @@ public class HumanTurnTests
     }
 
     [Fact]
-    public void OtherPlayableCard_WhileTheChooserIsOpen_IsPlayedAndTheTurnStillWaits()
+    public void WhileTheChooserIsOpen_TapsOnTheHandDoNothing_OnlyTheSuitButtonsAct()
     {
-        var t = HumanToPlay(["8h", "Kh", "2d", "3d", "4d"]);
-        t.TapCard(0);
+        var t = HumanToPlay(["8h", "5h", "9h", "Kc", "3c"]);
+        var trace = new List<TableEvent>();
+        t.Table.Happened += trace.Add;
+        var eight = t.Table.myCardsList.First(c => c != GameManager.Empty && t.CardAt(c).rank == 8);
+        t.TapCard(eight);
+        var mark = t.Host.Audio.Played.Count;
 
-        t.TapCard(4);
+        // 5 and 9 of hearts match the open suit, the king and the 3 of clubs do not: none plays, none sounds.
+        foreach (var other in t.Table.myCardsList.Where(c => c != GameManager.Empty).ToList())
+        {
+            t.TapCard(other);
+        }
+
         t.Host.Advance(2);
 
-        Assert.DoesNotContain(4, t.Table.myCardsList);
-        Assert.Equal((13, "h", 1), (t.Table.openRank, t.Table.openSuit, t.Table.turn));
+        Assert.Empty(t.CuesSince(mark));
+        Assert.Equal(4, t.Table.myCardCtr);
+        Assert.Equal(4, t.HumanRow().Count);
+        Assert.Equal((8, "h", 1), (t.Table.openRank, t.Table.openSuit, t.Table.turn));
         Assert.True(t.Shown("suitPanel"));
         Assert.Equal(5, t.Table.ai1CardCtr);
 
         t.Host.Tap(t.SuitButton("c"));
         Assert.Equal((8, "c", 2), (t.Table.openRank, t.Table.openSuit, t.Table.turn));
+        Assert.Equal([TableEventKind.Play, TableEventKind.Suit], trace.Select(e => e.Kind));
+        Assert.Equal(eight, trace[0].Card);
     }
 
     [Fact]
@@ -285,6 +298,8 @@ public class HumanTurnTests
         t.Deal();
         t.EmptyPile();
 
+        // A hint left standing from before must not point at the empty place.
+        t.Tagged("arrow").Position = t.Table.arrowPos;
         t.DismissMessage();
 
         Assert.Equal(!holdsPlayable, t.Usable("passBtn"));
@@ -293,36 +308,35 @@ public class HumanTurnTests
     }
 
     [Theory]
-    [InlineData("own card")]
-    [InlineData("empty pile place")]
-    [InlineData("open card")]
-    [InlineData("opponent's card")]
-    public void LastPileCardDrawn_PassWaitsForAnUnplayableTapAfterItLands(string tapped)
+    [InlineData(1, "nothing")]
+    [InlineData(2, "nothing")]
+    [InlineData(1, "empty pile place")]
+    public void LastPileCardDrawn_WithoutAPlayableCard_FreesPassAsSoonAsItLands(int pileCards, string tappedAfter)
     {
         var t = new TableFixture().SetUp();
-        t.Arrange([.. t.Hand(1, Unplayable), (51, "7h"), (20, "Jc")]);
+        t.Arrange([.. t.Hand(1, Unplayable), (51, "7h"), (20, "Jc"), (21, "Qc")]);
         t.Deal();
-        t.EmptyPile(leave: 1);
+        t.EmptyPile(leave: pileCards);
         t.DismissMessage();
-        var target = tapped switch
+
+        for (var draw = 0; draw < pileCards; draw++)
         {
-            "own card" => t.Table.cards[4],
-            "empty pile place" => t.Tagged("stack0"),
-            "open card" => t.Table.cards[51],
-            _ => t.Table.cards[1],
-        };
+            Assert.Equal(t.Table.arrowPos, t.Tagged("arrow").Position);
+            Assert.False(t.Usable("passBtn"));
+            t.TapCard(t.Table.closedDeckList[t.Table.closedDeckCtr]);
+            t.Host.Advance(0.2);
+        }
 
-        t.TapCard(20);
-        Assert.Equal(t.Table.arrowPos, t.Tagged("arrow").Position);
-        Assert.False(t.Usable("passBtn"));
-        t.Host.Tap(target);
-        Assert.False(t.Usable("passBtn"));
-
-        t.Host.Advance(0.2);
-        t.Host.Tap(target);
-
+        Assert.Equal(-1, t.Table.closedDeckCtr);
         Assert.False(t.Shown("arrow"));
         Assert.True(t.Usable("passBtn"));
+        if (tappedAfter == "empty pile place")
+        {
+            t.Host.Tap(t.Tagged("stack0"));
+            Assert.False(t.Shown("arrow"));
+            Assert.True(t.Usable("passBtn"));
+        }
+
         t.Host.Tap("passBtn");
         Assert.Equal(2, t.Table.turn);
     }

@@ -1,0 +1,60 @@
+using System.Runtime.InteropServices;
+
+namespace WildEights.Desktop.Native;
+
+/// <summary>What a path names, asked without opening it: opening a FIFO can wait for ever.</summary>
+internal enum FileKindOf
+{
+    /// <summary>Nothing is there.</summary>
+    Missing,
+
+    /// <summary>A regular file.</summary>
+    Regular,
+
+    /// <summary>A FIFO, a device, a socket or a folder.</summary>
+    Other,
+
+    /// <summary>The system would not say (no permission, say): opening it decides.</summary>
+    Unknown,
+}
+
+/// <summary>Tells regular files from FIFOs, devices and folders (links followed).</summary>
+internal static unsafe partial class FileKind
+{
+    private const int AtCurrentFolder = -100;
+    private const uint StatxType = 0x1;
+    private const int StatxSize = 256;
+    private const int StatxModeOffset = 28;
+    private const int NoSuchFile = 2;
+    private const int NotAFolder = 20;
+
+    public static FileKindOf Of(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            // Elsewhere only folders are told apart; the program's files are not FIFOs there.
+            return Directory.Exists(path) ? FileKindOf.Other : File.Exists(path) ? FileKindOf.Regular : FileKindOf.Missing;
+        }
+
+        // statx's buffer is laid out the same on every architecture, unlike stat's.
+        var buffer = stackalloc byte[StatxSize];
+        try
+        {
+            if (Statx(AtCurrentFolder, path, 0, StatxType, buffer) != 0)
+            {
+                var error = Marshal.GetLastPInvokeError();
+                return error is NoSuchFile or NotAFolder ? FileKindOf.Missing : FileKindOf.Unknown;
+            }
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return FileKindOf.Unknown;
+        }
+
+        var type = *(ushort*)(buffer + StatxModeOffset) & 0xF000;
+        return type == 0x8000 ? FileKindOf.Regular : FileKindOf.Other;
+    }
+
+    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Statx(int folder, string path, int flags, uint mask, byte* buffer);
+}

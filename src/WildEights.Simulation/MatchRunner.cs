@@ -1,0 +1,105 @@
+using WildEights.Cards;
+using WildEights.Platform.Headless;
+using WildEights.Platform.Scenes;
+using WildEights.Platform.Services;
+using WildEights.Table;
+
+namespace WildEights.Simulation;
+
+/// <summary>
+/// Plays one whole match on a headless host: the human acts only through taps, time jumps to the
+/// next pending deadline, and the table's bookkeeping is checked after every frame.
+/// </summary>
+public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSource choices, float movingFrameSeconds = HeadlessHost.DefaultFrameSeconds)
+{
+    /// <summary>Game seconds after which a match counts as never ending.</summary>
+    public const double MaxMatchSeconds = 5 * 60 * 60;
+
+    /// <summary>Taps in a row that leave nothing pending, beyond which the taps are taken to move nothing on.</summary>
+    public const int MaxIdleTaps = 10;
+
+    /// <summary>Taps made so far.</summary>
+    public int Taps { get; private set; }
+
+    /// <summary>Frames stepped so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Runs frames until the fifth round has been scored; returns the table.</summary>
+    public GameManager Run()
+    {
+        var start = host.Now;
+        host.Step();
+        Frames++;
+        var table = host.Scene.FindWithTag("Manager").Require<GameManager>();
+        Check(table);
+        var actions = new List<SceneObject>();
+        var sharp = new SharpHuman();
+        var idleTaps = 0;
+        while (!table.GameOver)
+        {
+            var expectedNoOp = false;
+            if (host.Now - start > MaxMatchSeconds)
+            {
+                throw new TableFault($"the match did not end within {MaxMatchSeconds} game seconds (round {table.round})");
+            }
+
+            HumanActions.Available(table, actions);
+            if (actions.Count > 0)
+            {
+                var target = policy switch
+                {
+                    HumanPolicy.First => HumanActions.FirstLikeOpponents(table, actions)!,
+                    HumanPolicy.Sharp => sharp.Choose(table, actions)!,
+                    _ => actions[choices.Next(actions.Count)],
+                };
+
+                // While the suit chooser is open a card of the hand is still offered, and its tap
+                // is meant to do nothing.
+                expectedNoOp = table.changeSuit && target.GetComponent<Card>() is not null;
+                host.Tap(target);
+                Taps++;
+                Check(table);
+            }
+
+            if (!host.JumpToNextDeadline(movingFrameSeconds: movingFrameSeconds))
+            {
+                if (actions.Count == 0)
+                {
+                    throw new TableFault($"stuck: nothing pending and nothing to tap ({Describe(table)})");
+                }
+
+                // A tap that starts nothing is fine now and then (a panel closed, the pass button
+                // freed), but a run of them means the offered actions do not move the game on.
+                if (!expectedNoOp && ++idleTaps > MaxIdleTaps)
+                {
+                    throw new TableFault($"stuck: {idleTaps} taps in a row moved nothing on (turn {table.turn}, round {table.round})");
+                }
+
+                host.Step();
+            }
+            else
+            {
+                idleTaps = 0;
+            }
+
+            Frames++;
+            Check(table);
+        }
+
+        return table;
+    }
+
+    private static string Describe(GameManager table) =>
+        $"round {table.round}, turn {table.turn}, dealDone {table.dealDone}, LevelOver {table.LevelOver}, " +
+        $"passPossible {table.passPossible}, passCtr {table.passCtr}, pile {table.closedDeckCtr + 1}, changeSuit {table.changeSuit}, " +
+        $"game time {table.Scene.Clock.Now:F2}";
+
+    private static void Check(GameManager table)
+    {
+        var fault = TableInvariants.Check(table);
+        if (fault is not null)
+        {
+            throw new TableFault(fault);
+        }
+    }
+}

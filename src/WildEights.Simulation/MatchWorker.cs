@@ -1,0 +1,75 @@
+using WildEights.Platform.Headless;
+using WildEights.Scenes;
+using WildEights.Table;
+using WildEights.Trace;
+
+namespace WildEights.Simulation;
+
+/// <summary>One thread's table: a headless host of its own that plays the matches it is given, each from its own seed.</summary>
+internal sealed class MatchWorker
+{
+    private readonly SimulationOptions _options;
+    private readonly HeadlessHost _host = new();
+    private readonly SeededRandom _choices = new(0);
+    private readonly MemoryStream _lines = new();
+    private string _winner = "";
+
+    public MatchWorker(SimulationOptions options)
+    {
+        _options = options;
+        WildEightsScenes.Register(_host.Engine);
+    }
+
+    /// <summary>Plays match <paramref name="match"/> (0 for the first), handing its trace lines to <paramref name="trace"/>.</summary>
+    public MatchResult Play(int match, OrderedTrace? trace)
+    {
+        var seed = Simulator.MatchSeed(_options.Seed, match);
+        _host.Random.Reseed(seed);
+        _choices.Reseed(Simulator.ChoicesSeed(seed));
+        _winner = "";
+        _lines.SetLength(0);
+        var lines = trace is null ? null : new MatchTrace(_lines, leaveOpen: true);
+        try
+        {
+            var table = Simulator.PlayMatch(
+                _host,
+                _options.Policy,
+                _choices,
+                fresh =>
+                {
+                    lines?.Follow(fresh, match + 1);
+                    fresh.Happened += NoteWinner;
+                },
+                _options.Opponents);
+            var points = new int[4];
+            for (var r = 0; r < table.round; r++)
+            {
+                points[0] += table.roundScore1[r];
+                points[1] += table.roundScore2[r];
+                points[2] += table.roundScore3[r];
+                points[3] += table.roundScore4[r];
+            }
+
+            return new MatchResult(Simulator.WinnerSeat(_winner), table.round, points[0], points[1], points[2], points[3]);
+        }
+        catch
+        {
+            trace?.StopAfter(match);
+            throw;
+        }
+        finally
+        {
+            // A broken match keeps what it wrote, up to the event where it broke.
+            lines?.Dispose();
+            trace?.Add(match, _lines.ToArray());
+        }
+    }
+
+    private void NoteWinner(TableEvent e)
+    {
+        if (e.Kind == TableEventKind.MatchEnd)
+        {
+            _winner = e.Winner;
+        }
+    }
+}

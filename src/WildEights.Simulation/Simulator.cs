@@ -1,0 +1,247 @@
+using System.Diagnostics;
+using System.Globalization;
+using WildEights.Opponents;
+using WildEights.Platform.Headless;
+using WildEights.Platform.Services;
+using WildEights.Scenes;
+using WildEights.Table;
+using WildEights.Trace;
+
+namespace WildEights.Simulation;
+
+/// <summary>What a simulation run plays, and on how many threads at once.</summary>
+public sealed record SimulationOptions(
+    int Matches,
+    ulong Seed,
+    HumanPolicy Policy = HumanPolicy.Random,
+    string? TracePath = null,
+    OpponentLevel Opponents = OpponentLevel.Classic,
+    int Jobs = 1);
+
+/// <summary>
+/// Plays whole matches with no window: each match is the real table scene on a headless host,
+/// the human played by a policy through taps, time jumping from deadline to deadline.
+/// </summary>
+public static class Simulator
+{
+    /// <summary>Longest frame while something moves: a glide (0.1 s) lands in a frame or two.</summary>
+    public const float SimulationFrameSeconds = 0.05f;
+
+    private static readonly string[] Seats = ["you", "player 1", "player 2", "player 3"];
+
+    /// <summary>
+    /// Runs the matches and writes the report to <paramref name="output"/>; the trace file, when
+    /// asked for, is opened by <paramref name="createTrace"/> (by default made or emptied).
+    /// </summary>
+    public static void Run(SimulationOptions options, TextWriter output, Func<string, Stream>? createTrace = null)
+    {
+        var clock = Stopwatch.StartNew();
+        var results = Play(options, createTrace);
+        var seconds = clock.Elapsed.TotalSeconds;
+        var wins = new int[5];
+        var points = new long[4];
+        var rounds = 0;
+        foreach (var result in results)
+        {
+            wins[result.WinnerSeat]++;
+            rounds += result.Rounds;
+            for (var p = 0; p < 4; p++)
+            {
+                points[p] += result.PointsOf(p);
+            }
+        }
+
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine("matches: " + options.Matches.ToString(c));
+        output.WriteLine("rounds: " + rounds.ToString(c));
+        output.WriteLine("wins: " + string.Join(", ", Seats.Select((seat, i) => seat + " " + wins[i].ToString(c))) + ", no winner " + wins[4].ToString(c));
+        output.WriteLine("win shares: " + string.Join(", ", Seats.Select((seat, i) => seat + " " + Share(wins[i], options.Matches, c))) + ", no winner " + Share(wins[4], options.Matches, c));
+        output.WriteLine("mean points per round: " + string.Join(", ", Seats.Select((seat, i) => seat + " " + (rounds == 0 ? 0 : (double)points[i] / rounds).ToString("F2", c))));
+        output.WriteLine("elapsed seconds: " + seconds.ToString("F3", c));
+        output.WriteLine("matches per second: " + (seconds > 0 ? options.Matches / seconds : 0).ToString("F1", c));
+    }
+
+    /// <summary>
+    /// Plays the matches on <see cref="SimulationOptions.Jobs"/> threads, each with a host of its
+    /// own, and returns their results in match order. Match k is dealt and played from
+    /// <see cref="MatchSeed"/> alone, and the trace is written in match order, so neither
+    /// depends on the number of threads. The first match that broke (in match order) ends the run.
+    /// A trace that cannot be written in full fails the run with an <see cref="IOException"/>.
+    /// </summary>
+    public static MatchResult[] Play(SimulationOptions options, Func<string, Stream>? createTrace = null)
+    {
+        using var trace = options.TracePath is null ? null : new OrderedTrace((createTrace ?? File.Create)(options.TracePath));
+        var results = new MatchResult[options.Matches];
+        var failures = new SortedDictionary<int, Exception>();
+        var next = -1;
+        void Work()
+        {
+            var worker = new MatchWorker(options);
+            while (true)
+            {
+                var match = Interlocked.Increment(ref next);
+                if (match >= options.Matches)
+                {
+                    return;
+                }
+
+                try
+                {
+                    results[match] = worker.Play(match, trace);
+                }
+                catch (Exception e)
+                {
+                    lock (failures)
+                    {
+                        failures[match] = e;
+                    }
+
+                    // Matches after this one no longer matter; the others finish what they play.
+                    Interlocked.Exchange(ref next, int.MaxValue / 2);
+                    return;
+                }
+            }
+        }
+
+        var threads = Enumerable.Range(0, Math.Clamp(options.Jobs, 1, options.Matches))
+            .Select(_ => new Thread(Work, maxStackSize: 16 << 20) { IsBackground = true, Name = "simulated table" })
+            .ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        if (failures.Count > 0)
+        {
+            var (match, e) = failures.First();
+            if (e is IOException)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+            }
+
+            // A broken rule, or an exception out of the game (a control no tap can reach, say): one line, naming the match.
+            var what = e is TableFault ? e.Message : $"{e.GetType().Name}: {e.Message}";
+            throw new TableFault($"match {match + 1} with seed {options.Seed}: {what}");
+        }
+
+        return results;
+    }
+
+    /// <summary>
+    /// The seed match <paramref name="match"/> (0 for the first) is dealt from: the run's seed
+    /// itself for the first match, mixed with the match's number for the others.
+    /// </summary>
+    public static ulong MatchSeed(ulong runSeed, int match)
+    {
+        // The finaliser of MurmurHash3: a strong mix of the number that leaves 0 as 0.
+        var k = (ulong)match;
+        k ^= k >> 33;
+        k *= 0xFF51AFD7ED558CCDUL;
+        k ^= k >> 33;
+        k *= 0xC4CEB9FE1A85EC53UL;
+        k ^= k >> 33;
+        return runSeed ^ k;
+    }
+
+    /// <summary>The seed of the simulated human's choices for a match dealt from <paramref name="matchSeed"/>.</summary>
+    public static ulong ChoicesSeed(ulong matchSeed) => matchSeed ^ 0x9E3779B97F4A7C15UL;
+
+    /// <summary>
+    /// Plays one whole match on <paramref name="host"/> (its scenes registered) as the command does:
+    /// a fresh table, <paramref name="follow"/> told of it before the first frame, the human played
+    /// by <paramref name="policy"/> against opponents of level <paramref name="opponents"/>. Returns the table at the end of the match.
+    /// </summary>
+    public static GameManager PlayMatch(
+        HeadlessHost host, HumanPolicy policy, IRandomSource choices, Action<GameManager>? follow = null, OpponentLevel opponents = OpponentLevel.Classic)
+    {
+        host.Load(GameScene.Name);
+        var table = host.Scene.FindWithTag("Manager").Require<GameManager>();
+        table.OpponentLevel = opponents;
+        follow?.Invoke(table);
+        new MatchRunner(host, policy, choices, SimulationFrameSeconds).Run();
+        EndOfMatch(host);
+        return table;
+    }
+
+    /// <summary>
+    /// Fails on an error the game logged during the match (an operation it had to end), then
+    /// forgets the match's recorded log lines, cues and advert calls: a long run must not keep them all.
+    /// </summary>
+    public static void EndOfMatch(HeadlessHost host)
+    {
+        if (host.Log.Errors.Count > 0)
+        {
+            throw new TableFault("the game logged an error: " + host.Log.Errors[0]);
+        }
+
+        host.Log.Lines.Clear();
+        host.Audio.Played.Clear();
+        host.Ads.ReadyQueries.Clear();
+        host.Ads.Shown.Clear();
+    }
+
+    /// <summary>Runs the monkey for the matches and writes its report to <paramref name="output"/>; the trace as <see cref="Run"/> opens it.</summary>
+    public static void RunMonkey(SimulationOptions options, TextWriter output, Func<string, Stream>? createTrace = null)
+    {
+        var clock = Stopwatch.StartNew();
+        using var trace = OpenTrace(options, createTrace);
+        var host = new HeadlessHost(seed: options.Seed);
+        WildEightsScenes.Register(host.Engine);
+        trace?.FollowEveryTable(host.Engine);
+        var monkey = new Monkey(new SeededRandom(options.Seed ^ 0x9E3779B97F4A7C15UL));
+        while (monkey.Matches < options.Matches)
+        {
+            var match = monkey.Matches + monkey.Abandoned + 1;
+            try
+            {
+                monkey.PlayMatch(host);
+            }
+            catch (TableFault fault)
+            {
+                throw new TableFault($"match {match} of the monkey with seed {options.Seed}: {fault.Message}");
+            }
+        }
+
+        ThrowIfStopped(trace);
+
+        var seconds = clock.Elapsed.TotalSeconds;
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine("matches: " + monkey.Matches.ToString(c));
+        output.WriteLine("matches left for the menu: " + monkey.Abandoned.ToString(c));
+        output.WriteLine("taps: " + monkey.Taps.ToString(c));
+        output.WriteLine(
+            "taps by kind: useful " + monkey.UsefulTaps.ToString(c) + ", objects " + monkey.ObjectTaps.ToString(c) +
+            ", points " + monkey.PointTaps.ToString(c) + ", double " + monkey.DoubleTaps.ToString(c) +
+            ", hidden point " + monkey.HiddenTaps.ToString(c) + ", sound switch " + monkey.SoundSwitches.ToString(c));
+        output.WriteLine(
+            "taps during: the deal " + monkey.DealTaps.ToString(c) + ", glides " + monkey.GlideTaps.ToString(c) +
+            ", between rounds " + monkey.BetweenRoundTaps.ToString(c));
+        output.WriteLine("videos ended: " + monkey.VideosEnded.ToString(c));
+        output.WriteLine("frames: " + monkey.Frames.ToString(c) + " (long " + monkey.LongFrames.ToString(c) + ")");
+        output.WriteLine("longest match in game seconds: " + monkey.LongestMatchSeconds.ToString("F1", c));
+        output.WriteLine("faults: 0");
+        output.WriteLine("elapsed seconds: " + seconds.ToString("F3", c));
+        output.WriteLine("matches per second: " + (seconds > 0 ? monkey.Matches / seconds : 0).ToString("F1", c));
+    }
+
+    private static MatchTrace? OpenTrace(SimulationOptions options, Func<string, Stream>? createTrace) =>
+        options.TracePath is null ? null : new MatchTrace((createTrace ?? File.Create)(options.TracePath));
+
+    // The trace is what the command was asked for: one that could not be written in full fails it.
+    private static void ThrowIfStopped(MatchTrace? trace)
+    {
+        if (trace?.StoppedBecause is { } why)
+        {
+            throw new IOException(why);
+        }
+    }
+
+    private static string Share(int wins, int matches, CultureInfo c) => (100.0 * wins / matches).ToString("F1", c) + "%";
+
+    /// <summary>The seat of a match's winner by the text that announced it: 0 for the human, 1..3 for the opponents, 4 for none.</summary>
+    public static int WinnerSeat(string winner) => winner switch
+    {
+        "You Win !" => 0,
+        "Player 1 is the Winner!" => 1,
+        "Player 2 is the Winner!" => 2,
+        "Player 3 is the Winner!" => 3,
+        _ => 4,
+    };
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using WildEights.Platform.Scenes;
+using WildEights.Platform.Widgets;
+using WildEights.Table;
+
+namespace WildEights.Simulation;
+
+/// <summary>
+/// The bookkeeping that must hold after every frame: every card index in exactly one place (one
+/// hand, the closed pile, or else lying on the open pile; a drawn card still gliding counts as
+/// drawn), hand counters equal to occupied slots, and the closed pile's counter in step with its
+/// list and its label.
+/// </summary>
+public static class TableInvariants
+{
+    /// <summary>The first broken rule, or null when the table is sound.</summary>
+    public static string? Check(GameManager table)
+    {
+        // Where each card was found. It runs after every frame of every simulated match: on the
+        // stack, so the check allocates nothing.
+        Span<bool> found = stackalloc bool[52];
+        for (var p = 1; p <= 4; p++)
+        {
+            var hand = table.HandOf(p);
+            if (hand.Count is not (0 or 52))
+            {
+                return $"player {p}'s hand has {hand.Count} slots";
+            }
+
+            var held = 0;
+            foreach (var c in hand)
+            {
+                if (c == GameManager.Empty)
+                {
+                    continue;
+                }
+
+                if (c is < 0 or > 51)
+                {
+                    return $"player {p}'s hand holds {c}";
+                }
+
+                if (found[c])
+                {
+                    return $"card {c} is in two places";
+                }
+
+                found[c] = true;
+                held++;
+            }
+
+            var counter = p switch { 1 => table.myCardCtr, 2 => table.ai1CardCtr, 3 => table.ai2CardCtr, _ => table.ai3CardCtr };
+            if (hand.Count == 52 && counter != held)
+            {
+                return $"player {p}'s counter is {counter} but the hand holds {held}";
+            }
+        }
+
+        // The closed pile is full up to its counter and empty after it.
+        var pile = table.closedDeckList;
+        var top = table.closedDeckCtr;
+        var full = Math.Clamp(top + 1, 0, pile.Count);
+        for (var slot = 0; slot < pile.Count; slot++)
+        {
+            if ((pile[slot] == GameManager.Empty) == (slot < full))
+            {
+                return $"pile slot {slot} holds {pile[slot]} with the counter at {top}";
+            }
+        }
+
+        for (var slot = 0; slot < full; slot++)
+        {
+            var c = pile[slot];
+            if (c is < 0 or > 51)
+            {
+                return $"pile slot {slot} holds {c}";
+            }
+
+            if (c == GameManager.OpenCard)
+            {
+                return "the open card is in the closed pile";
+            }
+
+            // A drawn card leaves the pile only when its glide lands: until then it is the pile's top
+            // and already in the drawing player's hand.
+            if (found[c] && !(slot == top && table.DrawInFlight))
+            {
+                return $"card {c} is in the pile and in a hand";
+            }
+
+            found[c] = true;
+        }
+
+        if (top >= pile.Count)
+        {
+            return $"pile counter {top} beyond its {pile.Count} slots";
+        }
+
+        // A card in no hand and not in the pile has been played, so it lies on the open pile. Only
+        // checked while nothing glides: a played card is on its way there for a moment.
+        if (table.s == 52 && pile.Count > 0 && table.GlidesInFlight == 0)
+        {
+            // The played cards share a parent (the deck): its screen position is worked out once,
+            // which keeps the simulator's check after every frame about as cheap as the frame.
+            var openPile = table.stackPos[1];
+            SceneObject? parent = null;
+            var parentPosition = Vector2.Zero;
+            for (var c = 0; c < 52; c++)
+            {
+                if (found[c])
+                {
+                    continue;
+                }
+
+                var card = table.cards[c];
+                if (card.Parent != parent)
+                {
+                    parent = card.Parent;
+                    parentPosition = parent?.Position ?? Vector2.Zero;
+                }
+
+                var offset = parentPosition + card.LocalPosition - openPile;
+                if (Math.Abs(offset.X) > card.Size.X / 2 || Math.Abs(offset.Y) > card.Size.Y / 2)
+                {
+                    return $"card {c} is nowhere: in no hand, not in the pile and not on the open pile";
+                }
+            }
+        }
+
+        if (table.s == 52 && pile.Count > 0)
+        {
+            var label = table.Scene.FindWithTag("myNum").Require<Label>().Text;
+            var expected = PileLabels[Math.Max(0, top + 1)];
+            if (label != expected)
+            {
+                return $"pile label reads {label}, the pile holds {top + 1}";
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The first card of a hand that does not look as it should once nothing glides, or null:
+    /// during a round the human's cards face up and the opponents' face down, after the round every
+    /// card left in a hand face up, and each showing the picture of its state and value.
+    /// </summary>
+    public static string? CheckFaces(GameManager table)
+    {
+        if (!table.dealDone || table.GlidesInFlight > 0)
+        {
+            return null;
+        }
+
+        for (var p = 1; p <= 4; p++)
+        {
+            var faceUp = table.LevelOver || p == 1;
+            foreach (var c in table.HandOf(p))
+            {
+                if (c == GameManager.Empty)
+                {
+                    continue;
+                }
+
+                var card = table.CardAt(c);
+                if (card.state != (faceUp ? 1 : 0))
+                {
+                    return $"player {p}'s card {c} lies face {(faceUp ? "down" : "up")}{(table.LevelOver ? " after the round" : "")}";
+                }
+
+                var picture = faceUp ? table.getCardFace(card.cardValue) : table.cardBack;
+                if (card.ShownPicture != picture)
+                {
+                    return $"player {p}'s card {c} shows {card.ShownPicture?.Name ?? "nothing"} instead of {picture?.Name}";
+                }
+            }
+        }
+
+        return null;
+    }
+
+    // Every text the pile's label can show, made once.
+    private static readonly string[] PileLabels = [.. Enumerable.Range(0, 53).Select(n => "(" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")")];
+}

@@ -1,0 +1,28 @@
+using WildEights.Comforts;
+using WildEights.Frontend;
+using WildEights.Platform.Scenes;
+using WildEights.Platform.Widgets;
+using WildEights.Table;
+
+namespace WildEights.Scenes;
+
+/// <summary>The objects of the player's comforts on the table: they only watch the table and draw around it.</summary>
+internal static class TableComforts
+{
+    /// <summary>Builds the comforts over the table; returns the way the player's taps reach it.</summary>
+    public static RefusedMoves Build(SceneKit kit, SceneObject canvas, GameManager table, GameSettings settings)
+    {
+        var comforts = kit.Object("comforts", canvas, 0, 0);
+        var marks = comforts.AddComponent(new HandMarks(table, settings));
+
+        // Top centre, in the band between the opponent across the table and the piles.
+        var status = kit.Text("status line", canvas, 640, 505, 900, 34, "", 24, Palette.Ink, bold: true);
+        status.AddComponent(new StatusLine(table, status.Require<Label>()));
+
+        // Between the piles and the hand, where the eye is when a card is tapped.
+        var noticePanel = kit.Panel("refusal notice", canvas, 640, 206, 560, 42, Palette.NoticeFill, blocksTaps: false, roundness: 0.6f);
+        var noticeText = kit.Text("refusal notice text", noticePanel, 640, 206, 540, 40, "", 22, Palette.NoticeInk, bold: true);
+        var notice = noticePanel.AddComponent(new TableNotice(noticeText.Require<Label>()));
+        return comforts.AddComponent(new RefusedMoves(table, marks, notice));
+    }
+}

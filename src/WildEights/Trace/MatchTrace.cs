@@ -1,0 +1,206 @@
+using System.Text.Json;
+using WildEights.Platform;
+using WildEights.Platform.Services;
+using WildEights.Table;
+
+namespace WildEights.Trace;
+
+/// <summary>
+/// Writes what happens at the table as JSON Lines, one event per line, in the order it happens:
+/// match, deal, start, play, suit, draw, pass, roundEnd, matchEnd. It only observes the table
+/// controller's events; it never applies a rule itself. A write that fails (a full disk, a closed
+/// file) stops the recording with one logged line; the table never hears of it.
+/// </summary>
+public sealed class MatchTrace : IDisposable
+{
+    private readonly Stream _stream;
+    private readonly Utf8JsonWriter _json;
+    private readonly bool _flushEachLine;
+    private readonly ILog? _log;
+    private readonly bool _leaveOpen;
+    private int _match;
+
+    /// <summary>
+    /// Writes to <paramref name="stream"/>, which the trace then owns. With
+    /// <paramref name="flushEachLine"/> every line reaches the file at once, so the trace of a
+    /// game that is closed or crashes is complete up to its last event. A failed write is told to
+    /// <paramref name="log"/>. With <paramref name="leaveOpen"/> the stream stays open when the trace is disposed.
+    /// </summary>
+    public MatchTrace(Stream stream, bool flushEachLine = false, ILog? log = null, bool leaveOpen = false)
+    {
+        _leaveOpen = leaveOpen;
+        _log = log;
+        _stream = stream;
+        _flushEachLine = flushEachLine;
+        _json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = false, SkipValidation = true });
+    }
+
+    /// <summary>Why the recording stopped (a write failed), or null while it records.</summary>
+    public string? StoppedBecause { get; private set; }
+
+    /// <summary>Starts a new match line and follows <paramref name="table"/>.</summary>
+    public void Follow(GameManager table) => Follow(table, _match + 1);
+
+    /// <summary>Starts the line of match number <paramref name="match"/> and follows <paramref name="table"/>.</summary>
+    public void Follow(GameManager table, int match)
+    {
+        if (StoppedBecause is not null)
+        {
+            return;
+        }
+
+        _match = match;
+        Guarded(() =>
+        {
+            _json.WriteStartObject();
+            _json.WriteString("event", "match");
+            _json.WriteNumber("match", _match);
+            EndLine();
+        });
+        table.Happened += Write;
+    }
+
+    /// <summary>Follows every table the engine loads from now on.</summary>
+    public void FollowEveryTable(Engine engine) => engine.SceneLoaded += scene =>
+    {
+        if (scene.TryFindWithTag("Manager")?.GetComponent<GameManager>() is { } table)
+        {
+            Follow(table);
+        }
+    };
+
+    /// <summary>Writes one event, unless the recording has stopped.</summary>
+    public void Write(TableEvent e)
+    {
+        if (StoppedBecause is null)
+        {
+            Guarded(() => WriteLine(e));
+        }
+    }
+
+    private void WriteLine(TableEvent e)
+    {
+        var w = _json;
+        w.WriteStartObject();
+        switch (e.Kind)
+        {
+            case TableEventKind.Deal:
+                w.WriteString("event", "deal");
+                w.WriteNumber("round", e.Round);
+                w.WriteNumber("turner", e.Turner);
+                Numbers(w, "values", e.Values);
+                break;
+            case TableEventKind.Start:
+                w.WriteString("event", "start");
+                w.WriteNumber("round", e.Round);
+                w.WriteString("openSuit", e.Suit);
+                w.WriteNumber("openRank", e.Rank);
+                break;
+            case TableEventKind.Play:
+                w.WriteString("event", "play");
+                w.WriteNumber("round", e.Round);
+                w.WriteNumber("player", e.Player);
+                w.WriteNumber("card", e.Card);
+                w.WriteNumber("value", e.Value);
+                break;
+            case TableEventKind.Suit:
+                w.WriteString("event", "suit");
+                w.WriteNumber("round", e.Round);
+                w.WriteNumber("player", e.Player);
+                w.WriteString("suit", e.Suit);
+                break;
+            case TableEventKind.Draw:
+                w.WriteString("event", "draw");
+                w.WriteNumber("round", e.Round);
+                w.WriteNumber("player", e.Player);
+                w.WriteNumber("card", e.Card);
+                break;
+            case TableEventKind.Pass:
+                w.WriteString("event", "pass");
+                w.WriteNumber("round", e.Round);
+                w.WriteNumber("player", e.Player);
+                break;
+            case TableEventKind.RoundEnd:
+                w.WriteString("event", "roundEnd");
+                w.WriteNumber("round", e.Round);
+                Numbers(w, "points", e.Points);
+                Numbers(w, "totals", e.Totals);
+                break;
+            case TableEventKind.MatchEnd:
+                w.WriteString("event", "matchEnd");
+                Numbers(w, "totals", e.Totals);
+                w.WriteString("winner", e.Winner);
+                break;
+        }
+
+        EndLine();
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        // The last buffered lines may not fit: the record then ends where the disk did.
+        Guarded(() =>
+        {
+            if (StoppedBecause is null)
+            {
+                _json.Flush();
+            }
+
+            _json.Dispose();
+        });
+        if (!_leaveOpen)
+        {
+            Guarded(_stream.Dispose);
+        }
+    }
+
+    private void Guarded(Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            Stop(e);
+        }
+    }
+
+    private void Stop(Exception e)
+    {
+        if (StoppedBecause is not null)
+        {
+            return;
+        }
+
+        StoppedBecause = e.Message;
+        _log?.Error("recording stopped: " + e.Message);
+    }
+
+    private static bool IsWriteFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException;
+
+    private static void Numbers(Utf8JsonWriter w, string name, int[]? values)
+    {
+        w.WriteStartArray(name);
+        foreach (var v in values ?? [])
+        {
+            w.WriteNumberValue(v);
+        }
+
+        w.WriteEndArray();
+    }
+
+    private void EndLine()
+    {
+        _json.WriteEndObject();
+        _json.Flush();
+        _json.Reset();
+        _stream.WriteByte((byte)'\n');
+        if (_flushEachLine)
+        {
+            _stream.Flush();
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using WildEights.Platform.Widgets;
+
+namespace WildEights.Platform.Tests.Widgets;
+
+public class AnimationTests
+{
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    [InlineData(0.0137f)]
+    [InlineData(0.1f)]
+    public void Clip_RisesThenFadesOverItsLengthAndIsReportedWhilePlaying(float frameSeconds)
+    {
+        var fixture = new PlatformFixture();
+        var popup = fixture.Scene.Create("popup", "", new Vector2(300, 100));
+        var clip = new AnimationClip("rise", LengthSeconds: 1f, RisePixels: 60f);
+        var animation = popup.AddComponent(new Animation { Clips = { clip } });
+        Assert.Equal([clip], animation.GetCurrentClips(0));
+
+        var (lastY, lastAlpha) = (100f, 1f);
+        for (var elapsed = 0.0; elapsed < 1.5; elapsed += frameSeconds)
+        {
+            fixture.Host.Step(frameSeconds);
+            var playing = animation.ElapsedSeconds < clip.LengthSeconds;
+
+            Assert.InRange(popup.Position.Y, lastY, 160f);
+            Assert.InRange(popup.Alpha, 0f, lastAlpha);
+            Assert.Equal(300f, popup.Position.X);
+            if (animation.ElapsedSeconds <= 0.5f)
+            {
+                Assert.Equal(1f, popup.Alpha);
+            }
+            else
+            {
+                Assert.True(popup.Alpha < 1f, $"still opaque at {animation.ElapsedSeconds} s");
+            }
+
+            Assert.Equal(playing ? [clip] : [], animation.GetCurrentClips(0));
+            Assert.Empty(animation.GetCurrentClips(1));
+            (lastY, lastAlpha) = (popup.Position.Y, popup.Alpha);
+        }
+
+        Assert.Equal(160f, popup.Position.Y, 1e-3f);
+        Assert.Equal(0f, popup.Alpha);
+        Assert.Empty(animation.GetCurrentClips(0));
+    }
+}

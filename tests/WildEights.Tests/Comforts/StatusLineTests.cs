@@ -1,0 +1,78 @@
+using WildEights.Comforts;
+using WildEights.Table;
+using WildEights.Tests.Game;
+
+namespace WildEights.Tests.Comforts;
+
+public class StatusLineTests
+{
+    private static readonly string[] Unplayable = ["2d", "3d", "4d", "5d", "6d"];
+
+    private static string Line(TableFixture t) =>
+        t.Scene.AllObjects().Select(o => o.GetComponent<StatusLine>()).First(s => s is not null)!.Text;
+
+    private static TableFixture HumanToPlay(string[] hand, string[] player2, params string[] pileTop)
+    {
+        var t = new TableFixture().StartWith(t => [.. t.Hand(1, hand), .. t.Hand(2, player2), (51, "7h"), .. t.PileTop(pileTop)]);
+        t.Host.Step();
+        return t;
+    }
+
+    [Theory]
+    [InlineData(TableEventKind.Play, 2, 35, "", "Player 1 played the 9 of hearts")]
+    [InlineData(TableEventKind.Play, 4, 51, "", "Player 3 played the queen of spades")]
+    [InlineData(TableEventKind.Play, 3, 1, "", "Player 2 played the ace of clubs")]
+    [InlineData(TableEventKind.Suit, 3, 0, "s", "Player 2 named Spades")]
+    [InlineData(TableEventKind.Draw, 2, 0, "", "Player 1 drew a card")]
+    [InlineData(TableEventKind.Pass, 4, 0, "", "Player 3 passes")]
+    [InlineData(TableEventKind.Play, 1, 35, "", "")]
+    [InlineData(TableEventKind.Pass, 1, 0, "", "")]
+    [InlineData(TableEventKind.RoundEnd, 0, 0, "", "")]
+    public void OpponentsEvents_AreToldInAFewWords_TheHumansOwnAreNot(TableEventKind kind, int player, int value, string suit, string expected) =>
+        Assert.Equal(expected, StatusLine.NewsOf(new TableEvent(kind, 1, Player: player, Value: value, Suit: suit)));
+
+    [Fact]
+    public void Line_FollowsTheTurn_WhatAnOpponentDid_ThenWhoIsNext()
+    {
+        var t = HumanToPlay(["7c", .. Unplayable[1..]], ["5c", "2s", "3s", "4s", "6s"]);
+        Assert.Equal("Your turn: play a heart or a 7, or any eight", Line(t));
+
+        t.TapCard(t.DealtTo(1)[0]);
+        t.Host.Step();
+        Assert.Equal("Player 1 is thinking…", Line(t));
+
+        t.Host.Advance(GameManager.OpponentDelaySeconds);
+        Assert.Equal("Player 1 played the 5 of clubs", Line(t));
+
+        t.Host.Advance(StatusLine.NewsSeconds);
+        Assert.Equal("Player 2 is thinking…", Line(t));
+    }
+
+    [Fact]
+    public void Line_CountsTheDrawsLeft_ThenSaysToPass()
+    {
+        var t = HumanToPlay(Unplayable, ["5c"], "Jc", "Qc", "Ks");
+        var said = new List<string> { Line(t) };
+        for (var k = 0; k < 3; k++)
+        {
+            t.TapCard(t.Table.closedDeckList[t.Table.closedDeckCtr]);
+            t.Host.Advance(0.2);
+            said.Add(Line(t));
+        }
+
+        Assert.Equal(["Draw a card (3 of 3 draws left)", "Draw a card (2 of 3 draws left)", "Draw a card (1 of 3 draws left)", "Pass: no card to play"], said);
+    }
+
+    [Fact]
+    public void Line_AsksForTheSuit_AfterTheHumansEight_AndIsEmptyOnceTheRoundIsOver()
+    {
+        var t = HumanToPlay(["8c", .. Unplayable[1..]], ["5c"]);
+        t.TapCard(t.DealtTo(1)[0]);
+        t.Host.Step();
+        Assert.Equal("Name the suit to follow", Line(t));
+
+        t.Table.roundOver(0);
+        t.Host.Step();
+        Assert.Equal("", Line(t));
+    }
+}
