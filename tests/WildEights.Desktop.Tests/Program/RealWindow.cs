@@ -43,7 +43,11 @@ internal sealed class RealWindow : IDisposable
         Start(new Dictionary<string, string?>(), folder, width, height, windowManager, args);
 
     /// <summary>As <see cref="Start(string, int, int, bool, string[])"/>, with more of the program's environment set (or, with a null value, removed).</summary>
-    public static RealWindow Start(IReadOnlyDictionary<string, string?> environment, string folder, int width, int height, bool windowManager, params string[] args)
+    public static RealWindow Start(IReadOnlyDictionary<string, string?> environment, string folder, int width, int height, bool windowManager, params string[] args) =>
+        Start(ProgramLaunch.Built, environment, folder, width, height, windowManager, args);
+
+    /// <summary>As <see cref="Start(IReadOnlyDictionary{string, string}, string, int, int, bool, string[])"/>, started as <paramref name="launch"/> says.</summary>
+    public static RealWindow Start(ProgramLaunch launch, IReadOnlyDictionary<string, string?> environment, string folder, int width, int height, bool windowManager, params string[] args)
     {
         Directory.CreateDirectory(folder);
         var x = XvfbSession.Start(width, height);
@@ -57,6 +61,7 @@ internal sealed class RealWindow : IDisposable
         File.Delete(record);
         File.Delete(request);
         var program = DesktopProcess.Start(
+            launch,
             new Dictionary<string, string?>(environment) { ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null },
             [.. args, "--width", Num(width), "--height", Num(height), "--mute", "--record", record, "--screenshot-on-request", request]);
         var window = new RealWindow(x, program, folder, width, height);
