@@ -24,8 +24,7 @@ for size in $sizes; do
   mkdir -p "$data/icons/hicolor/${size}x${size}/apps"
   cp "$here/icons/hicolor/${size}x${size}/apps/wildeights.png" "$data/icons/hicolor/${size}x${size}/apps/"
 done
-# The entry names the program by its full path: ~/.local/bin is not on every desktop's PATH.
-sed "s|^Exec=.*|Exec=$lib/wildeights|" "$here/wildeights.desktop" > "$data/applications/wildeights.desktop"
+# The entry names the program by its full path, quoted: ~/.local/bin is not on every desktop's PATH.
+{ grep -v '^Exec=' "$here/wildeights.desktop"; printf 'Exec="%s"\n' "$lib/wildeights"; } > "$data/applications/wildeights.desktop"
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database "$data/applications" >/dev/null 2>&1 || true
-command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" >/dev/null 2>&1 || true
 echo "Wild Eights installed: find it among your games, or type wildeights."
