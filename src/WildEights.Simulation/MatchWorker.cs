@@ -17,7 +17,8 @@ internal sealed class MatchWorker
     public MatchWorker(SimulationOptions options)
     {
         _options = options;
-        WildEightsScenes.Register(_host.Engine);
+        var profile = WildEightsScenes.Register(_host.Engine);
+        profile.Change(profile.Settings with { Speed = options.Speed });
     }
 
     /// <summary>Plays match <paramref name="match"/> (0 for the first), handing its trace lines to <paramref name="trace"/>.</summary>

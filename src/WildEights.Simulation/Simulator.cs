@@ -16,7 +16,8 @@ public sealed record SimulationOptions(
     HumanPolicy Policy = HumanPolicy.Random,
     string? TracePath = null,
     OpponentLevel Opponents = OpponentLevel.Classic,
-    int Jobs = 1);
+    int Jobs = 1,
+    Settings.TableSpeed Speed = Settings.TableSpeed.Normal);
 
 /// <summary>
 /// Plays whole matches with no window: each match is the real table scene on a headless host,

@@ -39,10 +39,7 @@ internal static class KeyReader
         var count = 0;
         for (var raw = Raylib.GetKeyPressed(); raw != 0 && count < presses.Length; raw = Raylib.GetKeyPressed())
         {
-            if (Map((KeyboardKey)raw) is { } key)
-            {
-                presses[count++] = new KeyPress(key, alt, shift);
-            }
+            count = Add(presses, count, (KeyboardKey)raw, ref alt, ref shift);
         }
 
         foreach (var held in Repeating)
@@ -51,6 +48,30 @@ internal static class KeyReader
             {
                 presses[count++] = new KeyPress(key, alt, shift);
             }
+        }
+
+        return count;
+    }
+
+    /// <summary>
+    /// Adds one key of raylib's queue of presses to <paramref name="presses"/>, with the modifiers;
+    /// returns the new count. A modifier in the queue counts as held for the keys after it: Alt+Enter
+    /// pressed and let go between two polls (a fast typist, a remote desktop, a key macro) leaves Alt
+    /// in the queue but no longer down when the poll reads it.
+    /// </summary>
+    internal static int Add(KeyPress[] presses, int count, KeyboardKey raw, ref bool alt, ref bool shift)
+    {
+        if (raw is KeyboardKey.LeftAlt or KeyboardKey.RightAlt)
+        {
+            alt = true;
+        }
+        else if (raw is KeyboardKey.LeftShift or KeyboardKey.RightShift)
+        {
+            shift = true;
+        }
+        else if (Map(raw) is { } key)
+        {
+            presses[count++] = new KeyPress(key, alt, shift);
         }
 
         return count;

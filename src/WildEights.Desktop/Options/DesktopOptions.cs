@@ -1,3 +1,5 @@
+using WildEights.Settings;
+
 namespace WildEights.Desktop.Options;
 
 /// <summary>What the player asked for on the command line (and in the environment).</summary>
@@ -34,6 +36,9 @@ public sealed record DesktopOptions
     /// <summary>How the opponents play.</summary>
     public WildEights.Opponents.OpponentLevel Opponents { get; init; } = WildEights.Opponents.OpponentLevel.Classic;
 
+    /// <summary>Whether <see cref="Opponents"/> was given on the command line (it then wins over the kept setting).</summary>
+    public bool OpponentsChosen { get; init; }
+
     /// <summary>Where to write the trace of every match played, as JSON Lines; null for none.</summary>
     public string? RecordPath { get; init; }
 
@@ -48,6 +53,9 @@ public sealed record DesktopOptions
 
     /// <summary>Measuring hook: the program plays the human's turns itself, as the opponents would.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>What the options say over the kept settings for this run.</summary>
+    public SettingsOverrides SettingsOverrides => new(SoundOn: Mute ? false : null, Adverts: AdsEnabled ? null : false, PlayableMarks: MarkPlayableCards ? null : false, Opponents: OpponentsChosen ? Opponents : null);
 
     /// <summary>Seconds after the latest scene load before the screenshot is taken.</summary>
     public float ScreenshotAfterSeconds { get; init; } = DefaultScreenshotAfterSeconds;

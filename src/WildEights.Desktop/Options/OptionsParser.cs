@@ -27,7 +27,7 @@ public static class OptionsParser
             HelpName = "number",
             CustomParser = ParseSeed,
         };
-        var mute = new Option<bool>("--mute") { Description = "Start with the sound cues silenced" };
+        var mute = new Option<bool>("--mute") { Description = "Start with the sound switched off (the speaker button or M turns it on)" };
         var helpUrl = new Option<string?>("--help-url")
         {
             Description = $"Address of the help page (also {HelpUrlVariable})",
@@ -73,6 +73,7 @@ public static class OptionsParser
             AdsEnabled = !r.GetValue(noAds),
             MarkPlayableCards = !r.GetValue(noHints),
             Opponents = r.GetValue(opponents),
+            OpponentsChosen = r.GetResult(opponents) is { Implicit: false },
             RecordPath = r.GetValue(record),
             ScreenshotPath = r.GetValue(screenshot),
             ScreenshotAfterSeconds = r.GetValue(screenshotAfter),

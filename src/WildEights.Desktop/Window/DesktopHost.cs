@@ -12,6 +12,8 @@ using WildEights.Platform;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Services;
+using WildEights.Platform.Storage;
+using WildEights.Settings;
 using WildEights.Simulation;
 using WildEights.Trace;
 
@@ -100,10 +102,13 @@ public static class DesktopHost
         {
             var seed = options.Seed ?? FreshSeed();
             log.Info($"seed {seed}");
-            IAdvertising ads = options.AdsEnabled ? new StandInAdvertising() : new NoAdvertising();
-            var services = new PlatformServices(audio, new SystemBrowser(log), ads, log, new SeededRandom(seed), new WindowScreen());
+            var storage = ConfigFolder.For(Environment.GetEnvironmentVariables()) is { } folder ? (IStorage)new FolderStorage(folder) : new NoStorage();
+            var profile = PlayerProfile.Load(storage, log, options.SettingsOverrides);
+            var standIn = new StandInAdvertising();
+            var ads = new SwitchableAdvertising(standIn, () => profile.Settings.Adverts);
+            var services = new PlatformServices(audio, new SystemBrowser(log), ads, log, new SeededRandom(seed), new WindowScreen(), storage);
             var engine = new Engine(services);
-            (ads as StandInAdvertising)?.Attach(engine);
+            standIn.Attach(engine);
             engine.SceneLoaded += scene => log.Info($"scene {scene.Name}");
             record?.FollowEveryTable(engine);
 
@@ -111,7 +116,7 @@ public static class DesktopHost
 
             // Clicks count from the moment the menu is announced, so listen for them before.
             using var pointer = PointerInput.Open(log);
-            var startScene = SceneSetup.RegisterAll(engine, options with { HelpUrl = HelpUrlChoice.For(options, log) });
+            var startScene = SceneSetup.RegisterAll(engine, options with { HelpUrl = HelpUrlChoice.For(options, log) }, profile);
             engine.Faults.Run(() => engine.LoadScene(startScene));
             return Loop(engine, renderer, pictures, fonts, pointer, options, log);
         }
@@ -333,12 +338,13 @@ public static class DesktopHost
         ? default
         : ViewTransform.Fit(scene.Width, scene.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    private static IAudio OpenAudio(DesktopOptions options, ILog log)
+    internal static IAudio OpenAudio(DesktopOptions options, ILog log)
     {
+        // --mute only starts the table's sound switch off: switching it on must be heard, so the
+        // device is opened all the same.
         if (options.Mute)
         {
-            log.Info("audio: muted");
-            return new SilentAudio();
+            log.Info("audio: the sound switch starts off (--mute)");
         }
 
         // Without a sound card raylib warns and ALSA chatters; RaylibAudio says it in one line.

@@ -28,7 +28,7 @@ internal static class StartupWarmUp
         try
         {
             var host = new HeadlessHost(strict: false);
-            SceneSetup.RegisterAll(host.Engine, new DesktopOptions());
+            SceneSetup.RegisterAll(host.Engine, new DesktopOptions(), Settings.PlayerProfile.InMemory(host.Log));
             host.Load(MenuScene.Name);
             host.Frames(2);
         }

@@ -19,7 +19,7 @@ public sealed class HeadlessHost
     {
         Screen = new FixedScreen(width, height);
         Random = new SeededRandom(seed);
-        Services = new PlatformServices(Audio, Browser, Ads, Log, Random, Screen);
+        Services = new PlatformServices(Audio, Browser, Ads, Log, Random, Screen, Storage);
         Engine = new Engine(Services, strict);
     }
 
@@ -46,6 +46,9 @@ public sealed class HeadlessHost
 
     /// <summary>The screen.</summary>
     public FixedScreen Screen { get; }
+
+    /// <summary>Kept files, in memory.</summary>
+    public MemoryStorage Storage { get; } = new();
 
     /// <summary>The running scene.</summary>
     public Scene Scene => Engine.Current ?? throw new InvalidOperationException("no scene loaded");
@@ -74,6 +77,11 @@ public sealed class HeadlessHost
         var end = Now + seconds - 1e-6;
         while (Now < end)
         {
+            if (Engine.Clock.Held)
+            {
+                throw new InvalidOperationException("game time is held (an advert is showing): step frames instead");
+            }
+
             Step(frameSeconds);
         }
     }

@@ -10,6 +10,9 @@ public sealed class ScriptedAds : IAdvertising
 {
     private readonly Queue<Action<ShowResult>> _waiting = new();
 
+    /// <inheritdoc/>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>Whether the default placement reports ready.</summary>
     public bool DefaultReady { get; set; }
 

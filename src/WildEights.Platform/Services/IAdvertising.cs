@@ -14,6 +14,9 @@ public enum ShowResult
 /// <summary>An advertising service with a default placement and named ones.</summary>
 public interface IAdvertising
 {
+    /// <summary>False when advertising is switched off: nothing is ever shown, so nothing should be offered.</summary>
+    bool Enabled { get; }
+
     /// <summary>True when showing the placement now would play an advert; null is the default placement.</summary>
     bool IsReady(string? placementId = null);
 

@@ -7,4 +7,5 @@ public sealed record PlatformServices(
     IAdvertising Ads,
     ILog Log,
     IRandomSource Random,
-    IScreen Screen);
+    IScreen Screen,
+    IStorage Storage);

@@ -7,7 +7,7 @@ using WildEights.Scenes;
 namespace WildEights.Ads;
 
 /// <summary>
-/// The stand-in advertisement: a full-window overlay over the running scene with a countdown.
+/// The stand-in advertisement: an opaque full-window overlay over the running scene with a countdown.
 /// It reports its outcome once: finished when the countdown ends, skipped when its skip button is
 /// pressed (rewarded only).
 /// </summary>
@@ -26,7 +26,7 @@ public sealed class AdOverlay : Component, IFrameUpdate
     {
         var kit = new SceneKit(scene);
         var root = scene.Create("advertisement", "", new(scene.Width / 2, scene.Height / 2), new(scene.Width, scene.Height));
-        root.AddComponent(new Image { Tint = new Rgba(12, 18, 30, 240), Roundness = 0f });
+        root.AddComponent(new Image { Tint = new Rgba(12, 18, 30, 255), Roundness = 0f });
         root.TakesTaps = true;
         var overlay = root.AddComponent(new AdOverlay { _report = report, _secondsLeft = seconds });
         kit.Text("advertisement label", root, 640, 668, 600, 36, "ADVERTISEMENT", 24, Palette.SoftInk, bold: true);
@@ -59,7 +59,8 @@ public sealed class AdOverlay : Component, IFrameUpdate
             return;
         }
 
-        _secondsLeft -= Scene.Clock.FrameSeconds;
+        // Game time stands still under the advert; its countdown goes by the frames' own length.
+        _secondsLeft -= Scene.Clock.RealFrameSeconds;
         if (_secondsLeft <= 0f)
         {
             Close(ShowResult.Finished);

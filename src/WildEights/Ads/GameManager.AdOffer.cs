@@ -2,12 +2,14 @@ namespace WildEights.Table;
 
 public sealed partial class GameManager
 {
-    /// <summary>Counts start messages; at the first one of a table, offers a rewarded video.</summary>
+    /// <summary>Counts start messages; at the first one of a table, offers a rewarded video (unless adverts are switched off).</summary>
     private void adOfferStep()
     {
         var before = adCtr;
         adCtr++;
-        if (before == 0 && !adShown && !optShown)
+
+        // With adverts off, a Watch button could only do nothing.
+        if (before == 0 && !adShown && !optShown && Scene.Services.Ads.Enabled)
         {
             optShown = true;
             ShowAtCentre("darkPanel");

@@ -6,6 +6,9 @@ namespace WildEights.Ads;
 public sealed class NoAdvertising : IAdvertising
 {
     /// <inheritdoc/>
+    public bool Enabled => false;
+
+    /// <inheritdoc/>
     public bool IsReady(string? placementId = null) => false;
 
     /// <inheritdoc/>

@@ -7,7 +7,8 @@ namespace WildEights.Ads;
 /// The desktop's advertising service: there is no ad network, and no connection is ever made.
 /// A moment after start it reports ready and shows a placement as a full-window overlay in the
 /// running scene, clearly labelled as an advertisement for this game, with a countdown; the
-/// rewarded video can be skipped. Outcomes are reported once, on the main thread.
+/// rewarded video can be skipped. Game time is held while it shows. Outcomes are reported once,
+/// on the main thread.
 /// </summary>
 public sealed class StandInAdvertising : IAdvertising
 {
@@ -24,8 +25,15 @@ public sealed class StandInAdvertising : IAdvertising
     public void Attach(Engine engine)
     {
         _engine = engine;
-        engine.SceneLoaded += _ => _showing = null;
+        engine.SceneLoaded += _ =>
+        {
+            _showing = null;
+            engine.Clock.Held = false;
+        };
     }
+
+    /// <inheritdoc/>
+    public bool Enabled => true;
 
     /// <inheritdoc/>
     public bool IsReady(string? placementId = null) =>
@@ -54,9 +62,13 @@ public sealed class StandInAdvertising : IAdvertising
             return;
         }
 
+        // Nothing at the table moves while the advert covers it.
+        var clock = _engine!.Clock;
+        clock.Held = true;
         _showing = AdOverlay.Build(scene, rewarded, CountdownSeconds, result =>
         {
             _showing = null;
+            clock.Held = false;
             onResult?.Invoke(result);
         });
     }

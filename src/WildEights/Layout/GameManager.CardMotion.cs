@@ -76,7 +76,7 @@ public sealed partial class GameManager
         yield return Wait.NextFrame;
         while (!glide.Landed)
         {
-            glide.Progress += Scene.Clock.FrameSeconds / glide.Time;
+            glide.Progress += Scene.Clock.FrameSeconds / (glide.Time * timeScale);
             var p = Math.Clamp(glide.Progress, 0f, 1f);
             card.Position = glide.Start + ((glide.End - glide.Start) * p);
             if (glide.Progress < 1f)

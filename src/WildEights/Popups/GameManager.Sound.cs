@@ -13,6 +13,7 @@ public sealed partial class GameManager
         var place = off.Position;
         off.Position = Hidden;
         Find("soundOn").Position = place;
+        SoundSwitched?.Invoke(false);
     }
 
     /// <summary>Switches the cues on; the "soundOff" button takes the place of "soundOn".</summary>
@@ -23,6 +24,7 @@ public sealed partial class GameManager
         var place = on.Position;
         on.Position = Hidden;
         Find("soundOff").Position = place;
+        SoundSwitched?.Invoke(true);
     }
 
     /// <summary>Plays a cue once through the table's sound source, only while the switch is on.</summary>

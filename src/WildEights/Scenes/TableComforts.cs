@@ -19,6 +19,11 @@ internal static class TableComforts
         var status = kit.Text("status line", canvas, 640, 505, 900, 34, "", 24, Palette.Ink, bold: true);
         status.AddComponent(new StatusLine(table, status.Require<Label>()));
 
+        // Over the status line, clear of the piles, so the last card played stays in view.
+        var banner = kit.Panel("round end banner", canvas, 640, 510, 620, 60, Palette.PanelFill, blocksTaps: false, outline: Palette.PanelEdge, roundness: 0.5f);
+        var bannerText = kit.Text("round end banner text", banner, 640, 510, 600, 52, "", 32, Palette.DarkInk, bold: true);
+        comforts.AddComponent(new RoundEndMoment(table, banner, bannerText.Require<Label>()));
+
         // Between the piles and the hand, where the eye is when a card is tapped.
         var noticePanel = kit.Panel("refusal notice", canvas, 640, 206, 560, 42, Palette.NoticeFill, blocksTaps: false, roundness: 0.6f);
         var noticeText = kit.Text("refusal notice text", noticePanel, 640, 206, 540, 40, "", 22, Palette.NoticeInk, bold: true);

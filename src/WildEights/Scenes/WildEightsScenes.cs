@@ -1,20 +1,42 @@
 using WildEights.Platform;
+using WildEights.Settings;
+using WildEights.Statistics;
 
 namespace WildEights.Scenes;
 
 /// <summary>Registers the game's scenes and stored templates with an engine.</summary>
 public static class WildEightsScenes
 {
-    /// <summary>Registers "Menu", "Game" and "Help" (and the popup template) on <paramref name="engine"/>.</summary>
-    public static void Register(Engine engine, Frontend.GameSettings settings)
+    /// <summary>
+    /// Registers "Menu", "Game" and "Help" (and the popup template) on <paramref name="engine"/>,
+    /// with the player's <paramref name="profile"/> (read from the engine's storage when none is given);
+    /// returns the profile, whose statistics now follow every table.
+    /// </summary>
+    public static PlayerProfile Register(Engine engine, Frontend.GameSettings settings, PlayerProfile? profile = null)
     {
+        profile ??= PlayerProfile.Load(engine.Services.Storage, engine.Services.Log);
+        var kept = profile;
+        void Follow()
+        {
+            settings.MarkPlayableCards = kept.Settings.PlayableMarks;
+            settings.Opponents = kept.Settings.Opponents;
+        }
+
+        Follow();
+        kept.Changed += Follow;
         engine.RegisterScene(MenuScene.Name, MenuScene.Build);
-        engine.RegisterScene(GameScene.Name, scene => GameScene.Build(scene, settings));
+        engine.RegisterScene(GameScene.Name, scene =>
+        {
+            GameScene.Build(scene, settings);
+            TableSettings.Apply(scene, kept);
+        });
         engine.RegisterScene(HelpScene.Name, scene => HelpScene.Build(scene, settings));
         // At design size: each popup is scaled to its own table when it is made.
         engine.Templates.Register(Popups.FloatingTextController.TemplateName, store => PopupTemplate.Build(store));
+        new MatchTally(kept).FollowEveryTable(engine);
+        return kept;
     }
 
     /// <summary>Registers the scenes with the shipped help page of the current folder (tests).</summary>
-    public static void Register(Engine engine) => Register(engine, Frontend.GameSettings.ShippedWith(AppContext.BaseDirectory));
+    public static PlayerProfile Register(Engine engine) => Register(engine, Frontend.GameSettings.ShippedWith(AppContext.BaseDirectory));
 }

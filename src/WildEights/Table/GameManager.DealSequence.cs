@@ -10,7 +10,7 @@ public sealed partial class GameManager
     {
         while (s <= 51 && !pauseDeal)
         {
-            yield return Wait.ForSeconds(0.05f);
+            yield return Wait.ForSeconds(0.05f * timeScale);
             DealStep();
         }
     }

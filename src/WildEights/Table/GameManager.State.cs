@@ -93,6 +93,12 @@ public sealed partial class GameManager : Component, IFrameUpdate
     public int[] roundScore4 = new int[5];
     public int s;
 
+    /// <summary>What every timed step of the table (the deal, a glide, an opponent's pause) is multiplied by; it changes how long, never what.</summary>
+    public float timeScale = 1f;
+
+    /// <summary>Raised when the player flips the sound switch, with its new state (the settings follow it).</summary>
+    public event Action<bool>? SoundSwitched;
+
     /// <summary>How the opponents choose their cards; the rules of a move are the same at every level.</summary>
     public OpponentLevel OpponentLevel { get; set; } = OpponentLevel.Classic;
 

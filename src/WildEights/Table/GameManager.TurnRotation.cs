@@ -47,7 +47,7 @@ public sealed partial class GameManager
     /// <summary>Waits a second, then lets the opponent whose number is in <see cref="turn"/> move.</summary>
     public IEnumerator<Wait> playNow()
     {
-        yield return Wait.ForSeconds(OpponentDelaySeconds);
+        yield return Wait.ForSeconds(OpponentDelaySeconds * timeScale);
         playAI();
     }
 }

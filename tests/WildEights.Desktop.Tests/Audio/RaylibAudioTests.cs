@@ -1,4 +1,6 @@
 using WildEights.Desktop.Audio;
+using WildEights.Desktop.Options;
+using WildEights.Desktop.Window;
 using WildEights.Platform.Services;
 
 namespace WildEights.Desktop.Tests.Audio;
@@ -37,6 +39,24 @@ public sealed class RaylibAudioTests
         {
             Assert.IsType<SilentAudio>(audio);
             Assert.Equal(["info: audio: no audio device, playing silently"], log.Lines);
+        }
+    }
+
+    [Fact]
+    public void Mute_StillOpensTheAudioDevice_SoTheSwitchCanTurnSoundOn()
+    {
+        var log = new RecordingLog();
+        var audio = DesktopHost.OpenAudio(new DesktopOptions { Mute = true }, log);
+        try
+        {
+            Assert.DoesNotContain(log.Lines, l => l.Contains("muted", StringComparison.Ordinal));
+
+            // This machine may have no sound card: then, and only then, the game plays silently.
+            Assert.True(audio is RaylibAudio || log.Lines.Contains("info: audio: no audio device, playing silently"), string.Join(" | ", log.Lines));
+        }
+        finally
+        {
+            ((IDisposable)audio).Dispose();
         }
     }
 

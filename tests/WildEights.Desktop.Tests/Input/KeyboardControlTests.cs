@@ -248,9 +248,12 @@ public class KeyboardControlTests
         SetHand("c9");
 
         Press("Right Enter");
-        Assert.True(Shown("loPanel"));
         Assert.Null(_keys.Highlighted(Scene));
 
+        // Enter waits for the score table, which comes up once the round's last moment is seen.
+        Press("Enter");
+        Assert.Equal(1, Table.round);
+        _host.RunUntil(() => Shown("loPanel"), 1000);
         Press("Enter");
         Assert.False(Shown("loPanel"));
         Assert.Equal(2, Table.round);

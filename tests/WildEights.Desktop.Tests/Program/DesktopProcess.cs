@@ -17,14 +17,15 @@ internal sealed class DesktopProcess : IDisposable
     private readonly StringBuilder _output = new();
     private readonly StringBuilder _errors = new();
 
-    // A cache folder of the run's own unless the test names one: every start draws its pictures
-    // afresh, and the user's own cache is left alone.
-    private readonly string? _ownCacheFolder;
+    // A cache and a configuration folder of the run's own unless the test names one: every start
+    // draws its pictures afresh and starts from the default settings, and the user's own folders
+    // are left alone.
+    private readonly List<string> _ownFolders;
 
-    private DesktopProcess(Process process, string? ownCacheFolder)
+    private DesktopProcess(Process process, List<string> ownFolders)
     {
         _process = process;
-        _ownCacheFolder = ownCacheFolder;
+        _ownFolders = ownFolders;
     }
 
     public string Output
@@ -84,14 +85,18 @@ internal sealed class DesktopProcess : IDisposable
             }
         }
 
-        string? ownCache = null;
-        if (!environment.ContainsKey("XDG_CACHE_HOME"))
+        var ownFolders = new List<string>();
+        foreach (var (variable, prefix) in new[] { ("XDG_CACHE_HOME", "wildeights-test-cache-"), ("XDG_CONFIG_HOME", "wildeights-test-config-") })
         {
-            ownCache = Directory.CreateTempSubdirectory("wildeights-test-cache-").FullName;
-            start.Environment["XDG_CACHE_HOME"] = ownCache;
+            if (!environment.ContainsKey(variable))
+            {
+                var own = Directory.CreateTempSubdirectory(prefix).FullName;
+                ownFolders.Add(own);
+                start.Environment[variable] = own;
+            }
         }
 
-        var process = new DesktopProcess(Process.Start(start)!, ownCache);
+        var process = new DesktopProcess(Process.Start(start)!, ownFolders);
         process.Capture();
         return process;
     }
@@ -140,11 +145,11 @@ internal sealed class DesktopProcess : IDisposable
         }
 
         _process.Dispose();
-        if (_ownCacheFolder is not null)
+        foreach (var folder in _ownFolders)
         {
             try
             {
-                Directory.Delete(_ownCacheFolder, recursive: true);
+                Directory.Delete(folder, recursive: true);
             }
             catch (IOException)
             {

@@ -21,7 +21,7 @@ public sealed class KeyboardWindowTests
         run.KeepUp();
         run.WaitForPicture("start-message", run.PanelOverTheTable);
 
-        Press(run, keyboard, Key.Enter, "Return");
+        // Adverts are off: no video offer follows the start message.
         Press(run, keyboard, Key.Enter, "Return");
         Assert.True(run.Twin.Scene.FindWithTag("adPanel").IsAtHiddenPoint && run.Twin.Table.turn == 1, "the human should be to play");
 

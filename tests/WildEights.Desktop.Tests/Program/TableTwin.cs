@@ -22,6 +22,9 @@ internal sealed class TableTwin
     public TableTwin(ulong seed, int width, int height)
     {
         _host = new HeadlessHost(width, height, seed);
+
+        // As the program run with --no-ads.
+        _host.Ads.Enabled = false;
         WildEightsScenes.Register(_host.Engine);
         new MatchTrace(_record).FollowEveryTable(_host.Engine);
         _host.Load(MenuScene.Name);

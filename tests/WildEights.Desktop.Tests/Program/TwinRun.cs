@@ -47,7 +47,7 @@ internal sealed class TwinRun : IDisposable
         Assert.Equal(expected.Count, Window.RecordLines().Count);
     }
 
-    /// <summary>Plays Play, the deal, OK and "No thanks": the human is then to act.</summary>
+    /// <summary>Plays Play, the deal and OK (adverts are off, so no video is offered): the human is then to act.</summary>
     public PngImage StartTheTable()
     {
         var play = Twin.Named("play button");
@@ -57,8 +57,9 @@ internal sealed class TwinRun : IDisposable
         KeepUp();
         var start = WaitForPicture("start-message", PanelOverTheTable);
         Click(Twin.Named("start message ok"), together: false);
-        Assert.True(!Twin.Scene.FindWithTag("adPanel").IsAtHiddenPoint, "the first start message should bring the offer");
-        Click(Twin.Named("video offer close"), together: true);
+
+        // The program runs with adverts off, so it offers no video: the twin neither.
+        Assert.True(Twin.Scene.FindWithTag("adPanel").IsAtHiddenPoint, "with adverts off the start message brings no offer");
         return start;
     }
 

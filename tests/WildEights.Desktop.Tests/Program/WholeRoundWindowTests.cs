@@ -51,6 +51,11 @@ public sealed class WholeRoundWindowTests
             }
         }
 
+        // The last card stays in view under the banner (where the status line stands) before the score table comes up.
+        var lastMoment = run.Window.Screenshot("last-moment");
+        Assert.True(run.ShareIn(lastMoment, run.Twin.Named("status line"), 0.5f, IsPanelCream) > 0.5, "the banner should say how the round ended");
+        Assert.False(run.PanelOverTheTable(lastMoment), "the score table should wait for the banner");
+
         var lines = run.Window.RecordLines();
         Assert.Contains(lines, l => l.Contains("\"event\":\"draw\",\"round\":1,\"player\":1", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("\"event\":\"pass\",\"round\":1,\"player\":1", StringComparison.Ordinal));

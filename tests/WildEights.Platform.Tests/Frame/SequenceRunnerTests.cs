@@ -41,6 +41,27 @@ public class SequenceRunnerTests
         Assert.Equal(["a0", "returned", "a1"], log);
     }
 
+    [Fact]
+    public void HeldClock_FramesPassButNoTimedWaitComesDue_UntilReleased()
+    {
+        var fixture = new PlatformFixture();
+        var clock = fixture.Scene.Engine.Clock;
+        var log = new List<string>();
+        fixture.Scene.Sequences.Start(Steps(log, "a", Wait.ForSeconds(0.5f)));
+        fixture.Host.Frames(10);
+
+        clock.Held = true;
+        var heldAt = clock.Now;
+        fixture.Host.Frames(120);
+        Assert.Equal(["a0"], log);
+        Assert.Equal(heldAt, clock.Now);
+        Assert.Equal((0f, 1f / 60f), (clock.FrameSeconds, clock.RealFrameSeconds));
+
+        clock.Held = false;
+        fixture.Host.RunUntil(() => log.Count == 2, 60);
+        Assert.Equal(0.5, clock.Now, 0.02);
+    }
+
     [Theory]
     [InlineData("between frames")]
     [InlineData("in a component's start")]

@@ -26,6 +26,23 @@ public class AdOfferTests
         return t;
     }
 
+    [Fact]
+    public void Offer_WithAdvertsSwitchedOff_IsNeverShown_AndPlayStartsAsUsual()
+    {
+        var t = new TableFixture(seed: 20);
+        t.Host.Ads.Enabled = false;
+        t.Deal();
+
+        DismissStartMessage(t);
+
+        Assert.False(t.Shown("adPanel"));
+        Assert.False(t.Shown("darkPanel"));
+        Assert.False(t.Shown("msgPanel"));
+        Assert.Equal(1, t.Table.adCtr);
+        Assert.False(t.Table.optShown);
+        Assert.Equal(t.Table.fixPositions[0].X, t.HumanRow()[0].X);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1081, 607)]

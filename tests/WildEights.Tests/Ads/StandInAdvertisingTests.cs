@@ -4,6 +4,7 @@ using WildEights.Platform.Scenes;
 using WildEights.Platform.Services;
 using WildEights.Platform.Widgets;
 using WildEights.Scenes;
+using WildEights.Tests.Game;
 
 namespace WildEights.Tests.Ads;
 
@@ -49,10 +50,10 @@ public class StandInAdvertisingTests
         Assert.Contains("The game goes on in 5 seconds", texts);
         Assert.False(ads.IsReady(), "one advert at a time");
 
-        host.Advance(StandInAdvertising.CountdownSeconds - 0.5);
+        Seconds(host, StandInAdvertising.CountdownSeconds - 0.5);
         Assert.Empty(results);
         Assert.Contains(overlay.Children, c => c.GetComponent<Label>()?.Text == "The game goes on in 1 second");
-        host.Advance(1);
+        Seconds(host, 1);
         Assert.Equal([ShowResult.Finished], results);
         Assert.Null(Overlay(host));
         host.Advance(10);
@@ -82,7 +83,7 @@ public class StandInAdvertisingTests
         host.Advance(StandInAdvertising.ReadyAfterSeconds);
         ads.Show();
         Assert.DoesNotContain(Overlay(host)!.Children, c => c.GetComponent<Button>() is not null);
-        host.Advance(StandInAdvertising.CountdownSeconds + 0.1);
+        Seconds(host, StandInAdvertising.CountdownSeconds + 0.1);
         Assert.Null(Overlay(host));
     }
 
@@ -94,5 +95,39 @@ public class StandInAdvertisingTests
         ShowResult? result = null;
         ads.Show(ShowAds.RewardedPlacement, r => result = r);
         Assert.Equal(ShowResult.Failed, result);
+        Assert.False(ads.Enabled);
+        Assert.True(new StandInAdvertising().Enabled);
     }
+
+    [Fact]
+    public void WhileAnAdvertCoversTheTable_TheTableStandsStill_AndGoesOnAfterIt()
+    {
+        var t = new TableFixture().StartWith(t => [.. t.Hand(1, "7c", "2d", "3d", "4d", "5d"), .. t.Hand(2, "5c"), (51, "7h")]);
+        var ads = new StandInAdvertising();
+        ads.Attach(t.Host.Engine);
+        t.TapCard(t.DealtTo(1)[0]);
+        Assert.Equal(2, t.Table.turn);
+
+        // Player 2 would move one second after the human's play; the advert comes first.
+        ads.Show();
+        var overlay = Overlay(t.Host)!;
+        Assert.Equal(255, overlay.Require<Image>().Tint.A);
+        var played = t.Table.cards[t.DealtTo(1)[0]];
+        var gliding = played.Position;
+        Seconds(t.Host, StandInAdvertising.CountdownSeconds - 0.5);
+        Assert.Equal((2, 5), (t.Table.turn, t.Table.ai1CardCtr));
+        Assert.Equal(gliding, played.Position);
+        Assert.Contains(overlay.Children, c => c.GetComponent<Label>()?.Text == "The game goes on in 1 second");
+
+        t.Host.RunUntil(() => Overlay(t.Host) is null, 60);
+        Assert.Equal(5, t.Table.ai1CardCtr);
+        t.Host.Advance(0.9);
+        Assert.Equal(5, t.Table.ai1CardCtr);
+        t.Host.Advance(0.15);
+        Assert.Equal(4, t.Table.ai1CardCtr);
+        Assert.Equal(t.Table.stackPos[1], played.Position);
+    }
+
+    // Frames of 1/60 s, counted by the frame, not by game time (which an advert holds).
+    private static void Seconds(HeadlessHost host, double seconds) => host.Frames((int)Math.Ceiling(seconds / HeadlessHost.DefaultFrameSeconds));
 }

@@ -1,15 +1,15 @@
 using System.Numerics;
 using WildEights.Comforts;
-using WildEights.Frontend;
+using WildEights.Settings;
 using WildEights.Tests.Game;
 
 namespace WildEights.Tests.Comforts;
 
 public class HandMarksTests
 {
-    private static TableFixture HumanToPlay(string[] hand, string open = "7h", GameSettings? settings = null, params string[] pileTop)
+    private static TableFixture HumanToPlay(string[] hand, string open = "7h", PlayerSettings? player = null, params string[] pileTop)
     {
-        var t = new TableFixture(settings: settings).StartWith(t => [.. t.Hand(1, hand), (51, open), .. t.PileTop(pileTop)]);
+        var t = new TableFixture(player: player).StartWith(t => [.. t.Hand(1, hand), (51, open), .. t.PileTop(pileTop)]);
         t.Host.Step();
         return t;
     }
@@ -109,7 +109,7 @@ public class HandMarksTests
         Assert.Equal(2, t.Table.turn);
         Assert.False(AnyMarked(t));
 
-        var off = HumanToPlay(["7c", "2d", "3d", "4d", "5d"], settings: new GameSettings("file:///help.html") { MarkPlayableCards = false });
+        var off = HumanToPlay(["7c", "2d", "3d", "4d", "5d"], player: new PlayerSettings { PlayableMarks = false });
         Assert.Equal(1, off.Table.turn);
         Assert.False(AnyMarked(off));
     }

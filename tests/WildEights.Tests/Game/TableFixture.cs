@@ -13,22 +13,22 @@ namespace WildEights.Tests.Game;
 /// <summary>A table scene on the headless host, driven the way a player drives it: taps and frames.</summary>
 public sealed class TableFixture
 {
-    public TableFixture(ulong seed = 1, int width = 1280, int height = 720, WildEights.Frontend.GameSettings? settings = null)
+    public TableFixture(ulong seed = 1, int width = 1280, int height = 720, WildEights.Settings.PlayerSettings? player = null)
     {
         Host = new HeadlessHost(width, height, seed);
-        if (settings is null)
+        if (player is not null)
         {
-            WildEightsScenes.Register(Host.Engine);
-        }
-        else
-        {
-            WildEightsScenes.Register(Host.Engine, settings);
+            WildEights.Settings.PlayerProfile.Load(Host.Storage, Host.Log).Change(player);
         }
 
+        Profile = WildEightsScenes.Register(Host.Engine);
         Host.Load(GameScene.Name);
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The player's settings and statistics the table was built with.</summary>
+    public WildEights.Settings.PlayerProfile Profile { get; }
 
     public Scene Scene => Host.Scene;
 
@@ -61,6 +61,15 @@ public sealed class TableFixture
         }
 
         return this;
+    }
+
+    /// <summary>Lets the round's last moment pass, until the score table is up (at once when it already is).</summary>
+    public void AwaitScoreTable()
+    {
+        if (Table.LevelOver && !Shown("loPanel"))
+        {
+            Host.RunUntil(() => Shown("loPanel"), 1000);
+        }
     }
 
     /// <summary>Taps a card object, as the player would.</summary>

@@ -120,6 +120,7 @@ public class OpponentTurnTests
 
         Assert.Equal((2, 0), (t.Table.turn, t.Table.ai1CardCtr));
         Assert.Equal("(0)", t.Text("num1"));
+        t.AwaitScoreTable();
         Assert.True(t.Shown("loPanel"));
         t.Host.Advance(2);
         Assert.Equal(2, t.Table.turn);

@@ -1,4 +1,3 @@
-using WildEights.Frontend;
 using WildEights.Opponents;
 using WildEights.Platform.Headless;
 using WildEights.Scenes;
@@ -62,7 +61,8 @@ public class SharpOpponentTests
     public void EveryTable_TakesTheLevelOfTheSettings(OpponentLevel level)
     {
         var host = new HeadlessHost();
-        WildEightsScenes.Register(host.Engine, GameSettings.ShippedWith(AppContext.BaseDirectory) with { Opponents = level });
+        WildEights.Settings.PlayerProfile.Load(host.Storage, host.Log).Change(new WildEights.Settings.PlayerSettings { Opponents = level });
+        WildEightsScenes.Register(host.Engine);
 
         host.Load(GameScene.Name);
 

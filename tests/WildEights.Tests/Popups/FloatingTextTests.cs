@@ -136,7 +136,7 @@ public class FloatingTextTests
     public void Popups_FollowTheScaleOfEachTable_WithTheTemplateLoadedOnce()
     {
         var screen = new ResizableScreen { Width = 1280, Height = 720 };
-        var engine = new Engine(new PlatformServices(new RecordingAudio(), new RecordingBrowser(), new ScriptedAds(), new RecordingLog(), new SeededRandom(1), screen));
+        var engine = new Engine(new PlatformServices(new RecordingAudio(), new RecordingBrowser(), new ScriptedAds(), new RecordingLog(), new SeededRandom(1), screen, new MemoryStorage()));
         WildEightsScenes.Register(engine);
         foreach (var (width, height, unit) in new[] { (1280, 720, 1f), (640, 480, 0.5f), (1920, 1080, 1.5f) })
         {

@@ -356,6 +356,7 @@ public class HumanTurnTests
 
         Assert.True(t.Table.LevelOver);
         Assert.Equal((0, 1), (t.Table.myCardCtr, t.Table.turn));
+        t.AwaitScoreTable();
         Assert.True(t.Shown("loPanel"));
         t.Host.Advance(2);
         Assert.Equal(1, t.Table.turn);
@@ -374,6 +375,7 @@ public class HumanTurnTests
 
         t.TapCard(0);
         Assert.True(t.Shown("suitPanel"));
+        t.AwaitScoreTable();
         var mark = t.Host.Audio.Played.Count;
 
         // The round-over panel covers the chooser, so a tap there lands on the panel; the

@@ -92,7 +92,8 @@ public class NextRoundTests
         t.Host.Frames(framesBeforePress);
         Assert.True(table.GlidesInFlight > 0, "a card should still be on its way when the button is pressed");
 
-        t.TapRoundOverButton();
+        // The score table comes up only after every glide has landed; the operation itself must still cope.
+        table.handleLO();
 
         var seat = t.Tagged(table.DealerSeatTag).Position;
         IEnumerable<int> pile = Enumerable.Range(GameManager.FirstPileCard, GameManager.OpenCard - GameManager.FirstPileCard);

@@ -27,6 +27,7 @@ public class RoundEndTests
         Assert.True(t.Table.LevelOver);
         Assert.False(t.Table.GameOver);
         Assert.Equal(["table", "openSnd"], t.CuesSince(mark));
+        t.AwaitScoreTable();
         Assert.Equal(t.Centre(), t.Tagged("darkPanel").Position);
         Assert.Equal(t.Centre(), t.Tagged("loPanel").Position);
         AssertRoundLabels(t, 1, "0", "22", "69", "28");
@@ -139,6 +140,7 @@ public class RoundEndTests
             Assert.Empty(cues);
         }
 
+        t.AwaitScoreTable();
         if (winner == "You Win !")
         {
             Assert.Equal(new Vector2(960, 1350), t.Tagged("PE").Position);
@@ -156,6 +158,7 @@ public class RoundEndTests
         var last = t.HumanPlaysOut(lastValue: Value(8, 'c'));
         var table = t.Table;
         Assert.True(t.Shown("suitPanel"));
+        t.AwaitScoreTable();
         var turnBefore = table.turn;
         var suitBefore = table.openSuit;
         var cues = t.Host.Audio.Played.Count;

@@ -145,8 +145,12 @@ internal static class ScriptedHands
     public static void TapSuit(this TableFixture t, string suit) =>
         t.Host.Tap(t.Tagged("suitPanel").Children.Single(c => c.Name == "suit button " + suit));
 
-    /// <summary>Taps the round-over panel's button.</summary>
-    public static void TapRoundOverButton(this TableFixture t) => t.Host.Tap(ButtonOf(t.Tagged("loPanel")));
+    /// <summary>Waits for the score table, which comes up once the round's last moment has been seen, and taps its button.</summary>
+    public static void TapRoundOverButton(this TableFixture t)
+    {
+        t.AwaitScoreTable();
+        t.Host.Tap(ButtonOf(t.Tagged("loPanel")));
+    }
 
     /// <summary>The first button among a panel's children.</summary>
     public static SceneObject ButtonOf(SceneObject panel) => panel.Children.First(c => c.GetComponent<Button>() is not null);

@@ -65,8 +65,9 @@ public class TurnRotationTests
 
         Assert.Equal((4, 4, 3), (t.Table.turn, t.Table.allPass, t.Table.passCtr));
         Assert.Equal(8, t.Table.ai3CardCtr);
-        Assert.True(t.Shown("loPanel"));
         Assert.Contains("Pass", t.PopupsOver("p3"));
+        t.AwaitScoreTable();
+        Assert.True(t.Shown("loPanel"));
 
         // Later calls of the turn flow find the round over and change nothing.
         var cues = t.Host.Audio.Played.Count;

@@ -1,0 +1,122 @@
+using System.Globalization;
+using System.Numerics;
+using WildEights.Platform.Frame;
+using WildEights.Platform.Scenes;
+using WildEights.Platform.Widgets;
+using WildEights.Table;
+
+namespace WildEights.Comforts;
+
+/// <summary>
+/// Holds the round's last moment in view: when a round is scored, the score table (with its dim
+/// backdrop, and the celebration of a won match) waits <see cref="BannerSeconds"/> behind a banner
+/// that says how the round ended, so the last card played or the last pass can be seen. The scores
+/// and every event stay as the table made them; only when the panel appears moves. On the score
+/// table the round's lowest points and the lowest total are marked.
+/// </summary>
+public sealed class RoundEndMoment(GameManager table, SceneObject banner, Label bannerText) : Component
+{
+    /// <summary>How long the banner stays before the score table comes up.</summary>
+    public const float BannerSeconds = 1.5f;
+
+    /// <summary>The colour of a lowest score on the score table.</summary>
+    public static readonly Rgba LowestInk = new(28, 128, 64);
+
+    private static readonly string[] HeldBack = ["darkPanel", "loPanel", "PE"];
+
+    private readonly Vector2?[] _placed = new Vector2?[HeldBack.Length];
+    private Vector2 _bannerHome;
+    private TableEvent _last;
+
+    /// <summary>The banner's text while it is up; empty otherwise.</summary>
+    public string Shown => banner.IsAtHiddenPoint ? "" : bannerText.Text;
+
+    /// <summary>What the banner says after <paramref name="last"/>, the last play or pass of the round.</summary>
+    public static string BannerFor(TableEvent last) => last.Kind switch
+    {
+        TableEventKind.Play when last.Player == 1 => "You went out!",
+        TableEventKind.Play => TablePhrases.PlayerName(last.Player) + " went out!",
+        _ => "Four passes in a row: the round ends",
+    };
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        _bannerHome = banner.Position;
+        banner.Position = SceneObject.HiddenPoint;
+        table.Happened += OnEvent;
+    }
+
+    private void OnEvent(TableEvent e)
+    {
+        switch (e.Kind)
+        {
+            case TableEventKind.Play or TableEventKind.Pass:
+                _last = e;
+                break;
+            case TableEventKind.RoundEnd:
+                MarkLowest(e);
+                bannerText.Text = BannerFor(_last);
+                banner.Position = _bannerHome;
+
+                HoldBack();
+                StartCoroutine(ShowScoresLater(e.Round));
+                break;
+            case TableEventKind.MatchEnd:
+                // The celebration is put in place after the round's event: hold it back too.
+                HoldBack();
+                break;
+        }
+    }
+
+    // Takes the score table's objects off screen, keeping where the table put them.
+    private void HoldBack()
+    {
+        for (var k = 0; k < HeldBack.Length; k++)
+        {
+            var obj = Scene.FindWithTag(HeldBack[k]);
+            if (!obj.IsAtHiddenPoint)
+            {
+                _placed[k] = obj.Position;
+                obj.Position = SceneObject.HiddenPoint;
+            }
+        }
+    }
+
+    private IEnumerator<Wait> ShowScoresLater(int round)
+    {
+        yield return Wait.ForSeconds(BannerSeconds);
+        banner.Position = SceneObject.HiddenPoint;
+        if (!table.LevelOver || table.round != round)
+        {
+            yield break;
+        }
+
+        for (var k = 0; k < HeldBack.Length; k++)
+        {
+            if (_placed[k] is { } place)
+            {
+                Scene.FindWithTag(HeldBack[k]).Position = place;
+                _placed[k] = null;
+            }
+        }
+    }
+
+    private void MarkLowest(TableEvent e)
+    {
+        Mark(e.Points!, p => "r" + e.Round.ToString(CultureInfo.InvariantCulture) + "t" + p.ToString(CultureInfo.InvariantCulture));
+        Mark(e.Totals!, p => "t" + p.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // Every player who shares the lowest number is marked; the others go back to plain ink.
+    private void Mark(int[] numbers, Func<int, string> tagOf)
+    {
+        var lowest = numbers.Min();
+        for (var p = 1; p <= numbers.Length; p++)
+        {
+            var label = Scene.FindWithTag(tagOf(p)).Require<Label>();
+            label.Color = numbers[p - 1] == lowest ? LowestInk : Scenes.Palette.DarkInk;
+            label.Bold = numbers[p - 1] == lowest || tagOf(p)[0] == 't';
+        }
+    }
+}

@@ -1,0 +1,221 @@
+using System.Text;
+using System.Text.Json;
+using WildEights.Statistics;
+
+namespace WildEights.Settings;
+
+/// <summary>
+/// The text of the kept file: a version number, the settings and the statistics, as JSON.
+/// Reading is strict: a value of the wrong kind, an unknown version or a broken document makes
+/// the whole file damaged, so a half-understood file never passes for a good one. Names the file
+/// does not know are skipped, and a name it lacks takes its default.
+/// </summary>
+public static class ProfileFile
+{
+    /// <summary>The version this program writes and reads.</summary>
+    public const int Version = 1;
+
+    private static readonly JsonDocumentOptions Reading = new() { MaxDepth = 8, CommentHandling = JsonCommentHandling.Disallow };
+
+    /// <summary>The file's text for <paramref name="settings"/> and <paramref name="statistics"/>.</summary>
+    public static string Write(PlayerSettings settings, PlayerStatistics statistics)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", Version);
+            w.WriteStartObject("settings");
+            w.WriteBoolean("sound", settings.SoundOn);
+            w.WriteString("speed", Name(settings.Speed));
+            w.WriteBoolean("playableMarks", settings.PlayableMarks);
+            w.WriteBoolean("fourColourDeck", settings.FourColourDeck);
+            w.WriteString("handOrder", Name(settings.HandOrder));
+            w.WriteBoolean("adverts", settings.Adverts);
+            w.WriteString("opponents", Name(settings.Opponents));
+            w.WriteEndObject();
+            w.WriteStartObject("statistics");
+            w.WriteNumber("played", statistics.Played);
+            w.WriteNumber("won", statistics.Won);
+            w.WriteNumber("lost", statistics.Lost);
+            w.WriteNumber("noWinner", statistics.NoWinner);
+            if (statistics.BestTotal is { } best)
+            {
+                w.WriteNumber("bestTotal", best);
+            }
+            else
+            {
+                w.WriteNull("bestTotal");
+            }
+
+            w.WriteNumber("roundsWon", statistics.RoundsWon);
+            w.WriteNumber("eightsPlayed", statistics.EightsPlayed);
+            w.WriteNumber("currentStreak", statistics.CurrentStreak);
+            w.WriteNumber("bestStreak", statistics.BestStreak);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+    }
+
+    /// <summary>Reads the file's text; false with the reason when it is damaged.</summary>
+    public static bool TryRead(string text, out PlayerSettings settings, out PlayerStatistics statistics, out string problem)
+    {
+        settings = new PlayerSettings();
+        statistics = new PlayerStatistics();
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            problem = "the file is empty";
+            return false;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(text, Reading);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw new DamagedException("not a JSON object");
+            }
+
+            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var v))
+            {
+                throw new DamagedException("no version number");
+            }
+
+            if (v != Version)
+            {
+                throw new DamagedException($"version {v}, this program reads version {Version}");
+            }
+
+            if (root.TryGetProperty("settings", out var s))
+            {
+                settings = ReadSettings(Object(s, "settings"));
+            }
+
+            if (root.TryGetProperty("statistics", out var t))
+            {
+                statistics = ReadStatistics(Object(t, "statistics"));
+            }
+
+            problem = "";
+            return true;
+        }
+        catch (JsonException e)
+        {
+            problem = "not JSON: " + e.Message;
+        }
+        catch (DamagedException e)
+        {
+            problem = e.Message;
+        }
+
+        settings = new PlayerSettings();
+        statistics = new PlayerStatistics();
+        return false;
+    }
+
+    private static PlayerSettings ReadSettings(JsonElement s)
+    {
+        var d = new PlayerSettings();
+        return new PlayerSettings
+        {
+            SoundOn = Bool(s, "sound", d.SoundOn),
+            Speed = Choice(s, "speed", d.Speed),
+            PlayableMarks = Bool(s, "playableMarks", d.PlayableMarks),
+            FourColourDeck = Bool(s, "fourColourDeck", d.FourColourDeck),
+            HandOrder = Choice(s, "handOrder", d.HandOrder),
+            Adverts = Bool(s, "adverts", d.Adverts),
+            Opponents = Choice(s, "opponents", d.Opponents),
+        };
+    }
+
+    private static PlayerStatistics ReadStatistics(JsonElement t)
+    {
+        var read = new PlayerStatistics
+        {
+            Played = Count(t, "played"),
+            Won = Count(t, "won"),
+            Lost = Count(t, "lost"),
+            NoWinner = Count(t, "noWinner"),
+            BestTotal = t.TryGetProperty("bestTotal", out var best) && best.ValueKind != JsonValueKind.Null ? Count(t, "bestTotal") : null,
+            RoundsWon = Count(t, "roundsWon"),
+            EightsPlayed = Count(t, "eightsPlayed"),
+            CurrentStreak = Count(t, "currentStreak"),
+            BestStreak = Count(t, "bestStreak"),
+        };
+
+        if ((long)read.Won + read.Lost + read.NoWinner != read.Played || read.CurrentStreak > read.BestStreak || read.BestStreak > read.Won)
+        {
+            throw new DamagedException("the statistics do not add up");
+        }
+
+        return read;
+    }
+
+    private static JsonElement Object(JsonElement e, string name) =>
+        e.ValueKind == JsonValueKind.Object ? e : throw new DamagedException($"\"{name}\" is not an object");
+
+    private static bool Bool(JsonElement parent, string name, bool fallback)
+    {
+        if (!parent.TryGetProperty(name, out var e))
+        {
+            return fallback;
+        }
+
+        return e.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new DamagedException($"\"{name}\" is not true or false"),
+        };
+    }
+
+    private static int Count(JsonElement parent, string name)
+    {
+        if (!parent.TryGetProperty(name, out var e))
+        {
+            return 0;
+        }
+
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out var n) || n < 0)
+        {
+            throw new DamagedException($"\"{name}\" is not a whole number of 0 or more");
+        }
+
+        return n;
+    }
+
+    private static T Choice<T>(JsonElement parent, string name, T fallback)
+        where T : struct, Enum
+    {
+        if (!parent.TryGetProperty(name, out var e))
+        {
+            return fallback;
+        }
+
+        if (e.ValueKind == JsonValueKind.String)
+        {
+            foreach (var value in Enum.GetValues<T>())
+            {
+                if (Name(value) == e.GetString())
+                {
+                    return value;
+                }
+            }
+        }
+
+        throw new DamagedException($"\"{name}\" is not one of {string.Join(", ", Enum.GetValues<T>().Select(Name))}");
+    }
+
+    // The file's names: the values' names with a small first letter (normal, veryFast, bySuit).
+    private static string Name<T>(T value)
+        where T : struct, Enum
+    {
+        var name = value.ToString();
+        return char.ToLowerInvariant(name[0]) + name[1..];
+    }
+
+    private sealed class DamagedException(string message) : Exception(message);
+}

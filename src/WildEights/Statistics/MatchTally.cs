@@ -1,0 +1,105 @@
+using WildEights.Platform;
+using WildEights.Settings;
+using WildEights.Table;
+
+namespace WildEights.Statistics;
+
+/// <summary>
+/// Keeps the statistics from what happens at the table. A match counts as played and lost from
+/// the moment its first start message is dismissed, and is set right when it ends; so a match
+/// left for the menu, a closed window or a crash all leave it counted as lost. Eights and rounds
+/// won are kept at each round's end. It only observes the table's events.
+/// </summary>
+public sealed class MatchTally(PlayerProfile profile)
+{
+    private GameManager? _table;
+    private bool _counting;
+    private int _streakBefore;
+    private int _eights;
+
+    /// <summary>Follows every table the engine loads from now on.</summary>
+    public void FollowEveryTable(Engine engine) => engine.SceneLoaded += scene =>
+    {
+        if (scene.TryFindWithTag("Manager")?.GetComponent<GameManager>() is { } table)
+        {
+            Follow(table);
+        }
+    };
+
+    /// <summary>Follows <paramref name="table"/>, a new match, instead of the table before.</summary>
+    public void Follow(GameManager table)
+    {
+        if (_table is not null)
+        {
+            _table.Happened -= Observe;
+        }
+
+        _table = table;
+        NewTable();
+        table.Happened += Observe;
+    }
+
+    /// <summary>A new table is up: a match before it that did not end stays counted as lost.</summary>
+    public void NewTable()
+    {
+        _counting = false;
+        _eights = 0;
+    }
+
+    /// <summary>Takes up a match already counted as lost (one resumed), whose winning streak before it was <paramref name="streakBefore"/>.</summary>
+    public void Continue(int streakBefore)
+    {
+        _counting = true;
+        _streakBefore = streakBefore;
+    }
+
+    /// <summary>The winning streak before the match being counted, kept with a saved match.</summary>
+    public int StreakBefore => _streakBefore;
+
+    /// <summary>Counts one event of the table being followed.</summary>
+    public void Observe(TableEvent e)
+    {
+        switch (e.Kind)
+        {
+            case TableEventKind.Start when !_counting:
+                _counting = true;
+                var before = profile.Statistics;
+                _streakBefore = before.CurrentStreak;
+                profile.Record(before with { Played = before.Played + 1, Lost = before.Lost + 1, CurrentStreak = 0 });
+                break;
+            case TableEventKind.Play when _counting && e.Player == 1 && ((e.Value - 1) % 13) + 1 == 8:
+                _eights++;
+                break;
+            case TableEventKind.RoundEnd when _counting && e.Points is { Length: 4 } points:
+                var s = profile.Statistics;
+                var won = points[0] <= Math.Min(points[1], Math.Min(points[2], points[3]));
+                profile.Record(s with { EightsPlayed = s.EightsPlayed + _eights, RoundsWon = s.RoundsWon + (won ? 1 : 0) });
+                _eights = 0;
+                break;
+            case TableEventKind.MatchEnd when _counting && e.Totals is { Length: 4 } totals:
+                _counting = false;
+                profile.Record(Ended(profile.Statistics, totals));
+                break;
+        }
+    }
+
+    // The match was counted as lost when it started; a win or a shared lowest total takes that back.
+    private PlayerStatistics Ended(PlayerStatistics s, int[] totals)
+    {
+        var best = s.BestTotal is { } b ? Math.Min(b, totals[0]) : totals[0];
+        var lowest = totals.Min();
+        var sharing = totals.Count(t => t == lowest);
+        if (sharing > 1)
+        {
+            return s with { Lost = s.Lost - 1, NoWinner = s.NoWinner + 1, BestTotal = best };
+        }
+
+        if (totals[0] == lowest)
+        {
+            var streak = _streakBefore + 1;
+            return s with { Lost = s.Lost - 1, Won = s.Won + 1, CurrentStreak = streak, BestStreak = Math.Max(s.BestStreak, streak), BestTotal = best };
+        }
+
+        return s with { BestTotal = best };
+    }
+}
