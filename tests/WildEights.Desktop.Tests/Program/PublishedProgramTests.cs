@@ -17,6 +17,9 @@ public sealed class PublishedProgramTests
 
     private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "window-shots", "published");
 
+    // The program's frame report: a line for each stretch of activity, written once it is over.
+    private static readonly string Frames = Path.Combine(Folder, "frames.txt");
+
     [PublishedProgramFact]
     public void UnpackedWithoutDotnet_ShowsTheMenu_PlaysARoundByKeys_AndQuitsByKey()
     {
@@ -28,7 +31,9 @@ public sealed class PublishedProgramTests
             var program = Path.Combine(unpacked, "wildeights", "wildeights");
             Assert.True(File.Exists(program), "the archive should hold wildeights/wildeights");
 
-            using var run = new TwinRun(WithoutDotnet(program, empty), new Dictionary<string, string?> { ["PATH"] = PathWithoutDotnet(), ["DOTNET_ROOT"] = null }, Folder, seed: 1, 1280, 720);
+            File.Delete(Frames);
+            using var run = new TwinRun(
+                WithoutDotnet(program, empty), new Dictionary<string, string?> { ["PATH"] = PathWithoutDotnet(), ["DOTNET_ROOT"] = null }, Folder, seed: 1, 1280, 720, windowManager: false, "--frame-report", Frames);
             var menu = run.Window.Screenshot("menu");
             Assert.True(run.ShareIn(menu, run.Twin.Named("play button"), 0.6f, IsButtonRed) > 0.8, "the menu should show its Play button");
 
@@ -66,14 +71,20 @@ public sealed class PublishedProgramTests
             var choice = run.Twin.NextChoice() ?? throw new InvalidOperationException("the human has nothing to do, yet the round goes on");
             if (run.Twin.Table.myCardsList.Any(c => c != Table.GameManager.Empty && run.Twin.Table.cards[c] == choice))
             {
-                // The ring stops at the ends of the hand: walk towards the card.
-                for (var step = 0; keyboard.Highlighted(run.Twin.Scene) is var ringed && ringed != choice; step++)
+                // The ring stops at the ends of the hand. Where a moving hand left it may differ
+                // between the window and the twin, so it is walked to the first card, then along.
+                var row = run.HandCards().OrderBy(c => c.Position.X).ToList();
+                for (var step = 0; step < row.Count; step++)
                 {
-                    Assert.True(step < 20, $"Left and Right should reach {choice}");
-                    var right = ringed is null || ringed.Position.X < choice.Position.X;
-                    Press(run, keyboard, right ? Key.Right : Key.Left, right ? "Right" : "Left");
+                    Press(run, keyboard, Key.Left, "Left");
                 }
 
+                for (var step = 0; step < row.IndexOf(choice); step++)
+                {
+                    Press(run, keyboard, Key.Right, "Right");
+                }
+
+                Assert.Same(choice, keyboard.Highlighted(run.Twin.Scene));
                 Press(run, keyboard, Key.Enter, "Return");
             }
             else if (!run.Twin.Scene.FindWithTag("suitPanel").IsAtHiddenPoint)
@@ -99,14 +110,34 @@ public sealed class PublishedProgramTests
     private static bool IsPanelButton(SceneObject choice) =>
         choice.Name is "start message ok" or "video offer close" or "round over continue";
 
+    // The twin is always at rest when it takes a key; the window must be too (a drawn card still on
+    // its way into the hand is not in its place for Left and Right yet): a key that moved the table
+    // sets cards moving, and the next key waits for the end of that stretch of activity (a panel
+    // that only comes or goes moves nothing, so the wait for one is short).
     private static void Press(TwinRun run, KeyboardControl keyboard, Key key, string xdotoolName)
     {
-        // A key is taken only once the last move's glide has landed, as a click is; the twin is
-        // always at rest, so the window is given time to come to rest too.
-        Thread.Sleep(300);
+        var stretches = Stretches();
+        var lines = run.Twin.RecordLines.Count;
         run.Window.Keys(xdotoolName);
         run.Twin.Press(keyboard, key);
         run.KeepUp();
+        if (run.Twin.RecordLines.Count == lines)
+        {
+            return;
+        }
+
+        var waited = Stopwatch.StartNew();
+        while (Stretches() == stretches && waited.Elapsed < TimeSpan.FromSeconds(2))
+        {
+            Thread.Sleep(50);
+        }
+    }
+
+    private static int Stretches()
+    {
+        using var file = new FileStream(Frames, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(file);
+        return reader.ReadToEnd().Split('\n').Count(l => l.StartsWith("busy", StringComparison.Ordinal));
     }
 
     // The program runs inside a mount namespace of its own, in which an empty folder lies over the

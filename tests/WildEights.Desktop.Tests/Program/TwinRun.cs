@@ -17,9 +17,9 @@ internal sealed class TwinRun : IDisposable
     {
     }
 
-    public TwinRun(ProgramLaunch launch, IReadOnlyDictionary<string, string?> environment, string folder, ulong seed, int width, int height, bool windowManager = false)
+    public TwinRun(ProgramLaunch launch, IReadOnlyDictionary<string, string?> environment, string folder, ulong seed, int width, int height, bool windowManager = false, params string[] moreArgs)
     {
-        Window = RealWindow.Start(launch, environment, folder, width, height, windowManager, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-ads");
+        Window = RealWindow.Start(launch, environment, folder, width, height, windowManager, ["--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-ads", .. moreArgs]);
         Twin = new TableTwin(seed, width, height);
     }
 
