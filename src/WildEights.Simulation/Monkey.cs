@@ -165,7 +165,7 @@ public sealed class Monkey(IRandomSource rng, double maxMatchSeconds = Monkey.Ma
             var target = targets[rng.Next(targets.Count)];
             if (!target.IsDestroyed)
             {
-                TapAt(host, table, HeadlessHost.ReachablePoint(target) ?? target.Position);
+                TapAt(host, table, HitTesting.ReachablePoint(target) ?? target.Position);
                 ObjectTaps++;
             }
         }
@@ -182,7 +182,7 @@ public sealed class Monkey(IRandomSource rng, double maxMatchSeconds = Monkey.Ma
         else if (roll < 78)
         {
             // Half of them on a move: a card played or drawn twice over is what a double tap risks.
-            var point = rng.Next(2) == 0 ? UsefulMove(host, table) : HeadlessHost.ReachablePoint(targets[rng.Next(targets.Count)]);
+            var point = rng.Next(2) == 0 ? UsefulMove(host, table) : HitTesting.ReachablePoint(targets[rng.Next(targets.Count)]);
             if (point is { } p)
             {
                 TapAt(host, table, p);
@@ -198,7 +198,7 @@ public sealed class Monkey(IRandomSource rng, double maxMatchSeconds = Monkey.Ma
         else if (roll < 82 && host.Scene == table.Scene)
         {
             var sound = host.Scene.FindWithTag(table.isSoundOn ? "soundOff" : "soundOn");
-            if (HeadlessHost.ReachablePoint(sound) is { } point)
+            if (HitTesting.ReachablePoint(sound) is { } point)
             {
                 TapAt(host, table, point);
                 SoundSwitches++;
@@ -222,11 +222,11 @@ public sealed class Monkey(IRandomSource rng, double maxMatchSeconds = Monkey.Ma
         var offer = host.Scene.FindWithTag("adPanel");
         if (!offer.IsAtHiddenPoint && rng.Next(2) == 0)
         {
-            return HeadlessHost.ReachablePoint(offer.Children.First(c => c.GetComponent<Platform.Widgets.Button>() is not null));
+            return HitTesting.ReachablePoint(offer.Children.First(c => c.GetComponent<Platform.Widgets.Button>() is not null));
         }
 
         var actions = HumanActions.Available(table);
-        return actions.Count > 0 ? HeadlessHost.ReachablePoint(actions[rng.Next(actions.Count)]) : null;
+        return actions.Count > 0 ? HitTesting.ReachablePoint(actions[rng.Next(actions.Count)]) : null;
     }
 
     private void TapAt(HeadlessHost host, GameManager table, Vector2 point)

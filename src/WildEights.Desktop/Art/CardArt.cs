@@ -52,6 +52,9 @@ public static class CardArt
         return "card-" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The four-colour deck's picture of card <paramref name="value"/> (1..26: clubs and diamonds, the suits whose colour differs).</summary>
+    public static string FourColourPictureName(int value) => "card4-" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>
     /// A new atlas of every picture, each made when first asked for, at <paramref name="scale"/> times its full size,
     /// from <paramref name="cache"/> where it has them (the atlas owns the cache). Needs the window (and so the GL
@@ -90,6 +93,14 @@ public static class CardArt
             int rank = (value - 1) % RanksPerSuit + 1;
             atlas.Add(CardPictureName(value), () => PictureBaker.Paint(CardGeometry.Width, CardGeometry.Height, edge, () => CardFacePainter.Paint(font, suit, rank), scale));
         }
+
+        // The four-colour deck differs only in diamonds and clubs; it is drawn only for a player who chose it.
+        for (int value = 1; value <= 2 * RanksPerSuit; value++)
+        {
+            var suit = (CardSuit)((value - 1) / RanksPerSuit);
+            int rank = (value - 1) % RanksPerSuit + 1;
+            atlas.AddOnDemand(FourColourPictureName(value), () => PictureBaker.Paint(CardGeometry.Width, CardGeometry.Height, edge, () => CardFacePainter.Paint(font, suit, rank, fourColour: true), scale));
+        }
     }
 
     private static void AddTablePictures(PictureAtlas atlas, float scale)
@@ -99,6 +110,11 @@ public static class CardArt
         foreach (var (name, suit) in suits)
         {
             atlas.Add(name, () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.White), () => TablePictures.SuitIcon(suit), scale));
+        }
+
+        foreach (var (name, suit) in new[] { ("suit4-c", CardSuit.Clubs), ("suit4-d", CardSuit.Diamonds) })
+        {
+            atlas.AddOnDemand(name, () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.White), () => TablePictures.SuitIcon(suit, fourColour: true), scale));
         }
 
         atlas.Add("arrow", () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.GoldDark), TablePictures.Arrow, scale));

@@ -22,10 +22,10 @@ internal static class CardFacePainter
 
     private const int Eight = 8;
 
-    public static void Paint(Font font, CardSuit suit, int rank)
+    public static void Paint(Font font, CardSuit suit, int rank, bool fourColour = false)
     {
         Blank();
-        Color ink = Palette.SuitColor(suit);
+        Color ink = Palette.SuitColor(suit, fourColour);
         Index(font, suit, rank, ink, upsideDown: false);
         Index(font, suit, rank, ink, upsideDown: true);
         switch (rank)

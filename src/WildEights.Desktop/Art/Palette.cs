@@ -15,8 +15,20 @@ internal static class Palette
     public static readonly Color Ink = new(30, 26, 22, 255);
     public static readonly Color White = new(255, 255, 255, 255);
 
+    public static readonly Color CardBlue = new(22, 86, 200, 255);
+    public static readonly Color CardGreen = new(18, 128, 56, 255);
+
     public static Color SuitColor(CardSuit suit) =>
         suit is CardSuit.Hearts or CardSuit.Diamonds ? CardRed : CardBlack;
+
+    // The four-colour deck: diamonds blue and clubs green, so no two suits share a colour.
+    public static Color SuitColor(CardSuit suit, bool fourColour) =>
+        !fourColour ? SuitColor(suit) : suit switch
+        {
+            CardSuit.Diamonds => CardBlue,
+            CardSuit.Clubs => CardGreen,
+            _ => SuitColor(suit),
+        };
 
     public static Color Transparent(Color color) => new(color.R, color.G, color.B, (byte)0);
 

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using WildEights.Desktop.Native;
+using WildEights.Desktop.Startup;
 
 namespace WildEights.Desktop.Art;
 
@@ -12,6 +13,7 @@ namespace WildEights.Desktop.Art;
 public sealed class PictureAtlas(PictureCache cache) : IDisposable
 {
     private readonly Dictionary<string, Func<Image>> _recipes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<Image>> _onDemand = new(StringComparer.Ordinal);
     private readonly List<string> _order = [];
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private int _nextToBake;
@@ -28,6 +30,15 @@ public sealed class PictureAtlas(PictureCache cache) : IDisposable
     {
         if (TryGetBaked(name, out texture))
         {
+            return true;
+        }
+
+        if (!_disposed && _onDemand.TryGetValue(name, out var paint))
+        {
+            // Drawn when first shown only, and never kept: few players ask for these.
+            texture = PictureBaker.Upload(paint());
+            NativeHeap.Trim();
+            _textures[name] = texture;
             return true;
         }
 
@@ -51,7 +62,7 @@ public sealed class PictureAtlas(PictureCache cache) : IDisposable
         }
 
         _textures[name] = texture;
-        if (_textures.Count == _recipes.Count)
+        if (_textures.Count - CountBakedOnDemand() == _recipes.Count)
         {
             cache.Complete(_recipes.Count);
         }
@@ -63,7 +74,7 @@ public sealed class PictureAtlas(PictureCache cache) : IDisposable
     public bool TryGetBaked(string name, out Texture2D texture) => _textures.TryGetValue(name, out texture);
 
     /// <summary>True for a picture the atlas can give, drawn yet or not.</summary>
-    public bool Knows(string name) => _recipes.ContainsKey(name);
+    public bool Knows(string name) => _recipes.ContainsKey(name) || _onDemand.ContainsKey(name);
 
     /// <summary>Draws the next picture not drawn yet, in the order they were added; false once all are drawn.</summary>
     public bool BakeNext()
@@ -82,6 +93,26 @@ public sealed class PictureAtlas(PictureCache cache) : IDisposable
     }
 
     /// <summary>Adds a picture, drawn by <paramref name="bake"/> (8-bit RGBA, given to the atlas) when first needed; the atlas owns the texture.</summary>
+    /// <summary>Registers a picture drawn only when first asked for: not drawn ahead, not kept in the cache, not among <see cref="Names"/>.</summary>
+    internal void AddOnDemand(string name, Func<Image> paint)
+    {
+        if (_recipes.ContainsKey(name) || !_onDemand.TryAdd(name, paint))
+        {
+            throw new ArgumentException($"The atlas already has a picture called '{name}'.", nameof(name));
+        }
+    }
+
+    private int CountBakedOnDemand()
+    {
+        var n = 0;
+        foreach (var name in _onDemand.Keys)
+        {
+            n += _textures.ContainsKey(name) ? 1 : 0;
+        }
+
+        return n;
+    }
+
     internal void Add(string name, Func<Image> bake)
     {
         if (!_recipes.TryAdd(name, bake))

@@ -16,12 +16,12 @@ internal static class TablePictures
     private static Vector2 Middle => new(IconSize / 2f, IconSize / 2f);
 
     // White rim so black suits stay visible on the dark table.
-    public static void SuitIcon(CardSuit suit)
+    public static void SuitIcon(CardSuit suit, bool fourColour = false)
     {
         Vector2 centre = Middle + new Vector2(0, 2);
         const float size = 100;
         Shapes.Outline(6, shift => SuitShapes.Draw(suit, centre + shift, size, Palette.White));
-        SuitShapes.Draw(suit, centre, size, Palette.SuitColor(suit));
+        SuitShapes.Draw(suit, centre, size, Palette.SuitColor(suit, fourColour));
     }
 
     public static void Arrow()

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using WildEights.Controls;
 
 namespace WildEights.Desktop.Input;
 
@@ -98,10 +99,12 @@ internal static class KeyReader
         KeyboardKey.D => Key.D,
         KeyboardKey.H => Key.H,
         KeyboardKey.M => Key.M,
+        KeyboardKey.L => Key.L,
         KeyboardKey.O => Key.O,
         KeyboardKey.P => Key.P,
         KeyboardKey.Q => Key.Q,
         KeyboardKey.S => Key.S,
+        KeyboardKey.T => Key.T,
         KeyboardKey.One or KeyboardKey.Kp1 => Key.Digit1,
         KeyboardKey.Two or KeyboardKey.Kp2 => Key.Digit2,
         KeyboardKey.Three or KeyboardKey.Kp3 => Key.Digit3,

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using WildEights.Desktop.Window;
+using WildEights.Platform.Input;
 using WildEights.Platform.Services;
 
 namespace WildEights.Desktop.Input;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using WildEights.Platform;
-using WildEights.Platform.Headless;
+using WildEights.Platform.Scenes;
 using WildEights.Scenes;
 using WildEights.Simulation;
 using WildEights.Table;
@@ -57,6 +57,6 @@ internal sealed class Autopilot
         }
 
         var target = HumanActions.FirstLikeOpponents(table, HumanActions.Available(table));
-        return target is null ? null : HeadlessHost.ReachablePoint(target);
+        return target is null ? null : HitTesting.ReachablePoint(target);
     }
 }

@@ -144,87 +144,11 @@ public sealed class HeadlessHost
     /// </summary>
     public void Tap(SceneObject target)
     {
-        var point = ReachablePoint(target) ??
+        var point = HitTesting.ReachablePoint(target) ??
             throw new UnreachableTapException($"'{target}' cannot be reached by a tap");
         Engine.Tap(point);
     }
 
     /// <summary>Taps the object with the tag.</summary>
     public void Tap(string tag) => Tap(Scene.FindWithTag(tag));
-
-    /// <summary>A point where a tap lands on <paramref name="target"/>, or null when none exists.</summary>
-    public static Vector2? ReachablePoint(SceneObject target)
-    {
-        if (!target.TakesTaps || target.IsDestroyed || target.IsAtHiddenPoint)
-        {
-            return null;
-        }
-
-        var rect = HitTesting.VisibleRect(target);
-        if (rect.IsEmpty)
-        {
-            return null;
-        }
-
-        var centre = new Vector2((rect.Left + rect.Right) / 2f, (rect.Bottom + rect.Top) / 2f);
-        if (HitTesting.TopmostAt(target.Scene, centre) == target)
-        {
-            return centre;
-        }
-
-        // Taps land on rectangles clipped by rectangles, so between neighbouring edges the topmost
-        // object cannot change: probing the middle of every cell finds even a sliver of the target.
-        var xs = new List<float> { rect.Left, rect.Right };
-        var ys = new List<float> { rect.Bottom, rect.Top };
-        AddEdgesWithin(target.Scene.RootList, Vector2.Zero, rect, xs, ys);
-        xs.Sort();
-        ys.Sort();
-        for (var row = 1; row < ys.Count; row++)
-        {
-            if (ys[row] == ys[row - 1])
-            {
-                continue;
-            }
-
-            var y = (ys[row - 1] + ys[row]) / 2f;
-            for (var column = 1; column < xs.Count; column++)
-            {
-                if (xs[column] == xs[column - 1])
-                {
-                    continue;
-                }
-
-                var p = new Vector2((xs[column - 1] + xs[column]) / 2f, y);
-                if (HitTesting.TopmostAt(target.Scene, p) == target)
-                {
-                    return p;
-                }
-            }
-        }
-
-        return null;
-    }
-
-    // Walks the whole tree once, each object's screen position from its parent's.
-    private static void AddEdgesWithin(List<SceneObject> objects, Vector2 parentPosition, Rect within, List<float> xs, List<float> ys)
-    {
-        foreach (var obj in objects)
-        {
-            var position = (obj.Parent is null ? obj.LocalPosition : parentPosition + obj.LocalPosition) + obj.DrawOffset;
-            var edges = Rect.At(position, obj.Size);
-            AddWithin(xs, edges.Left, within.Left, within.Right);
-            AddWithin(xs, edges.Right, within.Left, within.Right);
-            AddWithin(ys, edges.Bottom, within.Bottom, within.Top);
-            AddWithin(ys, edges.Top, within.Bottom, within.Top);
-            AddEdgesWithin(obj.ChildList, position, within, xs, ys);
-        }
-    }
-
-    private static void AddWithin(List<float> edges, float edge, float low, float high)
-    {
-        if (edge > low && edge < high)
-        {
-            edges.Add(edge);
-        }
-    }
 }

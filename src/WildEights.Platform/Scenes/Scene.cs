@@ -128,12 +128,14 @@ public sealed class Scene
     /// <summary>Copies a template (from <see cref="Templates"/>) into this scene as a top-level object; its components wake at once.</summary>
     public SceneObject Instantiate(SceneObject template)
     {
-        var map = new Dictionary<Component, Component>();
+        // Popups are copied from their template many times a match: the copy's map is kept for the
+        // next copy (a copy made while copying, from an Awake, takes a map of its own).
+        var map = _spareCopyMap ?? new CopyMap();
+        _spareCopyMap = null;
         var copy = CopyTree(template, null, map);
-        Func<Component, Component> remap = c => map.TryGetValue(c, out var mapped) ? mapped : c;
         foreach (var clone in map.Values)
         {
-            clone.RemapReferences(remap);
+            clone.RemapReferences(map.Remap);
         }
 
         foreach (var clone in map.Values)
@@ -147,7 +149,19 @@ public sealed class Scene
             }
         }
 
+        map.Clear();
+        _spareCopyMap = map;
         return copy;
+    }
+
+    private CopyMap? _spareCopyMap;
+
+    // Each template component and its copy, and the remapping of references that it gives.
+    private sealed class CopyMap : Dictionary<Component, Component>
+    {
+        public CopyMap() => Remap = c => TryGetValue(c, out var mapped) ? mapped : c;
+
+        public Func<Component, Component> Remap { get; }
     }
 
     /// <summary>The templates the engine can load by name.</summary>

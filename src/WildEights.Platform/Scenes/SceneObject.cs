@@ -153,9 +153,13 @@ public sealed class SceneObject
     }
 
     /// <summary>The first component of type <typeparamref name="T"/>; a missing one ends the operation.</summary>
+    // Inlined for the same reason as GetComponent; the throw is kept out of line so it can be.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public T Require<T>()
         where T : class =>
-        GetComponent<T>() ?? throw new MissingObjectException($"'{Name}' has no {typeof(T).Name}");
+        GetComponent<T>() ?? ThrowMissing<T>();
+
+    private T ThrowMissing<T>() => throw new MissingObjectException($"'{Name}' has no {typeof(T).Name}");
 
     /// <summary>The first component of type <typeparamref name="T"/> on this object or a descendant, or null.</summary>
     public T? GetComponentInChildren<T>()

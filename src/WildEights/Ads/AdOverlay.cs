@@ -11,7 +11,7 @@ namespace WildEights.Ads;
 /// It reports its outcome once: finished when the countdown ends, skipped when its skip button is
 /// pressed (rewarded only).
 /// </summary>
-public sealed class AdOverlay : Component, IFrameUpdate
+public sealed class AdOverlay : Component, IFrameUpdate, IAnimated
 {
     private Action<ShowResult>? _report;
     private Label? _countdown;
@@ -20,6 +20,9 @@ public sealed class AdOverlay : Component, IFrameUpdate
 
     /// <summary>Seconds until the advert ends by itself.</summary>
     public float SecondsLeft => _secondsLeft;
+
+    /// <inheritdoc/>
+    bool IAnimated.IsAnimating => _secondsLeft > 0f && !GameObject.IsAtHiddenPoint;
 
     /// <summary>Builds the overlay as the scene's topmost object and starts its countdown.</summary>
     public static AdOverlay Build(Scene scene, bool rewarded, float seconds, Action<ShowResult> report)

@@ -17,6 +17,15 @@ public static class CardPictures
     /// <summary>The icon of a suit letter ("h", "d", "s", "c").</summary>
     public static Picture SuitIcon(string suit) => new("suit-" + suit);
 
+    // The four-colour deck: clubs (values 1..13) and diamonds (14..26) in colours of their own.
+    private static readonly Picture[] FourColourFaces = [.. Enumerable.Range(1, 26).Select(v => new Picture("card4-" + v.ToString(System.Globalization.CultureInfo.InvariantCulture)))];
+
+    /// <summary>The face of card value <paramref name="value"/> in the four-colour deck when <paramref name="fourColour"/>, where it differs.</summary>
+    public static Picture Face(int value, bool fourColour) => fourColour && value is >= 1 and <= 26 ? FourColourFaces[value - 1] : Face(value);
+
+    /// <summary>The icon of a suit letter in the four-colour deck when <paramref name="fourColour"/>, where it differs.</summary>
+    public static Picture SuitIcon(string suit, bool fourColour) => fourColour && suit is "c" or "d" ? new("suit4-" + suit) : SuitIcon(suit);
+
     /// <summary>The hint pointing down at the closed pile.</summary>
     public static readonly Picture Arrow = new("arrow");
 

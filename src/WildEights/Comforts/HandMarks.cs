@@ -31,6 +31,10 @@ public sealed class HandMarks(GameManager table, GameSettings settings) : Compon
     private SceneObject? _shaking;
     private float _shakeLeft;
 
+    // Outside the human's turn every card is plain: once they are, the frames that follow have
+    // nothing to change (most of a simulated match's frames, which this used to cost a fifth of).
+    private bool _allPlain;
+
     /// <inheritdoc/>
     public bool IsAnimating => _shakeLeft > 0f;
 
@@ -60,8 +64,17 @@ public sealed class HandMarks(GameManager table, GameSettings settings) : Compon
     /// <inheritdoc/>
     void IFrameUpdate.Update()
     {
+        var marking = settings.MarkPlayableCards && IsHumansTurn(table);
+        var shaking = _shakeLeft > 0f;
+        _shakeLeft = Math.Max(0f, _shakeLeft - Scene.Clock.FrameSeconds);
+        if (!marking && !shaking && _allPlain)
+        {
+            return;
+        }
+
+        _allPlain = !marking && _shakeLeft <= 0f;
         Array.Clear(_inHand);
-        if (settings.MarkPlayableCards && IsHumansTurn(table))
+        if (marking)
         {
             foreach (var c in table.myCardsList)
             {
@@ -72,7 +85,6 @@ public sealed class HandMarks(GameManager table, GameSettings settings) : Compon
             }
         }
 
-        _shakeLeft = Math.Max(0f, _shakeLeft - Scene.Clock.FrameSeconds);
         for (var i = 0; i < table.cards.Length; i++)
         {
             var card = table.cards[i];

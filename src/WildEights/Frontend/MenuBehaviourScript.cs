@@ -18,6 +18,12 @@ public sealed class MenuBehaviourScript : Component
         }
     }
 
+    /// <summary>Opens the settings screen.</summary>
+    public void OpenSettings() => Scene.LoadScene("Settings");
+
+    /// <summary>Opens the statistics screen.</summary>
+    public void OpenStatistics() => Scene.LoadScene("Statistics");
+
     /// <summary>Ends the program.</summary>
     public void Quit() => Scene.Engine.RequestQuit();
 }

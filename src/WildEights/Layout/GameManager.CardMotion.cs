@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using WildEights.Platform.Frame;
 using WildEights.Platform.Scenes;
@@ -7,6 +8,10 @@ namespace WildEights.Table;
 public sealed partial class GameManager
 {
     private readonly List<Glide> _glides = [];
+
+    // Glides that have ended, to be used again: a match glides cards hundreds of times, and a
+    // glide and its sequence allocated afresh each time were a quarter of a simulated match's garbage.
+    private readonly Stack<Glide> _spareGlides = new();
 
     /// <summary>True while a card drawn from the closed pile is still on its way to a hand.</summary>
     public bool DrawInFlight
@@ -30,11 +35,11 @@ public sealed partial class GameManager
 
     /// <summary>Glides a card to <paramref name="position"/> in <paramref name="time"/> seconds, then gives it <paramref name="state"/>.</summary>
     public IEnumerator<Wait> MoveTo(SceneObject theGO, Vector2 position, float time, int state) =>
-        RunGlide(new Glide(theGO, position, time, state, isDraw: false));
+        NewGlide(theGO, position, time, state, isDraw: false);
 
     /// <summary>The glide of a card drawn from the closed pile: on arrival it leaves the pile.</summary>
     public IEnumerator<Wait> MoveMe(SceneObject theGO, Vector2 position, float time, int state) =>
-        RunGlide(new Glide(theGO, position, time, state, isDraw: true));
+        NewGlide(theGO, position, time, state, isDraw: true);
 
     /// <summary>Lands every travelling glide at once, with its arrival bookkeeping (before a new round is set up).</summary>
     public void LandAllGlides()
@@ -62,31 +67,11 @@ public sealed partial class GameManager
         }
     }
 
-    private IEnumerator<Wait> RunGlide(Glide glide)
+    private Glide NewGlide(SceneObject card, Vector2 end, float time, int state, bool isDraw)
     {
-        var card = glide.Card;
-        glide.Start = card.Position;
-        glide.Progress = 0f;
-        if (glide.IsDraw)
-        {
-            card.BringToFront();
-        }
-
-        _glides.Add(glide);
-        yield return Wait.NextFrame;
-        while (!glide.Landed)
-        {
-            glide.Progress += Scene.Clock.FrameSeconds / (glide.Time * timeScale);
-            var p = Math.Clamp(glide.Progress, 0f, 1f);
-            card.Position = glide.Start + ((glide.End - glide.Start) * p);
-            if (glide.Progress < 1f)
-            {
-                yield return Wait.NextFrame;
-                continue;
-            }
-
-            Arrive(glide);
-        }
+        var glide = _spareGlides.Count > 0 ? _spareGlides.Pop() : new Glide(this);
+        glide.Begin(card, end, time, state, isDraw);
+        return glide;
     }
 
     private void Arrive(Glide glide)
@@ -105,7 +90,7 @@ public sealed partial class GameManager
 
         closedDeckList[closedDeckCtr] = Empty;
         closedDeckCtr--;
-        SetText("myNum", closedDeckCtr < 0 ? "(0)" : "(" + (closedDeckCtr + 1) + ")");
+        SetText("myNum", closedDeckCtr < 0 ? "(0)" : CountText(closedDeckCtr + 1));
 
         // A card the human drew always joins the row, even when the human has already passed.
         if (turn == 1 || myCardsList.Contains(Array.IndexOf(cards, card)))
@@ -115,23 +100,79 @@ public sealed partial class GameManager
         }
     }
 
-    // A class, not a record: the list of glides in flight must tell two alike glides apart.
-    private sealed class Glide(SceneObject card, Vector2 end, float time, int state, bool isDraw)
+    /// <summary>
+    /// One card's glide, and the timed sequence that runs it: the first step sets out (a drawn card
+    /// comes to the front), every frame moves the card on by its share of the time, and the step
+    /// that reaches the end lands it. A glide landed early (<see cref="LandAllGlides"/>) ends at
+    /// its next step. An ended glide waits among the table's spares to be used again.
+    /// </summary>
+    private sealed class Glide(GameManager table) : IEnumerator<Wait>
     {
-        public SceneObject Card { get; } = card;
+        private bool _setOut;
 
-        public Vector2 End { get; } = end;
+        public SceneObject Card { get; private set; } = null!;
 
-        public float Time { get; } = time;
+        public Vector2 End { get; private set; }
 
-        public int State { get; } = state;
+        public float Time { get; private set; }
 
-        public bool IsDraw { get; } = isDraw;
+        public int State { get; private set; }
 
-        public Vector2 Start { get; set; }
+        public bool IsDraw { get; private set; }
 
-        public float Progress { get; set; }
+        public Vector2 Start { get; private set; }
+
+        public float Progress { get; private set; }
 
         public bool Landed { get; set; }
+
+        public Wait Current => Wait.NextFrame;
+
+        object IEnumerator.Current => Current;
+
+        public void Begin(SceneObject card, Vector2 end, float time, int state, bool isDraw)
+        {
+            (Card, End, Time, State, IsDraw) = (card, end, time, state, isDraw);
+            (_setOut, Landed) = (false, false);
+        }
+
+        public bool MoveNext()
+        {
+            if (!_setOut)
+            {
+                _setOut = true;
+                Start = Card.Position;
+                Progress = 0f;
+                if (IsDraw)
+                {
+                    Card.BringToFront();
+                }
+
+                table._glides.Add(this);
+                return true;
+            }
+
+            while (!Landed)
+            {
+                Progress += table.Scene.Clock.FrameSeconds / (Time * table.timeScale);
+                var p = Math.Clamp(Progress, 0f, 1f);
+                Card.Position = Start + ((End - Start) * p);
+                if (Progress < 1f)
+                {
+                    return true;
+                }
+
+                table.Arrive(this);
+            }
+
+            table._spareGlides.Push(this);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+        }
     }
 }

@@ -38,14 +38,10 @@ public sealed partial class GameManager
             firstX = ((area.Left + area.Right) / 2f) - (step * (rowLength - 1) / 2f);
         }
 
-        var k = 0;
-        foreach (var c in myCardsList)
+        var shown = ShownOrder();
+        for (var k = 0; k < shown.Length; k++)
         {
-            if (c == Empty)
-            {
-                continue;
-            }
-
+            var c = shown[k];
             var x = squeezed ? firstX + (step * k) : (fixPositions[0].X + b) + (gap * (float)k);
             var card = cards[c];
             card.Position = new Vector2(x, fixPositions[0].Y);
@@ -55,8 +51,48 @@ public sealed partial class GameManager
             }
 
             card.BringToFront();
-            k++;
         }
+    }
+
+    // The order the row shows the hand in: the hand list's own, or by suit then rank when the
+    // player asked for it. Only the row changes; the hand list, and so every rule, stays as it is.
+    private ReadOnlySpan<int> ShownOrder()
+    {
+        var n = 0;
+        foreach (var c in myCardsList)
+        {
+            if (c != Empty)
+            {
+                _shownOrder[n++] = c;
+            }
+        }
+
+        if (handBySuit)
+        {
+            // Insertion sort: a hand is a few cards, and this allocates nothing.
+            for (var i = 1; i < n; i++)
+            {
+                var c = _shownOrder[i];
+                var key = SuitThenRank(c);
+                var j = i - 1;
+                while (j >= 0 && SuitThenRank(_shownOrder[j]) > key)
+                {
+                    _shownOrder[j + 1] = _shownOrder[j];
+                    j--;
+                }
+
+                _shownOrder[j + 1] = c;
+            }
+        }
+
+        return _shownOrder.AsSpan(0, n);
+    }
+
+    private int SuitThenRank(int c)
+    {
+        var card = CardAt(c);
+        var suit = card.suit switch { "h" => 0, "s" => 1, "d" => 2, _ => 3 };
+        return (suit * 13) + card.rank;
     }
 
     /// <summary>Lays out player 2's remaining cards in its row.</summary>

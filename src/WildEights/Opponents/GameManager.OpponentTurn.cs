@@ -194,15 +194,15 @@ public sealed partial class GameManager
         {
             case 2:
                 count = ai1CardCtr += delta;
-                SetText("num1", "(" + count + ")");
+                SetText("num1", CountText(count));
                 break;
             case 3:
                 count = ai2CardCtr += delta;
-                SetText("num2", "(" + count + ")");
+                SetText("num2", CountText(count));
                 break;
             default:
                 count = ai3CardCtr += delta;
-                SetText("num3", "(" + count + ")");
+                SetText("num3", CountText(count));
                 break;
         }
 

@@ -96,7 +96,8 @@ public static class GameScene
         dark.AddComponent(new Image { Tint = Palette.Dim, Roundness = 0f });
         dark.TakesTaps = true;
 
-        kit.Button("menu button", canvas, 64, 684, 104, 44, "Menu", table.triggerBack, colour: Palette.QuietButton);
+        LeaveConfirmation? leave = null;
+        kit.Button("menu button", canvas, 64, 684, 104, 44, "Menu", () => leave!.Ask(), colour: Palette.QuietButton);
 
         BuildSuitPanel(kit, canvas, table);
         BuildMessagePanel(kit, canvas, table);
@@ -116,6 +117,7 @@ public static class GameScene
 
         var celebration = kit.Object("celebration", canvas, 640, 900, tag: "PE");
         celebration.AddComponent(new ParticleEffect());
+        leave = TableComforts.BuildLeaveConfirmation(kit, canvas, table);
     }
 
     private static void AssignPicturesAndClips(GameManager table)

@@ -4,7 +4,7 @@ using WildEights.Platform.Scenes;
 
 namespace WildEights.Scenes;
 
-/// <summary>The menu "Menu": the title, Play (0), Help (1) and Quit.</summary>
+/// <summary>The menu "Menu": the title, Play (0), Help (1), Settings, Statistics and Quit.</summary>
 public static class MenuScene
 {
     /// <summary>The scene's name.</summary>
@@ -27,7 +27,9 @@ public static class MenuScene
         kit.Text("title", canvas, 640, 390, 900, 90, "Wild Eights", 80, Palette.Gold, bold: true);
         kit.Text("tagline", canvas, 640, 332, 900, 40, "Shed your hand first. Every eight is wild.", 26, Palette.SoftInk);
         kit.Button("play button", canvas, 640, 246, 300, 70, "Play", () => menu.triggerButton(0));
-        kit.Button("help button", canvas, 640, 160, 300, 62, "How to play", () => menu.triggerButton(1), colour: Palette.QuietButton);
-        kit.Button("quit button", canvas, 640, 84, 300, 56, "Quit", menu.Quit, colour: Palette.QuietButton);
+        kit.Button("help button", canvas, 480, 166, 290, 56, "How to play", () => menu.triggerButton(1), colour: Palette.QuietButton);
+        kit.Button("settings button", canvas, 800, 166, 290, 56, "Settings", menu.OpenSettings, colour: Palette.QuietButton);
+        kit.Button("statistics button", canvas, 480, 96, 290, 56, "Statistics", menu.OpenStatistics, colour: Palette.QuietButton);
+        kit.Button("quit button", canvas, 800, 96, 290, 56, "Quit", menu.Quit, colour: Palette.QuietButton);
     }
 }

@@ -16,7 +16,7 @@ internal static class TableComforts
         var marks = comforts.AddComponent(new HandMarks(table, settings));
 
         // Top centre, in the band between the opponent across the table and the piles.
-        var status = kit.Text("status line", canvas, 640, 505, 900, 34, "", 24, Palette.Ink, bold: true);
+        var status = kit.Text("status line", canvas, 640, 528, 900, 30, "", 21, Palette.Ink, bold: true);
         status.AddComponent(new StatusLine(table, status.Require<Label>()));
 
         // Over the status line, clear of the piles, so the last card played stays in view.
@@ -29,5 +29,18 @@ internal static class TableComforts
         var noticeText = kit.Text("refusal notice text", noticePanel, 640, 206, 540, 40, "", 22, Palette.NoticeInk, bold: true);
         var notice = noticePanel.AddComponent(new TableNotice(noticeText.Require<Label>()));
         return comforts.AddComponent(new RefusedMoves(table, marks, notice));
+    }
+
+    /// <summary>Builds the question asked before leaving a match, over everything; returns what the Menu button calls.</summary>
+    public static LeaveConfirmation BuildLeaveConfirmation(SceneKit kit, SceneObject canvas, GameManager table)
+    {
+        // The backdrop takes every tap, so nothing under it can be pressed while the question is up.
+        var backdrop = kit.Panel("leave backdrop", canvas, 640, 360, SceneKit.DesignWidth * 2, SceneKit.DesignHeight * 2, Palette.Dim, "leavePanel", roundness: 0f);
+        var confirm = backdrop.AddComponent(new LeaveConfirmation(table));
+        kit.Panel("leave question", backdrop, 640, 360, 560, 220, Palette.PanelFill, outline: Palette.PanelEdge);
+        kit.Text("leave question text", backdrop, 640, 408, 520, 44, LeaveConfirmation.Question, 28, Palette.DarkInk, bold: true);
+        kit.Button("leave button", backdrop, 530, 318, 180, 60, "Leave", confirm.Leave);
+        kit.Button("stay button", backdrop, 750, 318, 180, 60, "Stay", confirm.Stay, colour: Palette.QuietButton);
+        return confirm;
     }
 }

@@ -31,6 +31,8 @@ public static class WildEightsScenes
             TableSettings.Apply(scene, kept);
         });
         engine.RegisterScene(HelpScene.Name, scene => HelpScene.Build(scene, settings));
+        engine.RegisterScene(SettingsScene.Name, scene => SettingsScene.Build(scene, kept));
+        engine.RegisterScene(StatisticsScene.Name, scene => StatisticsScene.Build(scene, kept));
         // At design size: each popup is scaled to its own table when it is made.
         engine.Templates.Register(Popups.FloatingTextController.TemplateName, store => PopupTemplate.Build(store));
         new MatchTally(kept).FollowEveryTable(engine);

@@ -1,4 +1,6 @@
+using WildEights.Cards;
 using WildEights.Platform.Scenes;
+using WildEights.Platform.Widgets;
 using WildEights.Table;
 
 namespace WildEights.Settings;
@@ -12,6 +14,7 @@ public static class TableSettings
         var table = scene.FindWithTag("Manager").Require<GameManager>();
         var settings = profile.Settings;
         table.timeScale = settings.TimeScale;
+        table.handBySuit = settings.HandOrder == HandOrder.BySuit;
         if (!settings.SoundOn)
         {
             // The scene shows the switch on; show it off, as the table's own button would leave it.
@@ -19,6 +22,20 @@ public static class TableSettings
             var off = scene.FindWithTag("soundOff");
             scene.FindWithTag("soundOn").Position = off.Position;
             off.Position = SceneObject.HiddenPoint;
+        }
+
+        if (settings.FourColourDeck)
+        {
+            for (var v = 1; v <= 52; v++)
+            {
+                table.cardFace[v - 1] = CardPictures.Face(v, fourColour: true);
+            }
+
+            foreach (var (tag, suit) in new[] { ("diamond", "d"), ("club", "c") })
+            {
+                scene.FindWithTag(tag).Require<Image>().Picture = CardPictures.SuitIcon(suit, fourColour: true);
+                scene.FindByName("suit button icon " + suit).Require<Image>().Picture = CardPictures.SuitIcon(suit, fourColour: true);
+            }
         }
 
         table.SoundSwitched += on => profile.Change(profile.Settings with { SoundOn = on });

@@ -96,10 +96,10 @@ public sealed partial class GameManager
             SetText("rankText", rankText);
         }
 
-        SetText("myNum", "(" + (closedDeckCtr + 1) + ")");
-        SetText("num1", "(" + ai1CardCtr + ")");
-        SetText("num2", "(" + ai2CardCtr + ")");
-        SetText("num3", "(" + ai3CardCtr + ")");
+        SetText("myNum", CountText(closedDeckCtr + 1));
+        SetText("num1", CountText(ai1CardCtr));
+        SetText("num2", CountText(ai2CardCtr));
+        SetText("num3", CountText(ai3CardCtr));
         SetText("msgText1", turner switch
         {
             1 => "You have to Start with",

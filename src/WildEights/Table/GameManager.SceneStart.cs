@@ -56,9 +56,9 @@ public sealed partial class GameManager
         gap = Math.Abs(fixPositions[0].X - fixPositions[1].X);
         Hide("darkPanel");
         Hide("msgPanel");
-        SetText("num1", "(" + ai1CardCtr + ")");
-        SetText("num2", "(" + ai2CardCtr + ")");
-        SetText("num3", "(" + ai3CardCtr + ")");
+        SetText("num1", CountText(ai1CardCtr));
+        SetText("num2", CountText(ai2CardCtr));
+        SetText("num3", CountText(ai3CardCtr));
         FloatingTextController.Initialize(Scene);
     }
 
@@ -82,4 +82,10 @@ public sealed partial class GameManager
     private Vector2 ScreenCentre => new(scrW / 2, scrH / 2);
 
     private void SetText(string tag, string text) => Find(tag).Require<Label>().Text = text;
+
+    // The count labels change with every card drawn or played: their texts are made once.
+    private static readonly string[] CountTexts = [.. Enumerable.Range(0, 53).Select(n => "(" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")")];
+
+    /// <summary>A count label's text: "(" + <paramref name="count"/> + ")".</summary>
+    private static string CountText(int count) => count is >= 0 and <= 52 ? CountTexts[count] : "(" + count + ")";
 }

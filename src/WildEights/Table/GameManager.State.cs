@@ -96,6 +96,11 @@ public sealed partial class GameManager : Component, IFrameUpdate
     /// <summary>What every timed step of the table (the deal, a glide, an opponent's pause) is multiplied by; it changes how long, never what.</summary>
     public float timeScale = 1f;
 
+    /// <summary>The human's row shows the hand by suit, then rank, instead of in the hand list's order; the list itself is not touched.</summary>
+    public bool handBySuit;
+
+    private readonly int[] _shownOrder = new int[52];
+
     /// <summary>Raised when the player flips the sound switch, with its new state (the settings follow it).</summary>
     public event Action<bool>? SoundSwitched;
 
@@ -138,5 +143,17 @@ public sealed partial class GameManager : Component, IFrameUpdate
     }
 
     /// <summary>The card component of card index <paramref name="index"/>.</summary>
-    public Cards.Card CardAt(int index) => cards[index].Require<Cards.Card>();
+    public Cards.Card CardAt(int index)
+    {
+        // Every legality test and layout pass asks for cards: each card object's component is found once.
+        var model = _cardModels[index];
+        if (model is null || model.GameObject != cards[index])
+        {
+            _cardModels[index] = model = cards[index].Require<Cards.Card>();
+        }
+
+        return model;
+    }
+
+    private readonly Cards.Card?[] _cardModels = new Cards.Card?[52];
 }

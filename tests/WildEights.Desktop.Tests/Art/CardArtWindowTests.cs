@@ -82,7 +82,7 @@ public sealed class CardArtWindowTests(HiddenRaylibWindow window)
         foreach (string name in atlas.Names)
         {
             Assert.True(atlas.TryGet(name, out Texture2D texture));
-            (int width, int height) = name.StartsWith("card-", StringComparison.Ordinal) ? (200, 280)
+            (int width, int height) = name.StartsWith("card", StringComparison.Ordinal) ? (200, 280)
                 : name.StartsWith("sound-", StringComparison.Ordinal) ? (96, 96) : (128, 128);
             Assert.Equal((width, height), (texture.Width, texture.Height));
             Assert.True(texture.Mipmaps > 1, $"'{name}' has no mipmaps, so it would shimmer when shown small.");
@@ -105,6 +105,10 @@ public sealed class CardArtWindowTests(HiddenRaylibWindow window)
 
     private static void AssertCardColours(PictureAtlas atlas)
     {
+        // The four-colour deck: the ace of clubs green, the ace of diamonds blue.
+        WithPixels(atlas, "card4-1", pixels => Assert.True(Raylib.GetImageColor(pixels, 100, 140) is { G: > 100, R: < 60, B: < 100 }, "the four-colour ace of clubs is not green"));
+        WithPixels(atlas, "card4-14", pixels => Assert.True(Raylib.GetImageColor(pixels, 100, 140) is { B: > 150, R: < 60 }, "the four-colour ace of diamonds is not blue"));
+
         // Ace centres sit inside the big suit symbol.
         (string Card, bool Red)[] aces = [("card-1", false), ("card-14", true), ("card-27", true), ("card-40", false)];
         foreach (var (card, red) in aces)

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using WildEights.Controls;
 using WildEights.Desktop.Input;
 
 namespace WildEights.Desktop.Tests.Input;

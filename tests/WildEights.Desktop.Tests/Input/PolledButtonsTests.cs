@@ -1,5 +1,5 @@
-using System.Numerics;
 using WildEights.Desktop.Input;
+using WildEights.Platform.Input;
 using WildEights.Platform.Headless;
 using WildEights.Scenes;
 

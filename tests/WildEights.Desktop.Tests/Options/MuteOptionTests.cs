@@ -1,4 +1,5 @@
 using WildEights.Desktop.Options;
+using WildEights.Desktop.Startup;
 using WildEights.Platform.Headless;
 using WildEights.Scenes;
 using WildEights.Settings;

@@ -1,3 +1,4 @@
+using WildEights.Controls;
 using WildEights.Desktop.Input;
 using WildEights.Platform.Scenes;
 using static WildEights.Desktop.Tests.Program.Pixels;
@@ -10,7 +11,7 @@ public sealed class KeyboardWindowTests
     private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "window-shots", "keyboard");
 
     [XvfbFact]
-    public void KeysAlone_OpenTheTableChooseAndPlayACardAndLeave()
+    public void KeysAlone_OpenTheTableChooseAndPlayACard_AndLeaveOnlyWhenTheQuestionIsAnswered()
     {
         using var run = new TwinRun(Folder, seed: 1, 1280, 720);
         var keyboard = new KeyboardControl();
@@ -48,7 +49,18 @@ public sealed class KeyboardWindowTests
 
         Assert.Contains(run.Window.RecordLines(), l => l.StartsWith("{\"event\":\"play\",\"round\":1,\"player\":1", StringComparison.Ordinal));
 
-        run.Window.Keys("Escape");
+        // Escape asks before the match is thrown away: Escape again stays, Escape and Enter leave.
+        Press(run, keyboard, Key.Escape, "Escape");
+        var (left, top, width, height) = run.Around(run.Twin.Named("leave question"), 0.8f);
+        double Question(PngImage image) => Share(image, left, top, width, height, IsPanelCream);
+        var asked = run.WaitForPicture("leave-question", image => Question(image) > 0.5);
+        Assert.True(run.ShareIn(asked, run.Twin.Named("leave button"), 0.6f, IsButtonRed) > 0.6, "the question should offer Leave");
+        Press(run, keyboard, Key.Escape, "Escape");
+        Assert.True(run.Twin.Scene.FindWithTag("leavePanel").IsAtHiddenPoint);
+        run.WaitForPicture("stayed", image => Question(image) < 0.3);
+        Assert.Equal("log: scene Game", run.Window.Program.Errors.Split('\n').Last(l => l.StartsWith("log: scene ", StringComparison.Ordinal)).TrimEnd('\r'));
+
+        run.Window.Keys("Escape", "Return");
         run.Window.Program.WaitForErrorLine("log: scene Menu", TimeSpan.FromSeconds(10));
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using WildEights.Controls;
 using WildEights.Desktop.Input;
 using WildEights.Platform.Scenes;
 using static WildEights.Desktop.Tests.Program.Pixels;

@@ -40,7 +40,11 @@ internal sealed class RealWindow : IDisposable
 
     /// <summary>As <see cref="Start(string, int, int, string[])"/>, with a window manager on the server when asked for.</summary>
     public static RealWindow Start(string folder, int width, int height, bool windowManager, params string[] args) =>
-        Start(new Dictionary<string, string?>(), folder, width, height, windowManager, args);
+        StartKeeping(folder, width, height, windowManager, null, args);
+
+    /// <summary>As <see cref="Start(string, int, int, bool, string[])"/>, keeping the player's settings in <paramref name="configFolder"/> (the run's own when null).</summary>
+    public static RealWindow StartKeeping(string folder, int width, int height, bool windowManager, string? configFolder, params string[] args) =>
+        Start(ProgramLaunch.Built, configFolder is null ? new Dictionary<string, string?>() : new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = configFolder }, folder, width, height, windowManager, args);
 
     /// <summary>As <see cref="Start(string, int, int, bool, string[])"/>, with more of the program's environment set (or, with a null value, removed).</summary>
     public static RealWindow Start(IReadOnlyDictionary<string, string?> environment, string folder, int width, int height, bool windowManager, params string[] args) =>

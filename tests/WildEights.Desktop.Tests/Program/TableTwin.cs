@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Text;
+using WildEights.Controls;
 using WildEights.Desktop.Window;
 using WildEights.Platform.Headless;
+using WildEights.Platform.Input;
 using WildEights.Platform.Scenes;
 using WildEights.Scenes;
 using WildEights.Simulation;
@@ -48,7 +50,7 @@ internal sealed class TableTwin
 
     /// <summary>Where a click on <paramref name="target"/> lands on it, in scene pixels.</summary>
     public static Vector2 PointOn(SceneObject target) =>
-        HeadlessHost.ReachablePoint(target) ?? throw new InvalidOperationException($"'{target}' cannot be clicked");
+        HitTesting.ReachablePoint(target) ?? throw new InvalidOperationException($"'{target}' cannot be clicked");
 
     /// <summary>Taps the object, then runs the table until nothing moves any more.</summary>
     public void Tap(SceneObject target)
@@ -78,7 +80,7 @@ internal sealed class TableTwin
     }
 
     /// <summary>Presses a key on the twin as the program does: through the same keyboard mapping, then runs until still.</summary>
-    public void Press(WildEights.Desktop.Input.KeyboardControl keyboard, WildEights.Desktop.Input.Key key)
+    public void Press(WildEights.Controls.KeyboardControl keyboard, WildEights.Controls.Key key)
     {
         keyboard.Press(Scene, key).ApplyTo(_host.Engine);
         Settle();

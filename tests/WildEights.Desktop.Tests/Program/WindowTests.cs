@@ -60,9 +60,11 @@ public sealed class WindowTests
             {
                 var shot = Path.Combine(ShotFolder, $"cache-{run}.png");
                 File.Delete(shot);
+
+                // The pictures are drawn one an idle frame; on a busy machine that takes more than the usual 3 s.
                 using var program = DesktopProcess.Start(
                     new Dictionary<string, string?> { ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null, ["XDG_CACHE_HOME"] = cache },
-                    "--seed", "3", "--mute", "--no-ads", "--screenshot", shot);
+                    "--seed", "3", "--mute", "--no-ads", "--screenshot", shot, "--screenshot-after", "8");
                 Assert.Equal(0, program.WaitForExit(StartTimeout));
                 Assert.Contains(program.Errors.Split('\n'), line => expectedLog(line.TrimEnd('\r')));
                 return PngImage.Read(shot);
@@ -85,7 +87,9 @@ public sealed class WindowTests
     public void ResizedWindow_TakesASlowClickThroughTheLetterboxAndDrawsPillarboxed()
     {
         using var x = XvfbSession.Start();
-        using var program = StartProgram(x, ["--screenshot-after", "2"]);
+        // The picture is taken this long after the latest screen appeared: on a busy machine the
+        // resizes and the click below take a while, and the program must still be there for them.
+        using var program = StartProgram(x, ["--screenshot-after", "6"]);
         program.WaitForErrorLine("log: scene Menu", StartTimeout);
         var window = x.Run("xdotool", "search", "--name", "Wild Eights").Split('\n')[0].Trim();
         x.Run("xdotool", "windowsize", window, "800", "600");

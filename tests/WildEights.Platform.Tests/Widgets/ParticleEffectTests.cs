@@ -1,6 +1,7 @@
 using System.Numerics;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
+using WildEights.Platform.Services;
 using WildEights.Platform.Widgets;
 
 namespace WildEights.Platform.Tests.Widgets;

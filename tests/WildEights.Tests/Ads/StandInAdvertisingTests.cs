@@ -68,12 +68,12 @@ public class StandInAdvertisingTests
         var results = new List<ShowResult>();
         ads.Show(ShowAds.RewardedPlacement, results.Add);
         var play = host.Scene.AllObjects().First(o => o.Name == "play button");
-        Assert.Null(HeadlessHost.ReachablePoint(play));
+        Assert.Null(HitTesting.ReachablePoint(play));
 
         host.Tap(Overlay(host)!.Children.Single(c => c.GetComponent<Button>() is not null));
         host.Step();
         Assert.Equal([ShowResult.Skipped], results);
-        Assert.NotNull(HeadlessHost.ReachablePoint(play));
+        Assert.NotNull(HitTesting.ReachablePoint(play));
     }
 
     [Fact]

@@ -25,6 +25,8 @@ public class MenuAndHelpTests
         screens.Press("Play");
         Assert.Equal("Game", screens.Current);
         screens.Press("Menu");
+        Assert.Equal("Game", screens.Current);
+        screens.Press("Leave");
         Assert.Equal("Menu", screens.Current);
         screens.Press("How to play");
         Assert.Equal("Help", screens.Current);

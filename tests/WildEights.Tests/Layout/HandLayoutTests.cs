@@ -105,7 +105,7 @@ public class HandLayoutTests
             var card = row[k];
             var corner = new Vector2(Rect.Of(card).Left + 1, card.Position.Y);
             Assert.Same(card, HitTesting.TopmostAt(t.Scene, corner));
-            Assert.NotNull(HeadlessHost.ReachablePoint(card));
+            Assert.NotNull(HitTesting.ReachablePoint(card));
             if (k > 0)
             {
                 Assert.True(card.Position.X > row[k - 1].Position.X);

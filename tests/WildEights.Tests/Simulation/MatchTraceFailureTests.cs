@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using WildEights.Platform.Headless;
+using WildEights.Platform.Services;
 using WildEights.Scenes;
 using WildEights.Simulation;
 using WildEights.Table;

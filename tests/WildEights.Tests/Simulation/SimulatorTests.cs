@@ -1,5 +1,6 @@
 using System.Text.Json;
 using WildEights.Platform.Headless;
+using WildEights.Platform.Services;
 using WildEights.Scenes;
 using WildEights.Simulation;
 

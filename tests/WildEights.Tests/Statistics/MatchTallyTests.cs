@@ -1,4 +1,5 @@
 using WildEights.Platform.Headless;
+using WildEights.Platform.Services;
 using WildEights.Scenes;
 using WildEights.Settings;
 using WildEights.Simulation;

@@ -263,6 +263,32 @@ public class HumanTurnTests
     }
 
     [Fact]
+    public void Player4DrawsThePilesLastCard_AsTheHumansTurnBegins_PassLightsWhenItLands()
+    {
+        // Player 4 can follow nothing and draws the last three cards of the pile; the last one is
+        // still in the air when the turn comes back to a human who has nothing to play either.
+        var t = new TableFixture().StartWith(t =>
+        [
+            .. t.Hand(1, "Kh", "2c", "3c", "4c", "5c"), .. t.Hand(2, "9h"), .. t.Hand(3, "10h"),
+            .. t.Hand(4, Unplayable), (51, "7h"), (20, "Js"), (21, "Qs"), (22, "Ks"),
+        ]);
+        t.EmptyPile(leave: 3);
+        t.TapCard(0);
+        t.Host.RunUntil(() => t.Table.turn == 1, 600);
+        Assert.True(t.Table.DrawInFlight);
+        Assert.True(t.Table.passPossible);
+        Assert.False(t.Usable("passBtn"));
+
+        t.Host.Advance(0.2);
+
+        Assert.Equal(-1, t.Table.closedDeckCtr);
+        Assert.False(t.Shown("arrow"));
+        Assert.True(t.Usable("passBtn"));
+        t.Host.Tap("passBtn");
+        Assert.Equal(2, t.Table.turn);
+    }
+
+    [Fact]
     public void DrawThenPassWithinTheGlide_TheCardStillJoinsTheRow()
     {
         var t = HumanToPlay(Unplayable, "Jc", "Qc", "Kc");

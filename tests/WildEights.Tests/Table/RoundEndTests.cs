@@ -1,5 +1,6 @@
 using System.Numerics;
 using WildEights.Platform.Headless;
+using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Popups;
 using WildEights.Table;
@@ -170,7 +171,7 @@ public class RoundEndTests
         // The round-over panel covers the chooser, so no tap can reach its buttons; press their bindings.
         var buttons = t.Tagged("suitPanel").Children.Select(c => c.GetComponent<Button>()).OfType<Button>().ToList();
         Assert.Equal(4, buttons.Count);
-        Assert.Null(HeadlessHost.ReachablePoint(buttons[0].GameObject));
+        Assert.Null(HitTesting.ReachablePoint(buttons[0].GameObject));
         foreach (var button in buttons)
         {
             button.OnClick!();

@@ -1,4 +1,4 @@
-namespace WildEights.Desktop.Input;
+namespace WildEights.Controls;
 
 /// <summary>The keys the program answers to, named for what is printed on them.</summary>
 public enum Key
@@ -20,11 +20,13 @@ public enum Key
     C,
     D,
     H,
+    L,
     M,
     O,
     P,
     Q,
     S,
+    T,
     Digit1,
     Digit2,
     Digit3,

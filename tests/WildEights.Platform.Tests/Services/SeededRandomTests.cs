@@ -1,7 +1,8 @@
 using CsCheck;
 using WildEights.Platform.Headless;
+using WildEights.Platform.Services;
 
-namespace WildEights.Platform.Tests.Headless;
+namespace WildEights.Platform.Tests.Services;
 
 public class SeededRandomTests
 {

@@ -2,7 +2,7 @@ using WildEights.Desktop.Options;
 using WildEights.Desktop.Services;
 using WildEights.Simulation;
 
-namespace WildEights.Desktop;
+namespace WildEights.Desktop.Startup;
 
 /// <summary>The `simulate` command: whole matches with no window and no display.</summary>
 internal static class SimulateCommand

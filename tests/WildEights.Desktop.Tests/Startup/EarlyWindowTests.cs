@@ -1,7 +1,7 @@
 using WildEights.Desktop.Options;
-using WildEights.Desktop.Window;
+using WildEights.Desktop.Startup;
 
-namespace WildEights.Desktop.Tests.Window;
+namespace WildEights.Desktop.Tests.Startup;
 
 public class EarlyWindowTests
 {

@@ -1,8 +1,9 @@
 using System.Numerics;
+using WildEights.Platform.Input;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 
-namespace WildEights.Desktop.Input;
+namespace WildEights.Platform.Input;
 
 /// <summary>Finds the scroll view that a wheel turn or a drag at a point should move.</summary>
 public static class ScrollTargets

@@ -1,11 +1,11 @@
 using WildEights.Ads;
-using WildEights.Desktop.Window;
 using WildEights.Platform.Headless;
+using WildEights.Platform.Input;
 using WildEights.Platform.Services;
 using WildEights.Scenes;
 using WildEights.Table;
 
-namespace WildEights.Desktop.Tests.Window;
+namespace WildEights.Tests.Game;
 
 /// <summary>When the window may stop drawing: the real scenes, stepped headless.</summary>
 public class SceneActivityTests

@@ -1,8 +1,8 @@
-using WildEights.Desktop.Input;
+using WildEights.Controls;
 using WildEights.Platform.Headless;
 using WildEights.Scenes;
 
-namespace WildEights.Desktop.Tests.Input;
+namespace WildEights.Tests.Controls;
 
 public class BackKeyTests
 {
@@ -17,6 +17,13 @@ public class BackKeyTests
         Assert.NotNull(point);
         host.TapAt(point.Value);
         host.Frames(3);
+        if (screen == "Game")
+        {
+            // The table asks before a match is left.
+            Assert.Equal("Game", host.Scene.Name);
+            host.Tap(host.Scene.FindByName("leave button"));
+            host.Frames(3);
+        }
 
         Assert.Equal(MenuScene.Name, host.Scene.Name);
     }

@@ -3,7 +3,7 @@ using WildEights.Platform;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 
-namespace WildEights.Desktop.Input;
+namespace WildEights.Controls;
 
 /// <summary>What a key press comes to.</summary>
 public enum KeyActionKind

@@ -1,6 +1,6 @@
 using WildEights.Platform.Services;
 
-namespace WildEights.Platform.Headless;
+namespace WildEights.Platform.Services;
 
 /// <summary>
 /// A seeded uniform source (xoshiro128**): the same seed gives the same numbers on every machine

@@ -1,11 +1,11 @@
-using WildEights.Desktop.Input;
+using WildEights.Controls;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Scenes;
 using WildEights.Table;
 
-namespace WildEights.Desktop.Tests.Input;
+namespace WildEights.Tests.Controls;
 
 /// <summary>Keys on the real scenes through the headless host: every key that acts taps through hit-testing.</summary>
 public class KeyboardControlTests
@@ -28,7 +28,10 @@ public class KeyboardControlTests
     [InlineData("P", "Game")]
     [InlineData("H", "Help")]
     [InlineData("Down Down Enter", "Help")]
-    [InlineData("Tab Tab Tab Tab Enter", "Game")]
+    [InlineData("Tab Tab Tab Tab Tab Tab Enter", "Game")]
+    [InlineData("S", "Settings")]
+    [InlineData("T", "Statistics")]
+    [InlineData("Down Down Down Enter", "Settings")]
     [InlineData("Down Up Enter", "quit")]
     [InlineData("Shift+Tab Enter", "quit")]
     [InlineData("Q", "quit")]
@@ -51,13 +54,66 @@ public class KeyboardControlTests
         Assert.Null(_keys.Highlighted(Scene));
 
         var seen = new List<string>();
-        foreach (var key in "Down Down Down Down Up".Split(' '))
+        foreach (var key in "Down Down Down Down Down Down Up".Split(' '))
         {
             Press(key);
             seen.Add(_keys.Highlighted(Scene)!.Name);
         }
 
-        Assert.Equal(["play button", "help button", "quit button", "play button", "quit button"], seen);
+        Assert.Equal(["play button", "help button", "settings button", "statistics button", "quit button", "play button", "quit button"], seen);
+    }
+
+    [Fact]
+    public void Settings_KeysMoveTheRingAndStepEverySetting()
+    {
+        var profile = WildEights.Settings.PlayerProfile.Load(_host.Storage, _host.Log);
+        Open(SettingsScene.Name);
+        Press("Down");
+        Assert.Equal("setting button 0", _keys.Highlighted(Scene)!.Name);
+
+        // Enter and Right step on, Left steps back; each line changes its own setting only.
+        Press("Enter Down Right Right Down Left Down Enter Down Right Down Left Down Right");
+        var kept = WildEights.Settings.PlayerProfile.Load(_host.Storage, _host.Log).Settings;
+        Assert.Equal(
+            new WildEights.Settings.PlayerSettings
+            {
+                SoundOn = false,
+                Speed = WildEights.Settings.TableSpeed.VeryFast,
+                PlayableMarks = false,
+                FourColourDeck = true,
+                HandOrder = WildEights.Settings.HandOrder.BySuit,
+                Adverts = false,
+                Opponents = WildEights.Opponents.OpponentLevel.Sharp,
+            },
+            kept);
+        Assert.Equal("Very fast", Scene.FindByName(WildEights.Settings.SettingsScreen.ValueName(1)).Require<Label>().Text);
+        Assert.Equal(new WildEights.Settings.PlayerSettings(), profile.Settings);
+
+        Press("Down Down");
+        Assert.Equal("setting button 0", _keys.Highlighted(Scene)!.Name);
+        Press("Escape");
+        _host.Step();
+        Assert.Equal(MenuScene.Name, Scene.Name);
+    }
+
+    [Fact]
+    public void Statistics_EscapeClosesTheQuestionFirst_AndTheRingStaysOnIt()
+    {
+        Open(StatisticsScene.Name);
+        Press("Down Enter");
+        Assert.False(Scene.FindByName("reset question").IsAtHiddenPoint);
+        Press("Down");
+        Assert.Equal("reset keep", _keys.Highlighted(Scene)!.Name);
+        Press("Down");
+        Assert.Equal("reset confirm", _keys.Highlighted(Scene)!.Name);
+
+        Press("Escape");
+        _host.Step();
+        Assert.Equal(StatisticsScene.Name, Scene.Name);
+        Assert.True(Scene.FindByName("reset question").IsAtHiddenPoint);
+        Press("Escape");
+        _host.Step();
+        Assert.Equal(MenuScene.Name, Scene.Name);
     }
 
     [Fact]
@@ -149,7 +205,7 @@ public class KeyboardControlTests
         Start();
         SetOpen("c5");
         SetHand("h2", "h3", "c9", "s4", "d6");
-        var clubNine = Row().Single(c => c.Require<Cards.Card>().cardValue == CardValue("c9"));
+        var clubNine = Row().Single(c => c.Require<WildEights.Cards.Card>().cardValue == CardValue("c9"));
         var slot = Row().IndexOf(clubNine);
 
         Press(string.Join(' ', Enumerable.Repeat("Right", slot + 1)));
@@ -193,7 +249,7 @@ public class KeyboardControlTests
 
         Press("Right Right Right");
         var heartNine = _keys.Highlighted(Scene)!;
-        Assert.Equal(CardValue("h9"), heartNine.Require<Cards.Card>().cardValue);
+        Assert.Equal(CardValue("h9"), heartNine.Require<WildEights.Cards.Card>().cardValue);
 
         Press("P");
         Assert.Equal(1, Table.turn);
@@ -260,7 +316,7 @@ public class KeyboardControlTests
     }
 
     [Fact]
-    public void Table_MSwitchesTheSound_EscapeLeavesForTheMenu()
+    public void Table_MSwitchesTheSound()
     {
         Start();
 
@@ -270,10 +326,28 @@ public class KeyboardControlTests
         Press("M");
         Assert.True(Table.isSoundOn);
         Assert.True(Shown("soundOff"));
+    }
 
-        Press("Escape");
+    [Theory]
+    [InlineData("Escape Enter", "Menu")]
+    [InlineData("Escape L", "Menu")]
+    [InlineData("Escape Escape", "Game")]
+    [InlineData("Escape S", "Game")]
+    [InlineData("Escape D P M Left Escape", "Game")]
+    public void Table_EscapeAsksFirst_EnterOrLLeaves_EscapeOrSStays(string keys, string outcome)
+    {
+        Start();
+        var pile = Table.closedDeckCtr;
+
+        Press(keys);
         _host.Step();
-        Assert.Equal(MenuScene.Name, Scene.Name);
+
+        Assert.Equal(outcome, Scene.Name);
+        if (outcome == "Game")
+        {
+            Assert.False(Shown("leavePanel"));
+            Assert.Equal((pile, 5, true), (Table.closedDeckCtr, Table.myCardCtr, Table.isSoundOn));
+        }
     }
 
     private void Open(string name)
@@ -306,12 +380,12 @@ public class KeyboardControlTests
         }
     }
 
-    private string Notice() => Scene.AllObjects().Select(o => o.GetComponent<Comforts.TableNotice>()).First(n => n is not null)!.Shown;
+    private string Notice() => Scene.AllObjects().Select(o => o.GetComponent<WildEights.Comforts.TableNotice>()).First(n => n is not null)!.Shown;
 
     private bool Shown(string tag) => !Scene.FindWithTag(tag).IsAtHiddenPoint;
 
     private List<SceneObject> Row() =>
-        [.. Scene.FindWithTag("scrollContent").Children.Where(c => c.GetComponent<Cards.Card>() is not null).OrderBy(c => c.Position.X)];
+        [.. Scene.FindWithTag("scrollContent").Children.Where(c => c.GetComponent<WildEights.Cards.Card>() is not null).OrderBy(c => c.Position.X)];
 
     private static int CardValue(string name) =>
         ("cdhs".IndexOf(name[0], StringComparison.Ordinal) * 13) + int.Parse(name.AsSpan(1), System.Globalization.CultureInfo.InvariantCulture);

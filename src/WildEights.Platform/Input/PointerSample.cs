@@ -1,6 +1,7 @@
 using System.Numerics;
+using WildEights.Platform.Input;
 
-namespace WildEights.Desktop.Input;
+namespace WildEights.Platform.Input;
 
 /// <summary>The mouse as one frame saw it, with the point already in scene coordinates.</summary>
 /// <param name="Point">Where the pointer is, in scene pixels (y up).</param>

@@ -8,7 +8,7 @@ using WildEights.Desktop.Rendering;
 using WildEights.Platform.Headless;
 using WildEights.Scenes;
 
-namespace WildEights.Desktop.Window;
+namespace WildEights.Desktop.Startup;
 
 /// <summary>
 /// Compiles, on other threads while the window opens, the code the first frame runs: the menu is

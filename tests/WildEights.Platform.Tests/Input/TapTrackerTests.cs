@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using WildEights.Desktop.Input;
 using WildEights.Platform.Headless;
+using WildEights.Platform.Input;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 
-namespace WildEights.Desktop.Tests.Input;
+namespace WildEights.Platform.Tests.Input;
 
 public class TapTrackerTests
 {

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace WildEights.Desktop.Native;
+namespace WildEights.Desktop.Startup;
 
 /// <summary>
 /// The C library's allocator, told how to treat the large, short-lived buffers that drawing the

@@ -1,11 +1,10 @@
 using WildEights.Cards;
-using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Scenes;
 using WildEights.Table;
 
-namespace WildEights.Desktop.Input;
+namespace WildEights.Controls;
 
 /// <summary>
 /// Decides what a key does on the current screen. Every key that acts on a control comes to a tap
@@ -15,7 +14,7 @@ namespace WildEights.Desktop.Input;
 /// </summary>
 public sealed class KeyboardControl
 {
-    private static readonly string[] MenuButtons = ["play button", "help button", "quit button"];
+    private static readonly string[] MenuButtons = ["play button", "help button", "settings button", "statistics button", "quit button"];
 
     // The panels whose button Enter presses, topmost first; the offer opens over the start message's place.
     private static readonly (string PanelTag, string ButtonName)[] EnterPanels =
@@ -28,6 +27,7 @@ public sealed class KeyboardControl
     private SceneObject? _chosenCard;
     private int _chosenSlot;
     private SceneObject? _menuFocus;
+    private SceneObject? _listFocus;
 
     /// <summary>What <paramref name="key"/> does on <paramref name="scene"/>; a highlight move is applied here.</summary>
     public KeyAction Press(Scene scene, Key key, bool alt = false, bool shift = false)
@@ -42,7 +42,7 @@ public sealed class KeyboardControl
             MenuScene.Name => OnMenu(scene, key, shift),
             HelpScene.Name => OnHelp(scene, key),
             GameScene.Name => OnTable(scene, key),
-            _ => KeyAction.None,
+            _ => scene.TryFindWithTag(ButtonList.Tag)?.GetComponent<ButtonList>() is { } list ? OnButtonList(scene, list, key, shift) : KeyAction.None,
         };
     }
 
@@ -59,7 +59,71 @@ public sealed class KeyboardControl
             return _menuFocus is not null && _menuFocus.Scene == scene ? _menuFocus : null;
         }
 
+        if (_listFocus is not null && _listFocus.Scene == scene)
+        {
+            return HitTesting.ReachablePoint(_listFocus) is null ? null : _listFocus;
+        }
+
         return ChosenCard(scene);
+    }
+
+    // A screen of buttons: the ring moves through the rows that can be clicked now.
+    private KeyAction OnButtonList(Scene scene, ButtonList list, Key key, bool shift)
+    {
+        if (_listFocus is not null && (_listFocus.Scene != scene || HitTesting.ReachablePoint(_listFocus) is null))
+        {
+            _listFocus = null;
+        }
+
+        ButtonRow? ringed = null;
+        foreach (var row in list.Rows)
+        {
+            ringed = row.Button == _listFocus ? row : ringed;
+        }
+
+        switch (key)
+        {
+            case Key.Down:
+            case Key.Tab when !shift:
+                return MoveListFocus(list, +1);
+            case Key.Up:
+            case Key.Tab:
+                return MoveListFocus(list, -1);
+            case Key.Enter:
+            case Key.Space:
+                return ringed is null ? MoveListFocus(list, +1) : TapOn(ringed.Button);
+            case Key.Left:
+                return TapOn(ringed?.Left);
+            case Key.Right:
+                return TapOn(ringed?.Right);
+            case Key.Escape:
+            case Key.Backspace:
+                foreach (var back in list.Backs)
+                {
+                    if (HitTesting.ReachablePoint(back) is not null)
+                    {
+                        return TapOn(back);
+                    }
+                }
+
+                return KeyAction.None;
+            default:
+                return KeyAction.None;
+        }
+    }
+
+    private KeyAction MoveListFocus(ButtonList list, int step)
+    {
+        var usable = list.Rows.Where(r => HitTesting.ReachablePoint(r.Button) is not null).Select(r => r.Button).ToList();
+        if (usable.Count == 0)
+        {
+            return KeyAction.None;
+        }
+
+        var current = _listFocus is null ? -1 : usable.IndexOf(_listFocus);
+        var next = current < 0 ? (step > 0 ? 0 : usable.Count - 1) : (current + step + usable.Count) % usable.Count;
+        _listFocus = usable[next];
+        return new KeyAction(KeyActionKind.Highlight, _listFocus);
     }
 
     private KeyAction OnMenu(Scene scene, Key key, bool shift)
@@ -84,9 +148,13 @@ public sealed class KeyboardControl
                 return TapOn(Named(scene, MenuButtons[0]));
             case Key.H:
                 return TapOn(Named(scene, MenuButtons[1]));
+            case Key.S:
+                return TapOn(Named(scene, "settings button"));
+            case Key.T:
+                return TapOn(Named(scene, "statistics button"));
             case Key.Q:
             case Key.Escape:
-                return TapOn(Named(scene, MenuButtons[2]));
+                return TapOn(Named(scene, "quit button"));
             default:
                 return KeyAction.None;
         }
@@ -127,6 +195,17 @@ public sealed class KeyboardControl
         if (table is null)
         {
             return key == Key.Escape ? Back(scene) : KeyAction.None;
+        }
+
+        // The question before leaving answers to its own keys alone.
+        if (scene.TryFindWithTag("leavePanel") is { IsAtHiddenPoint: false })
+        {
+            return key switch
+            {
+                Key.Enter or Key.L => TapOn(Named(scene, "leave button")),
+                Key.Escape or Key.S => TapOn(Named(scene, "stay button")),
+                _ => KeyAction.None,
+            };
         }
 
         var suitPanel = scene.TryFindWithTag("suitPanel");
@@ -249,7 +328,7 @@ public sealed class KeyboardControl
             return KeyAction.None;
         }
 
-        var point = HeadlessHost.ReachablePoint(target) ?? target.Position;
+        var point = HitTesting.ReachablePoint(target) ?? target.Position;
         return new KeyAction(KeyActionKind.Tap, target, point);
     }
 

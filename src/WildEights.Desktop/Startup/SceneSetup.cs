@@ -4,7 +4,7 @@ using WildEights.Platform;
 using WildEights.Scenes;
 using WildEights.Settings;
 
-namespace WildEights.Desktop;
+namespace WildEights.Desktop.Startup;
 
 /// <summary>Registers the game's scenes and names the one the window opens on.</summary>
 public static class SceneSetup

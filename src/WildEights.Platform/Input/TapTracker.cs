@@ -1,8 +1,9 @@
 using System.Numerics;
+using WildEights.Platform.Input;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 
-namespace WildEights.Desktop.Input;
+namespace WildEights.Platform.Input;
 
 /// <summary>
 /// Turns the mouse, frame by frame, into taps and scrolling. A tap counts on release over the same

@@ -1,8 +1,8 @@
-using WildEights.Ads;
+using WildEights.Platform.Input;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 
-namespace WildEights.Desktop.Window;
+namespace WildEights.Platform.Input;
 
 /// <summary>
 /// Whether anything on a scene can change by itself: a timed sequence waiting (a glide, a deal,
@@ -45,7 +45,6 @@ public static class SceneActivity
             {
                 case ParticleEffect particles when particles.IsActive:
                 case Animation animation when IsPlaying(animation):
-                case AdOverlay advert when advert.SecondsLeft > 0f && !obj.IsAtHiddenPoint:
                 case IAnimated animated when animated.IsAnimating:
                     return true;
             }

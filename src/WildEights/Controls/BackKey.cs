@@ -1,7 +1,7 @@
 using System.Numerics;
 using WildEights.Platform.Scenes;
 
-namespace WildEights.Desktop.Input;
+namespace WildEights.Controls;
 
 /// <summary>
 /// Escape does what clicking the screen's way back does: it taps the table's Menu button or the

@@ -2,7 +2,7 @@ using WildEights.Desktop.Native;
 using WildEights.Desktop.Options;
 using WildEights.Desktop.Window;
 
-namespace WildEights.Desktop;
+namespace WildEights.Desktop.Startup;
 
 internal static class Program
 {

@@ -1,8 +1,10 @@
 using System.Collections;
 using WildEights.Desktop.Fonts;
 using WildEights.Desktop.Options;
+using WildEights.Desktop.Startup;
+using WildEights.Desktop.Window;
 
-namespace WildEights.Desktop.Window;
+namespace WildEights.Desktop.Startup;
 
 /// <summary>
 /// The window opened while the command line is still being read. Opening it is the slowest step

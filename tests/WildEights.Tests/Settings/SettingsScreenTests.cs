@@ -1,0 +1,117 @@
+using WildEights.Opponents;
+using WildEights.Platform.Headless;
+using WildEights.Platform.Widgets;
+using WildEights.Scenes;
+using WildEights.Settings;
+using WildEights.Statistics;
+using WildEights.Tests.Game;
+
+namespace WildEights.Tests.Settings;
+
+public class SettingsScreenTests
+{
+    private static (HeadlessHost Host, PlayerProfile Profile) Open(string scene)
+    {
+        var host = new HeadlessHost();
+        var profile = WildEightsScenes.Register(host.Engine);
+        host.Load(MenuScene.Name);
+        host.Step();
+        host.Tap(host.Scene.FindByName(scene == SettingsScene.Name ? "settings button" : "statistics button"));
+        host.Step();
+        host.Step();
+        Assert.Equal(scene, host.Scene.Name);
+        return (host, profile);
+    }
+
+    private static string Value(HeadlessHost host, int row) => host.Scene.FindByName(SettingsScreen.ValueName(row)).Require<Label>().Text;
+
+    [Fact]
+    public void EveryLine_StepsItsOwnSettingByMouse_AndIsKeptAtOnce()
+    {
+        var (host, profile) = Open(SettingsScene.Name);
+        Assert.Equal(["On", "Normal", "On", "Off", "The table's own", "On", "Classic"], Enumerable.Range(0, 7).Select(r => Value(host, r)));
+
+        for (var row = 0; row < 7; row++)
+        {
+            host.Tap(host.Scene.FindByName("setting button " + row));
+        }
+
+        var expected = new PlayerSettings
+        {
+            SoundOn = false,
+            Speed = TableSpeed.Fast,
+            PlayableMarks = false,
+            FourColourDeck = true,
+            HandOrder = HandOrder.BySuit,
+            Adverts = false,
+            Opponents = OpponentLevel.Sharp,
+        };
+        Assert.Equal(expected, profile.Settings);
+        Assert.Equal(expected, PlayerProfile.Load(host.Storage, host.Log).Settings);
+        Assert.Equal(["Off", "Fast", "Off", "On", "By suit, then rank", "Off", "Sharp"], Enumerable.Range(0, 7).Select(r => Value(host, r)));
+
+        // The arrows step both ways and wrap around.
+        host.Tap(host.Scene.FindByName("setting left 1"));
+        host.Tap(host.Scene.FindByName("setting left 1"));
+        Assert.Equal("Very fast", Value(host, 1));
+        host.Tap(host.Scene.FindByName("setting right 1"));
+        Assert.Equal(TableSpeed.Normal, profile.Settings.Speed);
+
+        host.Tap(host.Scene.FindByName("back button"));
+        host.Step();
+        Assert.Equal(MenuScene.Name, host.Scene.Name);
+    }
+
+    [Fact]
+    public void HandBySuit_ShowsTheRowBySuitThenRank_AndLeavesTheHandListAsItIs()
+    {
+        string[] hand = ["Kc", "2h", "9s", "3c", "Jh"];
+        var table = new TableFixture(seed: 4).StartWith(t => [.. t.Hand(1, hand), (51, "5d")]);
+        var bySuit = new TableFixture(seed: 4, player: new PlayerSettings { HandOrder = HandOrder.BySuit }).StartWith(t => [.. t.Hand(1, hand), (51, "5d")]);
+
+        Assert.Equal(table.Table.myCardsList, bySuit.Table.myCardsList);
+        string RowOf(TableFixture t) => string.Join(" ", t.Table.myCardsList.Where(c => c >= 0)
+            .OrderBy(c => t.Table.cards[c].Position.X)
+            .Select(c => t.CardAt(c).rank + t.CardAt(c).suit));
+        Assert.Equal("2h 11h 9s 3c 13c", RowOf(bySuit));
+
+        // Holes in the hand list can leave the table's own passes with suits mixed; the row by
+        // suit is ordered whatever the list holds, and the list is the table's own either way.
+        foreach (var t in new[] { table, bySuit })
+        {
+            var list = t.Table.myCardsList;
+            (list[0], list[7]) = (list[7], list[0]);
+            (list[2], list[9]) = (list[9], list[2]);
+            t.Table.rearrangeMine();
+        }
+
+        Assert.Equal(table.Table.myCardsList, bySuit.Table.myCardsList);
+        Assert.Equal("2h 11h 9s 3c 13c", RowOf(bySuit));
+    }
+
+    [Fact]
+    public void ResetStatistics_AsksFirst_AndKeepLeavesThemAlone()
+    {
+        var (host, profile) = Open(StatisticsScene.Name);
+        profile.Record(new PlayerStatistics { Played = 2, Won = 1, Lost = 1, BestTotal = 30, CurrentStreak = 0, BestStreak = 1 });
+        host.Tap(host.Scene.FindByName("back button"));
+        host.Step();
+        host.Tap(host.Scene.FindByName("statistics button"));
+        host.Step();
+        host.Step();
+        Assert.Equal("50%", host.Scene.FindByName(StatisticsScreen.FigureName(4)).Require<Label>().Text);
+        Assert.Equal("30", host.Scene.FindByName(StatisticsScreen.FigureName(5)).Require<Label>().Text);
+
+        host.Tap(host.Scene.FindByName("reset button"));
+        Assert.False(host.Scene.FindByName("reset question").IsAtHiddenPoint);
+        Assert.Throws<UnreachableTapException>(() => host.Tap(host.Scene.FindByName("back button")));
+        host.Tap(host.Scene.FindByName("reset keep"));
+        Assert.Equal(2, profile.Statistics.Played);
+
+        host.Tap(host.Scene.FindByName("reset button"));
+        host.Tap(host.Scene.FindByName("reset confirm"));
+        Assert.Equal(new PlayerStatistics(), PlayerProfile.Load(host.Storage, host.Log).Statistics);
+        Assert.Equal("0", host.Scene.FindByName(StatisticsScreen.FigureName(0)).Require<Label>().Text);
+        Assert.True(host.Scene.FindByName("reset question").IsAtHiddenPoint);
+    }
+}
