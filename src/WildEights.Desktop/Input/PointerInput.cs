@@ -25,27 +25,32 @@ public sealed class PointerInput : IDisposable
     private readonly PolledButtons _polled = new();
     private ButtonEdges _previousRead;
 
-    private PointerInput(X11RawButtons? raw) => _raw = raw;
+    private readonly bool _rawButtons;
+
+    private PointerInput(X11RawButtons? raw, bool rawButtons)
+    {
+        _raw = raw;
+        _rawButtons = rawButtons;
+    }
 
     /// <summary>True when clicks come from raylib's polls rather than from the X server.</summary>
-    public bool ReadsRaylib => _raw is null;
+    public bool ReadsRaylib => !_rawButtons;
 
     public static PointerInput Open(ILog log)
     {
-        var raw = Environment.GetEnvironmentVariable(RaylibInputVariable) == "1" ? null : X11RawButtons.TryOpen();
-        if (raw is null)
+        // Forced to raylib's clicks, the X connection still tells when the window must be redrawn.
+        var raw = X11RawButtons.TryOpen();
+        raw?.WatchWindowOf(Environment.ProcessId);
+        var rawButtons = raw is not null && Environment.GetEnvironmentVariable(RaylibInputVariable) != "1";
+        if (!rawButtons)
         {
             log.Info("input: clicks read from raylib's polls of the window");
 
             // The frame's wait is spent polling (FinishFrame) instead of sleeping inside raylib.
             Raylib.SetTargetFPS(0);
         }
-        else
-        {
-            raw.WatchWindowOf(Environment.ProcessId);
-        }
 
-        return new PointerInput(raw);
+        return new PointerInput(raw, rawButtons);
     }
 
     /// <summary>True when the window's exposures are heard of, so it need not be redrawn just in case.</summary>
@@ -58,8 +63,10 @@ public sealed class PointerInput : IDisposable
     {
         var point = view.WindowToScene(Raylib.GetMousePosition());
         var wheel = Raylib.GetMouseWheelMove();
-        if (_raw is null)
+        if (!_rawButtons)
         {
+            // The X connection's events are still read, for its exposures.
+            _raw?.Read();
             var polled = _polled.Take();
             return new PointerSample(point, polled.Presses > 0, polled.Down, polled.Releases > 0, wheel);
         }
@@ -67,7 +74,7 @@ public sealed class PointerInput : IDisposable
         // Edges are used one frame after they were read: by then the window has taken in the
         // pointer motion that came before them, so the point is where the click happened.
         var edges = _previousRead;
-        _previousRead = _raw.Read();
+        _previousRead = _raw!.Read();
 
         var (pressed, down, released) = _filter.Apply(edges, Raylib.IsCursorOnScreen());
         return new PointerSample(point, pressed, down, released, wheel);
@@ -80,7 +87,7 @@ public sealed class PointerInput : IDisposable
     /// </summary>
     public void FinishFrame(double startSeconds, bool drawn)
     {
-        if (_raw is not null)
+        if (_rawButtons)
         {
             if (!drawn)
             {

@@ -43,8 +43,10 @@ public sealed class PublishedProgramTests
             Assert.StartsWith("{\"event\":\"roundEnd\",\"round\":1", lines[^1], StringComparison.Ordinal);
             Assert.Contains(lines, l => l.StartsWith("{\"event\":\"play\",\"round\":1,\"player\":1", StringComparison.Ordinal));
 
+            // Escape asks before leaving the match; L leaves, and Q quits on the menu.
             run.Window.Keys("Escape");
-            run.Window.Program.WaitForErrorLine("log: scene Menu", TimeSpan.FromSeconds(10));
+            run.Window.Keys("l");
+            WaitForLines(run.Window.Program, "log: scene Menu", 2);
             run.Window.Keys("q");
             Assert.Equal(0, run.Window.Program.WaitForExit(TimeSpan.FromSeconds(20)));
             Assert.DoesNotContain("internal fault", run.Window.Program.Errors, StringComparison.Ordinal);
@@ -105,6 +107,16 @@ public sealed class PublishedProgramTests
                 // The closed pile, or the empty pile's place.
                 Press(run, keyboard, Key.D, "d");
             }
+        }
+    }
+
+    private static void WaitForLines(DesktopProcess program, string line, int count)
+    {
+        var waited = Stopwatch.StartNew();
+        while (program.Errors.Split('\n').Count(l => l.TrimEnd('\r') == line) < count)
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(20), $"'{line}' did not come {count} times; the program wrote:\n{program.Errors}");
+            Thread.Sleep(50);
         }
     }
 

@@ -42,7 +42,7 @@ public sealed class RaylibInputWindowTests
     private static void Play(RealWindow window)
     {
 
-        window.Click(OnMenu("help button"), together: false);
+        window.ClickApart(OnMenu("help button"), gapSeconds: 0.3);
         window.Program.WaitForErrorLine("log: scene Help", Wait);
 
         window.Keys("Escape");
