@@ -139,9 +139,9 @@ public static class HumanActions
 
     private sealed class TablePlaces(Scene scene)
     {
-        // The offer's last button declines it; the other panels have one button.
+        // The offer's last button declines it; the others' first button goes on (the match-over table also offers Play again).
         public (SceneObject Panel, SceneObject? Button)[] Panels { get; } =
-            new[] { "adPanel", "loPanel", "msgPanel" }.Select(scene.FindWithTag).Select(p => (p, ButtonsOf(p).LastOrDefault())).ToArray();
+            new[] { "adPanel", "loPanel", "msgPanel" }.Select(scene.FindWithTag).Select(p => (p, p.Tag == "adPanel" ? ButtonsOf(p).LastOrDefault() : ButtonsOf(p).FirstOrDefault())).ToArray();
 
         public SceneObject SuitPanel { get; } = scene.FindWithTag("suitPanel");
 

@@ -141,7 +141,8 @@ public static class OptionsParser
         jobs.HelpName = "count";
         var trace = FileOption("--trace", "Write the trace of every match to this file (JSON Lines)");
         var monkey = new Option<bool>("--monkey") { Description = "Tap at random instead, checking the table after every frame" };
-        var command = new Command(OptionNames.Simulate, "Play whole matches with no window and print what happened") { matches, seed, policy, opponents, jobs, trace, monkey };
+        var replay = FileOption("--replay", "Play every match of this record or trace again and say whether the table does what it says");
+        var command = new Command(OptionNames.Simulate, "Play whole matches with no window and print what happened") { matches, seed, policy, opponents, jobs, trace, monkey, replay };
         command.SetAction(r => chosen(new ParseOutcome.Simulate(
             new SimulationOptions(
                 r.GetValue(matches),
@@ -150,7 +151,8 @@ public static class OptionsParser
                 r.GetValue(trace),
                 r.GetValue(opponents),
                 r.GetValue(jobs)),
-            r.GetValue(monkey))));
+            r.GetValue(monkey),
+            r.GetValue(replay))));
         return command;
     }
 

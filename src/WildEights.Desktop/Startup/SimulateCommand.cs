@@ -9,6 +9,11 @@ internal static class SimulateCommand
 {
     public static int Run(ParseOutcome.Simulate simulate, TextWriter output, TextWriter error)
     {
+        if (simulate.ReplayPath is { } path)
+        {
+            return Replay(path, simulate.Options.Opponents, output, error);
+        }
+
         try
         {
             if (simulate.Monkey)
@@ -36,6 +41,35 @@ internal static class SimulateCommand
         {
             error.WriteLine("wildeights: cannot write the trace: " + e.Message);
             return 2;
+        }
+    }
+
+    // simulate --replay: 0 when the table does what the record says, 1 at the first difference, 2 for a file that is no record.
+    private static int Replay(string path, WildEights.Opponents.OpponentLevel opponents, TextWriter output, TextWriter error)
+    {
+        if (!WildEights.Replay.MatchRecord.TryRead(path, out var matches, out var problem))
+        {
+            error.WriteLine($"wildeights: {path} is not a match record: {problem}");
+            return 2;
+        }
+
+        try
+        {
+            var outcome = Replayer.Run(matches, opponents);
+            if (!outcome.Agrees)
+            {
+                output.WriteLine("replay differs: " + outcome.Difference);
+                return 1;
+            }
+
+            output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"replay agrees: {outcome.Matches} matches, {outcome.Events} events"));
+            return 0;
+        }
+        catch (Exception e)
+        {
+            // The table itself broke on the way (an edited record can lead anywhere): one line, not a stack trace.
+            output.WriteLine($"replay differs: the table broke: {e.GetType().Name}: {e.Message}");
+            return 1;
         }
     }
 }

@@ -14,12 +14,12 @@ public sealed class HeadlessHost
     /// <summary>Frame time of <see cref="Step"/> by default: 60 frames a second.</summary>
     public const float DefaultFrameSeconds = 1f / 60f;
 
-    /// <summary>Creates a host with a screen of the given size and a seeded random source.</summary>
-    public HeadlessHost(int width = 1280, int height = 720, ulong seed = 1, bool strict = true)
+    /// <summary>Creates a host with a screen of the given size and a seeded random source (or <paramref name="random"/>, when given, in its place).</summary>
+    public HeadlessHost(int width = 1280, int height = 720, ulong seed = 1, bool strict = true, IRandomSource? random = null)
     {
         Screen = new FixedScreen(width, height);
         Random = new SeededRandom(seed);
-        Services = new PlatformServices(Audio, Browser, Ads, Log, Random, Screen, Storage);
+        Services = new PlatformServices(Audio, Browser, Ads, Log, random ?? Random, Screen, Storage);
         Engine = new Engine(Services, strict);
     }
 

@@ -237,6 +237,8 @@ public sealed class KeyboardControl
                 return TapOn(table.closedDeckCtr >= 0
                     ? table.cards[table.closedDeckList[table.closedDeckCtr]]
                     : scene.TryFindWithTag("stack0"));
+            case Key.P when table.GameOver && scene.TryFindWithTag("loPanel") is { IsAtHiddenPoint: false }:
+                return TapOn(Named(scene, "play again button"));
             case Key.P:
                 // Dark or not, as a click would: a dark button says why it cannot be pressed.
                 return TapOn(scene.TryFindWithTag("passBtn"));

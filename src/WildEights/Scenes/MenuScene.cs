@@ -10,6 +10,9 @@ public static class MenuScene
     /// <summary>The scene's name.</summary>
     public const string Name = "Menu";
 
+    // Every button shares one size, and so one caption size.
+    private const float ButtonWidth = 290f, ButtonHeight = 60f;
+
     /// <summary>Builds the menu into <paramref name="scene"/>.</summary>
     public static void Build(Scene scene)
     {
@@ -26,10 +29,10 @@ public static class MenuScene
 
         kit.Text("title", canvas, 640, 390, 900, 90, "Wild Eights", 80, Palette.Gold, bold: true);
         kit.Text("tagline", canvas, 640, 332, 900, 40, "Shed your hand first. Every eight is wild.", 26, Palette.SoftInk);
-        kit.Button("play button", canvas, 640, 246, 300, 70, "Play", () => menu.triggerButton(0));
-        kit.Button("help button", canvas, 480, 166, 290, 56, "How to play", () => menu.triggerButton(1), colour: Palette.QuietButton);
-        kit.Button("settings button", canvas, 800, 166, 290, 56, "Settings", menu.OpenSettings, colour: Palette.QuietButton);
-        kit.Button("statistics button", canvas, 480, 96, 290, 56, "Statistics", menu.OpenStatistics, colour: Palette.QuietButton);
-        kit.Button("quit button", canvas, 800, 96, 290, 56, "Quit", menu.Quit, colour: Palette.QuietButton);
+        kit.Button("play button", canvas, 640, 240, ButtonWidth, ButtonHeight, "Play", () => menu.triggerButton(0));
+        kit.Button("help button", canvas, 480, 166, ButtonWidth, ButtonHeight, "How to play", () => menu.triggerButton(1), colour: Palette.QuietButton);
+        kit.Button("settings button", canvas, 800, 166, ButtonWidth, ButtonHeight, "Settings", menu.OpenSettings, colour: Palette.QuietButton);
+        kit.Button("statistics button", canvas, 480, 96, ButtonWidth, ButtonHeight, "Statistics", menu.OpenStatistics, colour: Palette.QuietButton);
+        kit.Button("quit button", canvas, 800, 96, ButtonWidth, ButtonHeight, "Quit", menu.Quit, colour: Palette.QuietButton);
     }
 }

@@ -34,7 +34,8 @@ internal static class RoundOverPanel
         }
 
         kit.Text("winner line", panel, 640, 200, 780, 50, "", 38, Palette.Button, "winner", bold: true);
-        kit.Button("round over continue", panel, 640, 128, 240, 62, "Continue", onContinue);
+        var next = kit.Button("round over continue", panel, 640, 128, 240, 62, "Continue", onContinue);
+        TableComforts.BuildPlayAgain(kit, panel, next, table);
         panel.Position = SceneObject.HiddenPoint;
     }
 }

@@ -31,6 +31,16 @@ internal static class TableComforts
         return comforts.AddComponent(new RefusedMoves(table, marks, notice));
     }
 
+    /// <summary>Builds "Play again" into the score table <paramref name="panel"/>, beside its button <paramref name="next"/>, while the panel stands where it is shown.</summary>
+    public static void BuildPlayAgain(SceneKit kit, SceneObject panel, SceneObject next, GameManager table)
+    {
+        const float step = 130f;
+        var button = kit.Button("play again button", panel, 640 + step, 128, 240, 62, "Play again", () => { });
+        var caption = next.Children[0].Require<Label>();
+        var again = button.AddComponent(new PlayAgain(table, next, caption, step * kit.Unit));
+        button.Require<Button>().OnClick = again.Play;
+    }
+
     /// <summary>Builds the question asked before leaving a match, over everything; returns what the Menu button calls.</summary>
     public static LeaveConfirmation BuildLeaveConfirmation(SceneKit kit, SceneObject canvas, GameManager table)
     {

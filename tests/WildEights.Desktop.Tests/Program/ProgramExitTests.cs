@@ -67,6 +67,36 @@ public class ProgramExitTests
     }
 
     [Fact]
+    public void SimulateReplay_AgreesWith0_DiffersWith1_AndRefusesANonRecordWith2()
+    {
+        var folder = Directory.CreateTempSubdirectory("wildeights-replay-exit-").FullName;
+        try
+        {
+            var trace = Path.Combine(folder, "trace.jsonl");
+            Assert.Equal(0, DesktopProcess.Run(new Dictionary<string, string?>(), "simulate", "--matches", "2", "--seed", "5", "--trace", trace).ExitCode);
+
+            var agrees = DesktopProcess.Run(new Dictionary<string, string?>(), "simulate", "--replay", trace);
+            Assert.Equal((0, ""), (agrees.ExitCode, agrees.Errors));
+            Assert.Matches(@"^replay agrees: 2 matches, \d+ events\n$", agrees.Output);
+
+            var edited = Path.Combine(folder, "edited.jsonl");
+            File.WriteAllLines(edited, File.ReadAllLines(trace).Select(l => l.Replace("\"player\":2,\"card\":", "\"player\":2,\"card\":9", StringComparison.Ordinal)));
+            var differs = DesktopProcess.Run(new Dictionary<string, string?>(), "simulate", "--replay", edited);
+            Assert.Equal(1, differs.ExitCode);
+            Assert.StartsWith("replay differs: match 1, event ", differs.Output, StringComparison.Ordinal);
+            Assert.Single(differs.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+
+            var notRecord = DesktopProcess.Run(new Dictionary<string, string?>(), "simulate", "--replay", folder);
+            Assert.Equal((2, ""), (notRecord.ExitCode, notRecord.Output));
+            Assert.Equal($"wildeights: {folder} is not a match record: it is a folder\n", notRecord.Errors);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Help_ListsTheOptionsOnStdoutAndExits0()
     {
         var (exitCode, output, errors) = DesktopProcess.Run(new Dictionary<string, string?>(), "--help");

@@ -28,7 +28,10 @@ public sealed class SettingsWindowTests
                 first.Keys("Down", "Down", "Down", "Down", "Return", "Down", "Right");
                 var after = first.Screenshot("settings-after");
                 Assert.True(Share(after, 1030, 305, 120, 30, IsSuitBlue) > 0.02, "the four-colour suits are not shown beside the deck's line");
-                first.Keys("Escape", "q");
+                // Keys read in one frame all go to the screen of that frame: the menu is awaited first.
+                first.Keys("Escape");
+                first.Screenshot("menu-first");
+                first.Keys("q");
                 Assert.Equal(0, first.Program.WaitForExit(TimeSpan.FromSeconds(30)));
             }
 
@@ -41,7 +44,9 @@ public sealed class SettingsWindowTests
             Assert.True(Share(second.Screenshot("settings-restarted"), 1030, 305, 120, 30, IsSuitBlue) > 0.02, "the deck's setting was not kept");
 
             // Seed 7 deals the human a diamond and a club: on the table they are blue and green.
-            second.Keys("Escape", "p");
+            second.Keys("Escape");
+            second.Screenshot("menu-second");
+            second.Keys("p");
             second.WaitForRecordLines(2, TimeSpan.FromSeconds(20));
             Thread.Sleep(4000);
             second.Keys("Return");

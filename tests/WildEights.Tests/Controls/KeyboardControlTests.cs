@@ -329,6 +329,25 @@ public class KeyboardControlTests
     }
 
     [Theory]
+    [InlineData("P", "a new table")]
+    [InlineData("Enter", "Menu")]
+    public void Table_AtTheMatchsEnd_PPlaysAgain_EnterLeaves(string key, string outcome)
+    {
+        Start();
+        Table.round = GameManager.Rounds;
+        SetOpen("c5");
+        SetHand("c9");
+        var table = Scene;
+        Press("Right Enter");
+        _host.RunUntil(() => Shown("loPanel"), 1000);
+
+        Press(key);
+        _host.Step();
+
+        Assert.Equal(outcome, Scene.Name == GameScene.Name && Scene != table ? "a new table" : Scene.Name);
+    }
+
+    [Theory]
     [InlineData("Escape Enter", "Menu")]
     [InlineData("Escape L", "Menu")]
     [InlineData("Escape Escape", "Game")]

@@ -9,10 +9,10 @@ namespace WildEights.Tests.Opponents;
 /// </summary>
 public class SharpStrengthTests
 {
-    // Two threads: the window tests run beside these and must not be starved of processor time.
+    // One thread: the window tests run beside these and must not be starved of processor time.
     private static double HumanShare(HumanPolicy policy, OpponentLevel opponents, int matches = 3000)
     {
-        var results = Simulator.Play(new SimulationOptions(matches, 1, policy, Opponents: opponents, Jobs: 2));
+        var results = Simulator.Play(new SimulationOptions(matches, 1, policy, Opponents: opponents, Jobs: 1));
         return (double)results.Count(r => r.WinnerSeat == 0) / matches;
     }
 

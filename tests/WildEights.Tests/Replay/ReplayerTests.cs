@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using WildEights.Opponents;
+using WildEights.Replay;
+using WildEights.Simulation;
+
+namespace WildEights.Tests.Replay;
+
+public class ReplayerTests
+{
+    private static string TraceOf(SimulationOptions options)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"wildeights-replay-{Guid.NewGuid():N}.jsonl");
+        try
+        {
+            Simulator.Run(options with { TracePath = path }, TextWriter.Null);
+            return File.ReadAllText(path);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    private static ReplayOutcome Replay(string text, OpponentLevel opponents = OpponentLevel.Classic)
+    {
+        Assert.True(MatchRecord.TryParse(text, out var matches, out var problem), problem);
+        return Replayer.Run(matches, opponents);
+    }
+
+    [Theory]
+    [InlineData(HumanPolicy.Random, OpponentLevel.Classic, 17UL)]
+    [InlineData(HumanPolicy.First, OpponentLevel.Classic, 4UL)]
+    [InlineData(HumanPolicy.Sharp, OpponentLevel.Sharp, 8UL)]
+    public void EveryMatchOfASeededRun_ReplaysAsAgreeing(HumanPolicy policy, OpponentLevel opponents, ulong seed)
+    {
+        var trace = TraceOf(new SimulationOptions(4, seed, policy, Opponents: opponents));
+        var events = trace.Split('\n').Count(l => l.Length > 0 && !l.Contains("\"event\":\"match\"", StringComparison.Ordinal));
+
+        var outcome = Replay(trace, opponents);
+
+        Assert.Null(outcome.Difference);
+        Assert.Equal((4, events), (outcome.Matches, outcome.Events));
+    }
+
+    [Fact]
+    public void OneOpponentMoveChanged_IsCaughtAtThatEvent()
+    {
+        var lines = TraceOf(new SimulationOptions(2, 23, HumanPolicy.Random)).Split('\n');
+        var at = Array.FindIndex(lines, 40, l => l.Contains("\"event\":\"play\"", StringComparison.Ordinal) && l.Contains("\"player\":3", StringComparison.Ordinal));
+        var card = System.Text.Json.JsonDocument.Parse(lines[at]).RootElement.GetProperty("card").GetInt32();
+        lines[at] = lines[at].Replace($"\"card\":{card},", $"\"card\":{(card + 1) % 20},", StringComparison.Ordinal);
+
+        var outcome = Replay(string.Join('\n', lines));
+
+        Assert.False(outcome.Agrees);
+        Assert.Contains($"(line {at + 1})", outcome.Difference);
+        Assert.Contains("the table did {\"event\":\"play\"", outcome.Difference);
+    }
+
+    [Fact]
+    public void AMatchLeftBeforeItsEnd_AgreesAsFarAsItWasPlayed_ButACutFinishedMatchDoesNot()
+    {
+        var lines = TraceOf(new SimulationOptions(1, 31, HumanPolicy.Random)).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var left = lines[..60];
+        Assert.Equal(59, Replay(string.Join('\n', left)).Events);
+
+        var missingOne = lines.Where((_, i) => i != lines.Length - 3).ToArray();
+        Assert.False(Replay(string.Join('\n', missingOne)).Agrees);
+    }
+
+    public static TheoryData<string, string> NotRecords => new()
+    {
+        { "empty", "" },
+        { "not JSON", "hello\n" },
+        { "JSON of another kind", "{\"name\": \"x\"}\n" },
+        { "an event before any match", "{\"event\":\"pass\",\"round\":1,\"player\":2}\n" },
+        { "a deal that is not a deck", "{\"event\":\"match\",\"match\":1}\n{\"event\":\"deal\",\"round\":1,\"turner\":1,\"values\":[1,1,2]}\n" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotRecords))]
+    public void TextThatIsNotARecord_IsRefusedWithAReason(string what, string text)
+    {
+        Assert.False(MatchRecord.TryParse(text, out _, out var problem), what);
+        Assert.NotEmpty(problem);
+    }
+
+    [Fact]
+    public void FilesThatAreNotRecords_AreRefusedWithoutWaiting()
+    {
+        var folder = Directory.CreateTempSubdirectory("wildeights-replay-").FullName;
+        try
+        {
+            var pipe = Path.Combine(folder, "pipe");
+            if (!OperatingSystem.IsWindows())
+            {
+                using var mkfifo = Process.Start("mkfifo", [pipe]);
+                mkfifo.WaitForExit();
+                Assert.False(MatchRecord.TryRead(pipe, out _, out _));
+            }
+
+            Assert.False(MatchRecord.TryRead(folder, out _, out var isFolder));
+            Assert.Contains("folder", isFolder);
+            Assert.False(MatchRecord.TryRead(Path.Combine(folder, "missing"), out _, out var missing));
+            Assert.Contains("no such file", missing);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
