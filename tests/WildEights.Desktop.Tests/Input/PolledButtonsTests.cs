@@ -1,6 +1,6 @@
 using WildEights.Desktop.Input;
-using WildEights.Platform.Input;
 using WildEights.Platform.Headless;
+using WildEights.Platform.Input;
 using WildEights.Scenes;
 
 namespace WildEights.Desktop.Tests.Input;
