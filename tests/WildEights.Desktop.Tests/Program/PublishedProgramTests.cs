@@ -32,6 +32,8 @@ public sealed class PublishedProgramTests
             var program = Path.Combine(unpacked, "wildeights", "wildeights");
             Assert.True(File.Exists(program), "the archive should hold wildeights/wildeights");
 
+            // A fresh checkout has no shots folder yet, and deleting in a folder that is not there throws.
+            Directory.CreateDirectory(Folder);
             File.Delete(Frames);
             using var run = new TwinRun(
                 WithoutDotnet(program, empty), new Dictionary<string, string?> { ["PATH"] = PathWithoutDotnet(), ["DOTNET_ROOT"] = null }, Folder, seed: 1, 1280, 720, windowManager: false, "--frame-report", Frames);
