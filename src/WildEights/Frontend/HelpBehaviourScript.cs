@@ -1,5 +1,6 @@
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
+using WildEights.Scenes;
 
 namespace WildEights.Frontend;
 
@@ -34,7 +35,7 @@ public sealed class HelpBehaviourScript(string helpAddress) : Component
     // Nothing on this system opens pages: the player can still copy the address.
     private void SayWhereThePageIs()
     {
-        var note = Scene.FindWithTag("helpNote");
+        var note = Scene.FindWithTag(Tags.helpNote);
         note.Children[0].Require<Label>().Text = CannotOpen + "\n" + HelpAddress;
         note.Position = _notePlace;
     }
@@ -44,11 +45,11 @@ public sealed class HelpBehaviourScript(string helpAddress) : Component
     /// <inheritdoc/>
     protected override void Start()
     {
-        var note = Scene.FindWithTag("helpNote");
+        var note = Scene.FindWithTag(Tags.helpNote);
         _notePlace = note.Position;
         note.Position = SceneObject.HiddenPoint;
 
         // Past the top end: the rules are shown from their beginning.
-        Scene.FindWithTag("ScrollBG").Require<ScrollView>().VerticalNormalizedPosition = 2.0f;
+        Scene.FindWithTag(Tags.ScrollBG).Require<ScrollView>().VerticalNormalizedPosition = 2.0f;
     }
 }

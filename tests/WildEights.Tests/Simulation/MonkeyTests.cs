@@ -55,7 +55,7 @@ public class MonkeyTests
         var host = NewHost(7);
         host.Engine.SceneLoaded += scene =>
         {
-            var table = scene.FindWithTag("Manager").Require<GameManager>();
+            var table = GameManager.Of(scene);
             table.Happened += e => Break(table, breakage, e);
         };
 
@@ -100,7 +100,7 @@ public class MonkeyTests
                 table.audioSource!.PlayOneShot(table.passSnd, GameManager.CueVolume);
                 break;
             case ("tagged object missing", TableEventKind.Start):
-                table.Scene.FindWithTag("wait").Tag = "";
+                table.Scene.FindWithTag(Tags.wait).Tag = "";
                 break;
             case ("exception in a tap", TableEventKind.Start):
                 throw new InvalidOperationException("broken on purpose");
