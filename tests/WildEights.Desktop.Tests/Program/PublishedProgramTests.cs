@@ -32,7 +32,7 @@ public sealed class PublishedProgramTests
             var program = Path.Combine(unpacked, "wildeights", "wildeights");
             Assert.True(File.Exists(program), "the archive should hold wildeights/wildeights");
 
-            // A fresh checkout has no shots folder yet, and deleting in a folder that is not there throws.
+            // On a fresh clone the folder is not there yet, and deleting a file in it would throw.
             Directory.CreateDirectory(Folder);
             File.Delete(Frames);
             using var run = new TwinRun(
