@@ -36,8 +36,8 @@ public class FrameLoopBenchmarks
         if (Waiting == "player's move")
         {
             // With this seed the human starts the first round.
-            _host.Tap(LastButtonOf("msgPanel"));
-            _host.Tap(LastButtonOf("adPanel"));
+            _host.Tap(_host.Scene.FindByName(ObjectNames.StartMessageOk));
+            _host.Tap(_host.Scene.FindByName(ObjectNames.VideoOfferClose));
             var table = GameManager.Of(_host.Scene);
             _host.RunUntil(() => table.turn == 1 && _host.Scene.Sequences.Count == 0 && table.GlidesInFlight == 0);
         }
@@ -52,9 +52,6 @@ public class FrameLoopBenchmarks
         _host.Step();
         return HitTesting.TopmostAt(_host.Scene, _felt);
     }
-
-    private SceneObject LastButtonOf(string panelTag) =>
-        _host.Scene.FindWithTag(panelTag).Children.Last(c => c.GetComponent<Button>() is not null);
 
     private void RequireNoAllocation()
     {

@@ -82,7 +82,7 @@ public sealed class Monkey(IRandomSource rng, double maxMatchSeconds = Monkey.Ma
         var start = _matchStart = host.Now;
         var table = GameManager.Of(host.Scene);
         (_soundWasOn, _cuesHeard) = (table.isSoundOn, host.Audio.Played.Count);
-        var targets = host.Scene.AllObjects().Where(o => o.TakesTaps && o.Name != "menu button").ToList();
+        var targets = host.Scene.AllObjects().Where(o => o.TakesTaps && o.Name != ObjectNames.MenuButton).ToList();
         try
         {
             Play(host, table, targets, start);
@@ -173,7 +173,7 @@ public sealed class Monkey(IRandomSource rng, double maxMatchSeconds = Monkey.Ma
         {
             // Leaving for the menu ends the match early; let that happen only now and then.
             var point = new Vector2(rng.Next(host.Screen.Width + 1), rng.Next(host.Screen.Height + 1));
-            if (HitTesting.TopmostAt(host.Scene, point)?.Name != "menu button" || rng.Next(10) == 0)
+            if (HitTesting.TopmostAt(host.Scene, point)?.Name != ObjectNames.MenuButton || rng.Next(10) == 0)
             {
                 TapAt(host, table, point);
                 PointTaps++;
@@ -197,7 +197,7 @@ public sealed class Monkey(IRandomSource rng, double maxMatchSeconds = Monkey.Ma
         }
         else if (roll < 82 && host.Scene == table.Scene)
         {
-            var sound = host.Scene.FindWithTag(table.isSoundOn ? "soundOff" : "soundOn");
+            var sound = host.Scene.FindWithTag(table.isSoundOn ? Tags.soundOff : Tags.soundOn);
             if (HitTesting.ReachablePoint(sound) is { } point)
             {
                 TapAt(host, table, point);

@@ -23,7 +23,7 @@ public sealed record ReplayOutcome(int Matches, int Events, string? Difference)
 /// </summary>
 public static class Replayer
 {
-    private static readonly string[] Panels = ["adPanel", "loPanel", "msgPanel"];
+    private static readonly string[] Panels = [Tags.adPanel, Tags.loPanel, Tags.msgPanel];
 
     /// <summary>Replays every match of <paramref name="matches"/> with opponents of <paramref name="opponents"/>.</summary>
     public static ReplayOutcome Run(IReadOnlyList<RecordedMatch> matches, OpponentLevel opponents = OpponentLevel.Classic)
@@ -139,8 +139,8 @@ public static class Replayer
             var matches = e.Kind switch
             {
                 "play" or "draw" => e.Card is >= 0 and < 52 && action == table.cards[e.Card],
-                "suit" => action.Name == "suit button " + e.Suit,
-                "pass" => action.Tag is "passBtn" or "stack0",
+                "suit" => action.Name == ObjectNames.SuitButton(e.Suit ?? ""),
+                "pass" => action.Tag is Tags.passBtn or Tags.stack0,
                 _ => false,
             };
             if (matches)

@@ -113,7 +113,7 @@ public sealed partial class GameManager
     public int ReceiverOf(int d) => ((turner - 1 + (d % 4)) % 4) + 1;
 
     /// <summary>The tag of the dealing player's seat, where every card starts.</summary>
-    public string DealerSeatTag => ai1Dealing ? "p1" : ai2Dealing ? "p2" : ai3Dealing ? "p3" : "me";
+    public string DealerSeatTag => ai1Dealing ? Tags.p1 : ai2Dealing ? Tags.p2 : ai3Dealing ? Tags.p3 : Tags.me;
 
     /// <summary>The hand list of player number <paramref name="player"/> (1..4).</summary>
     public List<int> HandOf(int player) => player switch

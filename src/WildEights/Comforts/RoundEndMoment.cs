@@ -23,7 +23,7 @@ public sealed class RoundEndMoment(GameManager table, SceneObject banner, Label 
     /// <summary>The colour of a lowest score on the score table.</summary>
     public static readonly Rgba LowestInk = new(28, 128, 64);
 
-    private static readonly string[] HeldBack = ["darkPanel", "loPanel", "PE"];
+    private static readonly string[] HeldBack = [Tags.darkPanel, Tags.loPanel, Tags.PE];
 
     private readonly Vector2?[] _placed = new Vector2?[HeldBack.Length];
     private Vector2 _bannerHome;

@@ -11,7 +11,7 @@ public sealed class HelpBehaviourScript(string helpAddress) : Component
     public string HelpAddress { get; } = helpAddress;
 
     /// <summary>The back button: the menu.</summary>
-    public void triggerButton() => Scene.LoadScene("Menu");
+    public void triggerButton() => Scene.LoadScene(MenuScene.Name);
 
     /// <summary>Opens the help page in the system's browser (an address of another kind is refused and logged).</summary>
     public void OpenURL()

@@ -41,7 +41,7 @@ public sealed class SettingsScreen(PlayerProfile profile) : Component
     }
 
     /// <summary>Back to the menu.</summary>
-    public void Back() => Scene.LoadScene("Menu");
+    public void Back() => Scene.LoadScene(MenuScene.Name);
 
     private System.Numerics.Vector2 _previewPlace;
 

@@ -32,7 +32,7 @@ public static class TableSettings
                 table.cardFace[v - 1] = CardPictures.Face(v, fourColour: true);
             }
 
-            foreach (var (tag, suit) in new[] { ("diamond", "d"), ("club", "c") })
+            foreach (var (tag, suit) in new[] { (Tags.diamond, "d"), (Tags.club, "c") })
             {
                 scene.FindWithTag(tag).Require<Image>().Picture = CardPictures.SuitIcon(suit, fourColour: true);
                 scene.FindByName(ObjectNames.SuitButtonIcon(suit)).Require<Image>().Picture = CardPictures.SuitIcon(suit, fourColour: true);

@@ -51,7 +51,7 @@ public sealed class StatisticsScreen(PlayerProfile profile) : Component
     }
 
     /// <summary>Back to the menu.</summary>
-    public void Back() => Scene.LoadScene("Menu");
+    public void Back() => Scene.LoadScene(MenuScene.Name);
 
 
     private void Show()

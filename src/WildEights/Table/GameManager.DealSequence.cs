@@ -142,10 +142,10 @@ public sealed partial class GameManager
 
     private static string? SuitIconTag(string suit) => suit switch
     {
-        "h" => "heart",
-        "d" => "diamond",
-        "c" => "club",
-        "s" => "spade",
+        "h" => Tags.heart,
+        "d" => Tags.diamond,
+        "c" => Tags.club,
+        "s" => Tags.spade,
         _ => null,
     };
 }

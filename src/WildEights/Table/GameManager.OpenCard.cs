@@ -15,16 +15,16 @@ public sealed partial class GameManager
         switch (openSuit)
         {
             case "h":
-                (hidden, shown) = (["diamond", "club", "spade"], "heart");
+                (hidden, shown) = ([Tags.diamond, Tags.club, Tags.spade], Tags.heart);
                 break;
             case "d":
-                (hidden, shown) = (["heart", "club", "spade"], "diamond");
+                (hidden, shown) = ([Tags.heart, Tags.club, Tags.spade], Tags.diamond);
                 break;
             case "c":
-                (hidden, shown) = (["diamond", "heart", "spade"], "club");
+                (hidden, shown) = ([Tags.diamond, Tags.heart, Tags.spade], Tags.club);
                 break;
             case "s":
-                (hidden, shown) = (["diamond", "club", "heart"], "spade");
+                (hidden, shown) = ([Tags.diamond, Tags.club, Tags.heart], Tags.spade);
                 break;
             default:
                 return;

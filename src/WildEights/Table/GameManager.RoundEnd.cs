@@ -146,10 +146,10 @@ public sealed partial class GameManager
     }
 
     /// <summary>Leaves the table for the menu.</summary>
-    public void handleGO() => Scene.LoadScene("Menu");
+    public void handleGO() => Scene.LoadScene(MenuScene.Name);
 
     /// <summary>Leaves the table for the menu.</summary>
-    public void triggerBack() => Scene.LoadScene("Menu");
+    public void triggerBack() => Scene.LoadScene(MenuScene.Name);
 
     private void PassTheDeal()
     {

@@ -26,7 +26,7 @@ public class PolledButtonsTests
         var host = new HeadlessHost(1280, 720, 1);
         WildEightsScenes.Register(host.Engine);
         host.Load(MenuScene.Name);
-        var play = host.Scene.FindByName("play button").Position;
+        var play = host.Scene.FindByName(ObjectNames.PlayButton).Position;
         var sample = new PointerSample(play, edges.Presses > 0, edges.Down, edges.Releases > 0);
         Assert.Equal(play, new TapTracker().Update(host.Scene, sample));
     }

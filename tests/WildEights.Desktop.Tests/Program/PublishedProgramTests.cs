@@ -2,6 +2,7 @@ using System.Diagnostics;
 using WildEights.Controls;
 using WildEights.Desktop.Input;
 using WildEights.Platform.Scenes;
+using WildEights.Scenes;
 using static WildEights.Desktop.Tests.Program.Pixels;
 
 namespace WildEights.Desktop.Tests.Program;
@@ -38,7 +39,7 @@ public sealed class PublishedProgramTests
             using var run = new TwinRun(
                 WithoutDotnet(program, empty), new Dictionary<string, string?> { ["PATH"] = PathWithoutDotnet(), ["DOTNET_ROOT"] = null }, Folder, seed: 1, 1280, 720, windowManager: false, "--frame-report", Frames);
             var menu = run.Window.Screenshot("menu");
-            Assert.True(run.ShareIn(menu, run.Twin.Named("play button"), 0.6f, IsButtonRed) > 0.8, "the menu should show its Play button");
+            Assert.True(run.ShareIn(menu, run.Twin.Named(ObjectNames.PlayButton), 0.6f, IsButtonRed) > 0.8, "the menu should show its Play button");
 
             PlayARoundByKeys(run);
             var lines = run.Window.RecordLines();
@@ -92,7 +93,7 @@ public sealed class PublishedProgramTests
                 Assert.Same(choice, keyboard.Highlighted(run.Twin.Scene));
                 Press(run, keyboard, Key.Enter, "Return");
             }
-            else if (!run.Twin.Scene.FindWithTag("suitPanel").IsAtHiddenPoint)
+            else if (!run.Twin.Scene.FindWithTag(Tags.suitPanel).IsAtHiddenPoint)
             {
                 Press(run, keyboard, Key.H, "h");
             }

@@ -21,7 +21,7 @@ public class NextRoundTests
             Assert.Equal(firstPlayers[round - 1], t.Table.turner);
             Assert.Equal(firstPlayers[round - 1], t.Table.turn);
             t.HumanPlaysOut();
-            Assert.Equal("0", t.Text("r" + round + "t1"));
+            Assert.Equal("0", t.Text(Tags.RoundPoints(round, 1)));
             if (round == 5)
             {
                 break;

@@ -188,7 +188,7 @@ public class RoundEndTests
         Assert.Equal(popups, t.Scene.FindByName(ObjectNames.Canvas).Children.Count(c => c.Name == FloatingTextController.TemplateName));
         Assert.Equal(0, plays);
         Assert.Equal(t.Table.stackPos[1], table.cards[last].Position);
-        Assert.Equal("0", t.Text("r1t1"));
+        Assert.Equal("0", t.Text(Tags.RoundPoints(1, 1)));
 
         // The next round starts clean: the chooser is put away and the human's taps count again.
         t.TapRoundOverButton();
@@ -200,7 +200,7 @@ public class RoundEndTests
     {
         for (var p = 1; p <= 4; p++)
         {
-            Assert.Equal(points[p - 1], t.Text("r" + round + "t" + p));
+            Assert.Equal(points[p - 1], t.Text(Tags.RoundPoints(round, p)));
         }
     }
 
@@ -208,7 +208,7 @@ public class RoundEndTests
     {
         for (var p = 1; p <= 4; p++)
         {
-            Assert.Equal(totals[p - 1], t.Text("t" + p));
+            Assert.Equal(totals[p - 1], t.Text(Tags.Total(p)));
         }
     }
 
