@@ -18,8 +18,9 @@ internal static class KeyReader
     /// <summary>Fills <paramref name="presses"/> with the keys pressed since the last poll (and repeats of held arrows); returns how many.</summary>
     public static int Read(KeyPress[] presses)
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        // A modifier let go since the last poll was still down when this poll's keys came.
+        var alt = HeldThisPoll(KeyboardKey.LeftAlt) || HeldThisPoll(KeyboardKey.RightAlt);
+        var shift = HeldThisPoll(KeyboardKey.LeftShift) || HeldThisPoll(KeyboardKey.RightShift);
         var count = 0;
         for (var raw = Raylib.GetKeyPressed(); raw != 0 && count < presses.Length; raw = Raylib.GetKeyPressed())
         {
@@ -60,6 +61,8 @@ internal static class KeyReader
 
         return count;
     }
+
+    private static bool HeldThisPoll(KeyboardKey modifier) => Raylib.IsKeyDown(modifier) || Raylib.IsKeyReleased(modifier);
 
     /// <summary>The game's name for a raylib key, or null for a key the game ignores.</summary>
     public static Key? Map(KeyboardKey key) => key switch

@@ -30,6 +30,11 @@ public sealed class SceneRenderer : IDisposable
     // Unusable buttons are drawn at this share of their colour.
     private const float DimmedShade = 0.55f;
 
+    // A button under the mouse is drawn lighter, one held down darker and a little lower.
+    private const float HoverShade = 1.15f;
+    private const float PressedShade = 0.8f;
+    private const float PressedSinkPixels = 2f;
+
     private FontSet _fonts;
     private readonly PictureAtlas _pictures;
     private readonly ILog _log;
@@ -38,6 +43,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<string, TextBlock> _missingNames = [];
     private ViewTransform _view;
     private SceneObject? _highlight;
+    private SceneObject? _hovered;
+    private SceneObject? _pressed;
+    private float _tone = 1f;
 
     /// <summary>Pictures drawn by the latest <see cref="Draw"/>.</summary>
     public int TexturesDrawn { get; private set; }
@@ -57,8 +65,10 @@ public sealed class SceneRenderer : IDisposable
     /// around <paramref name="highlight"/> (the keyboard's choice) drawn in its place among the
     /// objects, so a panel over it covers the ring too.
     /// </summary>
-    public void Draw(Scene? scene, ViewTransform view, SceneObject? highlight = null)
+    public void Draw(Scene? scene, ViewTransform view, SceneObject? highlight = null, SceneObject? hovered = null, SceneObject? pressed = null)
     {
+        _hovered = hovered;
+        _pressed = pressed;
         TexturesDrawn = 0;
         LabelsDrawn = 0;
         if (scene is null)
@@ -148,12 +158,21 @@ public sealed class SceneRenderer : IDisposable
         }
 
         position += obj.DrawOffset;
+
+        // A button held down sinks a little, its caption with it.
+        if (obj == _pressed)
+        {
+            position.Y -= PressedSinkPixels;
+        }
+
         var half = obj.Size / 2f;
         var rect = _view.ToWindow(new Rect(position.X - half.X, position.Y - half.Y, position.X + half.X, position.Y + half.Y));
         var image = obj.GetComponent<Image>();
         if (image is not null)
         {
+            _tone = obj == _pressed ? PressedShade : obj == _hovered ? HoverShade : 1f;
             DrawImage(image, rect, alpha, dimmed);
+            _tone = 1f;
         }
 
         var label = obj.GetComponent<Label>();
@@ -162,7 +181,8 @@ public sealed class SceneRenderer : IDisposable
             DrawLabel(label, rect, alpha, dimmed);
         }
 
-        if (obj == _highlight)
+        // The mouse's choice is ringed as the keyboard's is: both read as "this one".
+        if (obj == _highlight || obj == _hovered)
         {
             DrawHighlight(rect, image?.Picture is null ? image?.Roundness ?? 0.12f : 0.12f, alpha);
         }
@@ -283,10 +303,10 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private static Color Shade(Rgba colour, float alpha, bool dimmed)
+    private Color Shade(Rgba colour, float alpha, bool dimmed)
     {
-        var k = dimmed ? DimmedShade : 1f;
-        return new Color((byte)(colour.R * k), (byte)(colour.G * k), (byte)(colour.B * k), (byte)(colour.A * alpha));
+        var k = (dimmed ? DimmedShade : 1f) * _tone;
+        return new Color((byte)Math.Min(255f, colour.R * k), (byte)Math.Min(255f, colour.G * k), (byte)Math.Min(255f, colour.B * k), (byte)(colour.A * alpha));
     }
 
     private static Color Fade(Color colour, float alpha) => new(colour.R, colour.G, colour.B, (byte)(colour.A * alpha));

@@ -40,6 +40,7 @@ internal sealed class FrameLoop : IDisposable
     private readonly DesktopOptions _options;
     private readonly ILog _log;
     private readonly TapTracker _taps = new();
+    private readonly ControlStates _controls = new();
     private readonly KeyboardControl _keyboard = new();
     private readonly KeyPress[] _keys = new KeyPress[16];
     private readonly FrameReport? _report;
@@ -176,6 +177,8 @@ internal sealed class FrameLoop : IDisposable
             _engine.Tap(tap);
         }
 
+        input |= _controls.Update(_engine.Current, sample.Point, _taps.Held);
+
         var count = KeyReader.Read(_keys);
         for (var i = 0; i < count; i++)
         {
@@ -229,7 +232,7 @@ internal sealed class FrameLoop : IDisposable
         Raylib.BeginDrawing();
         try
         {
-            _renderer.Draw(scene, ViewOf(scene), _keyboard.Highlighted(scene));
+            _renderer.Draw(scene, ViewOf(scene), _keyboard.Highlighted(scene), _controls.Hovered, _controls.Pressed);
             if (shotPath is not null && !ScreenCapture.Write(shotPath))
             {
                 _log.Error($"could not write the screenshot to {shotPath}");

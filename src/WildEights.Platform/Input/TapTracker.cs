@@ -27,6 +27,9 @@ public sealed class TapTracker
     private bool _pressing;
     private bool _dragging;
 
+    /// <summary>The object a press is being held on (not dragging), or null.</summary>
+    public SceneObject? Held => _pressing && !_dragging ? _pressTarget : null;
+
     /// <summary>Feeds one frame of pointer state; returns the scene point to deliver a tap at, or null.</summary>
     public Vector2? Update(Scene scene, PointerSample sample)
     {

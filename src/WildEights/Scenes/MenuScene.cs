@@ -10,6 +10,9 @@ public static class MenuScene
     /// <summary>The scene's name.</summary>
     public const string Name = "Menu";
 
+    // Every button shares one size, and so one caption size.
+    private const float ButtonWidth = 290f, ButtonHeight = 60f;
+
     /// <summary>Builds the menu into <paramref name="scene"/>.</summary>
     public static void Build(Scene scene) => Build(scene, null);
 
@@ -35,11 +38,11 @@ public static class MenuScene
             kit.Button("resume button", canvas, 640, 282, 440, 46, $"Resume match (round {saved.NextRound} of 5)", menu.ResumeMatch);
         }
 
-        kit.Button("play button", canvas, 640, 222, 300, 64, "Play", () => menu.triggerButton(0));
-        kit.Button("help button", canvas, 480, 150, 290, 54, "How to play", () => menu.triggerButton(1), colour: Palette.QuietButton);
-        kit.Button("settings button", canvas, 800, 150, 290, 54, "Settings", menu.OpenSettings, colour: Palette.QuietButton);
-        kit.Button("statistics button", canvas, 480, 84, 290, 54, "Statistics", menu.OpenStatistics, colour: Palette.QuietButton);
-        kit.Button("quit button", canvas, 800, 84, 290, 54, "Quit", menu.Quit, colour: Palette.QuietButton);
+        kit.Button("play button", canvas, 640, 222, ButtonWidth, ButtonHeight, "Play", () => menu.triggerButton(0));
+        kit.Button("help button", canvas, 480, 150, ButtonWidth, ButtonHeight, "How to play", () => menu.triggerButton(1), colour: Palette.QuietButton);
+        kit.Button("settings button", canvas, 800, 150, ButtonWidth, ButtonHeight, "Settings", menu.OpenSettings, colour: Palette.QuietButton);
+        kit.Button("statistics button", canvas, 480, 84, ButtonWidth, ButtonHeight, "Statistics", menu.OpenStatistics, colour: Palette.QuietButton);
+        kit.Button("quit button", canvas, 800, 84, ButtonWidth, ButtonHeight, "Quit", menu.Quit, colour: Palette.QuietButton);
 
         if (saved is not null)
         {

@@ -41,6 +41,14 @@ public sealed class KeyboardWindowTests
         Assert.True(RingShare(run, ringed, chosen) > 0.5, $"{chosen} should carry the ring");
         Assert.True(RingShare(run, ringed, row[(playable + 1) % row.Count]) < 0.1, "only the chosen card carries the ring");
 
+        // Alt+Enter toggles full screen (and back), however quickly Enter and Alt are let go: it
+        // never plays the ringed card.
+        run.Window.Keys("alt+Return");
+        run.Window.AltChord("Return");
+        Thread.Sleep(1000);
+        Assert.DoesNotContain(run.Window.RecordLines(), l => l.StartsWith("{\"event\":\"play\",\"round\":1,\"player\":1", StringComparison.Ordinal));
+        run.KeepUp();
+
         Press(run, keyboard, Key.Enter, "Return");
         if (!run.Twin.Scene.FindWithTag("suitPanel").IsAtHiddenPoint)
         {

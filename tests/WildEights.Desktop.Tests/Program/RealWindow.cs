@@ -105,6 +105,15 @@ internal sealed class RealWindow : IDisposable
         _x.Run("xdotool", ["mousemove", Num(Width - 2), Num(Height / 2f), "key", "--delay", "60", .. keys]);
     }
 
+    /// <summary>
+    /// Alt held down, then, a moment later, <paramref name="key"/> pressed and let go together with
+    /// Alt: the key and Alt's release reach the program between the same two frames.
+    /// </summary>
+    public void AltChord(string key)
+    {
+        _x.Run("xdotool", "mousemove", Num(Width - 2), Num(Height / 2f), "keydown", "alt", "sleep", "0.1", "key", "--delay", "0", key, "keyup", "alt");
+    }
+
     /// <summary>Asks the program for a picture of its next frame and reads it back.</summary>
     public PngImage Screenshot(string name)
     {
