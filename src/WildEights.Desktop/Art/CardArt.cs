@@ -40,6 +40,10 @@ public static class CardArt
         System.Globalization.CultureInfo.InvariantCulture,
         $"{typeof(CardArt).Assembly.ManifestModule.ModuleVersionId}|{scale}|{PictureBaker.Supersample}|{fontSource}");
 
+    /// <summary>The widest or highest picture drawn at <paramref name="scale"/>: a cache holding a larger one is not ours.</summary>
+    public static int LargestSide(float scale) =>
+        (int)MathF.Ceiling(Math.Max(Math.Max(CardGeometry.Width, CardGeometry.Height), Math.Max(TablePictures.IconSize, SpeakerIconPainter.Size)) * scale);
+
     /// <summary>The name of the cache file for pictures at <paramref name="scale"/>.</summary>
     public static string CacheFileName(float scale) => string.Create(
         System.Globalization.CultureInfo.InvariantCulture, $"pictures-{(int)MathF.Round(scale * 100)}.bin");

@@ -1,5 +1,11 @@
+using System.Buffers;
+using System.Buffers.Binary;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO.Hashing;
 using System.Text;
 using Raylib_cs;
+using WildEights.Desktop.Native;
 
 namespace WildEights.Desktop.Art;
 
@@ -7,19 +13,28 @@ namespace WildEights.Desktop.Art;
 /// The pictures drawn on an earlier start, kept in one file so that later starts read them
 /// instead of drawing them again (each costs milliseconds on a software renderer, and the menu
 /// needs four before its first frame). A file made for another build, scale or font, or damaged
-/// in any way, is ignored. A start that has to draw its pictures writes them as it goes into a
-/// file of its own, which takes the cache's place once it holds every picture; two programs
-/// starting at once cannot spoil each other's file.
+/// in any way (its checksum, a hash of everything before it, no longer holds, or a picture is larger
+/// than the window's scale asks for), is ignored, and one that is not a regular file is not even
+/// opened. A start that has to draw its pictures writes them as it goes into a file of its own,
+/// which takes the cache's place once it holds every picture; two programs starting at once
+/// cannot spoil each other's file, and the part file of a start that is gone is removed.
 /// </summary>
 public sealed unsafe class PictureCache : IDisposable
 {
     private const int MaxSide = 8192;
     private const int MaxNameBytes = 255;
     private const int MaxKeyBytes = 4096;
-    private static readonly byte[] Magic = "WE8PICS1"u8.ToArray();
+    private const int MaxPictures = 1024;
+    private const string PartExtension = ".part";
+    private static readonly byte[] Magic = "WE8PICS2"u8.ToArray();
+
+    /// <summary>The length of the checksum that ends the file.</summary>
+    public const int ChecksumBytes = 8;
 
     private readonly string? _path;
     private readonly string _key;
+    private readonly int _largestSide;
+    private readonly XxHash3 _written = new();
     private readonly FileStream? _reading;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private FileStream? _writing;
@@ -27,28 +42,37 @@ public sealed unsafe class PictureCache : IDisposable
     private int _stored;
     private bool _cannotWrite;
 
-    private PictureCache(string? path, string key, FileStream? reading)
+    private PictureCache(string? path, string key, int largestSide, FileStream? reading)
     {
         _path = path;
         _key = key;
+        _largestSide = largestSide;
         _reading = reading;
     }
 
     /// <summary>A cache that neither reads nor writes anything.</summary>
-    public static PictureCache None() => new(null, "", null);
+    public static PictureCache None() => new(null, "", 0, null);
 
     /// <summary>
     /// The cache at <paramref name="path"/> for pictures made under <paramref name="key"/> (what they
-    /// depend on besides their names). Never fails: a missing, foreign or damaged file reads as empty.
+    /// depend on besides their names), whose pictures are at most <paramref name="largestSide"/>
+    /// pixels wide and high. Never fails: a missing, foreign or damaged file reads as empty.
     /// </summary>
-    public static PictureCache Open(string path, string key)
+    public static PictureCache Open(string path, string key, int largestSide = MaxSide)
     {
+        RemovePartsOfStartsThatAreGone(path);
+        largestSide = Math.Clamp(largestSide, 1, MaxSide);
+        if (FileKind.Of(path) != FileKindOf.Regular)
+        {
+            return new PictureCache(path, key, largestSide, null);
+        }
+
         FileStream? stream = null;
         try
         {
             stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
-            var cache = new PictureCache(path, key, stream);
-            if (cache.ReadIndex())
+            var cache = new PictureCache(path, key, largestSide, stream);
+            if (cache.ReadIndex() && ChecksumHolds(stream))
             {
                 return cache;
             }
@@ -59,7 +83,7 @@ public sealed unsafe class PictureCache : IDisposable
         }
 
         stream?.Dispose();
-        return new PictureCache(path, key, null);
+        return new PictureCache(path, key, largestSide, null);
     }
 
     /// <summary>How many pictures the file holds.</summary>
@@ -107,18 +131,18 @@ public sealed unsafe class PictureCache : IDisposable
             if (_writing is null)
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-                _writingPath = $"{_path}.{Environment.ProcessId}.part";
+                _writingPath = string.Create(CultureInfo.InvariantCulture, $"{_path}.{Environment.ProcessId}{PartExtension}");
                 _writing = new FileStream(_writingPath, FileMode.Create, FileAccess.Write, FileShare.None);
-                _writing.Write(Magic);
-                WriteText(_writing, _key);
+                Write(Magic);
+                WriteText(_key);
             }
 
-            WriteText(_writing, name);
+            WriteText(name);
             Span<byte> size = stackalloc byte[8];
             BitConverter.TryWriteBytes(size, image.Width);
             BitConverter.TryWriteBytes(size[4..], image.Height);
-            _writing.Write(size);
-            _writing.Write(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
+            Write(size);
+            Write(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
             _stored++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -139,6 +163,9 @@ public sealed unsafe class PictureCache : IDisposable
 
         try
         {
+            Span<byte> checksum = stackalloc byte[ChecksumBytes];
+            BinaryPrimitives.WriteUInt64LittleEndian(checksum, _written.GetCurrentHashAsUInt64());
+            _writing.Write(checksum);
             _writing.Dispose();
             _writing = null;
             File.Move(_writingPath!, _path!, overwrite: true);
@@ -186,7 +213,8 @@ public sealed unsafe class PictureCache : IDisposable
         }
 
         Span<byte> size = stackalloc byte[8];
-        while (stream.Position < stream.Length)
+        var end = stream.Length - ChecksumBytes;
+        while (stream.Position < end)
         {
             var name = ReadText(stream, MaxNameBytes);
             if (name is null || !Fill(stream, size))
@@ -196,7 +224,9 @@ public sealed unsafe class PictureCache : IDisposable
 
             var width = BitConverter.ToInt32(size);
             var height = BitConverter.ToInt32(size[4..]);
-            if (width is < 1 or > MaxSide || height is < 1 or > MaxSide || stream.Length - stream.Position < (long)width * height * 4)
+            // A picture larger than this window can show is not one this program drew for it.
+            if (width < 1 || width > _largestSide || height < 1 || height > _largestSide ||
+                end - stream.Position < (long)width * height * 4 || _entries.Count >= MaxPictures)
             {
                 return false;
             }
@@ -205,16 +235,90 @@ public sealed unsafe class PictureCache : IDisposable
             stream.Position += (long)width * height * 4;
         }
 
-        return _entries.Count > 0;
+        return _entries.Count > 0 && stream.Position == end;
     }
 
-    private static void WriteText(Stream stream, string text)
+    // The whole file but its last bytes, hashed, must give those bytes: painted-over or flipped pixels do not.
+    private static bool ChecksumHolds(FileStream stream)
+    {
+        var hash = new XxHash3();
+        var buffer = ArrayPool<byte>.Shared.Rent(1 << 16);
+        try
+        {
+            stream.Position = 0;
+            for (var left = stream.Length - ChecksumBytes; left > 0;)
+            {
+                var read = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, left));
+                if (read <= 0)
+                {
+                    return false;
+                }
+
+                hash.Append(buffer.AsSpan(0, read));
+                left -= read;
+            }
+
+            Span<byte> stored = stackalloc byte[ChecksumBytes];
+            return Fill(stream, stored) && BinaryPrimitives.ReadUInt64LittleEndian(stored) == hash.GetCurrentHashAsUInt64();
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    // A start that died while making its file left its part file behind: once its program is gone, nothing finishes it.
+    private static void RemovePartsOfStartsThatAreGone(string path)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var part in Directory.EnumerateFiles(folder, "*" + PartExtension))
+            {
+                var owner = Path.GetExtension(Path.GetFileNameWithoutExtension(part)).TrimStart('.');
+                if (int.TryParse(owner, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && pid != Environment.ProcessId && !IsRunning(pid))
+                {
+                    File.Delete(part);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Clutter only: the next start tries again.
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private void Write(ReadOnlySpan<byte> bytes)
+    {
+        _writing!.Write(bytes);
+        _written.Append(bytes);
+    }
+
+    private void WriteText(string text)
     {
         var bytes = Encoding.UTF8.GetBytes(text);
         Span<byte> length = stackalloc byte[4];
         BitConverter.TryWriteBytes(length, bytes.Length);
-        stream.Write(length);
-        stream.Write(bytes);
+        Write(length);
+        Write(bytes);
     }
 
     private static string? ReadText(Stream stream, int maxBytes)

@@ -116,44 +116,22 @@ public static unsafe class FontLoader
         return string.Create(CultureInfo.InvariantCulture, $"{file.FullName}|{file.Length}|{file.LastWriteTimeUtc.Ticks}");
     }
 
-    private static string? Find(string usualPath, string pattern)
+    private static string? Find(string usualPath, string pattern) =>
+        FirstUsable(usualPath, () => FontConfigQuery.Ask(pattern));
+
+    /// <summary>
+    /// The first of the two font files that is there and sound (a damaged one would crash the
+    /// native reader); fontconfig is asked only when needed. Null leaves raylib's own font.
+    /// </summary>
+    internal static string? FirstUsable(string? first, Func<string?> next)
     {
-        if (File.Exists(usualPath))
+        if (first is not null && FontFileCheck.Problem(first) is null)
         {
-            return usualPath;
+            return first;
         }
 
-        var matched = AskFontConfig(pattern);
-        return matched is not null && File.Exists(matched) ? matched : null;
-    }
-
-    private static string? AskFontConfig(string pattern)
-    {
-        var start = new ProcessStartInfo("fc-match")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add("-f");
-        start.ArgumentList.Add("%{file}");
-        start.ArgumentList.Add(pattern);
-        try
-        {
-            using var process = Process.Start(start);
-            if (process is null)
-            {
-                return null;
-            }
-
-            var output = process.StandardOutput.ReadToEnd();
-            return process.WaitForExit(2000) && process.ExitCode == 0 ? output.Trim() : null;
-        }
-        catch (Win32Exception)
-        {
-            // No fontconfig on this system.
-            return null;
-        }
+        var matched = next();
+        return matched is not null && FontFileCheck.Problem(matched) is null ? matched : null;
     }
 
     private static bool TryLoad(string path, int sizePixels, out Font font)

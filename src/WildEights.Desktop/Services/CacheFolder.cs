@@ -17,15 +17,18 @@ public static class CacheFolder
         var home = environment["HOME"] as string;
         if (OperatingSystem.IsMacOS())
         {
-            return Absolute(home) ? Path.Combine(home!, "Library", "Caches", "WildEights") : null;
+            return IsHome(home) ? Path.Combine(home!, "Library", "Caches", "WildEights") : null;
         }
 
         // The XDG rule: an absolute XDG_CACHE_HOME, else ~/.cache.
         var xdg = environment["XDG_CACHE_HOME"] as string;
         return Absolute(xdg) ? Path.Combine(xdg!, "wildeights")
-            : Absolute(home) ? Path.Combine(home!, ".cache", "wildeights")
+            : IsHome(home) ? Path.Combine(home!, ".cache", "wildeights")
             : null;
     }
 
     private static bool Absolute(string? path) => !string.IsNullOrEmpty(path) && Path.IsPathRooted(path);
+
+    // A home that is not there (HOME=/nonexistent for a service account) is not ours to make.
+    private static bool IsHome(string? path) => Absolute(path) && Directory.Exists(path);
 }

@@ -1,5 +1,6 @@
 using WildEights.Desktop.Native;
 using WildEights.Desktop.Options;
+using WildEights.Desktop.Services;
 using WildEights.Desktop.Window;
 
 namespace WildEights.Desktop.Startup;
@@ -32,8 +33,7 @@ internal static class Program
         switch (outcome)
         {
             case ParseOutcome.Print print:
-                Console.Out.Write(print.Text);
-                return 0;
+                return StandardOutput.Write(Console.Out, print.Text, Console.Error);
             case ParseOutcome.Fail fail:
                 Console.Error.WriteLine($"wildeights: {fail.Message}");
                 return 2;

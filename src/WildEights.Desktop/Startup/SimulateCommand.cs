@@ -14,18 +14,18 @@ internal static class SimulateCommand
             return Replay(path, simulate.Options.Opponents, output, error);
         }
 
+        // The report is printed once the run is over, so that a failure to print it is not taken for the trace's.
+        using var report = new StringWriter(System.Globalization.CultureInfo.InvariantCulture);
         try
         {
             if (simulate.Monkey)
             {
-                Simulator.RunMonkey(simulate.Options, output, path => RecordFile.Create(path));
+                Simulator.RunMonkey(simulate.Options, report, path => RecordFile.Create(path));
             }
             else
             {
-                Simulator.Run(simulate.Options, output, path => RecordFile.Create(path));
+                Simulator.Run(simulate.Options, report, path => RecordFile.Create(path));
             }
-
-            return 0;
         }
         catch (TableFault fault)
         {
@@ -42,6 +42,8 @@ internal static class SimulateCommand
             error.WriteLine("wildeights: cannot write the trace: " + e.Message);
             return 2;
         }
+
+        return StandardOutput.Write(output, report.ToString(), error);
     }
 
     // simulate --replay: 0 when the table does what the record says, 1 at the first difference, 2 for a file that is no record.

@@ -139,7 +139,7 @@ public static class DesktopHost
 
     private static PictureCache OpenPictureCache(float scale, string fontSource) =>
         CacheFolder.For(Environment.GetEnvironmentVariables()) is { } folder
-            ? PictureCache.Open(Path.Combine(folder, CardArt.CacheFileName(scale)), CardArt.CacheKey(scale, fontSource))
+            ? PictureCache.Open(Path.Combine(folder, CardArt.CacheFileName(scale)), CardArt.CacheKey(scale, fontSource), CardArt.LargestSide(scale))
             : PictureCache.None();
 
     private static ulong FreshSeed() => BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8));

@@ -30,7 +30,7 @@ public static class DisplayCheck
         }
 
         var display = (string)environment["DISPLAY"]!;
-        return X11Probe.CanOpen(display) ? null : $"cannot open display {display} (is the X server running?)";
+        return X11Probe.CanOpen(display, Console.Error) ? null : $"cannot open display {display} (is the X server running?)";
     }
 
     private static bool IsSet(IDictionary environment, string name) => !string.IsNullOrEmpty(environment[name] as string);

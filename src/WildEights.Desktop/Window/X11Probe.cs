@@ -8,8 +8,44 @@ namespace WildEights.Desktop.Window;
 /// </summary>
 internal static class X11Probe
 {
-    /// <summary>True when the display can be opened, or when there is no X library to ask (raylib then decides).</summary>
-    public static bool CanOpen(string display)
+    // Xlib waits for a display's answer for ever; a display that says nothing for this long is not there.
+    private static readonly TimeSpan AnswerLimit = TimeSpan.FromSeconds(5);
+
+    private static readonly Dictionary<string, bool> Answers = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// True when the display can be opened, or when there is no X library to ask (raylib then
+    /// decides); false when it refuses. A display that does not answer in time ends the program
+    /// with one line on <paramref name="errors"/> and exit code 1. Each display is asked once.
+    /// </summary>
+    public static bool CanOpen(string display, TextWriter errors)
+    {
+        lock (Answers)
+        {
+            if (!Answers.TryGetValue(display, out var answer))
+            {
+                // Xlib is asked on this thread, as raylib will ask it: opening a display from another
+                // thread, or knocking at its socket first, now and then left raylib's GL functions
+                // unloaded. So a watchdog ends a wait that has no end.
+                using var watchdog = new Timer(
+                    _ =>
+                    {
+                        errors.WriteLine($"wildeights: cannot reach the display {display}");
+                        errors.Flush();
+                        Environment.Exit(1);
+                    },
+                    null,
+                    AnswerLimit,
+                    Timeout.InfiniteTimeSpan);
+                answer = TryOpen(display);
+                Answers[display] = answer;
+            }
+
+            return answer;
+        }
+    }
+
+    private static bool TryOpen(string display)
     {
         try
         {

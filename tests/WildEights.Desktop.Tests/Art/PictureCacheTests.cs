@@ -73,10 +73,16 @@ public sealed unsafe class PictureCacheTests : IDisposable
     [InlineData("not a cache")]
     [InlineData("absurd size")]
     [InlineData("empty")]
+    [InlineData("a flipped bit in the pixels")]
+    [InlineData("pixels painted over")]
+    [InlineData("a picture larger than the window's scale asks for")]
     public void A_foreign_or_damaged_file_reads_as_empty_and_is_replaced(string damage)
     {
-        WriteCache(damage == "another build" ? "build-0|0.5|4|DejaVuSans.ttf|757076|1" : Key, ("card-1", 2, 2));
+        const int largestSide = 2;
+        var side = damage == "a picture larger than the window's scale asks for" ? largestSide + 1 : largestSide;
+        WriteCache(damage == "another build" ? "build-0|0.5|4|DejaVuSans.ttf|757076|1" : Key, ("card-1", side, side));
         var bytes = File.ReadAllBytes(CachePath);
+        var pixels = bytes.Length - PictureCache.ChecksumBytes - side * side * 4;
         switch (damage)
         {
             case "truncated":
@@ -87,15 +93,23 @@ public sealed unsafe class PictureCacheTests : IDisposable
                 File.WriteAllBytes(CachePath, bytes);
                 break;
             case "absurd size":
-                BitConverter.TryWriteBytes(bytes.AsSpan(bytes.Length - 16 - 8, 4), int.MaxValue);
+                BitConverter.TryWriteBytes(bytes.AsSpan(pixels - 8, 4), int.MaxValue);
                 File.WriteAllBytes(CachePath, bytes);
                 break;
             case "empty":
                 File.WriteAllBytes(CachePath, []);
                 break;
+            case "a flipped bit in the pixels":
+                bytes[pixels + 5] ^= 0x04;
+                File.WriteAllBytes(CachePath, bytes);
+                break;
+            case "pixels painted over":
+                bytes.AsSpan(pixels, 8).Fill(0xFF);
+                File.WriteAllBytes(CachePath, bytes);
+                break;
         }
 
-        using (var cache = PictureCache.Open(CachePath, Key))
+        using (var cache = PictureCache.Open(CachePath, Key, largestSide))
         {
             Assert.Equal(0, cache.Count);
             Assert.False(cache.TryLoad("card-1", out _));
@@ -103,8 +117,54 @@ public sealed unsafe class PictureCacheTests : IDisposable
             cache.Complete(total: 1);
         }
 
-        using var replaced = PictureCache.Open(CachePath, Key);
+        using var replaced = PictureCache.Open(CachePath, Key, largestSide);
         AssertPicture(replaced, "card-1", 2, 2, [40, 50, 60, 255]);
+    }
+
+    // Opening a FIFO for reading waits for a writer that never comes.
+    [Fact]
+    public void A_cache_that_is_not_a_regular_file_is_ignored_without_opening_it()
+    {
+        Directory.CreateDirectory(_folder);
+        var path = CachePath;
+        System.Diagnostics.Process.Start("mkfifo", [path])!.WaitForExit();
+
+        var count = -1;
+        var opening = new Thread(() =>
+        {
+            using var cache = PictureCache.Open(path, Key);
+            count = cache.Count;
+        });
+        opening.IsBackground = true;
+        opening.Start();
+
+        Assert.True(opening.Join(TimeSpan.FromSeconds(10)), "opening the cache waited");
+        Assert.Equal(0, count);
+    }
+
+    [Fact]
+    public void Part_files_of_starts_that_are_gone_are_removed_at_start()
+    {
+        Directory.CreateDirectory(_folder);
+        using var living = System.Diagnostics.Process.Start("sleep", ["30"])!;
+        var gone = Path.Combine(_folder, "pictures-75.bin.2147483600.part");
+        var running = Path.Combine(_folder, $"pictures-50.bin.{living.Id}.part");
+        var other = Path.Combine(_folder, "notes.part");
+        foreach (var file in new[] { gone, running, other })
+        {
+            File.WriteAllText(file, "half a cache");
+        }
+
+        try
+        {
+            using var cache = PictureCache.Open(CachePath, Key);
+
+            Assert.Equal([other, running], Directory.GetFiles(_folder).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            living.Kill();
+        }
     }
 
     [Fact]

@@ -1,3 +1,7 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+
 namespace WildEights.Desktop.Tests.Program;
 
 /// <summary>What the player sees in the terminal when the program cannot start.</summary>
@@ -20,6 +24,40 @@ public class ProgramExitTests
 
         Assert.Equal(1, exitCode);
         Assert.Equal("wildeights: cannot open display :4711 (is the X server running?)\n", errors);
+    }
+
+    // A display that takes the connection and never answers used to hang the program for ever.
+    [Fact]
+    public void SilentDisplay_OneLineAndExitCode1_WithinSeconds()
+    {
+        var (listener, display) = SilentDisplay();
+        using (listener)
+        {
+            using var program = DesktopProcess.Start(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+
+            Assert.Equal(1, program.WaitForExit(TimeSpan.FromSeconds(30)));
+            Assert.Equal($"wildeights: cannot reach the display {display}\n", program.Errors);
+        }
+    }
+
+    // A TCP display on this machine that accepts connections (the system does, into the backlog) and never says a word.
+    private static (TcpListener Listener, string Display) SilentDisplay()
+    {
+        for (var number = 40; number < 100; number++)
+        {
+            var listener = new TcpListener(IPAddress.Loopback, 6000 + number);
+            try
+            {
+                listener.Start();
+                return (listener, $"127.0.0.1:{number}");
+            }
+            catch (SocketException)
+            {
+                listener.Dispose();
+            }
+        }
+
+        throw new InvalidOperationException("no free X display port between 6040 and 6099");
     }
 
     [Theory]
@@ -64,6 +102,26 @@ public class ProgramExitTests
         Assert.StartsWith("wildeights: cannot write the trace: ", errors, StringComparison.Ordinal);
         Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Empty(output);
+    }
+
+    // Standard output full or closed used to end in a stack trace.
+    [Theory]
+    [InlineData("--help", ">/dev/full", "No space left on device")]
+    [InlineData("--help", ">&-", "Bad file descriptor")]
+    [InlineData("simulate --matches 1", ">/dev/full", "No space left on device")]
+    [InlineData("simulate --matches 1", ">&-", "Bad file descriptor")]
+    public void StandardOutputThatCannotBeWritten_OneLineAndExitCode1(string args, string redirection, string reason)
+    {
+        var start = new ProcessStartInfo("/bin/sh") { RedirectStandardError = true, WorkingDirectory = Path.GetTempPath() };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add($"exec dotnet \"$0\" {args} {redirection}");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "WildEights.Desktop.dll"));
+        using var program = Process.Start(start)!;
+        var errors = program.StandardError.ReadToEnd();
+        program.WaitForExit();
+
+        Assert.Equal(1, program.ExitCode);
+        Assert.Equal($"wildeights: cannot write to standard output: {reason}\n", errors);
     }
 
     [Fact]
