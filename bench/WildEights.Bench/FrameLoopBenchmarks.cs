@@ -4,6 +4,7 @@ using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Scenes;
+using WildEights.Simulation;
 using WildEights.Table;
 
 namespace WildEights.Bench;
@@ -29,7 +30,7 @@ public class FrameLoopBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost(seed: 42);
-        WildEightsScenes.Register(_host.Engine);
+        Simulator.RegisterScenes(_host);
         _host.Load(GameScene.Name);
         _host.Advance(4);
         if (Waiting == "player's move")

@@ -17,7 +17,7 @@ public class MatchBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost(seed: 42);
-        WildEightsScenes.Register(_host.Engine);
+        Simulator.RegisterScenes(_host);
         _choices = new SeededRandom(43);
     }
 

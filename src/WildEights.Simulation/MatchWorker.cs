@@ -18,7 +18,7 @@ internal sealed class MatchWorker
     public MatchWorker(SimulationOptions options)
     {
         _options = options;
-        var profile = WildEightsScenes.Register(_host.Engine);
+        var profile = Simulator.RegisterScenes(_host);
         profile.Change(profile.Settings with { Speed = options.Speed });
     }
 

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
+using WildEights.Frontend;
 using WildEights.Opponents;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Services;
 using WildEights.Scenes;
+using WildEights.Settings;
 using WildEights.Table;
 using WildEights.Trace;
 
@@ -126,6 +128,14 @@ public static class Simulator
     }
 
     /// <summary>
+    /// Registers the game's scenes on a simulation's host with a player profile kept nowhere: a
+    /// simulated match is no player's, and writing its statistics out at every round's end was a
+    /// large share of a match's work and garbage.
+    /// </summary>
+    public static PlayerProfile RegisterScenes(HeadlessHost host) =>
+        WildEightsScenes.Register(host.Engine, GameSettings.ShippedWith(AppContext.BaseDirectory), PlayerProfile.InMemory(host.Log));
+
+    /// <summary>
     /// The seed match <paramref name="match"/> (0 for the first) is dealt from: the run's seed
     /// itself for the first match, mixed with the match's number for the others.
     /// </summary>
@@ -184,7 +194,7 @@ public static class Simulator
         var clock = Stopwatch.StartNew();
         using var trace = OpenTrace(options, createTrace);
         var host = new HeadlessHost(seed: options.Seed);
-        WildEightsScenes.Register(host.Engine);
+        RegisterScenes(host);
         trace?.FollowEveryTable(host.Engine);
         var monkey = new Monkey(new SeededRandom(options.Seed ^ 0x9E3779B97F4A7C15UL));
         while (monkey.Matches < options.Matches)

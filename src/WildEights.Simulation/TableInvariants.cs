@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Table;
@@ -28,7 +29,11 @@ public static class TableInvariants
             }
 
             var held = 0;
-            foreach (var c in hand)
+
+            // A check runs after every frame, and walking all 52 slots of four hands was a fifth of
+            // a simulated match: the empty slots after a hand's last card are skipped in one search.
+            var slots = CollectionsMarshal.AsSpan(hand);
+            foreach (var c in slots[..(slots.LastIndexOfAnyExcept(GameManager.Empty) + 1)])
             {
                 if (c == GameManager.Empty)
                 {
@@ -57,10 +62,10 @@ public static class TableInvariants
         }
 
         // The closed pile is full up to its counter and empty after it.
-        var pile = table.closedDeckList;
+        var pile = CollectionsMarshal.AsSpan(table.closedDeckList);
         var top = table.closedDeckCtr;
-        var full = Math.Clamp(top + 1, 0, pile.Count);
-        for (var slot = 0; slot < pile.Count; slot++)
+        var full = Math.Clamp(top + 1, 0, pile.Length);
+        for (var slot = 0; slot < pile.Length; slot++)
         {
             if ((pile[slot] == GameManager.Empty) == (slot < full))
             {
@@ -91,14 +96,14 @@ public static class TableInvariants
             found[c] = true;
         }
 
-        if (top >= pile.Count)
+        if (top >= pile.Length)
         {
-            return $"pile counter {top} beyond its {pile.Count} slots";
+            return $"pile counter {top} beyond its {pile.Length} slots";
         }
 
         // A card in no hand and not in the pile has been played, so it lies on the open pile. Only
         // checked while nothing glides: a played card is on its way there for a moment.
-        if (table.s == 52 && pile.Count > 0 && table.GlidesInFlight == 0)
+        if (table.s == 52 && pile.Length > 0 && table.GlidesInFlight == 0)
         {
             // The played cards share a parent (the deck): its screen position is worked out once,
             // which keeps the simulator's check after every frame about as cheap as the frame.
@@ -127,7 +132,7 @@ public static class TableInvariants
             }
         }
 
-        if (table.s == 52 && pile.Count > 0)
+        if (table.s == 52 && pile.Length > 0)
         {
             var label = table.Scene.FindWithTag("myNum").Require<Label>().Text;
             var expected = PileLabels[Math.Max(0, top + 1)];

@@ -34,6 +34,26 @@ public sealed class StatusLine(GameManager table, Label line) : Component, IFram
             return "";
         }
 
+        if (e.Player <= 4 && e.Kind == TableEventKind.Play && e.Value is >= 1 and <= 52)
+        {
+            return Played[e.Player][e.Value];
+        }
+
+        if (e.Player <= 4 && e.Kind is TableEventKind.Draw or TableEventKind.Pass)
+        {
+            return e.Kind == TableEventKind.Draw ? Drew[e.Player] : Passed[e.Player];
+        }
+
+        return Phrase(e);
+    }
+
+    private static string Phrase(TableEvent e)
+    {
+        if (e.Player <= 1)
+        {
+            return "";
+        }
+
         var who = TablePhrases.PlayerName(e.Player);
         return e.Kind switch
         {
@@ -53,15 +73,14 @@ public sealed class StatusLine(GameManager table, Label line) : Component, IFram
             return "";
         }
 
-        var round = table.round.ToString(CultureInfo.InvariantCulture);
         if (!table.dealDone)
         {
-            return table.s < 52 ? "Dealing round " + round + " of 5…" : "Round " + round + " of 5";
+            return table.round is >= 1 and <= 5 ? (table.s < 52 ? Dealing : Rounds)[table.round] : RoundText(table.round, table.s < 52);
         }
 
         if (table.turn != 1)
         {
-            return TablePhrases.PlayerName(table.turn) + " is thinking…";
+            return table.turn is >= 2 and <= 4 ? Thinking[table.turn] : TablePhrases.PlayerName(table.turn) + " is thinking…";
         }
 
         if (table.changeSuit)
@@ -77,12 +96,43 @@ public sealed class StatusLine(GameManager table, Label line) : Component, IFram
         if (table.passPossible)
         {
             return table.closedDeckCtr >= 0
-                ? "Draw a card (" + (3 - table.passCtr).ToString(CultureInfo.InvariantCulture) + " of 3 draws left)"
+                ? (table.passCtr is >= 0 and <= 3 ? DrawsLeft[table.passCtr] : DrawText(table.passCtr))
                 : "No cards left to draw: tap the pile, then pass";
         }
 
-        return "Your turn: play " + TablePhrases.WhatToPlay(table.openSuit, table.openRank);
+        var suit = "cdhs".IndexOf(table.openSuit, StringComparison.Ordinal);
+        return table.openSuit.Length == 1 && suit >= 0 && table.openRank is >= 0 and <= 14
+            ? YourTurn[suit][table.openRank]
+            : "Your turn: play " + TablePhrases.WhatToPlay(table.openSuit, table.openRank);
     }
+
+    // The line changes with nearly every move: every text it says in play is made once, from the
+    // same phrases, instead of at every move of every match.
+    private static readonly string[][] Played =
+        [.. Enumerable.Range(0, 5).Select(p => Enumerable.Range(0, 53).Select(v => v == 0 ? "" : Phrase(new TableEvent(TableEventKind.Play, 1, p, Value: v))).ToArray())];
+
+    private static readonly string[] Drew = [.. Enumerable.Range(0, 5).Select(p => Phrase(new TableEvent(TableEventKind.Draw, 1, p)))];
+
+    private static readonly string[] Passed = [.. Enumerable.Range(0, 5).Select(p => Phrase(new TableEvent(TableEventKind.Pass, 1, p)))];
+
+    private static readonly string[] Dealing = [.. Enumerable.Range(0, 6).Select(r => RoundText(r, dealing: true))];
+
+    private static readonly string[] Rounds = [.. Enumerable.Range(0, 6).Select(r => RoundText(r, dealing: false))];
+
+    private static readonly string[] Thinking = [.. Enumerable.Range(0, 5).Select(p => TablePhrases.PlayerName(p) + " is thinking…")];
+
+    private static readonly string[] DrawsLeft = [.. Enumerable.Range(0, 4).Select(DrawText)];
+
+    private static readonly string[][] YourTurn =
+        [.. "cdhs".Select(suit => Enumerable.Range(0, 15).Select(rank => "Your turn: play " + TablePhrases.WhatToPlay(suit.ToString(), rank)).ToArray())];
+
+    private static string RoundText(int round, bool dealing)
+    {
+        var number = round.ToString(CultureInfo.InvariantCulture);
+        return dealing ? "Dealing round " + number + " of 5…" : "Round " + number + " of 5";
+    }
+
+    private static string DrawText(int draws) => "Draw a card (" + (3 - draws).ToString(CultureInfo.InvariantCulture) + " of 3 draws left)";
 
     /// <inheritdoc/>
     protected override void Start() => table.Happened += e =>
