@@ -38,7 +38,7 @@ public class FrameLoopBenchmarks
             // With this seed the human starts the first round.
             _host.Tap(LastButtonOf("msgPanel"));
             _host.Tap(LastButtonOf("adPanel"));
-            var table = _host.Scene.FindWithTag("Manager").Require<GameManager>();
+            var table = GameManager.Of(_host.Scene);
             _host.RunUntil(() => table.turn == 1 && _host.Scene.Sequences.Count == 0 && table.GlidesInFlight == 0);
         }
 

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
+using WildEights.Scenes;
 using WildEights.Table;
 
 namespace WildEights.Simulation;
@@ -74,7 +75,7 @@ public static class HumanActions
             return null;
         }
 
-        var suitPanel = table.Scene.FindWithTag("suitPanel");
+        var suitPanel = table.Scene.FindWithTag(Tags.suitPanel);
         if (!suitPanel.IsAtHiddenPoint && table.turn == 1 && !table.LevelOver)
         {
             int h = 0, d = 0, sp = 0, c = 0;
@@ -143,14 +144,14 @@ public static class HumanActions
         public (SceneObject Panel, SceneObject? Button)[] Panels { get; } =
             new[] { "adPanel", "loPanel", "msgPanel" }.Select(scene.FindWithTag).Select(p => (p, p.Tag == "adPanel" ? ButtonsOf(p).LastOrDefault() : ButtonsOf(p).FirstOrDefault())).ToArray();
 
-        public SceneObject SuitPanel { get; } = scene.FindWithTag("suitPanel");
+        public SceneObject SuitPanel { get; } = scene.FindWithTag(Tags.suitPanel);
 
-        public SceneObject[] SuitButtons { get; } = ButtonsOf(scene.FindWithTag("suitPanel"));
+        public SceneObject[] SuitButtons { get; } = ButtonsOf(scene.FindWithTag(Tags.suitPanel));
 
-        public SceneObject Pass { get; } = scene.FindWithTag("passBtn");
+        public SceneObject Pass { get; } = scene.FindWithTag(Tags.passBtn);
 
-        public Button PassButton { get; } = scene.FindWithTag("passBtn").Require<Button>();
+        public Button PassButton { get; } = scene.FindWithTag(Tags.passBtn).Require<Button>();
 
-        public SceneObject EmptyPile { get; } = scene.FindWithTag("stack0");
+        public SceneObject EmptyPile { get; } = scene.FindWithTag(Tags.stack0);
     }
 }

@@ -30,7 +30,7 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
         var start = host.Now;
         host.Step();
         Frames++;
-        var table = host.Scene.FindWithTag("Manager").Require<GameManager>();
+        var table = GameManager.Of(host.Scene);
         Check(table);
         var actions = new List<SceneObject>();
         var sharp = new SharpHuman();

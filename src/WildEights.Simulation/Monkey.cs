@@ -80,7 +80,7 @@ public sealed class Monkey(IRandomSource rng, double maxMatchSeconds = Monkey.Ma
         host.Ads.DefaultReady = rng.Next(2) == 0;
         host.Load(GameScene.Name);
         var start = _matchStart = host.Now;
-        var table = host.Scene.FindWithTag("Manager").Require<GameManager>();
+        var table = GameManager.Of(host.Scene);
         (_soundWasOn, _cuesHeard) = (table.isSoundOn, host.Audio.Played.Count);
         var targets = host.Scene.AllObjects().Where(o => o.TakesTaps && o.Name != "menu button").ToList();
         try
@@ -219,7 +219,7 @@ public sealed class Monkey(IRandomSource rng, double maxMatchSeconds = Monkey.Ma
             return null;
         }
 
-        var offer = host.Scene.FindWithTag("adPanel");
+        var offer = host.Scene.FindWithTag(Tags.adPanel);
         if (!offer.IsAtHiddenPoint && rng.Next(2) == 0)
         {
             return HitTesting.ReachablePoint(offer.Children.First(c => c.GetComponent<Platform.Widgets.Button>() is not null));
@@ -275,8 +275,8 @@ public sealed class Monkey(IRandomSource rng, double maxMatchSeconds = Monkey.Ma
             return null;
         }
 
-        if (table.Scene.FindWithTag("soundOff").IsAtHiddenPoint == table.isSoundOn ||
-            table.Scene.FindWithTag("soundOn").IsAtHiddenPoint != table.isSoundOn)
+        if (table.Scene.FindWithTag(Tags.soundOff).IsAtHiddenPoint == table.isSoundOn ||
+            table.Scene.FindWithTag(Tags.soundOn).IsAtHiddenPoint != table.isSoundOn)
         {
             return $"the sound switch shows the wrong state (sound {(table.isSoundOn ? "on" : "off")})";
         }

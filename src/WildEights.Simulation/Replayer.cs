@@ -46,7 +46,7 @@ public static class Replayer
         var host = new HeadlessHost(random: new RecordedShuffles(match.Deals));
         WildEightsScenes.Register(host.Engine);
         host.Load(GameScene.Name);
-        var table = host.Scene.FindWithTag("Manager").Require<GameManager>();
+        var table = GameManager.Of(host.Scene);
         table.OpponentLevel = opponents;
 
         var expected = match.Events;

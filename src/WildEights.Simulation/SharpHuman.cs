@@ -1,5 +1,6 @@
 using WildEights.Opponents;
 using WildEights.Platform.Scenes;
+using WildEights.Scenes;
 using WildEights.Table;
 
 namespace WildEights.Simulation;
@@ -22,7 +23,7 @@ public sealed class SharpHuman
             return null;
         }
 
-        var suitPanel = table.Scene.FindWithTag("suitPanel");
+        var suitPanel = table.Scene.FindWithTag(Tags.suitPanel);
         if (!suitPanel.IsAtHiddenPoint && table.turn == 1 && !table.LevelOver)
         {
             var name = "suit button " + (_suit.Length > 0 ? _suit : "h");

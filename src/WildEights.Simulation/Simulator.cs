@@ -163,7 +163,7 @@ public static class Simulator
         HeadlessHost host, HumanPolicy policy, IRandomSource choices, Action<GameManager>? follow = null, OpponentLevel opponents = OpponentLevel.Classic)
     {
         host.Load(GameScene.Name);
-        var table = host.Scene.FindWithTag("Manager").Require<GameManager>();
+        var table = GameManager.Of(host.Scene);
         table.OpponentLevel = opponents;
         follow?.Invoke(table);
         new MatchRunner(host, policy, choices, SimulationFrameSeconds).Run();

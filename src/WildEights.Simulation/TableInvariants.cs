@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
+using WildEights.Scenes;
 using WildEights.Table;
 
 namespace WildEights.Simulation;
@@ -134,7 +135,7 @@ public static class TableInvariants
 
         if (table.s == 52 && pile.Length > 0)
         {
-            var label = table.Scene.FindWithTag("myNum").Require<Label>().Text;
+            var label = table.Scene.FindWithTag(Tags.myNum).Require<Label>().Text;
             var expected = PileLabels[Math.Max(0, top + 1)];
             if (label != expected)
             {

@@ -23,6 +23,8 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Vector2 ParticleSize = new(10f, 6f);
     private static readonly Color HighlightRing = new(255, 214, 64, 255);
     private static readonly Color HighlightGlow = new(255, 236, 150, 110);
+    private static readonly Color ScrollLane = new(0, 0, 0, 28);
+    private static readonly Color ScrollThumb = new(120, 90, 40, 200);
 
     // As the platform judges it: a child hidden under a fractional parent lands a rounding error away.
     private const float HiddenTolerance = 0.01f * 0.01f;
@@ -193,7 +195,8 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var clipsChildren = obj.GetComponent<ScrollView>() is { ClipsContent: true };
+        var scroll = obj.GetComponent<ScrollView>();
+        var clipsChildren = scroll is { ClipsContent: true };
         var childClip = clipsChildren ? clip.Intersect(ClipRect.Of(rect)) : clip;
         if (clipsChildren)
         {
@@ -209,6 +212,25 @@ public sealed class SceneRenderer : IDisposable
         {
             clip.Apply();
         }
+
+        if (scroll is { VerticalScrolling: true, Overflow: > 0f })
+        {
+            DrawScrollBar(scroll, rect, alpha);
+        }
+    }
+
+    // Where the view stands in its content, and that there is more: a thumb in a lane at the right edge.
+    private void DrawScrollBar(ScrollView scroll, Rectangle view, float alpha)
+    {
+        var scale = _view.Scale;
+        var width = Math.Max(4f, 8f * scale);
+        var inset = Math.Max(4f, 10f * scale);
+        var lane = new Rectangle(view.X + view.Width - inset - width, view.Y + inset, width, view.Height - (2 * inset));
+        var shown = scroll.GameObject.Size.Y / scroll.ContentHeight;
+        var thumbHeight = Math.Max(24f * scale, lane.Height * shown);
+        var thumbTop = lane.Y + ((1f - scroll.VerticalNormalizedPosition) * (lane.Height - thumbHeight));
+        _boxes.Draw(lane, 1f, Fade(ScrollLane, alpha), 0f, default);
+        _boxes.Draw(new Rectangle(lane.X, thumbTop, width, thumbHeight), 1f, Fade(ScrollThumb, alpha), 0f, default);
     }
 
     private void DrawImage(Image image, Rectangle rect, float alpha, bool dimmed)

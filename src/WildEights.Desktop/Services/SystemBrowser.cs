@@ -15,19 +15,19 @@ public sealed class SystemBrowser(ILog log, Func<ProcessStartInfo, IDisposable?>
     private readonly Func<ProcessStartInfo, IDisposable?> _start = start ?? (psi => Process.Start(psi));
 
     /// <inheritdoc/>
-    public void Open(string address)
+    public bool Open(string address)
     {
         if (!HelpPageAddress.IsAcceptable(address, out var why))
         {
             log.Error("help page not opened: " + why);
-            return;
+            return false;
         }
 
         // The shell's default handler runs a program that a file address names.
         if (OperatingSystem.IsWindows() && WindowsRefusal(address) is { } refusal)
         {
             log.Error("help page not opened: " + refusal);
-            return;
+            return false;
         }
 
         var psi = StartInfoFor(address);
@@ -35,10 +35,12 @@ public sealed class SystemBrowser(ILog log, Func<ProcessStartInfo, IDisposable?>
         {
             // The opener hands over to the browser and exits; nothing waits for it.
             _start(psi)?.Dispose();
+            return true;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             log.Error($"help page not opened: {psi.FileName} could not be started ({e.Message})");
+            return false;
         }
     }
 

@@ -48,10 +48,10 @@ internal sealed class Autopilot
             }
 
             _played = true;
-            return scene.FindByName("play button").Position;
+            return scene.FindByName(ObjectNames.PlayButton).Position;
         }
 
-        if (scene.TryFindWithTag("Manager")?.GetComponent<GameManager>() is not { } table)
+        if (GameManager.TryOf(scene) is not { } table)
         {
             return null;
         }

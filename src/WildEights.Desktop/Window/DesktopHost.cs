@@ -94,7 +94,7 @@ public static class DesktopHost
             var profile = PlayerProfile.Load(storage, log, options.SettingsOverrides);
             var standIn = new StandInAdvertising();
             var ads = new SwitchableAdvertising(standIn, () => profile.Settings.Adverts);
-            var services = new PlatformServices(audio, new SystemBrowser(log), ads, log, new SeededRandom(seed), new WindowScreen(), storage);
+            var services = new PlatformServices(audio, new SystemBrowser(log), ads, log, new SeededRandom(seed), new WindowScreen(), storage, new FontMeasure(fonts));
             var engine = new Engine(services);
             standIn.Attach(engine);
             engine.SceneLoaded += scene => log.Info($"scene {scene.Name}");

@@ -1,6 +1,6 @@
 namespace WildEights.Platform.Services;
 
-/// <summary>The services a host gives the game.</summary>
+/// <summary>The services a host gives the game; a host without fonts may leave <paramref name="Text"/> out.</summary>
 public sealed record PlatformServices(
     IAudio Audio,
     IBrowser Browser,
@@ -8,4 +8,9 @@ public sealed record PlatformServices(
     ILog Log,
     IRandomSource Random,
     IScreen Screen,
-    IStorage Storage);
+    IStorage Storage,
+    ITextMeasure? Text = null)
+{
+    /// <summary>How wide text is drawn.</summary>
+    public ITextMeasure TextMeasure => Text ?? AverageGlyphMeasure.Instance;
+}

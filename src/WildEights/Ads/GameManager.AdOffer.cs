@@ -1,3 +1,5 @@
+using WildEights.Scenes;
+
 namespace WildEights.Table;
 
 public sealed partial class GameManager
@@ -12,15 +14,15 @@ public sealed partial class GameManager
         if (before == 0 && !adShown && !optShown && Scene.Services.Ads.Enabled)
         {
             optShown = true;
-            ShowAtCentre("darkPanel");
-            ShowAtCentre("adPanel");
+            ShowAtCentre(Tags.darkPanel);
+            ShowAtCentre(Tags.adPanel);
         }
     }
 
     /// <summary>Hides the offer panel and its backdrop.</summary>
     public void closeAdPanel()
     {
-        Hide("darkPanel");
-        Hide("adPanel");
+        Hide(Tags.darkPanel);
+        Hide(Tags.adPanel);
     }
 }

@@ -23,7 +23,7 @@ public sealed class ShowAds : Component
     /// <summary>Shows the interstitial from the second start message on, unless a rewarded video was finished at this table.</summary>
     public void PlayAds()
     {
-        var table = Scene.FindWithTag("Manager").Require<GameManager>();
+        var table = GameManager.Of(Scene);
         var shown = table.adShown;
         var counter = table.adCtr;
         var ready = Scene.Services.Ads.IsReady();
@@ -46,7 +46,7 @@ public sealed class ShowAds : Component
             case ShowResult.Finished:
                 Scene.Services.Log.Info("The ad was successfully shown.");
                 // The video may end after the player has left the table: act on whatever table is current.
-                var table = (Scene.Engine.Current ?? Scene).FindWithTag("Manager").Require<GameManager>();
+                var table = GameManager.Of((Scene.Engine.Current ?? Scene));
                 table.adShown = true;
                 table.closeAdPanel();
                 break;

@@ -1,5 +1,6 @@
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
+using WildEights.Scenes;
 
 namespace WildEights.Cards;
 
@@ -69,7 +70,7 @@ public sealed class Card : Component
     /// <summary>Takes the pictures of the current value from the table and shows the one of the current state.</summary>
     public void setupGraphics()
     {
-        var table = (_manager ?? Scene.FindWithTag("Manager")).Require<Table.GameManager>();
+        var table = (_manager ?? Scene.FindWithTag(Tags.Manager)).Require<Table.GameManager>();
         _cardBack = table.cardBack;
         _cardFace = table.getCardFace(_cardValue);
         flipCard();
@@ -93,6 +94,6 @@ public sealed class Card : Component
     protected override void Start()
     {
         _state = 1;
-        _manager = Scene.FindWithTag("Manager");
+        _manager = Scene.FindWithTag(Tags.Manager);
     }
 }

@@ -1,3 +1,5 @@
+using WildEights.Scenes;
+
 namespace WildEights.Table;
 
 public sealed partial class GameManager
@@ -74,7 +76,7 @@ public sealed partial class GameManager
 
         Raise(new TableEvent(TableEventKind.Deal, round, Turner: turner, Values: (int[])sDeck.Clone()));
 
-        var scrollContent = Find("scrollContent");
+        var scrollContent = Find(Tags.scrollContent);
         for (var i = 0; i < 20; i++)
         {
             var p = ReceiverOf(i);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
+using WildEights.Scenes;
 using WildEights.Table;
 
 namespace WildEights.Comforts;
@@ -145,7 +146,7 @@ public sealed class StatusLine(GameManager table, Label line) : Component, IFram
     void IFrameUpdate.Update()
     {
         _newsLeft = Math.Max(0f, _newsLeft - Scene.Clock.FrameSeconds);
-        var passUsable = Scene.FindWithTag("passBtn").Require<Button>().Interactable;
+        var passUsable = Scene.FindWithTag(Tags.passBtn).Require<Button>().Interactable;
         var now = new Inputs(
             _newsLeft > 0f ? _newsVersion : -1, table.round, table.s < 52, table.dealDone, table.turn, table.LevelOver, table.GameOver,
             table.changeSuit, passUsable, table.passPossible, table.passCtr, table.closedDeckCtr >= 0, table.openSuit, table.openRank);

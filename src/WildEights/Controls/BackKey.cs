@@ -1,5 +1,6 @@
 using System.Numerics;
 using WildEights.Platform.Scenes;
+using WildEights.Scenes;
 
 namespace WildEights.Controls;
 
@@ -9,7 +10,7 @@ namespace WildEights.Controls;
 /// </summary>
 public static class BackKey
 {
-    private static readonly string[] BackControls = ["menu button", "back button"];
+    private static readonly string[] BackControls = [ObjectNames.MenuButton, ObjectNames.BackButton];
 
     /// <summary>Where to tap for the way back on this screen, or null where there is none (the menu).</summary>
     public static Vector2? TapPoint(Scene scene)

@@ -15,14 +15,14 @@ namespace WildEights.Controls;
 public sealed class KeyboardControl
 {
     // The menu's ring, top to bottom; the first is there only while a match can be gone on with.
-    private static readonly string[] MenuButtons = ["resume button", "play button", "help button", "settings button", "statistics button", "quit button"];
+    private static readonly string[] MenuButtons = [ObjectNames.ResumeButton, ObjectNames.PlayButton, ObjectNames.HelpButton, ObjectNames.SettingsButton, ObjectNames.StatisticsButton, ObjectNames.QuitButton];
 
     // The panels whose button Enter presses, topmost first; the offer opens over the start message's place.
     private static readonly (string PanelTag, string ButtonName)[] EnterPanels =
     [
-        ("adPanel", "video offer close"),
-        ("loPanel", "round over continue"),
-        ("msgPanel", "start message ok"),
+        (Tags.adPanel, ObjectNames.VideoOfferClose),
+        (Tags.loPanel, ObjectNames.RoundOverContinue),
+        (Tags.msgPanel, ObjectNames.StartMessageOk),
     ];
 
     private SceneObject? _chosenCard;
@@ -155,20 +155,20 @@ public sealed class KeyboardControl
                 return MoveMenuFocus(scene, -1);
             case Key.Enter:
             case Key.Space:
-                return TapOn(_menuFocus ?? Named(scene, "play button"));
+                return TapOn(_menuFocus ?? Named(scene, ObjectNames.PlayButton));
             case Key.P:
-                return TapOn(Named(scene, "play button"));
+                return TapOn(Named(scene, ObjectNames.PlayButton));
             case Key.R:
-                return TapOn(Named(scene, "resume button"));
+                return TapOn(Named(scene, ObjectNames.ResumeButton));
             case Key.H:
-                return TapOn(Named(scene, "help button"));
+                return TapOn(Named(scene, ObjectNames.HelpButton));
             case Key.S:
-                return TapOn(Named(scene, "settings button"));
+                return TapOn(Named(scene, ObjectNames.SettingsButton));
             case Key.T:
-                return TapOn(Named(scene, "statistics button"));
+                return TapOn(Named(scene, ObjectNames.StatisticsButton));
             case Key.Q:
             case Key.Escape:
-                return TapOn(Named(scene, "quit button"));
+                return TapOn(Named(scene, ObjectNames.QuitButton));
             default:
                 return KeyAction.None;
         }
@@ -193,7 +193,7 @@ public sealed class KeyboardControl
 
     private static KeyAction OnHelp(Scene scene, Key key)
     {
-        var rules = scene.TryFindWithTag("ScrollBG");
+        var rules = scene.TryFindWithTag(Tags.ScrollBG);
         var page = rules is null ? 0f : rules.Size.Y * 0.9f;
         var line = rules is null ? 0f : rules.Size.Y * 0.06f;
         return key switch
@@ -204,7 +204,7 @@ public sealed class KeyboardControl
             Key.PageUp => Scroll(rules, -page),
             Key.Home => rules is null ? KeyAction.None : new KeyAction(KeyActionKind.ScrollTo, rules, Amount: 1f),
             Key.End => rules is null ? KeyAction.None : new KeyAction(KeyActionKind.ScrollTo, rules, Amount: 0f),
-            Key.Enter or Key.O => TapOn(Named(scene, "help page button")),
+            Key.Enter or Key.O => TapOn(Named(scene, ObjectNames.HelpPageButton)),
             Key.Escape or Key.Backspace => Back(scene),
             _ => KeyAction.None,
         };
@@ -212,27 +212,27 @@ public sealed class KeyboardControl
 
     private KeyAction OnTable(Scene scene, Key key)
     {
-        var table = scene.TryFindWithTag("Manager")?.GetComponent<GameManager>();
+        var table = GameManager.TryOf(scene);
         if (table is null)
         {
             return key == Key.Escape ? Back(scene) : KeyAction.None;
         }
 
         // The question before leaving answers to its own keys alone.
-        if (scene.TryFindWithTag("leavePanel") is { IsAtHiddenPoint: false })
+        if (scene.TryFindWithTag(Tags.leavePanel) is { IsAtHiddenPoint: false })
         {
             return key switch
             {
-                Key.Enter or Key.L => TapOn(Named(scene, "leave button")),
-                Key.Escape or Key.S => TapOn(Named(scene, "stay button")),
+                Key.Enter or Key.L => TapOn(Named(scene, ObjectNames.LeaveButton)),
+                Key.Escape or Key.S => TapOn(Named(scene, ObjectNames.StayButton)),
                 _ => KeyAction.None,
             };
         }
 
-        var suitPanel = scene.TryFindWithTag("suitPanel");
+        var suitPanel = scene.TryFindWithTag(Tags.suitPanel);
         if (suitPanel is not null && !suitPanel.IsAtHiddenPoint && SuitOf(key) is { } suit)
         {
-            return TapOn(Named(scene, "suit button " + suit));
+            return TapOn(Named(scene, ObjectNames.SuitButton(suit)));
         }
 
         switch (key)
@@ -257,15 +257,15 @@ public sealed class KeyboardControl
             case Key.D:
                 return TapOn(table.closedDeckCtr >= 0
                     ? table.cards[table.closedDeckList[table.closedDeckCtr]]
-                    : scene.TryFindWithTag("stack0"));
-            case Key.P when table.GameOver && scene.TryFindWithTag("loPanel") is { IsAtHiddenPoint: false }:
-                return TapOn(Named(scene, "play again button"));
+                    : scene.TryFindWithTag(Tags.stack0));
+            case Key.P when table.GameOver && scene.TryFindWithTag(Tags.loPanel) is { IsAtHiddenPoint: false }:
+                return TapOn(Named(scene, ObjectNames.PlayAgainButton));
             case Key.P:
                 // Dark or not, as a click would: a dark button says why it cannot be pressed.
-                return TapOn(scene.TryFindWithTag("passBtn"));
+                return TapOn(scene.TryFindWithTag(Tags.passBtn));
             case Key.M:
-                var soundOff = scene.TryFindWithTag("soundOff");
-                return TapOn(soundOff is { IsAtHiddenPoint: false } ? soundOff : scene.TryFindWithTag("soundOn"));
+                var soundOff = scene.TryFindWithTag(Tags.soundOff);
+                return TapOn(soundOff is { IsAtHiddenPoint: false } ? soundOff : scene.TryFindWithTag(Tags.soundOn));
             default:
                 return KeyAction.None;
         }
@@ -273,7 +273,7 @@ public sealed class KeyboardControl
 
     private KeyAction MoveCardChoice(Scene scene, GameManager table, int step)
     {
-        var hand = scene.TryFindWithTag("scrollContent");
+        var hand = scene.TryFindWithTag(Tags.scrollContent);
         var count = hand is null ? 0 : RowLength(hand);
         if (!IsHumansTurn(table) || hand is null || count == 0)
         {
@@ -296,14 +296,14 @@ public sealed class KeyboardControl
             return null;
         }
 
-        var table = scene.TryFindWithTag("Manager")?.GetComponent<GameManager>();
+        var table = GameManager.TryOf(scene);
         if (_chosenCard.Scene != scene || table is null || table.LevelOver || table.GameOver)
         {
             _chosenCard = null;
             return null;
         }
 
-        var hand = scene.TryFindWithTag("scrollContent");
+        var hand = scene.TryFindWithTag(Tags.scrollContent);
         var count = hand is null ? 0 : RowLength(hand);
         if (hand is null || count == 0 || !IsHumansTurn(table))
         {

@@ -1,5 +1,6 @@
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
+using WildEights.Scenes;
 
 namespace WildEights.Frontend;
 
@@ -18,16 +19,37 @@ public sealed class HelpBehaviourScript(string helpAddress) : Component
         if (!HelpPageAddress.IsAcceptable(HelpAddress, out var why))
         {
             Scene.Services.Log.Error("help page not opened: " + why);
+            SayWhereThePageIs();
             return;
         }
 
-        Scene.Services.Browser.Open(HelpAddress);
+        if (!Scene.Services.Browser.Open(HelpAddress))
+        {
+            SayWhereThePageIs();
+        }
     }
+
+    /// <summary>The note shown when the page cannot be opened here.</summary>
+    public const string CannotOpen = "The help page could not be opened here. It is at:";
+
+    // Nothing on this system opens pages: the player can still copy the address.
+    private void SayWhereThePageIs()
+    {
+        var note = Scene.FindWithTag("helpNote");
+        note.Children[0].Require<Label>().Text = CannotOpen + "\n" + HelpAddress;
+        note.Position = _notePlace;
+    }
+
+    private System.Numerics.Vector2 _notePlace;
 
     /// <inheritdoc/>
     protected override void Start()
     {
+        var note = Scene.FindWithTag("helpNote");
+        _notePlace = note.Position;
+        note.Position = SceneObject.HiddenPoint;
+
         // Past the top end: the rules are shown from their beginning.
-        Scene.FindWithTag("ScrollBG").Require<ScrollView>().VerticalNormalizedPosition = 2.0f;
+        Scene.FindWithTag(Tags.ScrollBG).Require<ScrollView>().VerticalNormalizedPosition = 2.0f;
     }
 }

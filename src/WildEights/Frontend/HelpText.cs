@@ -40,25 +40,28 @@ public static class HelpText
             "The deal moves one seat round the table each round. After the fifth round the player with the strictly lowest total wins the match. If two or more share the lowest total, nobody wins.",
         ]),
         ("Controls", [
-            "Tap or click a card to play it, the closed pile to draw, and the buttons to pass, name a suit or go on. The speaker button switches the sound; Menu or Escape goes back to the menu.",
+            "With the mouse: click a card of your hand to play it, the closed pile to draw, the Pass button to pass and a suit button to name a suit; OK, No thanks and Continue go on. The speaker button switches the sound; the Menu button goes back to the menu, after asking whether to leave the match.",
+            "With the keys: Left and Right choose a card of your hand, Enter or Space plays it; D draws, P passes, H, D, S, C or 1–4 name a suit, Enter goes on. M switches the sound, Escape goes back to the menu (then Enter or L leaves, Escape or S stays), F11 or Alt+Enter switches full screen. At the end of a match, P plays again.",
+            "On this screen: Up and Down scroll a line, Page Up, Page Down and Space a page, Home and End go to the beginning and the end; the mouse wheel and dragging scroll too. Enter or O opens the help page, Escape or Backspace goes back to the menu.",
         ]),
     ];
 
-    /// <summary>Breaks <paramref name="text"/> into lines of at most <paramref name="width"/> characters, at spaces.</summary>
-    public static List<string> Wrap(string text, int width)
+    /// <summary>Breaks <paramref name="text"/> at spaces into lines no wider than <paramref name="width"/> pixels as <paramref name="measure"/> draws them (a word wider than that has a line of its own).</summary>
+    public static List<string> Wrap(string text, float width, float fontSize, bool bold, Platform.Services.ITextMeasure measure)
     {
         var lines = new List<string>();
         var line = "";
         foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            if (line.Length > 0 && line.Length + 1 + word.Length > width)
+            var longer = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && measure.Width(longer, fontSize, bold) > width)
             {
                 lines.Add(line);
                 line = word;
             }
             else
             {
-                line = line.Length == 0 ? word : line + " " + word;
+                line = longer;
             }
         }
 

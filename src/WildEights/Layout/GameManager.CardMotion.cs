@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using WildEights.Platform.Frame;
 using WildEights.Platform.Scenes;
+using WildEights.Scenes;
 
 namespace WildEights.Table;
 
@@ -90,7 +91,7 @@ public sealed partial class GameManager
 
         closedDeckList[closedDeckCtr] = Empty;
         closedDeckCtr--;
-        SetText("myNum", closedDeckCtr < 0 ? "(0)" : CountText(closedDeckCtr + 1));
+        SetText(Tags.myNum, closedDeckCtr < 0 ? "(0)" : CountText(closedDeckCtr + 1));
 
         // A card the human drew always joins the row, even when the human has already passed.
         if (turn == 1 || myCardsList.Contains(Array.IndexOf(cards, card)))

@@ -1,5 +1,6 @@
 using System.Numerics;
 using WildEights.Platform.Scenes;
+using WildEights.Scenes;
 
 namespace WildEights.Table;
 
@@ -13,8 +14,8 @@ public sealed partial class GameManager
     public void rearrangeMine()
     {
         sortMe();
-        var scrollContent = Find("scrollContent");
-        var area = Rect.Of(Find("scrollPanel"));
+        var scrollContent = Find(Tags.scrollContent);
+        var area = Rect.Of(Find(Tags.scrollPanel));
         var rowLength = 0;
         foreach (var c in myCardsList)
         {

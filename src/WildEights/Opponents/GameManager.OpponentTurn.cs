@@ -1,5 +1,6 @@
 using WildEights.Opponents;
 using WildEights.Popups;
+using WildEights.Scenes;
 
 namespace WildEights.Table;
 
@@ -181,10 +182,10 @@ public sealed partial class GameManager
     /// <summary>The seat tag of player number <paramref name="player"/>: "me", "p1", "p2", "p3".</summary>
     public static string SeatTagOf(int player) => player switch
     {
-        1 => "me",
-        2 => "p1",
-        3 => "p2",
-        _ => "p3",
+        1 => Tags.me,
+        2 => Tags.p1,
+        3 => Tags.p2,
+        _ => Tags.p3,
     };
 
     private int AddToOpponentCount(int player, int delta)
@@ -194,15 +195,15 @@ public sealed partial class GameManager
         {
             case 2:
                 count = ai1CardCtr += delta;
-                SetText("num1", CountText(count));
+                SetText(Tags.num1, CountText(count));
                 break;
             case 3:
                 count = ai2CardCtr += delta;
-                SetText("num2", CountText(count));
+                SetText(Tags.num2, CountText(count));
                 break;
             default:
                 count = ai3CardCtr += delta;
-                SetText("num3", CountText(count));
+                SetText(Tags.num3, CountText(count));
                 break;
         }
 

@@ -23,7 +23,7 @@ public static class FloatingTextController
     public static void Initialize(Scene scene)
     {
         var loaded = PerEngine.GetOrCreateValue(scene.Engine);
-        loaded.canvas = scene.FindByName("Canvas");
+        loaded.canvas = scene.FindByName(ObjectNames.Canvas);
         var kit = new SceneKit(scene);
         loaded.tableScale = kit.Unit;
         loaded.tableArea = kit.Table;

@@ -1,3 +1,5 @@
+using WildEights.Scenes;
+
 namespace WildEights.Table;
 
 public sealed partial class GameManager
@@ -9,10 +11,10 @@ public sealed partial class GameManager
     public void handleSoundOff()
     {
         isSoundOn = false;
-        var off = Find("soundOff");
+        var off = Find(Tags.soundOff);
         var place = off.Position;
         off.Position = Hidden;
-        Find("soundOn").Position = place;
+        Find(Tags.soundOn).Position = place;
         SoundSwitched?.Invoke(false);
     }
 
@@ -20,10 +22,10 @@ public sealed partial class GameManager
     public void handleSoundOn()
     {
         isSoundOn = true;
-        var on = Find("soundOn");
+        var on = Find(Tags.soundOn);
         var place = on.Position;
         on.Position = Hidden;
-        Find("soundOff").Position = place;
+        Find(Tags.soundOff).Position = place;
         SoundSwitched?.Invoke(true);
     }
 

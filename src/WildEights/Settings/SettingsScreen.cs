@@ -1,6 +1,7 @@
 using WildEights.Opponents;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
+using WildEights.Scenes;
 
 namespace WildEights.Settings;
 
@@ -47,7 +48,7 @@ public sealed class SettingsScreen(PlayerProfile profile) : Component
     /// <summary>Fills in the values once the screen is built, so its first frame already shows them.</summary>
     public void Open()
     {
-        _previewPlace = Scene.FindByName("two colour preview").Position;
+        _previewPlace = Scene.FindByName(ObjectNames.TwoColourPreview).Position;
         Show();
     }
 
@@ -62,8 +63,8 @@ public sealed class SettingsScreen(PlayerProfile profile) : Component
         }
 
         var four = profile.Settings.FourColourDeck;
-        Scene.FindByName("four colour preview").Position = four ? _previewPlace : SceneObject.HiddenPoint;
-        Scene.FindByName("two colour preview").Position = four ? SceneObject.HiddenPoint : _previewPlace;
+        Scene.FindByName(ObjectNames.FourColourPreview).Position = four ? _previewPlace : SceneObject.HiddenPoint;
+        Scene.FindByName(ObjectNames.TwoColourPreview).Position = four ? SceneObject.HiddenPoint : _previewPlace;
     }
 
     private static string OnOff(bool on) => on ? "On" : "Off";

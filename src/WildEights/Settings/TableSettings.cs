@@ -1,6 +1,7 @@
 using WildEights.Cards;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
+using WildEights.Scenes;
 using WildEights.Table;
 
 namespace WildEights.Settings;
@@ -11,7 +12,7 @@ public static class TableSettings
     /// <summary>Applies <paramref name="profile"/>'s settings to the table of <paramref name="scene"/>.</summary>
     public static void Apply(Scene scene, PlayerProfile profile)
     {
-        var table = scene.FindWithTag("Manager").Require<GameManager>();
+        var table = GameManager.Of(scene);
         var settings = profile.Settings;
         table.timeScale = settings.TimeScale;
         table.handBySuit = settings.HandOrder == HandOrder.BySuit;
@@ -19,8 +20,8 @@ public static class TableSettings
         {
             // The scene shows the switch on; show it off, as the table's own button would leave it.
             table.isSoundOn = false;
-            var off = scene.FindWithTag("soundOff");
-            scene.FindWithTag("soundOn").Position = off.Position;
+            var off = scene.FindWithTag(Tags.soundOff);
+            scene.FindWithTag(Tags.soundOn).Position = off.Position;
             off.Position = SceneObject.HiddenPoint;
         }
 
@@ -34,7 +35,7 @@ public static class TableSettings
             foreach (var (tag, suit) in new[] { ("diamond", "d"), ("club", "c") })
             {
                 scene.FindWithTag(tag).Require<Image>().Picture = CardPictures.SuitIcon(suit, fourColour: true);
-                scene.FindByName("suit button icon " + suit).Require<Image>().Picture = CardPictures.SuitIcon(suit, fourColour: true);
+                scene.FindByName(ObjectNames.SuitButtonIcon(suit)).Require<Image>().Picture = CardPictures.SuitIcon(suit, fourColour: true);
             }
         }
 

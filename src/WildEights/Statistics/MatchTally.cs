@@ -20,7 +20,7 @@ public sealed class MatchTally(PlayerProfile profile)
     /// <summary>Follows every table the engine loads from now on.</summary>
     public void FollowEveryTable(Engine engine) => engine.SceneLoaded += scene =>
     {
-        if (scene.TryFindWithTag("Manager")?.GetComponent<GameManager>() is { } table)
+        if (GameManager.TryOf(scene) is { } table)
         {
             Follow(table);
         }

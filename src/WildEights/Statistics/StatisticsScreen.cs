@@ -1,6 +1,7 @@
 using System.Globalization;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
+using WildEights.Scenes;
 using WildEights.Settings;
 
 namespace WildEights.Statistics;
@@ -30,8 +31,8 @@ public sealed class StatisticsScreen(PlayerProfile profile) : Component
     public void AskReset()
     {
         var centre = new System.Numerics.Vector2(Scene.Width / 2, Scene.Height / 2);
-        Scene.FindByName("reset backdrop").Position = centre;
-        Scene.FindByName("reset question").Position = centre;
+        Scene.FindByName(ObjectNames.ResetBackdrop).Position = centre;
+        Scene.FindByName(ObjectNames.ResetQuestion).Position = centre;
     }
 
     /// <summary>Resets the statistics, after asking.</summary>
@@ -44,8 +45,8 @@ public sealed class StatisticsScreen(PlayerProfile profile) : Component
     /// <summary>Closes the question (and fills in the figures) and keeps the statistics.</summary>
     public void KeepThem()
     {
-        Scene.FindByName("reset backdrop").Position = SceneObject.HiddenPoint;
-        Scene.FindByName("reset question").Position = SceneObject.HiddenPoint;
+        Scene.FindByName(ObjectNames.ResetBackdrop).Position = SceneObject.HiddenPoint;
+        Scene.FindByName(ObjectNames.ResetQuestion).Position = SceneObject.HiddenPoint;
         Show();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using WildEights.Platform.Frame;
+using WildEights.Scenes;
 
 namespace WildEights.Table;
 
@@ -19,8 +20,8 @@ public sealed partial class GameManager
     public void gotMsg()
     {
         dealDone = true;
-        Hide("msgPanel");
-        Hide("darkPanel");
+        Hide(Tags.msgPanel);
+        Hide(Tags.darkPanel);
         adOfferStep();
         sortMe();
         if (turner != 1 && turn == turner && !LevelOver && !GameOver)
@@ -80,8 +81,8 @@ public sealed partial class GameManager
 
     private void EndOfDeal()
     {
-        ShowAtCentre("darkPanel");
-        ShowAtCentre("msgPanel");
+        ShowAtCentre(Tags.darkPanel);
+        ShowAtCentre(Tags.msgPanel);
         ExchangeEightStarter();
         var open = CardAt(OpenCard);
         openSuit = open.suit;
@@ -93,21 +94,21 @@ public sealed partial class GameManager
         {
             secondLine = SuitName(openSuit) + " or " + rankText;
             Find(icon).Position = suitPos;
-            SetText("rankText", rankText);
+            SetText(Tags.rankText, rankText);
         }
 
-        SetText("myNum", CountText(closedDeckCtr + 1));
-        SetText("num1", CountText(ai1CardCtr));
-        SetText("num2", CountText(ai2CardCtr));
-        SetText("num3", CountText(ai3CardCtr));
-        SetText("msgText1", turner switch
+        SetText(Tags.myNum, CountText(closedDeckCtr + 1));
+        SetText(Tags.num1, CountText(ai1CardCtr));
+        SetText(Tags.num2, CountText(ai2CardCtr));
+        SetText(Tags.num3, CountText(ai3CardCtr));
+        SetText(Tags.msgText1, turner switch
         {
             1 => "You have to Start with",
             2 => "Player 1 to Start with",
             3 => "Player 2 to Start with",
             _ => "Player 3 to Start with",
         });
-        SetText("msgText2", secondLine);
+        SetText(Tags.msgText2, secondLine);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using WildEights.Platform.Widgets;
 using WildEights.Popups;
+using WildEights.Scenes;
 
 namespace WildEights.Table;
 
@@ -68,7 +69,7 @@ public sealed partial class GameManager
         if (card.rank == 8)
         {
             changeSuit = true;
-            ShowAtCentre("suitPanel");
+            ShowAtCentre(Tags.suitPanel);
         }
 
         return true;
@@ -79,13 +80,13 @@ public sealed partial class GameManager
     {
         if (HoldsLegalCard())
         {
-            Hide("arrow");
+            Hide(Tags.arrow);
             return false;
         }
 
         if (closedDeckCtr >= 0)
         {
-            Find("arrow").Position = arrowPos;
+            Find(Tags.arrow).Position = arrowPos;
         }
         else
         {
@@ -124,7 +125,7 @@ public sealed partial class GameManager
 
     private void OfferPass()
     {
-        Hide("arrow");
+        Hide(Tags.arrow);
         PassButton.Interactable = true;
     }
 
@@ -137,7 +138,7 @@ public sealed partial class GameManager
         }
 
         PlayCue(passSnd);
-        FloatingTextController.CreateFloatingText("Pass", Find("me"));
+        FloatingTextController.CreateFloatingText("Pass", Find(Tags.me));
         PassButton.Interactable = false;
         turn = 2;
         passCtr = 0;
@@ -156,11 +157,11 @@ public sealed partial class GameManager
             return;
         }
 
-        Hide("suitPanel");
+        Hide(Tags.suitPanel);
         PlayCue(eightSnd);
         openRank = 8;
         openSuit = s;
-        FloatingTextController.CreateFloatingText("Play " + SuitName(s), Find("me"));
+        FloatingTextController.CreateFloatingText("Play " + SuitName(s), Find(Tags.me));
         setOpen(openRank, openSuit);
         Raise(new TableEvent(TableEventKind.Suit, round, Player: 1, Suit: s));
         turn = 2;
@@ -168,7 +169,7 @@ public sealed partial class GameManager
         StartCoroutine(playNow());
     }
 
-    private Button PassButton => Find("passBtn").Require<Button>();
+    private Button PassButton => Find(Tags.passBtn).Require<Button>();
 
     private void PlayFromHand(int i, int slot)
     {
@@ -181,7 +182,7 @@ public sealed partial class GameManager
         Raise(new TableEvent(TableEventKind.Play, round, Player: 1, Card: i, Value: model.cardValue));
         PlayCue(table);
         card.BringToFront();
-        card.SetParent(Find("deck"), keepScreenPosition: true);
+        card.SetParent(Find(Tags.deck), keepScreenPosition: true);
         StartCoroutine(MoveTo(card, stackPos[1], 0.1f, 1));
         myCardsList[slot] = Empty;
         myCardCtr--;

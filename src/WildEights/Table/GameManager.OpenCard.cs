@@ -1,3 +1,5 @@
+using WildEights.Scenes;
+
 namespace WildEights.Table;
 
 public sealed partial class GameManager
@@ -34,7 +36,7 @@ public sealed partial class GameManager
         }
 
         Find(shown).Position = suitPos;
-        SetText("rankText", rankText);
+        SetText(Tags.rankText, rankText);
     }
 
     /// <summary>The legal-card test: the open suit, the open rank, or an eight.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WildEights.Scenes;
 
 namespace WildEights.Table;
 
@@ -15,8 +16,8 @@ public sealed partial class GameManager
         LandDrawsInFlight();
         LevelOver = true;
         PlayCue(openSnd);
-        ShowAtCentre("darkPanel");
-        ShowAtCentre("loPanel");
+        ShowAtCentre(Tags.darkPanel);
+        ShowAtCentre(Tags.loPanel);
         roundScore1[round - 1] = calculateRemains(1);
         roundScore2[round - 1] = calculateRemains(2);
         roundScore3[round - 1] = calculateRemains(3);
@@ -24,13 +25,13 @@ public sealed partial class GameManager
         var points = new[] { roundScore1[round - 1], roundScore2[round - 1], roundScore3[round - 1], roundScore4[round - 1] };
         for (var p = 1; p <= 4; p++)
         {
-            SetText("r" + round + "t" + p, points[p - 1].ToString(System.Globalization.CultureInfo.InvariantCulture));
+            SetText(Tags.RoundPoints(round, p), points[p - 1].ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
         var totals = new[] { roundScore1.Sum(), roundScore2.Sum(), roundScore3.Sum(), roundScore4.Sum() };
         for (var p = 1; p <= 4; p++)
         {
-            SetText("t" + p, totals[p - 1].ToString(System.Globalization.CultureInfo.InvariantCulture));
+            SetText(Tags.Total(p), totals[p - 1].ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
         Raise(new TableEvent(TableEventKind.RoundEnd, round, Points: points, Totals: totals));
@@ -40,7 +41,7 @@ public sealed partial class GameManager
         }
 
         GameOver = true;
-        SetText("loText", "Game Over !");
+        SetText(Tags.loText, "Game Over !");
         var winnerText = AnnounceWinner(totals[0], totals[1], totals[2], totals[3]);
         Raise(new TableEvent(TableEventKind.MatchEnd, round, Totals: totals, Winner: winnerText));
     }
@@ -92,7 +93,7 @@ public sealed partial class GameManager
             return;
         }
 
-        Hide("loPanel");
+        Hide(Tags.loPanel);
         resetLevel();
     }
 
@@ -103,13 +104,13 @@ public sealed partial class GameManager
         // and must not move a card of the new round.
         LandAllGlides();
         LevelOver = false;
-        Hide("darkPanel");
-        Hide("suitPanel");
+        Hide(Tags.darkPanel);
+        Hide(Tags.suitPanel);
         PassButton.Interactable = false;
-        SetText("myNum", "()");
-        SetText("num1", "()");
-        SetText("num2", "()");
-        SetText("num3", "()");
+        SetText(Tags.myNum, "()");
+        SetText(Tags.num1, "()");
+        SetText(Tags.num2, "()");
+        SetText(Tags.num3, "()");
         dealDone = false;
         pauseDeal = false;
         changeSuit = false;
@@ -118,13 +119,13 @@ public sealed partial class GameManager
         closedDeckCtr = -1;
         dealt = 0;
         round++;
-        Hide("diamond");
-        Hide("club");
-        Hide("spade");
-        Hide("heart");
-        SetText("rankText", "");
+        Hide(Tags.diamond);
+        Hide(Tags.club);
+        Hide(Tags.spade);
+        Hide(Tags.heart);
+        SetText(Tags.rankText, "");
         PassTheDeal();
-        var deck = Find("deck");
+        var deck = Find(Tags.deck);
         foreach (var card in cards)
         {
             card.BringToFront();
@@ -200,11 +201,11 @@ public sealed partial class GameManager
             return "";
         }
 
-        SetText("winner", text);
+        SetText(Tags.winner, text);
         var humanWins = t1 < t2 && t1 < t3 && t1 < t4;
         if (humanWins)
         {
-            Find("PE").Position = new Vector2(scrW / 2, (scrH * 1000) / 800);
+            Find(Tags.PE).Position = new Vector2(scrW / 2, (scrH * 1000) / 800);
         }
 
         PlayCue(humanWins ? win : lose);

@@ -2,6 +2,7 @@ using System.Numerics;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Popups;
+using WildEights.Scenes;
 
 namespace WildEights.Table;
 
@@ -15,29 +16,29 @@ public sealed partial class GameManager
     {
         scrW = Scene.Services.Screen.Width;
         scrH = Scene.Services.Screen.Height;
-        Hide("adPanel");
-        Hide("PE");
+        Hide(Tags.adPanel);
+        Hide(Tags.PE);
         for (var k = 1; k <= 4; k++)
         {
-            var place = Find("w" + k);
+            var place = Find(Tags.TurnPlace(k));
             waitPos[k - 1] = place.Position;
             place.Position = Hidden;
         }
 
-        Find("wait").Position = waitPos[turn - 1];
+        Find(Tags.wait).Position = waitPos[turn - 1];
         audioSource = GameObject.Require<SoundSource>();
-        stackPos[0] = Find("stack0").Position;
-        stackPos[1] = Find("stack1").Position;
-        suitPos = Find("heart").Position;
-        Hide("heart");
-        Hide("diamond");
-        Hide("spade");
-        Hide("club");
-        Find("passBtn").Require<Button>().Interactable = false;
-        var arrow = Find("arrow");
+        stackPos[0] = Find(Tags.stack0).Position;
+        stackPos[1] = Find(Tags.stack1).Position;
+        suitPos = Find(Tags.heart).Position;
+        Hide(Tags.heart);
+        Hide(Tags.diamond);
+        Hide(Tags.spade);
+        Hide(Tags.club);
+        Find(Tags.passBtn).Require<Button>().Interactable = false;
+        var arrow = Find(Tags.arrow);
         arrowPos = arrow.Position;
         arrow.Position = Hidden;
-        var scrollPanel = Find("scrollPanel");
+        var scrollPanel = Find(Tags.scrollPanel);
         scrollPanel.Require<ScrollView>().HorizontalScrolling = false;
         scrollY = scrollPanel.Position.Y;
         for (var i = 0; i < 52; i++)
@@ -54,11 +55,11 @@ public sealed partial class GameManager
         }
 
         gap = Math.Abs(fixPositions[0].X - fixPositions[1].X);
-        Hide("darkPanel");
-        Hide("msgPanel");
-        SetText("num1", CountText(ai1CardCtr));
-        SetText("num2", CountText(ai2CardCtr));
-        SetText("num3", CountText(ai3CardCtr));
+        Hide(Tags.darkPanel);
+        Hide(Tags.msgPanel);
+        SetText(Tags.num1, CountText(ai1CardCtr));
+        SetText(Tags.num2, CountText(ai2CardCtr));
+        SetText(Tags.num3, CountText(ai3CardCtr));
         FloatingTextController.Initialize(Scene);
     }
 
@@ -70,8 +71,14 @@ public sealed partial class GameManager
             initializeCards();
         }
 
-        Find("wait").Position = waitPos[turn - 1];
+        Find(Tags.wait).Position = waitPos[turn - 1];
     }
+
+    /// <summary>The table controller of <paramref name="scene"/>; a scene without one ends the operation.</summary>
+    public static GameManager Of(Scene scene) => scene.FindWithTag(Tags.Manager).Require<GameManager>();
+
+    /// <summary>The table controller of <paramref name="scene"/>, or null where there is none (another screen).</summary>
+    public static GameManager? TryOf(Scene? scene) => scene?.TryFindWithTag(Tags.Manager)?.GetComponent<GameManager>();
 
     private SceneObject Find(string tag) => Scene.FindWithTag(tag);
 

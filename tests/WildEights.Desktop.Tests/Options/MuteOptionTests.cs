@@ -21,7 +21,7 @@ public class MuteOptionTests
         {
             host.Load(GameScene.Name);
             host.Step();
-            var manager = host.Scene.FindWithTag("Manager").Require<GameManager>();
+            var manager = GameManager.Of(host.Scene);
             var (on, off) = (host.Scene.FindWithTag("soundOn"), host.Scene.FindWithTag("soundOff"));
 
             // The speaker shows what is heard: the button to switch sound on while it is off.

@@ -34,7 +34,7 @@ internal sealed class TableTwin
 
     public Scene Scene => _host.Scene;
 
-    public GameManager Table => Scene.FindWithTag("Manager").Require<GameManager>();
+    public GameManager Table => GameManager.Of(Scene);
 
     /// <summary>The record the program must have written so far.</summary>
     public List<string> RecordLines

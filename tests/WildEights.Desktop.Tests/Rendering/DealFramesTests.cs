@@ -21,7 +21,7 @@ public sealed class DealFramesTests(HiddenRaylibWindow window)
             WildEightsScenes.Register(host.Engine);
             host.Load(GameScene.Name);
             host.Step();
-            var table = host.Scene.FindWithTag("Manager").Require<GameManager>();
+            var table = GameManager.Of(host.Scene);
             var seat = table.cards[0].Position;
             var cardSize = table.cards[0].Size;
             var dealtAt = Enumerable.Repeat(-1, 52).ToArray();

@@ -23,7 +23,7 @@ public sealed class PopupFramesTests(HiddenRaylibWindow window)
                 WildEightsScenes.Register(host.Engine);
                 host.Load(GameScene.Name);
                 host.Step();
-                host.RunUntil(() => host.Scene.FindWithTag("Manager").Require<GameManager>().s == 52, 1000);
+                host.RunUntil(() => GameManager.Of(host.Scene).s == 52, 1000);
                 host.Tap(host.Scene.FindWithTag("msgPanel").Children.First(c => c.GetComponent<Platform.Widgets.Button>() is not null));
                 host.Tap(host.Scene.FindWithTag("adPanel").Children.Last(c => c.GetComponent<Platform.Widgets.Button>() is not null));
                 host.Advance(0.5);

@@ -20,7 +20,7 @@ public class KeyboardControlTests
 
     private Scene Scene => _host.Scene;
 
-    private GameManager Table => Scene.FindWithTag("Manager").Require<GameManager>();
+    private GameManager Table => GameManager.Of(Scene);
 
     [Theory]
     [InlineData("Enter", "Game")]

@@ -1,4 +1,5 @@
 using WildEights.Frontend;
+using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 
 namespace WildEights.Tests.Frontend;
@@ -66,6 +67,43 @@ public class MenuAndHelpTests
         screens.Press("Open the help page");
         Assert.Equal(["file:///opt/wild-eights/wildeights-help.html"], screens.Host.Browser.Opened);
         Assert.Equal("Help", screens.Current);
+    }
+
+    [Theory]
+    [InlineData(true, "")]
+    [InlineData(false, "The help page could not be opened here. It is at:\nfile:///opt/wild-eights/wildeights-help.html")]
+    public void HelpPage_ThatCannotBeOpened_IsNamedOnTheScreen(bool opens, string note)
+    {
+        var screens = new ScreensFixture("file:///opt/wild-eights/wildeights-help.html");
+        screens.Host.Browser.Succeeds = opens;
+        screens.Press("How to play");
+        var shown = screens.Host.Scene.FindWithTag("helpNote");
+        Assert.True(shown.IsAtHiddenPoint);
+
+        screens.Press("Open the help page");
+
+        Assert.Equal(note, shown.IsAtHiddenPoint ? "" : shown.Children[0].Require<Label>().Text);
+    }
+
+    [Fact]
+    public void Rules_WrapToThePanel_AndEndShowsTheLastLineAtItsFoot()
+    {
+        var screens = new ScreensFixture();
+        screens.Press("How to play");
+        var view = screens.Host.Scene.FindWithTag("ScrollBG");
+        var lines = screens.Host.Scene.AllObjects().Where(o => o.Name == "rules line").ToList();
+        var measure = screens.Host.Services.TextMeasure;
+        Assert.All(lines, l => Assert.True(
+            measure.Width(l.Require<Label>().Text, l.Require<Label>().FontSize, l.Require<Label>().Bold) <= l.Size.X,
+            $"'{l.Require<Label>().Text}' runs over its line"));
+        Assert.Contains(lines, l => measure.Width(l.Require<Label>().Text, l.Require<Label>().FontSize, false) > l.Size.X * 0.8f);
+
+        view.Require<ScrollView>().VerticalNormalizedPosition = 0f;
+
+        var last = lines.MinBy(l => l.Position.Y)!;
+        var viewBottom = Rect.Of(view).Bottom;
+        var lastBottom = Rect.Of(last).Bottom;
+        Assert.InRange(lastBottom - viewBottom, 0f, 60f);
     }
 
     [Theory]

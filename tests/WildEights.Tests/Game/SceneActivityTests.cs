@@ -17,7 +17,7 @@ public class SceneActivityTests
         WildEightsScenes.Register(_host.Engine);
     }
 
-    private GameManager Table => _host.Scene.FindWithTag("Manager").Require<GameManager>();
+    private GameManager Table => GameManager.Of(_host.Scene);
 
     [Fact]
     public void Table_BusyThroughTheDealAndTheOpponentsTurns_StillWhileTheHumanThinks()

@@ -32,7 +32,7 @@ public sealed class TableFixture
 
     public Scene Scene => Host.Scene;
 
-    public GameManager Table => Scene.FindWithTag("Manager").Require<GameManager>();
+    public GameManager Table => GameManager.Of(Scene);
 
     public SceneObject Tagged(string tag) => Scene.FindWithTag(tag);
 

@@ -66,6 +66,6 @@ public class SharpOpponentTests
 
         host.Load(GameScene.Name);
 
-        Assert.Equal(level, host.Scene.FindWithTag("Manager").Require<GameManager>().OpponentLevel);
+        Assert.Equal(level, GameManager.Of(host.Scene).OpponentLevel);
     }
 }

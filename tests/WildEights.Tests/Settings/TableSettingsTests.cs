@@ -15,7 +15,7 @@ public class TableSettingsTests
         var profile = WildEightsScenes.Register(host.Engine);
         host.Load(GameScene.Name);
         host.Step();
-        return (host, profile, host.Scene.FindWithTag("Manager").Require<GameManager>());
+        return (host, profile, GameManager.Of(host.Scene));
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public class MatchTraceFailureTests
         var host = new HeadlessHost(seed: Seed, strict: false);
         WildEightsScenes.Register(host.Engine);
         host.Load(GameScene.Name);
-        var table = host.Scene.FindWithTag("Manager").Require<GameManager>();
+        var table = GameManager.Of(host.Scene);
         var calls = 0;
         table.Happened += _ =>
         {

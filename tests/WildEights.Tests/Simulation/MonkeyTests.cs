@@ -55,7 +55,7 @@ public class MonkeyTests
         var host = NewHost(7);
         host.Engine.SceneLoaded += scene =>
         {
-            var table = scene.FindWithTag("Manager").Require<GameManager>();
+            var table = GameManager.Of(scene);
             table.Happened += e => Break(table, breakage, e);
         };
 

@@ -115,7 +115,7 @@ public class MatchTallyTests
                 roundsWon += e.Kind == TableEventKind.RoundEnd && e.Points![0] == e.Points.Min() ? 1 : 0;
                 winner = e.Kind == TableEventKind.MatchEnd ? e.Winner : winner;
             });
-            var table = host.Scene.FindWithTag("Manager").Require<GameManager>();
+            var table = GameManager.Of(host.Scene);
             var total = table.roundScore1.Sum();
             expected = expected with
             {

@@ -1,0 +1,93 @@
+namespace WildEights.Scenes;
+
+/// <summary>
+/// The tags the game finds its objects by, as the scenes give them. Code and tests reach a tagged
+/// object through these, never through a copy of the string.
+/// </summary>
+public static class Tags
+{
+    public const string adPanel = "adPanel";
+    public const string arrow = "arrow";
+    public const string club = "club";
+    public const string darkPanel = "darkPanel";
+    public const string deck = "deck";
+    public const string diamond = "diamond";
+    public const string heart = "heart";
+    public const string leavePanel = "leavePanel";
+    public const string loPanel = "loPanel";
+    public const string loText = "loText";
+    public const string Manager = "Manager";
+    public const string me = "me";
+    public const string msgPanel = "msgPanel";
+    public const string msgText1 = "msgText1";
+    public const string msgText2 = "msgText2";
+    public const string myNum = "myNum";
+    public const string num1 = "num1";
+    public const string num2 = "num2";
+    public const string num3 = "num3";
+    public const string p1 = "p1";
+    public const string p2 = "p2";
+    public const string p3 = "p3";
+    public const string passBtn = "passBtn";
+    public const string PE = "PE";
+    public const string rankText = "rankText";
+    public const string ScrollBG = "ScrollBG";
+    public const string scrollContent = "scrollContent";
+    public const string scrollPanel = "scrollPanel";
+    public const string soundOff = "soundOff";
+    public const string soundOn = "soundOn";
+    public const string spade = "spade";
+    public const string stack0 = "stack0";
+    public const string stack1 = "stack1";
+    public const string suitPanel = "suitPanel";
+    public const string wait = "wait";
+    public const string winner = "winner";
+
+    /// <summary>The place of player <paramref name="player"/>'s turn marker (1..4).</summary>
+    public static string TurnPlace(int player) => "w" + player.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Player <paramref name="player"/>'s points of round <paramref name="round"/> on the score table.</summary>
+    public static string RoundPoints(int round, int player) =>
+        "r" + round.ToString(System.Globalization.CultureInfo.InvariantCulture) + "t" + player.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Player <paramref name="player"/>'s total on the score table.</summary>
+    public static string Total(int player) => "t" + player.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
+
+/// <summary>The names of the objects the game and its tests find by name (buttons and panels of the screens).</summary>
+public static class ObjectNames
+{
+    public const string BackButton = "back button";
+    public const string Canvas = "Canvas";
+    public const string FourColourPreview = "four colour preview";
+    public const string HelpButton = "help button";
+    public const string HelpPageButton = "help page button";
+    public const string LeaveButton = "leave button";
+    public const string LeaveQuestion = "leave question";
+    public const string Menu = "Menu";
+    public const string MenuButton = "menu button";
+    public const string PlayAgainButton = "play again button";
+    public const string PlayButton = "play button";
+    public const string ResumeButton = "resume button";
+    public const string QuitButton = "quit button";
+    public const string ResetBackdrop = "reset backdrop";
+    public const string ResetButton = "reset button";
+    public const string ResetConfirm = "reset confirm";
+    public const string ResetKeep = "reset keep";
+    public const string ResetQuestion = "reset question";
+    public const string RoundOver = "round over";
+    public const string RoundOverContinue = "round over continue";
+    public const string SettingsButton = "settings button";
+    public const string StartMessageOk = "start message ok";
+    public const string StatisticsButton = "statistics button";
+    public const string StatusLine = "status line";
+    public const string StayButton = "stay button";
+    public const string TwoColourPreview = "two colour preview";
+    public const string VideoOfferClose = "video offer close";
+
+    /// <summary>The button that names the suit with letter <paramref name="suit"/> ("h", "d", "s", "c").</summary>
+    public static string SuitButton(string suit) => "suit button " + suit;
+
+    /// <summary>The suit icon on that button.</summary>
+    public static string SuitButtonIcon(string suit) => "suit button icon " + suit;
+}
