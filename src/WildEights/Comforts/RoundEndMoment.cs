@@ -3,6 +3,7 @@ using System.Numerics;
 using WildEights.Platform.Frame;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
+using WildEights.Scenes;
 using WildEights.Table;
 
 namespace WildEights.Comforts;
@@ -104,8 +105,8 @@ public sealed class RoundEndMoment(GameManager table, SceneObject banner, Label 
 
     private void MarkLowest(TableEvent e)
     {
-        Mark(e.Points!, p => "r" + e.Round.ToString(CultureInfo.InvariantCulture) + "t" + p.ToString(CultureInfo.InvariantCulture));
-        Mark(e.Totals!, p => "t" + p.ToString(CultureInfo.InvariantCulture));
+        Mark(e.Points!, p => Tags.RoundPoints(e.Round, p));
+        Mark(e.Totals!, Tags.Total);
     }
 
     // Every player who shares the lowest number is marked; the others go back to plain ink.

@@ -35,7 +35,7 @@ public sealed class HelpBehaviourScript(string helpAddress) : Component
     // Nothing on this system opens pages: the player can still copy the address.
     private void SayWhereThePageIs()
     {
-        var note = Scene.FindWithTag("helpNote");
+        var note = Scene.FindWithTag(Tags.helpNote);
         note.Children[0].Require<Label>().Text = CannotOpen + "\n" + HelpAddress;
         note.Position = _notePlace;
     }
@@ -45,7 +45,7 @@ public sealed class HelpBehaviourScript(string helpAddress) : Component
     /// <inheritdoc/>
     protected override void Start()
     {
-        var note = Scene.FindWithTag("helpNote");
+        var note = Scene.FindWithTag(Tags.helpNote);
         _notePlace = note.Position;
         note.Position = SceneObject.HiddenPoint;
 

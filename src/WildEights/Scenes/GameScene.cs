@@ -58,7 +58,7 @@ public static class GameScene
 
         for (var p = 0; p < 4; p++)
         {
-            kit.Object("turn place " + (p + 1), canvas, Seats[p].X, Seats[p].Y, tag: "w" + (p + 1));
+            kit.Object("turn place " + (p + 1), canvas, Seats[p].X, Seats[p].Y, tag: Tags.TurnPlace(p + 1));
         }
 
         kit.Picture("turn marker", canvas, Seats[0].X, Seats[0].Y, 132, 132, CardPictures.TurnMarker, "wait");
@@ -183,9 +183,9 @@ public static class GameScene
         for (var k = 0; k < 4; k++)
         {
             var suit = suits[k];
-            var button = kit.Panel("suit button " + suit, panel, 460 + (120 * k), 340, 100, 100, Palette.Slot, outline: Palette.PanelEdge, roundness: 0.2f);
+            var button = kit.Panel(ObjectNames.SuitButton(suit), panel, 460 + (120 * k), 340, 100, 100, Palette.Slot, outline: Palette.PanelEdge, roundness: 0.2f);
             button.AddComponent(new Button { OnClick = () => table.suitToChange(suit) });
-            kit.Picture("suit button icon " + suit, button, 460 + (120 * k), 340, 72, 72, CardPictures.SuitIcon(suit));
+            kit.Picture(ObjectNames.SuitButtonIcon(suit), button, 460 + (120 * k), 340, 72, 72, CardPictures.SuitIcon(suit));
         }
 
         panel.Position = SceneObject.HiddenPoint;

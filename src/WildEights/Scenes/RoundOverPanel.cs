@@ -27,10 +27,10 @@ internal static class RoundOverPanel
             kit.Text("score name " + p, panel, nameX, y, 150, 36, PlayerNames[p - 1], 24, Palette.DarkInk, bold: true, align: Platform.Widgets.TextAlign.Left);
             for (var r = 1; r <= GameManager.Rounds; r++)
             {
-                kit.Text("score " + r + " " + p, panel, firstRoundX + ((r - 1) * roundStep), y, 90, 36, "-", 26, Palette.DarkInk, "r" + r + "t" + p);
+                kit.Text("score " + r + " " + p, panel, firstRoundX + ((r - 1) * roundStep), y, 90, 36, "-", 26, Palette.DarkInk, Tags.RoundPoints(r, p));
             }
 
-            kit.Text("total " + p, panel, totalX, y, 110, 36, "0", 28, Palette.DarkInk, "t" + p, bold: true);
+            kit.Text("total " + p, panel, totalX, y, 110, 36, "0", 28, Palette.DarkInk, Tags.Total(p), bold: true);
         }
 
         kit.Text("winner line", panel, 640, 200, 780, 50, "", 38, Palette.Button, "winner", bold: true);

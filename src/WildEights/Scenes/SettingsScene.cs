@@ -30,10 +30,10 @@ public static class SettingsScene
             var r = row;
             var y = FirstRowY - (row * RowStep);
             kit.Text("setting label " + row, canvas, 380, y, 420, 48, SettingsScreen.Rows[row].Label, 26, Palette.Ink, align: TextAlign.Left);
-            var left = kit.Button("setting left " + row, canvas, ValueX - (ValueWidth / 2f) - 34, y, 52, 48, "<", () => screen.Step(r, -1), colour: Palette.QuietButton);
-            var value = kit.Button("setting button " + row, canvas, ValueX, y, ValueWidth, 48, "", () => screen.Step(r, +1), colour: Palette.QuietButton);
+            var left = kit.Button(ObjectNames.SettingLeft(row), canvas, ValueX - (ValueWidth / 2f) - 34, y, 52, 48, "<", () => screen.Step(r, -1), colour: Palette.QuietButton);
+            var value = kit.Button(ObjectNames.SettingButton(row), canvas, ValueX, y, ValueWidth, 48, "", () => screen.Step(r, +1), colour: Palette.QuietButton);
             kit.Text(SettingsScreen.ValueName(row), value, ValueX, y, ValueWidth, 48, "", 24, Palette.ButtonText, bold: true);
-            var right = kit.Button("setting right " + row, canvas, ValueX + (ValueWidth / 2f) + 34, y, 52, 48, ">", () => screen.Step(r, +1), colour: Palette.QuietButton);
+            var right = kit.Button(ObjectNames.SettingRight(row), canvas, ValueX + (ValueWidth / 2f) + 34, y, 52, 48, ">", () => screen.Step(r, +1), colour: Palette.QuietButton);
             keys.Rows.Add(new ButtonRow(value, left, right));
         }
 

@@ -13,6 +13,7 @@ public static class Tags
     public const string deck = "deck";
     public const string diamond = "diamond";
     public const string heart = "heart";
+    public const string helpNote = "helpNote";
     public const string leavePanel = "leavePanel";
     public const string loPanel = "loPanel";
     public const string loText = "loText";
@@ -49,6 +50,9 @@ public static class Tags
     /// <summary>Player <paramref name="player"/>'s points of round <paramref name="round"/> on the score table.</summary>
     public static string RoundPoints(int round, int player) =>
         "r" + round.ToString(System.Globalization.CultureInfo.InvariantCulture) + "t" + player.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The count of opponent <paramref name="opponent"/>'s cards beside its seat (1..3).</summary>
+    public static string HandCount(int opponent) => "num" + opponent.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Player <paramref name="player"/>'s total on the score table.</summary>
     public static string Total(int player) => "t" + player.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -87,6 +91,15 @@ public static class ObjectNames
 
     /// <summary>The button that names the suit with letter <paramref name="suit"/> ("h", "d", "s", "c").</summary>
     public static string SuitButton(string suit) => "suit button " + suit;
+
+    /// <summary>The settings screen's value button of row <paramref name="row"/> (from 0).</summary>
+    public static string SettingButton(int row) => "setting button " + row.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The arrow before the value of row <paramref name="row"/>.</summary>
+    public static string SettingLeft(int row) => "setting left " + row.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The arrow after the value of row <paramref name="row"/>.</summary>
+    public static string SettingRight(int row) => "setting right " + row.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The suit icon on that button.</summary>
     public static string SuitButtonIcon(string suit) => "suit button icon " + suit;

@@ -22,7 +22,7 @@ public class MuteOptionTests
             host.Load(GameScene.Name);
             host.Step();
             var manager = GameManager.Of(host.Scene);
-            var (on, off) = (host.Scene.FindWithTag("soundOn"), host.Scene.FindWithTag("soundOff"));
+            var (on, off) = (host.Scene.FindWithTag(Tags.soundOn), host.Scene.FindWithTag(Tags.soundOff));
 
             // The speaker shows what is heard: the button to switch sound on while it is off.
             Assert.Equal((!mute, mute, !mute), (manager.isSoundOn, !on.IsAtHiddenPoint, !off.IsAtHiddenPoint));

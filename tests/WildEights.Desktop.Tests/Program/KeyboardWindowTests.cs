@@ -1,6 +1,7 @@
 using WildEights.Controls;
 using WildEights.Desktop.Input;
 using WildEights.Platform.Scenes;
+using WildEights.Scenes;
 using static WildEights.Desktop.Tests.Program.Pixels;
 
 namespace WildEights.Desktop.Tests.Program;
@@ -24,7 +25,7 @@ public sealed class KeyboardWindowTests
 
         // Adverts are off: no video offer follows the start message.
         Press(run, keyboard, Key.Enter, "Return");
-        Assert.True(run.Twin.Scene.FindWithTag("adPanel").IsAtHiddenPoint && run.Twin.Table.turn == 1, "the human should be to play");
+        Assert.True(run.Twin.Scene.FindWithTag(Tags.adPanel).IsAtHiddenPoint && run.Twin.Table.turn == 1, "the human should be to play");
 
         // Walk along the hand to its first playable card; the ring shows which one it is.
         var row = run.HandCards().OrderBy(c => c.Position.X).ToList();
@@ -50,7 +51,7 @@ public sealed class KeyboardWindowTests
         run.KeepUp();
 
         Press(run, keyboard, Key.Enter, "Return");
-        if (!run.Twin.Scene.FindWithTag("suitPanel").IsAtHiddenPoint)
+        if (!run.Twin.Scene.FindWithTag(Tags.suitPanel).IsAtHiddenPoint)
         {
             Press(run, keyboard, Key.H, "h");
         }
@@ -59,12 +60,12 @@ public sealed class KeyboardWindowTests
 
         // Escape asks before the match is thrown away: Escape again stays, Escape and Enter leave.
         Press(run, keyboard, Key.Escape, "Escape");
-        var (left, top, width, height) = run.Around(run.Twin.Named("leave question"), 0.8f);
+        var (left, top, width, height) = run.Around(run.Twin.Named(ObjectNames.LeaveQuestion), 0.8f);
         double Question(PngImage image) => Share(image, left, top, width, height, IsPanelCream);
         var asked = run.WaitForPicture("leave-question", image => Question(image) > 0.5);
-        Assert.True(run.ShareIn(asked, run.Twin.Named("leave button"), 0.6f, IsButtonRed) > 0.6, "the question should offer Leave");
+        Assert.True(run.ShareIn(asked, run.Twin.Named(ObjectNames.LeaveButton), 0.6f, IsButtonRed) > 0.6, "the question should offer Leave");
         Press(run, keyboard, Key.Escape, "Escape");
-        Assert.True(run.Twin.Scene.FindWithTag("leavePanel").IsAtHiddenPoint);
+        Assert.True(run.Twin.Scene.FindWithTag(Tags.leavePanel).IsAtHiddenPoint);
         run.WaitForPicture("stayed", image => Question(image) < 0.3);
         Assert.Equal("log: scene Game", run.Window.Program.Errors.Split('\n').Last(l => l.StartsWith("log: scene ", StringComparison.Ordinal)).TrimEnd('\r'));
 

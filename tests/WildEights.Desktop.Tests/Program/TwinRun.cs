@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using WildEights.Platform.Scenes;
+using WildEights.Scenes;
 using static WildEights.Desktop.Tests.Program.Pixels;
 
 namespace WildEights.Desktop.Tests.Program;
@@ -45,16 +46,16 @@ internal sealed class TwinRun : IDisposable
     /// <summary>Plays Play, the deal and OK (adverts are off, so no video is offered): the human is then to act.</summary>
     public PngImage StartTheTable()
     {
-        var play = Twin.Named("play button");
+        var play = Twin.Named(ObjectNames.PlayButton);
         Click(play, together: true);
         Window.Program.WaitForErrorLine("log: scene Game", TimeSpan.FromSeconds(10));
         Twin.Settle();
         KeepUp();
         var start = WaitForPicture("start-message", PanelOverTheTable);
-        Click(Twin.Named("start message ok"), together: false);
+        Click(Twin.Named(ObjectNames.StartMessageOk), together: false);
 
         // The program runs with adverts off, so it offers no video: the twin neither.
-        Assert.True(Twin.Scene.FindWithTag("adPanel").IsAtHiddenPoint, "with adverts off the start message brings no offer");
+        Assert.True(Twin.Scene.FindWithTag(Tags.adPanel).IsAtHiddenPoint, "with adverts off the start message brings no offer");
         return start;
     }
 

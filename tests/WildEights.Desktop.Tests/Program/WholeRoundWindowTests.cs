@@ -1,4 +1,5 @@
 using WildEights.Platform.Scenes;
+using WildEights.Scenes;
 using static WildEights.Desktop.Tests.Program.Pixels;
 
 namespace WildEights.Desktop.Tests.Program;
@@ -23,7 +24,7 @@ public sealed class WholeRoundWindowTests
         using var run = new TwinRun(Folder, Seed, 1280, 720);
 
         var menu = run.Window.Screenshot("menu");
-        Assert.True(run.ShareIn(menu, run.Twin.Named("play button"), 0.6f, IsButtonRed) > 0.8, "the Play button should be drawn where the menu has it");
+        Assert.True(run.ShareIn(menu, run.Twin.Named(ObjectNames.PlayButton), 0.6f, IsButtonRed) > 0.8, "the Play button should be drawn where the menu has it");
 
         var start = run.StartTheTable();
         foreach (var card in run.HandCards())
@@ -53,7 +54,7 @@ public sealed class WholeRoundWindowTests
 
         // The last card stays in view under the banner (where the status line stands) before the score table comes up.
         var lastMoment = run.Window.Screenshot("last-moment");
-        Assert.True(run.ShareIn(lastMoment, run.Twin.Named("status line"), 0.5f, IsPanelCream) > 0.5, "the banner should say how the round ended");
+        Assert.True(run.ShareIn(lastMoment, run.Twin.Named(ObjectNames.StatusLine), 0.5f, IsPanelCream) > 0.5, "the banner should say how the round ended");
         Assert.False(run.PanelOverTheTable(lastMoment), "the score table should wait for the banner");
 
         var lines = run.Window.RecordLines();
@@ -63,8 +64,8 @@ public sealed class WholeRoundWindowTests
         Assert.StartsWith("{\"event\":\"roundEnd\",\"round\":1", lines[^1], StringComparison.Ordinal);
 
         var scores = run.WaitForPicture("scores", run.PanelOverTheTable);
-        Assert.True(run.ShareIn(scores, run.Twin.Named("round over continue"), 0.6f, IsButtonRed) > 0.7, "the score table should end in its Continue button");
-        Assert.True(run.ShareIn(scores, run.Twin.Named("round over"), 0.9f, IsPanelCream) > 0.6, "the score table should fill the middle of the window");
+        Assert.True(run.ShareIn(scores, run.Twin.Named(ObjectNames.RoundOverContinue), 0.6f, IsButtonRed) > 0.7, "the score table should end in its Continue button");
+        Assert.True(run.ShareIn(scores, run.Twin.Named(ObjectNames.RoundOver), 0.9f, IsPanelCream) > 0.6, "the score table should fill the middle of the window");
 
         CopyForTheReadme("menu", "table", "scores");
     }

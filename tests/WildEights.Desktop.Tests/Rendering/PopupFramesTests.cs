@@ -24,8 +24,8 @@ public sealed class PopupFramesTests(HiddenRaylibWindow window)
                 host.Load(GameScene.Name);
                 host.Step();
                 host.RunUntil(() => GameManager.Of(host.Scene).s == 52, 1000);
-                host.Tap(host.Scene.FindWithTag("msgPanel").Children.First(c => c.GetComponent<Platform.Widgets.Button>() is not null));
-                host.Tap(host.Scene.FindWithTag("adPanel").Children.Last(c => c.GetComponent<Platform.Widgets.Button>() is not null));
+                host.Tap(host.Scene.FindWithTag(Tags.msgPanel).Children.First(c => c.GetComponent<Platform.Widgets.Button>() is not null));
+                host.Tap(host.Scene.FindWithTag(Tags.adPanel).Children.Last(c => c.GetComponent<Platform.Widgets.Button>() is not null));
                 host.Advance(0.5);
 
                 var kit = new SceneKit(host.Scene);
@@ -70,7 +70,7 @@ public sealed class PopupFramesTests(HiddenRaylibWindow window)
         }
 
         host.Advance(1.0);
-        Assert.DoesNotContain(host.Scene.FindByName("Canvas").Children, c => c.Name == FloatingTextController.TemplateName);
+        Assert.DoesNotContain(host.Scene.FindByName(ObjectNames.Canvas).Children, c => c.Name == FloatingTextController.TemplateName);
         return result;
     }
 

@@ -16,8 +16,8 @@ public class ControlStatesTests
         host.Load(GameScene.Name);
         host.Step();
         var scene = host.Scene;
-        var menu = scene.FindByName("menu button");
-        var pass = scene.FindWithTag("passBtn");
+        var menu = scene.FindByName(ObjectNames.MenuButton);
+        var pass = scene.FindWithTag(Tags.passBtn);
         var controls = new ControlStates();
 
         Assert.True(controls.Update(scene, menu.Position, held: null));

@@ -12,17 +12,17 @@ namespace WildEights.Tests.Ads;
 public class AdOfferTests
 {
     private static SceneObject OfferButton(TableFixture t, string caption) =>
-        t.Tagged("adPanel").Children.Single(c =>
+        t.Tagged(Tags.adPanel).Children.Single(c =>
             c.GetComponent<Button>() is not null && c.GetComponentInChildren<Label>()?.Text == caption);
 
-    private static void DismissStartMessage(TableFixture t) => t.Host.Tap(ScriptedHands.ButtonOf(t.Tagged("msgPanel")));
+    private static void DismissStartMessage(TableFixture t) => t.Host.Tap(ScriptedHands.ButtonOf(t.Tagged(Tags.msgPanel)));
 
     /// <summary>Deals and dismisses the first start message of the table: the offer is up.</summary>
     private static TableFixture Offered(ulong seed)
     {
         var t = new TableFixture(seed).Deal();
         DismissStartMessage(t);
-        Assert.True(t.Shown("adPanel"));
+        Assert.True(t.Shown(Tags.adPanel));
         return t;
     }
 
@@ -35,9 +35,9 @@ public class AdOfferTests
 
         DismissStartMessage(t);
 
-        Assert.False(t.Shown("adPanel"));
-        Assert.False(t.Shown("darkPanel"));
-        Assert.False(t.Shown("msgPanel"));
+        Assert.False(t.Shown(Tags.adPanel));
+        Assert.False(t.Shown(Tags.darkPanel));
+        Assert.False(t.Shown(Tags.msgPanel));
         Assert.Equal(1, t.Table.adCtr);
         Assert.False(t.Table.optShown);
         Assert.Equal(t.Table.fixPositions[0].X, t.HumanRow()[0].X);
@@ -52,29 +52,29 @@ public class AdOfferTests
         var centre = new Vector2(width / 2, height / 2);
 
         DismissStartMessage(t);
-        Assert.Equal(centre, t.Tagged("darkPanel").Position);
-        Assert.Equal(centre, t.Tagged("adPanel").Position);
-        Assert.False(t.Shown("msgPanel"));
+        Assert.Equal(centre, t.Tagged(Tags.darkPanel).Position);
+        Assert.Equal(centre, t.Tagged(Tags.adPanel).Position);
+        Assert.False(t.Shown(Tags.msgPanel));
 
         t.Host.Tap(OfferButton(t, "No thanks"));
-        Assert.False(t.Shown("adPanel"));
-        Assert.False(t.Shown("darkPanel"));
+        Assert.False(t.Shown(Tags.adPanel));
+        Assert.False(t.Shown(Tags.darkPanel));
 
         // The second start message of the same table makes no offer.
         t.HumanPlaysOut();
         t.TapRoundOverButton();
         t.Deal();
         DismissStartMessage(t);
-        Assert.False(t.Shown("adPanel"));
-        Assert.False(t.Shown("darkPanel"));
+        Assert.False(t.Shown(Tags.adPanel));
+        Assert.False(t.Shown(Tags.darkPanel));
         Assert.Equal(2, t.Table.adCtr);
 
         // A new table offers again.
         t.Host.Load(GameScene.Name);
         t.Deal();
         DismissStartMessage(t);
-        Assert.Equal(centre, t.Tagged("adPanel").Position);
-        Assert.Equal(centre, t.Tagged("darkPanel").Position);
+        Assert.Equal(centre, t.Tagged(Tags.adPanel).Position);
+        Assert.Equal(centre, t.Tagged(Tags.darkPanel).Position);
     }
 
     [Fact]
@@ -87,8 +87,8 @@ public class AdOfferTests
 
         Assert.Equal([ShowAds.RewardedPlacement], t.Host.Ads.ReadyQueries);
         Assert.Empty(t.Host.Ads.Shown);
-        Assert.True(t.Shown("adPanel"));
-        Assert.True(t.Shown("darkPanel"));
+        Assert.True(t.Shown(Tags.adPanel));
+        Assert.True(t.Shown(Tags.darkPanel));
     }
 
     [Theory]
@@ -110,8 +110,8 @@ public class AdOfferTests
         Assert.Equal(isError ? [line] : [], t.Host.Log.Errors.Skip(errors));
         var finished = result == ShowResult.Finished;
         Assert.Equal(finished, t.Table.adShown);
-        Assert.Equal(!finished, t.Shown("adPanel"));
-        Assert.Equal(!finished, t.Shown("darkPanel"));
+        Assert.Equal(!finished, t.Shown(Tags.adPanel));
+        Assert.Equal(!finished, t.Shown(Tags.darkPanel));
         if (!finished)
         {
             // The offer still stands: the player may try again.

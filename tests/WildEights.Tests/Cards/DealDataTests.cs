@@ -1,4 +1,5 @@
 using WildEights.Cards;
+using WildEights.Scenes;
 using WildEights.Table;
 using WildEights.Tests.Game;
 
@@ -80,8 +81,8 @@ public class DealDataTests
     public void OnlyTheHumansCards_MoveIntoTheHandArea(int turner)
     {
         var t = SetUpFor(turner);
-        var content = t.Tagged("scrollContent");
-        var deck = t.Tagged("deck");
+        var content = t.Tagged(Tags.scrollContent);
+        var deck = t.Tagged(Tags.deck);
 
         for (var i = 0; i < 52; i++)
         {

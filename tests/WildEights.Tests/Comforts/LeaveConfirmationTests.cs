@@ -14,10 +14,10 @@ public class LeaveConfirmationTests
         var t = new TableFixture().Start();
         var turn = t.Table.turn;
 
-        t.Host.Tap(t.Scene.FindByName("menu button"));
+        t.Host.Tap(t.Scene.FindByName(ObjectNames.MenuButton));
         t.Host.Step();
         Assert.Equal(GameScene.Name, t.Scene.Name);
-        Assert.True(t.Shown("leavePanel"));
+        Assert.True(t.Shown(Tags.leavePanel));
         Assert.Contains(t.Scene.AllObjects(), o => o.GetComponent<WildEights.Platform.Widgets.Label>()?.Text == LeaveConfirmation.Question);
 
         // Nothing under the question can be pressed.
@@ -29,7 +29,7 @@ public class LeaveConfirmationTests
         Assert.Equal(sceneAfter, t.Host.Scene.Name);
         if (sceneAfter == GameScene.Name)
         {
-            Assert.False(t.Shown("leavePanel"));
+            Assert.False(t.Shown(Tags.leavePanel));
             Assert.Equal(turn, t.Table.turn);
         }
     }
@@ -40,7 +40,7 @@ public class LeaveConfirmationTests
         var t = new TableFixture().Start();
         t.Table.GameOver = true;
 
-        t.Host.Tap(t.Scene.FindByName("menu button"));
+        t.Host.Tap(t.Scene.FindByName(ObjectNames.MenuButton));
         t.Host.Step();
 
         Assert.Equal(MenuScene.Name, t.Host.Scene.Name);

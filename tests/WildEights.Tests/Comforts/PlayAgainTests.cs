@@ -25,8 +25,8 @@ public class PlayAgainTests
         t.HumanPlaysOut();
         t.AwaitScoreTable();
 
-        Assert.Null(WildEights.Platform.Scenes.HitTesting.ReachablePoint(t.Scene.FindByName("play again button")));
-        Assert.Equal("Continue", t.Scene.FindByName("round over continue").Children[0].Require<Label>().Text);
+        Assert.Null(WildEights.Platform.Scenes.HitTesting.ReachablePoint(t.Scene.FindByName(ObjectNames.PlayAgainButton)));
+        Assert.Equal("Continue", t.Scene.FindByName(ObjectNames.RoundOverContinue).Children[0].Require<Label>().Text);
     }
 
     [Fact]
@@ -34,8 +34,8 @@ public class PlayAgainTests
     {
         var t = MatchOver();
         var old = t.Scene;
-        var menu = t.Scene.FindByName("round over continue");
-        var again = t.Scene.FindByName("play again button");
+        var menu = t.Scene.FindByName(ObjectNames.RoundOverContinue);
+        var again = t.Scene.FindByName(ObjectNames.PlayAgainButton);
         Assert.Equal(PlayAgain.MenuCaption, menu.Children[0].Require<Label>().Text);
         Assert.True(menu.Position.X < again.Position.X, "the way back stands left of Play again");
         Assert.True(HitTestingOk(again) && HitTestingOk(menu), "both can be pressed");
@@ -53,7 +53,7 @@ public class PlayAgainTests
     {
         var t = MatchOver();
 
-        t.Host.Tap(t.Scene.FindByName("round over continue"));
+        t.Host.Tap(t.Scene.FindByName(ObjectNames.RoundOverContinue));
         t.Host.Step();
 
         Assert.Equal(MenuScene.Name, t.Host.Scene.Name);

@@ -1,4 +1,5 @@
 using WildEights.Comforts;
+using WildEights.Scenes;
 using WildEights.Tests.Game;
 
 namespace WildEights.Tests.Comforts;
@@ -35,7 +36,7 @@ public class RefusedMovesTests
         {
             case "card": t.TapCard(card); break;
             case "pile": t.TapCard(Pile(t)); break;
-            default: t.Host.Tap("passBtn"); break;
+            default: t.Host.Tap(Tags.passBtn); break;
         }
 
         Assert.Equal(expected, Notice(t));
@@ -80,7 +81,7 @@ public class RefusedMovesTests
 
         t.Host.Advance(TableNotice.ShowSeconds + 0.1);
         Assert.Equal("", Notice(t));
-        t.Host.Tap("passBtn");
+        t.Host.Tap(Tags.passBtn);
         Assert.Equal("", Notice(t));
         Assert.Equal(2, t.Table.turn);
     }
@@ -111,7 +112,7 @@ public class RefusedMovesTests
         t.TapCard(t.DealtTo(1)[1]);
         Assert.Equal("Wait for your turn", Notice(t));
         t.Host.Advance(TableNotice.ShowSeconds + 0.1);
-        t.Host.Tap("passBtn");
+        t.Host.Tap(Tags.passBtn);
         Assert.Equal("Wait for your turn", Notice(t));
     }
 }

@@ -1,5 +1,6 @@
 using WildEights.Comforts;
 using WildEights.Platform.Widgets;
+using WildEights.Scenes;
 using WildEights.Table;
 using WildEights.Tests.Game;
 using WildEights.Tests.Table;
@@ -28,16 +29,16 @@ public class RoundEndMomentTests
         var scored = t.Table.roundScore2[0];
 
         Assert.Equal("You went out!", Banner(t));
-        Assert.False(t.Shown("loPanel"));
-        Assert.False(t.Shown("darkPanel"));
+        Assert.False(t.Shown(Tags.loPanel));
+        Assert.False(t.Shown(Tags.darkPanel));
         t.Host.Advance(RoundEndMoment.BannerSeconds - 0.1);
         Assert.Equal(t.Table.stackPos[1], t.Table.cards[last].Position);
-        Assert.False(t.Shown("loPanel"));
+        Assert.False(t.Shown(Tags.loPanel));
 
         t.Host.Advance(0.2);
         Assert.Equal("", Banner(t));
-        Assert.Equal(t.Centre(), t.Tagged("loPanel").Position);
-        Assert.Equal(t.Centre(), t.Tagged("darkPanel").Position);
+        Assert.Equal(t.Centre(), t.Tagged(Tags.loPanel).Position);
+        Assert.Equal(t.Centre(), t.Tagged(Tags.darkPanel).Position);
         Assert.Equal((0, scored), (t.Table.roundScore1[0], t.Table.roundScore2[0]));
         Assert.Equal([TableEventKind.Play, TableEventKind.RoundEnd], events);
     }
@@ -55,8 +56,8 @@ public class RoundEndMomentTests
         for (var p = 1; p <= 4; p++)
         {
             var lowest = points[p - 1] == points.Min();
-            Assert.Equal(lowest ? RoundEndMoment.LowestInk : WildEights.Scenes.Palette.DarkInk, t.Tagged("r1t" + p).Require<Label>().Color);
-            Assert.Equal(lowest ? RoundEndMoment.LowestInk : WildEights.Scenes.Palette.DarkInk, t.Tagged("t" + p).Require<Label>().Color);
+            Assert.Equal(lowest ? RoundEndMoment.LowestInk : WildEights.Scenes.Palette.DarkInk, t.Tagged(Tags.RoundPoints(1, p)).Require<Label>().Color);
+            Assert.Equal(lowest ? RoundEndMoment.LowestInk : WildEights.Scenes.Palette.DarkInk, t.Tagged(Tags.Total(p)).Require<Label>().Color);
         }
 
         Assert.Contains(points, x => x != points.Min());
@@ -72,9 +73,9 @@ public class RoundEndMomentTests
         t.Table.roundScore4[0] = 100;
         t.HumanPlaysOut();
 
-        Assert.Equal("You Win !", t.Text("winner"));
-        Assert.False(t.Shown("PE"));
+        Assert.Equal("You Win !", t.Text(Tags.winner));
+        Assert.False(t.Shown(Tags.PE));
         t.AwaitScoreTable();
-        Assert.Equal(new System.Numerics.Vector2(640, 900), t.Tagged("PE").Position);
+        Assert.Equal(new System.Numerics.Vector2(640, 900), t.Tagged(Tags.PE).Position);
     }
 }

@@ -21,7 +21,7 @@ public class BackKeyTests
         {
             // The table asks before a match is left.
             Assert.Equal("Game", host.Scene.Name);
-            host.Tap(host.Scene.FindByName("leave button"));
+            host.Tap(host.Scene.FindByName(ObjectNames.LeaveButton));
             host.Frames(3);
         }
 

@@ -101,7 +101,7 @@ public class KeyboardControlTests
     {
         Open(StatisticsScene.Name);
         Press("Down Enter");
-        Assert.False(Scene.FindByName("reset question").IsAtHiddenPoint);
+        Assert.False(Scene.FindByName(ObjectNames.ResetQuestion).IsAtHiddenPoint);
         Press("Down");
         Assert.Equal("reset keep", _keys.Highlighted(Scene)!.Name);
         Press("Down");
@@ -110,7 +110,7 @@ public class KeyboardControlTests
         Press("Escape");
         _host.Step();
         Assert.Equal(StatisticsScene.Name, Scene.Name);
-        Assert.True(Scene.FindByName("reset question").IsAtHiddenPoint);
+        Assert.True(Scene.FindByName(ObjectNames.ResetQuestion).IsAtHiddenPoint);
         Press("Escape");
         _host.Step();
         Assert.Equal(MenuScene.Name, Scene.Name);
@@ -120,7 +120,7 @@ public class KeyboardControlTests
     public void Help_KeysScrollTheRulesOpenThePageAndGoBack()
     {
         Open(HelpScene.Name);
-        var rules = Scene.FindWithTag("ScrollBG").Require<ScrollView>();
+        var rules = Scene.FindWithTag(Tags.ScrollBG).Require<ScrollView>();
         Assert.Equal(1f, rules.VerticalNormalizedPosition);
 
         Press("Down");
@@ -160,7 +160,7 @@ public class KeyboardControlTests
     public void Table_EnterDismissesTheStartMessageThenTheOffer_KeysOnTheCoveredTableDoNothing()
     {
         Deal();
-        Assert.True(Shown("msgPanel"));
+        Assert.True(Shown(Tags.msgPanel));
         var pileBefore = Table.closedDeckCtr;
 
         // The message's backdrop covers the pile and the hand, as it does for a click.
@@ -170,12 +170,12 @@ public class KeyboardControlTests
         Assert.Null(_keys.Highlighted(Scene));
 
         Press("Enter");
-        Assert.False(Shown("msgPanel"));
-        Assert.True(Shown("adPanel"));
+        Assert.False(Shown(Tags.msgPanel));
+        Assert.True(Shown(Tags.adPanel));
 
         Press("Enter");
-        Assert.False(Shown("adPanel"));
-        Assert.False(Shown("darkPanel"));
+        Assert.False(Shown(Tags.adPanel));
+        Assert.False(Shown(Tags.darkPanel));
     }
 
     [Fact]
@@ -287,10 +287,10 @@ public class KeyboardControlTests
         var pileBefore = Table.closedDeckCtr;
 
         Press("Left Enter");
-        Assert.True(Shown("suitPanel"));
+        Assert.True(Shown(Tags.suitPanel));
         Press(key);
 
-        Assert.False(Shown("suitPanel"));
+        Assert.False(Shown(Tags.suitPanel));
         Assert.Equal(suit, Table.openSuit);
         Assert.Equal(pileBefore, Table.closedDeckCtr);
         Assert.Equal(2, Table.turn);
@@ -309,9 +309,9 @@ public class KeyboardControlTests
         // Enter waits for the score table, which comes up once the round's last moment is seen.
         Press("Enter");
         Assert.Equal(1, Table.round);
-        _host.RunUntil(() => Shown("loPanel"), 1000);
+        _host.RunUntil(() => Shown(Tags.loPanel), 1000);
         Press("Enter");
-        Assert.False(Shown("loPanel"));
+        Assert.False(Shown(Tags.loPanel));
         Assert.Equal(2, Table.round);
     }
 
@@ -322,10 +322,10 @@ public class KeyboardControlTests
 
         Press("M");
         Assert.False(Table.isSoundOn);
-        Assert.True(Shown("soundOn"));
+        Assert.True(Shown(Tags.soundOn));
         Press("M");
         Assert.True(Table.isSoundOn);
-        Assert.True(Shown("soundOff"));
+        Assert.True(Shown(Tags.soundOff));
     }
 
     [Theory]
@@ -339,7 +339,7 @@ public class KeyboardControlTests
         SetHand("c9");
         var table = Scene;
         Press("Right Enter");
-        _host.RunUntil(() => Shown("loPanel"), 1000);
+        _host.RunUntil(() => Shown(Tags.loPanel), 1000);
 
         Press(key);
         _host.Step();
@@ -364,7 +364,7 @@ public class KeyboardControlTests
         Assert.Equal(outcome, Scene.Name);
         if (outcome == "Game")
         {
-            Assert.False(Shown("leavePanel"));
+            Assert.False(Shown(Tags.leavePanel));
             Assert.Equal((pile, 5, true), (Table.closedDeckCtr, Table.myCardCtr, Table.isSoundOn));
         }
     }
@@ -385,7 +385,7 @@ public class KeyboardControlTests
     {
         Deal();
         Press("Enter Enter");
-        Assert.True(Table.dealDone && Table.turn == 1 && !Shown("adPanel"), "the human should be on turn with nothing over the table");
+        Assert.True(Table.dealDone && Table.turn == 1 && !Shown(Tags.adPanel), "the human should be on turn with nothing over the table");
     }
 
     private void Press(string keys)
@@ -404,7 +404,7 @@ public class KeyboardControlTests
     private bool Shown(string tag) => !Scene.FindWithTag(tag).IsAtHiddenPoint;
 
     private List<SceneObject> Row() =>
-        [.. Scene.FindWithTag("scrollContent").Children.Where(c => c.GetComponent<WildEights.Cards.Card>() is not null).OrderBy(c => c.Position.X)];
+        [.. Scene.FindWithTag(Tags.scrollContent).Children.Where(c => c.GetComponent<WildEights.Cards.Card>() is not null).OrderBy(c => c.Position.X)];
 
     private static int CardValue(string name) =>
         ("cdhs".IndexOf(name[0], StringComparison.Ordinal) * 13) + int.Parse(name.AsSpan(1), System.Globalization.CultureInfo.InvariantCulture);
@@ -439,7 +439,7 @@ public class KeyboardControlTests
             }
 
             Table.myCardsList[Table.myCardsList.IndexOf(hand[k])] = GameManager.Empty;
-            Table.cards[hand[k]].SetParent(Scene.FindWithTag("deck"), keepScreenPosition: false);
+            Table.cards[hand[k]].SetParent(Scene.FindWithTag(Tags.deck), keepScreenPosition: false);
             Table.cards[hand[k]].Position = SceneObject.HiddenPoint;
             Table.myCardCtr--;
         }

@@ -1,6 +1,7 @@
 using WildEights.Frontend;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
+using WildEights.Scenes;
 
 namespace WildEights.Tests.Frontend;
 
@@ -14,7 +15,7 @@ public class MenuAndHelpTests
     public void MenuButton_LoadsItsScreen(int button, string expected)
     {
         var screens = new ScreensFixture();
-        screens.Host.Scene.FindByName("Menu").Require<MenuBehaviourScript>().triggerButton(button);
+        screens.Host.Scene.FindByName(ObjectNames.Menu).Require<MenuBehaviourScript>().triggerButton(button);
         screens.Host.Step();
         Assert.Equal(expected, screens.Current);
     }
@@ -45,7 +46,7 @@ public class MenuAndHelpTests
         for (var visit = 0; visit < 2; visit++)
         {
             screens.Press("How to play");
-            var view = screens.Host.Scene.FindWithTag("ScrollBG").Require<ScrollView>();
+            var view = screens.Host.Scene.FindWithTag(Tags.ScrollBG).Require<ScrollView>();
             Assert.Equal(1f, view.VerticalNormalizedPosition);
             Assert.True(view.Overflow > 0, "the rules are longer than the view, so scrolling matters");
             var firstLine = view.Content!.Children[0];
@@ -77,7 +78,7 @@ public class MenuAndHelpTests
         var screens = new ScreensFixture("file:///opt/wild-eights/wildeights-help.html");
         screens.Host.Browser.Succeeds = opens;
         screens.Press("How to play");
-        var shown = screens.Host.Scene.FindWithTag("helpNote");
+        var shown = screens.Host.Scene.FindWithTag(Tags.helpNote);
         Assert.True(shown.IsAtHiddenPoint);
 
         screens.Press("Open the help page");
@@ -90,7 +91,7 @@ public class MenuAndHelpTests
     {
         var screens = new ScreensFixture();
         screens.Press("How to play");
-        var view = screens.Host.Scene.FindWithTag("ScrollBG");
+        var view = screens.Host.Scene.FindWithTag(Tags.ScrollBG);
         var lines = screens.Host.Scene.AllObjects().Where(o => o.Name == "rules line").ToList();
         var measure = screens.Host.Services.TextMeasure;
         Assert.All(lines, l => Assert.True(

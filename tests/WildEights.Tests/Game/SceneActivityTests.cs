@@ -31,8 +31,8 @@ public class SceneActivityTests
         _host.Frames(60);
         Assert.False(SceneActivity.IsBusy(_host.Scene), "the start message waits for the human");
 
-        _host.Tap(_host.Scene.FindByName("start message ok"));
-        _host.Tap(_host.Scene.FindByName("video offer close"));
+        _host.Tap(_host.Scene.FindByName(ObjectNames.StartMessageOk));
+        _host.Tap(_host.Scene.FindByName(ObjectNames.VideoOfferClose));
         Assert.False(SceneActivity.IsBusy(_host.Scene), "the human starts: nothing moves until a click");
 
         // Drawing (or playing) hands the table over to glides, popups and the opponents.

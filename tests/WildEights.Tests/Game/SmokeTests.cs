@@ -1,3 +1,5 @@
+using WildEights.Scenes;
+
 namespace WildEights.Tests.Game;
 
 public class SmokeTests
@@ -7,6 +9,6 @@ public class SmokeTests
     {
         var t = new TableFixture().Start();
         Assert.True(t.Table.dealDone);
-        Assert.Equal("(31)", t.Text("myNum"));
+        Assert.Equal("(31)", t.Text(Tags.myNum));
     }
 }

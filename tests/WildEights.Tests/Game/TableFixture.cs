@@ -54,10 +54,10 @@ public sealed class TableFixture
     public TableFixture Start()
     {
         Deal();
-        Host.Tap(Tagged("msgPanel").Children.First(c => c.GetComponent<Button>() is not null));
-        if (Shown("adPanel"))
+        Host.Tap(Tagged(Tags.msgPanel).Children.First(c => c.GetComponent<Button>() is not null));
+        if (Shown(Tags.adPanel))
         {
-            Host.Tap(Tagged("adPanel").Children.Last(c => c.GetComponent<Button>() is not null));
+            Host.Tap(Tagged(Tags.adPanel).Children.Last(c => c.GetComponent<Button>() is not null));
         }
 
         return this;
@@ -66,9 +66,9 @@ public sealed class TableFixture
     /// <summary>Lets the round's last moment pass, until the score table is up (at once when it already is).</summary>
     public void AwaitScoreTable()
     {
-        if (Table.LevelOver && !Shown("loPanel"))
+        if (Table.LevelOver && !Shown(Tags.loPanel))
         {
-            Host.RunUntil(() => Shown("loPanel"), 1000);
+            Host.RunUntil(() => Shown(Tags.loPanel), 1000);
         }
     }
 
@@ -85,10 +85,10 @@ public sealed class TableFixture
     /// <summary>Taps the start message's button (and declines the video offer), after <see cref="Deal"/>.</summary>
     public TableFixture DismissMessage()
     {
-        Host.Tap(Tagged("msgPanel").Children.First(c => c.GetComponent<Button>() is not null));
-        if (Shown("adPanel"))
+        Host.Tap(Tagged(Tags.msgPanel).Children.First(c => c.GetComponent<Button>() is not null));
+        if (Shown(Tags.adPanel))
         {
-            Host.Tap(Tagged("adPanel").Children.Last(c => c.GetComponent<Button>() is not null));
+            Host.Tap(Tagged(Tags.adPanel).Children.Last(c => c.GetComponent<Button>() is not null));
         }
 
         return this;
@@ -186,7 +186,7 @@ public sealed class TableFixture
             PutOnOpenPile(c);
         }
 
-        Tagged("myNum").Require<Label>().Text = table.closedDeckCtr < 0 ? "(0)" : "(" + (table.closedDeckCtr + 1) + ")";
+        Tagged(Tags.myNum).Require<Label>().Text = table.closedDeckCtr < 0 ? "(0)" : "(" + (table.closedDeckCtr + 1) + ")";
     }
 
     /// <summary>Takes card <paramref name="index"/> out of its holder's hand onto the open pile, with the hand's counter and label. After the start message: dismissing it resets the counters.</summary>
@@ -205,7 +205,7 @@ public sealed class TableFixture
             var left = --CounterOf(p);
             if (p > 1)
             {
-                Tagged("num" + (p - 1)).Require<Label>().Text = "(" + left + ")";
+                Tagged(Tags.HandCount(p - 1)).Require<Label>().Text = "(" + left + ")";
             }
         }
 
@@ -233,7 +233,7 @@ public sealed class TableFixture
     public bool Usable(string tag) => Tagged(tag).Require<Button>().Interactable;
 
     /// <summary>The suit chooser's button for suit letter <paramref name="suit"/>.</summary>
-    public SceneObject SuitButton(string suit) => Tagged("suitPanel").Children.First(c => c.Name == "suit button " + suit);
+    public SceneObject SuitButton(string suit) => Tagged(Tags.suitPanel).Children.First(c => c.Name == "suit button " + suit);
 
     /// <summary>The texts of the popups showing now over the object with the tag.</summary>
     public List<string> PopupsOver(string tag)
@@ -255,7 +255,7 @@ public sealed class TableFixture
     private void PutOnOpenPile(int index)
     {
         var card = Table.cards[index];
-        card.SetParent(Tagged("deck"), keepScreenPosition: true);
+        card.SetParent(Tagged(Tags.deck), keepScreenPosition: true);
         card.Position = Table.stackPos[1];
         CardAt(index).state = 1;
         CardAt(index).flipCard();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using WildEights.Cards;
 using WildEights.Platform.Widgets;
+using WildEights.Scenes;
 using WildEights.Tests.Game;
 
 namespace WildEights.Tests.Layout;
@@ -74,7 +75,7 @@ public class CardMotionTests
         }
 
         Assert.Equal(CardPictures.Face(t.CardAt(50).cardValue), t.CardAt(50).ShownPicture);
-        Assert.Same(t.Tagged("scrollContent"), card.Parent);
+        Assert.Same(t.Tagged(Tags.scrollContent), card.Parent);
         var k = t.Table.myCardsList.Where(c => c != -10).ToList().IndexOf(50);
         var anchor = t.Table.fixPositions[0];
         Assert.Equal(new Vector2((anchor.X + (t.Table.gap * -1f * 0.5f)) + (t.Table.gap * k), anchor.Y), card.Position);
@@ -94,7 +95,7 @@ public class CardMotionTests
         Assert.Equal((pileSize - 1, top), (t.Table.closedDeckCtr, t.Table.closedDeckList[pileSize - 1]));
         t.Host.RunUntil(() => !t.Table.DrawInFlight, 10);
 
-        Assert.Equal((counterAfter, -10, label), (t.Table.closedDeckCtr, t.Table.closedDeckList[pileSize - 1], t.Text("myNum")));
+        Assert.Equal((counterAfter, -10, label), (t.Table.closedDeckCtr, t.Table.closedDeckList[pileSize - 1], t.Text(Tags.myNum)));
         Assert.Equal(pile.SkipLast(1), t.Table.closedDeckList.Take(pileSize - 1));
     }
 
@@ -134,9 +135,9 @@ public class CardMotionTests
         t.TapCard(49);
         t.Host.RunUntil(() => !t.Table.DrawInFlight, 10);
         t.TapCard(48);
-        Assert.True(t.Tagged("passBtn").Require<Button>().Interactable);
+        Assert.True(t.Tagged(Tags.passBtn).Require<Button>().Interactable);
 
-        t.Host.Tap("passBtn");
+        t.Host.Tap(Tags.passBtn);
         Assert.Equal(2, t.Table.turn);
         t.Host.RunUntil(() => !t.Table.DrawInFlight, 10);
 
@@ -147,7 +148,7 @@ public class CardMotionTests
         {
             var card = t.Table.cards[row[k]];
             Assert.Equal(new Vector2((anchor.X + (t.Table.gap * -3f * 0.5f)) + (t.Table.gap * k), anchor.Y), card.Position);
-            Assert.Same(t.Tagged("scrollContent"), card.Parent);
+            Assert.Same(t.Tagged(Tags.scrollContent), card.Parent);
         }
 
         Assert.Equal(1, t.CardAt(48).state);

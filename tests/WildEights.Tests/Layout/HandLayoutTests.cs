@@ -66,8 +66,8 @@ public class HandLayoutTests
         var row = Row(table);
         var anchor = table.fixPositions[0];
         Assert.Equal(gaps.Select(g => new Vector2(anchor.X + (table.gap * g), anchor.Y)), row.Select(c => table.cards[c].Position));
-        Assert.All(row, c => Assert.Same(t.Tagged("scrollContent"), table.cards[c].Parent));
-        Assert.Equal(t.Tagged("scrollPanel").Position.Y, anchor.Y);
+        Assert.All(row, c => Assert.Same(t.Tagged(Tags.scrollContent), table.cards[c].Parent));
+        Assert.Equal(t.Tagged(Tags.scrollPanel).Position.Y, anchor.Y);
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public class HandLayoutTests
 
         table.rearrangeMine();
 
-        var area = Rect.Of(t.Tagged("scrollPanel"));
+        var area = Rect.Of(t.Tagged(Tags.scrollPanel));
         var row = Row(table).Select(c => table.cards[c]).ToArray();
         Assert.Equal(n, row.Length);
         Assert.True(Rect.Of(row[0]).Left >= area.Left - 0.01f && Rect.Of(row[^1]).Right <= area.Right + 0.01f, "the row fits the hand area");
@@ -129,7 +129,7 @@ public class HandLayoutTests
         t.TapCard(target);
 
         Assert.DoesNotContain(target, table.myCardsList);
-        Assert.True(t.Shown("suitPanel"));
+        Assert.True(t.Shown(Tags.suitPanel));
     }
 
     [Fact]

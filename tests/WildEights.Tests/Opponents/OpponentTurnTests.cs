@@ -1,3 +1,4 @@
+using WildEights.Scenes;
 using WildEights.Simulation;
 using WildEights.Table;
 using WildEights.Tests.Game;
@@ -55,7 +56,7 @@ public class OpponentTurnTests
 
         Assert.Equal(1, t.Table.allPass);
         Assert.Contains("Pass", t.PopupsOver("p1"));
-        Assert.Equal("(8)", t.Text("num1"));
+        Assert.Equal("(8)", t.Text(Tags.num1));
         t.Host.Advance(0.2);
         foreach (var drawn in new[] { 50, 49, 48 })
         {
@@ -102,7 +103,7 @@ public class OpponentTurnTests
         Assert.Equal((-1, 1), (t.Table.closedDeckCtr, t.Table.allPass));
         Assert.Equal("play AI WTF -1 0", t.Host.Log.Lines.Last(l => l.StartsWith("play AI", StringComparison.Ordinal)));
         Assert.Contains("Pass", t.PopupsOver("p1"));
-        Assert.Equal("(0)", t.Text("myNum"));
+        Assert.Equal("(0)", t.Text(Tags.myNum));
     }
 
     [Fact]
@@ -119,9 +120,9 @@ public class OpponentTurnTests
         var mark = t.Host.Audio.Played.Count;
 
         Assert.Equal((2, 0), (t.Table.turn, t.Table.ai1CardCtr));
-        Assert.Equal("(0)", t.Text("num1"));
+        Assert.Equal("(0)", t.Text(Tags.num1));
         t.AwaitScoreTable();
-        Assert.True(t.Shown("loPanel"));
+        Assert.True(t.Shown(Tags.loPanel));
         t.Host.Advance(2);
         Assert.Equal(2, t.Table.turn);
         Assert.Equal(5, t.Table.ai2CardCtr);

@@ -15,7 +15,7 @@ namespace WildEights.Tests.PopupsAndSound;
 public class FloatingTextTests
 {
     private static List<SceneObject> Popups(TableFixture t) =>
-        t.Scene.FindByName("Canvas").Children.Where(c => c.Name == FloatingTextController.TemplateName).ToList();
+        t.Scene.FindByName(ObjectNames.Canvas).Children.Where(c => c.Name == FloatingTextController.TemplateName).ToList();
 
     private static string TextOf(SceneObject popup) => popup.GetComponentInChildren<Label>()!.Text;
 
@@ -35,13 +35,13 @@ public class FloatingTextTests
         var madeMine = t.Host.Now;
         Assert.Equal(["1"], t.Host.Log.Lines.Skip(logMark));
         Assert.Equal("Play Heart", TextOf(mine));
-        Assert.Equal(t.Tagged("me").Position, mine.Position);
+        Assert.Equal(t.Tagged(Tags.me).Position, mine.Position);
 
         t.Host.RunUntil(() => Popups(t).Count == 2, 200);
         var madeTheirs = t.Host.Now;
         var theirs = Popups(t).Single(p => p != mine);
         Assert.Equal("Play Spade", TextOf(theirs));
-        Assert.Equal(t.Tagged("p1").Position, theirs.Position);
+        Assert.Equal(t.Tagged(Tags.p1).Position, theirs.Position);
         Assert.Equal(["1", "1"], t.Host.Log.Lines.Skip(logMark));
 
         t.Host.RunUntil(() => mine.IsDestroyed, 200);
@@ -75,7 +75,7 @@ public class FloatingTextTests
 
         var popup = Assert.Single(Popups(t));
         Assert.Equal(expected, TextOf(popup));
-        Assert.Equal(t.Tagged("me").Position, popup.Position);
+        Assert.Equal(t.Tagged(Tags.me).Position, popup.Position);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public class FloatingTextTests
     {
         var t = new TableFixture(seed: 11);
         t.Host.Step();
-        var firstCanvas = t.Scene.FindByName("Canvas");
+        var firstCanvas = t.Scene.FindByName(ObjectNames.Canvas);
         Assert.Equal(1, t.Host.Engine.Templates.LoadCount);
 
         t.Host.Load(GameScene.Name);
@@ -92,7 +92,7 @@ public class FloatingTextTests
         t.TapSuit("d");
 
         Assert.Equal(1, t.Host.Engine.Templates.LoadCount);
-        var canvas = t.Scene.FindByName("Canvas");
+        var canvas = t.Scene.FindByName(ObjectNames.Canvas);
         Assert.NotSame(firstCanvas, canvas);
         var popup = Assert.Single(Popups(t));
         Assert.Same(canvas, popup.Parent);
@@ -143,9 +143,9 @@ public class FloatingTextTests
             (screen.Width, screen.Height) = (width, height);
             var scene = engine.LoadScene(GameScene.Name);
             engine.Frame(HeadlessHost.DefaultFrameSeconds);
-            FloatingTextController.CreateFloatingText("Pass", scene.FindWithTag("me"));
+            FloatingTextController.CreateFloatingText("Pass", scene.FindWithTag(Tags.me));
 
-            var popup = scene.FindByName("Canvas").Children.Single(c => c.Name == FloatingTextController.TemplateName);
+            var popup = scene.FindByName(ObjectNames.Canvas).Children.Single(c => c.Name == FloatingTextController.TemplateName);
             var label = popup.GetComponentInChildren<Label>()!;
             Assert.Equal((width, new Vector2(260, 50) * unit, 34 * unit), (width, label.GameObject.Size, label.FontSize));
             Assert.Equal(70 * unit, popup.GetComponentInChildren<Animation>()!.Clips[0].RisePixels);

@@ -1,5 +1,6 @@
 using WildEights.Platform.Headless;
 using WildEights.Platform.Services;
+using WildEights.Scenes;
 using WildEights.Simulation;
 using WildEights.Table;
 using WildEights.Tests.Game;
@@ -17,23 +18,23 @@ public class SoundTests
     public void SoundSwitch_OffThenOn_SwapsTheButtonsBackAndSilencesOnlyInBetween()
     {
         var t = new TableFixture(seed: 12).Start();
-        var offPlace = t.Tagged("soundOff").Position;
+        var offPlace = t.Tagged(Tags.soundOff).Position;
         var wrong = t.HandCards(1)[0];
         t.SetValue(wrong, Value(2, 'c'));
         t.Table.setOpen(6, "h");
 
-        t.Host.Tap("soundOff");
+        t.Host.Tap(Tags.soundOff);
         Assert.False(t.Table.isSoundOn);
-        Assert.False(t.Shown("soundOff"));
-        Assert.Equal(offPlace, t.Tagged("soundOn").Position);
+        Assert.False(t.Shown(Tags.soundOff));
+        Assert.Equal(offPlace, t.Tagged(Tags.soundOn).Position);
         var mark = t.Host.Audio.Played.Count;
         t.TapCard(wrong);
         Assert.Empty(t.CuesSince(mark));
 
-        t.Host.Tap("soundOn");
+        t.Host.Tap(Tags.soundOn);
         Assert.True(t.Table.isSoundOn);
-        Assert.False(t.Shown("soundOn"));
-        Assert.Equal(offPlace, t.Tagged("soundOff").Position);
+        Assert.False(t.Shown(Tags.soundOn));
+        Assert.Equal(offPlace, t.Tagged(Tags.soundOff).Position);
         t.TapCard(wrong);
         Assert.Equal([("error", 0.7f)], t.Host.Audio.Played.Skip(mark));
     }
@@ -93,7 +94,7 @@ public class SoundTests
         t.Host.Step();
         if (!soundOn)
         {
-            t.Host.Tap("soundOff");
+            t.Host.Tap(Tags.soundOff);
         }
 
         var table = new MatchRunner(t.Host, HumanPolicy.Random, new SeededRandom(16)).Run();

@@ -33,7 +33,7 @@ public class SettingsScreenTests
 
         for (var row = 0; row < 7; row++)
         {
-            host.Tap(host.Scene.FindByName("setting button " + row));
+            host.Tap(host.Scene.FindByName(ObjectNames.SettingButton(row)));
         }
 
         var expected = new PlayerSettings
@@ -51,13 +51,13 @@ public class SettingsScreenTests
         Assert.Equal(["Off", "Fast", "Off", "On", "By suit, then rank", "Off", "Sharp"], Enumerable.Range(0, 7).Select(r => Value(host, r)));
 
         // The arrows step both ways and wrap around.
-        host.Tap(host.Scene.FindByName("setting left 1"));
-        host.Tap(host.Scene.FindByName("setting left 1"));
+        host.Tap(host.Scene.FindByName(ObjectNames.SettingLeft(1)));
+        host.Tap(host.Scene.FindByName(ObjectNames.SettingLeft(1)));
         Assert.Equal("Very fast", Value(host, 1));
-        host.Tap(host.Scene.FindByName("setting right 1"));
+        host.Tap(host.Scene.FindByName(ObjectNames.SettingRight(1)));
         Assert.Equal(TableSpeed.Normal, profile.Settings.Speed);
 
-        host.Tap(host.Scene.FindByName("back button"));
+        host.Tap(host.Scene.FindByName(ObjectNames.BackButton));
         host.Step();
         Assert.Equal(MenuScene.Name, host.Scene.Name);
     }
@@ -94,24 +94,24 @@ public class SettingsScreenTests
     {
         var (host, profile) = Open(StatisticsScene.Name);
         profile.Record(new PlayerStatistics { Played = 2, Won = 1, Lost = 1, BestTotal = 30, CurrentStreak = 0, BestStreak = 1 });
-        host.Tap(host.Scene.FindByName("back button"));
+        host.Tap(host.Scene.FindByName(ObjectNames.BackButton));
         host.Step();
-        host.Tap(host.Scene.FindByName("statistics button"));
+        host.Tap(host.Scene.FindByName(ObjectNames.StatisticsButton));
         host.Step();
         host.Step();
         Assert.Equal("50%", host.Scene.FindByName(StatisticsScreen.FigureName(4)).Require<Label>().Text);
         Assert.Equal("30", host.Scene.FindByName(StatisticsScreen.FigureName(5)).Require<Label>().Text);
 
-        host.Tap(host.Scene.FindByName("reset button"));
-        Assert.False(host.Scene.FindByName("reset question").IsAtHiddenPoint);
-        Assert.Throws<UnreachableTapException>(() => host.Tap(host.Scene.FindByName("back button")));
-        host.Tap(host.Scene.FindByName("reset keep"));
+        host.Tap(host.Scene.FindByName(ObjectNames.ResetButton));
+        Assert.False(host.Scene.FindByName(ObjectNames.ResetQuestion).IsAtHiddenPoint);
+        Assert.Throws<UnreachableTapException>(() => host.Tap(host.Scene.FindByName(ObjectNames.BackButton)));
+        host.Tap(host.Scene.FindByName(ObjectNames.ResetKeep));
         Assert.Equal(2, profile.Statistics.Played);
 
-        host.Tap(host.Scene.FindByName("reset button"));
-        host.Tap(host.Scene.FindByName("reset confirm"));
+        host.Tap(host.Scene.FindByName(ObjectNames.ResetButton));
+        host.Tap(host.Scene.FindByName(ObjectNames.ResetConfirm));
         Assert.Equal(new PlayerStatistics(), PlayerProfile.Load(host.Storage, host.Log).Statistics);
         Assert.Equal("0", host.Scene.FindByName(StatisticsScreen.FigureName(0)).Require<Label>().Text);
-        Assert.True(host.Scene.FindByName("reset question").IsAtHiddenPoint);
+        Assert.True(host.Scene.FindByName(ObjectNames.ResetQuestion).IsAtHiddenPoint);
     }
 }

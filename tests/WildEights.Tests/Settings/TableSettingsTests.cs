@@ -23,15 +23,15 @@ public class TableSettingsTests
     {
         var (host, profile, table) = TableWith(new PlayerSettings { SoundOn = false });
         Assert.False(table.isSoundOn);
-        Assert.True(host.Scene.FindWithTag("soundOff").IsAtHiddenPoint);
-        Assert.False(host.Scene.FindWithTag("soundOn").IsAtHiddenPoint);
+        Assert.True(host.Scene.FindWithTag(Tags.soundOff).IsAtHiddenPoint);
+        Assert.False(host.Scene.FindWithTag(Tags.soundOn).IsAtHiddenPoint);
 
-        host.Tap("soundOn");
+        host.Tap(Tags.soundOn);
         Assert.True(table.isSoundOn);
         Assert.True(profile.Settings.SoundOn);
         Assert.True(PlayerProfile.Load(host.Storage, host.Log).Settings.SoundOn);
 
-        host.Tap("soundOff");
+        host.Tap(Tags.soundOff);
         Assert.False(PlayerProfile.Load(host.Storage, host.Log).Settings.SoundOn);
     }
 

@@ -1,5 +1,6 @@
 using WildEights.Platform.Headless;
 using WildEights.Platform.Services;
+using WildEights.Scenes;
 using WildEights.Simulation;
 using WildEights.Table;
 using WildEights.Tests.Game;
@@ -56,7 +57,7 @@ public class MatchRunnerTests
         Assert.True(t.Usable("passBtn"));
 
         // A human who may neither play, draw nor pass.
-        t.Tagged("passBtn").Require<WildEights.Platform.Widgets.Button>().Interactable = false;
+        t.Tagged(Tags.passBtn).Require<WildEights.Platform.Widgets.Button>().Interactable = false;
         t.Table.passPossible = false;
 
         var fault = Assert.Throws<TableFault>(() => new MatchRunner(t.Host, HumanPolicy.Random, new SeededRandom(1)).Run());

@@ -100,7 +100,7 @@ public class MonkeyTests
                 table.audioSource!.PlayOneShot(table.passSnd, GameManager.CueVolume);
                 break;
             case ("tagged object missing", TableEventKind.Start):
-                table.Scene.FindWithTag("wait").Tag = "";
+                table.Scene.FindWithTag(Tags.wait).Tag = "";
                 break;
             case ("exception in a tap", TableEventKind.Start):
                 throw new InvalidOperationException("broken on purpose");

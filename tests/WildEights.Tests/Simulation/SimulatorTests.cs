@@ -136,7 +136,7 @@ public class SimulatorTests
         WildEightsScenes.Register(host.Engine);
 
         // The heading is only written at the end of the match, after the match is already over.
-        host.Engine.SceneLoaded += scene => scene.FindWithTag("loText").Tag = "";
+        host.Engine.SceneLoaded += scene => scene.FindWithTag(Tags.loText).Tag = "";
 
         var fault = Assert.Throws<TableFault>(() => Simulator.PlayMatch(host, HumanPolicy.Random, new SeededRandom(1)));
         Assert.Equal("the game logged an error: no object tagged 'loText' in scene 'Game'", fault.Message);

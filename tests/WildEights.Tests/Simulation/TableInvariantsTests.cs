@@ -1,4 +1,5 @@
 using WildEights.Platform.Widgets;
+using WildEights.Scenes;
 using WildEights.Simulation;
 using WildEights.Table;
 using WildEights.Tests.Game;
@@ -30,7 +31,7 @@ public class TableInvariantsTests
             case "pile card lost":
                 // Consistent on its own: slot, counter and label agree; only card 50 has gone.
                 table.closedDeckList[table.closedDeckCtr--] = GameManager.Empty;
-                t.Tagged("myNum").Require<Label>().Text = "(30)";
+                t.Tagged(Tags.myNum).Require<Label>().Text = "(30)";
                 break;
             case "card twice in a hand":
                 table.myCardsList[firstEmpty] = table.myCardsList[0];
@@ -48,7 +49,7 @@ public class TableInvariantsTests
                 table.ai2CardCtr++;
                 break;
             case "pile label off":
-                t.Tagged("myNum").Require<Label>().Text = "(30)";
+                t.Tagged(Tags.myNum).Require<Label>().Text = "(30)";
                 break;
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using WildEights.Cards;
 using WildEights.Platform.Scenes;
+using WildEights.Scenes;
 using WildEights.Tests.Game;
 
 namespace WildEights.Tests.Table;
@@ -76,8 +77,8 @@ public class DealSequenceTests
         t.Host.RunUntil(() => t.Table.s == 52);
 
         var centre = new Vector2(640, 360);
-        Assert.Equal(centre, t.Tagged("msgPanel").Position);
-        Assert.Equal(centre, t.Tagged("darkPanel").Position);
+        Assert.Equal(centre, t.Tagged(Tags.msgPanel).Position);
+        Assert.Equal(centre, t.Tagged(Tags.darkPanel).Position);
         Assert.Equal(0, t.CardAt(51).state);
         Assert.NotEqual(t.Table.endPos, t.Table.cards[51].Position);
 
@@ -99,9 +100,9 @@ public class DealSequenceTests
 
         t.Deal();
 
-        Assert.Equal("You have to Start with", t.Text("msgText1"));
-        Assert.Equal(secondLine, t.Text("msgText2"));
-        Assert.Equal(rankText, t.Text("rankText"));
+        Assert.Equal("You have to Start with", t.Text(Tags.msgText1));
+        Assert.Equal(secondLine, t.Text(Tags.msgText2));
+        Assert.Equal(rankText, t.Text(Tags.rankText));
         Assert.Equal((open[..1], int.Parse(open[1..])), (t.Table.openSuit, t.Table.openRank));
         foreach (var tag in new[] { "heart", "diamond", "spade", "club" })
         {
@@ -118,7 +119,7 @@ public class DealSequenceTests
     {
         var t = SetUpFor(turner).Deal();
 
-        Assert.Equal(firstLine, t.Text("msgText1"));
+        Assert.Equal(firstLine, t.Text(Tags.msgText1));
     }
 
     [Fact]
@@ -126,8 +127,8 @@ public class DealSequenceTests
     {
         var t = new TableFixture().Deal();
 
-        Assert.Equal("(31)", t.Text("myNum"));
-        Assert.Equal(["(5)", "(5)", "(5)"], new[] { t.Text("num1"), t.Text("num2"), t.Text("num3") });
+        Assert.Equal("(31)", t.Text(Tags.myNum));
+        Assert.Equal(["(5)", "(5)", "(5)"], new[] { t.Text(Tags.num1), t.Text(Tags.num2), t.Text(Tags.num3) });
         Assert.Equal(30, t.Table.closedDeckCtr);
         Assert.DoesNotContain(51, t.Table.closedDeckList);
     }
@@ -152,13 +153,13 @@ public class DealSequenceTests
         var open = t.Table.cards[51];
         var openPlace = open.Position;
         Assert.True(t.Table.passPossible);
-        Assert.True(t.Shown("arrow"));
+        Assert.True(t.Shown(Tags.arrow));
 
         t.TapCard(50);
         t.Host.RunUntil(() => t.Table.GlidesInFlight == 0, 20);
 
         Assert.Contains(50, t.Table.myCardsList);
-        Assert.Equal((1, 29, "(30)"), (t.CardAt(50).state, t.Table.closedDeckCtr, t.Text("myNum")));
+        Assert.Equal((1, 29, "(30)"), (t.CardAt(50).state, t.Table.closedDeckCtr, t.Text(Tags.myNum)));
         Assert.Equal(openPlace, open.Position);
         Assert.Equal(("h", 2), (t.Table.openSuit, t.Table.openRank));
     }
@@ -184,8 +185,8 @@ public class DealSequenceTests
         Assert.Equal(t.Table.stackPos[0] + new Vector2(3, 0), t.Table.cards[21].Position);
         Assert.Contains(21, t.Table.closedDeckList);
         Assert.Equal((suit, rank), (t.Table.openSuit, t.Table.openRank));
-        Assert.Equal(secondLine, t.Text("msgText2"));
-        Assert.Equal(rank.ToString(System.Globalization.CultureInfo.InvariantCulture), t.Text("rankText"));
+        Assert.Equal(secondLine, t.Text(Tags.msgText2));
+        Assert.Equal(rank.ToString(System.Globalization.CultureInfo.InvariantCulture), t.Text(Tags.rankText));
         Assert.Equal(t.Table.suitPos, t.Tagged(suit switch { "h" => "heart", "d" => "diamond", "c" => "club", _ => "spade" }).Position);
     }
 
@@ -207,7 +208,7 @@ public class DealSequenceTests
 
         Assert.DoesNotContain(21, t.Table.myCardsList);
         Assert.Equal(t.Table.stackPos[1], t.Table.cards[21].Position);
-        Assert.True(t.Shown("suitPanel"));
+        Assert.True(t.Shown(Tags.suitPanel));
     }
 
     [Fact]
@@ -219,12 +220,12 @@ public class DealSequenceTests
         t.Start();
 
         Assert.True(t.Table.dealDone);
-        Assert.False(t.Shown("msgPanel"));
+        Assert.False(t.Shown(Tags.msgPanel));
         Assert.True(t.Table.passPossible);
         t.Host.Advance(0.9);
-        Assert.Equal("(5)", t.Text("num2"));
+        Assert.Equal("(5)", t.Text(Tags.num2));
         t.Host.Advance(0.15);
-        Assert.NotEqual("(5)", t.Text("num2"));
+        Assert.NotEqual("(5)", t.Text(Tags.num2));
     }
 
     /// <summary>Before the deal ends: the open card is the two of hearts and the human (first to play) holds low clubs and spades.</summary>

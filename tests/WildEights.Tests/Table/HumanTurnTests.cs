@@ -1,4 +1,5 @@
 using System.Numerics;
+using WildEights.Scenes;
 using WildEights.Simulation;
 using WildEights.Table;
 using WildEights.Tests.Game;
@@ -34,7 +35,7 @@ public class HumanTurnTests
         Assert.Equal(turnAfter, t.Table.turn);
         t.Host.Advance(0.2);
         Assert.Equal(t.Table.stackPos[1], t.Table.cards[0].Position);
-        Assert.Same(t.Tagged("deck"), t.Table.cards[0].Parent);
+        Assert.Same(t.Tagged(Tags.deck), t.Table.cards[0].Parent);
     }
 
     [Fact]
@@ -63,7 +64,7 @@ public class HumanTurnTests
         t.TapCard(0);
         t.Host.Advance(3);
 
-        Assert.Equal(new Vector2(640, 360), t.Tagged("suitPanel").Position);
+        Assert.Equal(new Vector2(640, 360), t.Tagged(Tags.suitPanel).Position);
         Assert.Equal(1, t.Table.turn);
         Assert.Equal(5, t.Table.ai1CardCtr);
 
@@ -73,9 +74,9 @@ public class HumanTurnTests
         Assert.Contains("Play Diamond", t.PopupsOver("me"));
         Assert.Equal(["eightSnd"], t.CuesSince(mark));
         Assert.Equal((8, "d"), (t.Table.openRank, t.Table.openSuit));
-        Assert.Equal(t.Table.suitPos, t.Tagged("diamond").Position);
-        Assert.False(t.Shown("heart"));
-        Assert.False(t.Shown("suitPanel"));
+        Assert.Equal(t.Table.suitPos, t.Tagged(Tags.diamond).Position);
+        Assert.False(t.Shown(Tags.heart));
+        Assert.False(t.Shown(Tags.suitPanel));
         Assert.Equal(2, t.Table.turn);
 
         t.Host.Advance(0.95);
@@ -108,7 +109,7 @@ public class HumanTurnTests
         Assert.Equal(4, t.Table.myCardCtr);
         Assert.Equal(4, t.HumanRow().Count);
         Assert.Equal((8, "h", 1), (t.Table.openRank, t.Table.openSuit, t.Table.turn));
-        Assert.True(t.Shown("suitPanel"));
+        Assert.True(t.Shown(Tags.suitPanel));
         Assert.Equal(5, t.Table.ai1CardCtr);
 
         t.Host.Tap(t.SuitButton("c"));
@@ -133,7 +134,7 @@ public class HumanTurnTests
 
         for (var k = 0; k < 3; k++)
         {
-            Assert.Equal(t.Table.arrowPos, t.Tagged("arrow").Position);
+            Assert.Equal(t.Table.arrowPos, t.Tagged(Tags.arrow).Position);
             Assert.False(t.Usable("passBtn"));
             var firstEmpty = t.Table.myCardsList.IndexOf(GameManager.Empty);
             var drawn = t.Table.closedDeckList[t.Table.closedDeckCtr];
@@ -150,7 +151,7 @@ public class HumanTurnTests
 
         Assert.Equal(3, t.Table.passCtr);
         Assert.Equal(8, t.Table.myCardCtr);
-        Assert.False(t.Shown("arrow"));
+        Assert.False(t.Shown(Tags.arrow));
         Assert.True(t.Usable("passBtn"));
 
         var refused = t.Host.Audio.Played.Count;
@@ -159,7 +160,7 @@ public class HumanTurnTests
         Assert.Equal(8, t.Table.myCardCtr);
 
         var passed = t.Host.Audio.Played.Count;
-        t.Host.Tap("passBtn");
+        t.Host.Tap(Tags.passBtn);
         Assert.Equal(["passSnd"], t.CuesSince(passed));
         Assert.Contains("Pass", t.PopupsOver("me"));
         Assert.Equal((2, 0, 1), (t.Table.turn, t.Table.passCtr, t.Table.allPass));
@@ -173,7 +174,7 @@ public class HumanTurnTests
 
         t.TapCard(50);
         Assert.False(t.Table.passPossible);
-        Assert.False(t.Shown("arrow"));
+        Assert.False(t.Shown(Tags.arrow));
 
         t.Host.Frames(2);
         var mark = t.Host.Audio.Played.Count;
@@ -203,7 +204,7 @@ public class HumanTurnTests
         Assert.Equal(["error"], t.CuesSince(mark));
         Assert.Equal(5, t.Table.myCardCtr);
         Assert.Equal(30, t.Table.closedDeckCtr);
-        Assert.Equal("(31)", t.Text("myNum"));
+        Assert.Equal("(31)", t.Text(Tags.myNum));
     }
 
     [Theory]
@@ -282,9 +283,9 @@ public class HumanTurnTests
         t.Host.Advance(0.2);
 
         Assert.Equal(-1, t.Table.closedDeckCtr);
-        Assert.False(t.Shown("arrow"));
+        Assert.False(t.Shown(Tags.arrow));
         Assert.True(t.Usable("passBtn"));
-        t.Host.Tap("passBtn");
+        t.Host.Tap(Tags.passBtn);
         Assert.Equal(2, t.Table.turn);
     }
 
@@ -298,11 +299,11 @@ public class HumanTurnTests
         t.Host.Advance(0.2);
 
         t.TapCard(48);
-        t.Host.Tap("passBtn");
+        t.Host.Tap(Tags.passBtn);
         Assert.Equal(2, t.Table.turn);
         t.Host.Advance(0.2);
 
-        Assert.Same(t.Tagged("scrollContent"), t.Table.cards[48].Parent);
+        Assert.Same(t.Tagged(Tags.scrollContent), t.Table.cards[48].Parent);
         var row = t.HumanRow();
         Assert.Equal(8, row.Count);
         Assert.All(row, p => Assert.Equal(t.Table.fixPositions[0].Y, p.Y));
@@ -325,12 +326,12 @@ public class HumanTurnTests
         t.EmptyPile();
 
         // A hint left standing from before must not point at the empty place.
-        t.Tagged("arrow").Position = t.Table.arrowPos;
+        t.Tagged(Tags.arrow).Position = t.Table.arrowPos;
         t.DismissMessage();
 
         Assert.Equal(!holdsPlayable, t.Usable("passBtn"));
         Assert.Equal(!holdsPlayable, t.Table.passPossible);
-        Assert.False(t.Shown("arrow"));
+        Assert.False(t.Shown(Tags.arrow));
     }
 
     [Theory]
@@ -347,23 +348,23 @@ public class HumanTurnTests
 
         for (var draw = 0; draw < pileCards; draw++)
         {
-            Assert.Equal(t.Table.arrowPos, t.Tagged("arrow").Position);
+            Assert.Equal(t.Table.arrowPos, t.Tagged(Tags.arrow).Position);
             Assert.False(t.Usable("passBtn"));
             t.TapCard(t.Table.closedDeckList[t.Table.closedDeckCtr]);
             t.Host.Advance(0.2);
         }
 
         Assert.Equal(-1, t.Table.closedDeckCtr);
-        Assert.False(t.Shown("arrow"));
+        Assert.False(t.Shown(Tags.arrow));
         Assert.True(t.Usable("passBtn"));
         if (tappedAfter == "empty pile place")
         {
-            t.Host.Tap(t.Tagged("stack0"));
-            Assert.False(t.Shown("arrow"));
+            t.Host.Tap(t.Tagged(Tags.stack0));
+            Assert.False(t.Shown(Tags.arrow));
             Assert.True(t.Usable("passBtn"));
         }
 
-        t.Host.Tap("passBtn");
+        t.Host.Tap(Tags.passBtn);
         Assert.Equal(2, t.Table.turn);
     }
 
@@ -383,7 +384,7 @@ public class HumanTurnTests
         Assert.True(t.Table.LevelOver);
         Assert.Equal((0, 1), (t.Table.myCardCtr, t.Table.turn));
         t.AwaitScoreTable();
-        Assert.True(t.Shown("loPanel"));
+        Assert.True(t.Shown(Tags.loPanel));
         t.Host.Advance(2);
         Assert.Equal(1, t.Table.turn);
         Assert.Equal(5, t.Table.ai1CardCtr);
@@ -400,7 +401,7 @@ public class HumanTurnTests
         }
 
         t.TapCard(0);
-        Assert.True(t.Shown("suitPanel"));
+        Assert.True(t.Shown(Tags.suitPanel));
         t.AwaitScoreTable();
         var mark = t.Host.Audio.Played.Count;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WildEights.Scenes;
 using WildEights.Table;
 using WildEights.Tests.Game;
 
@@ -29,8 +30,8 @@ public class NextRoundTests
             var mark = t.Host.Audio.Played.Count;
             t.TapRoundOverButton();
             Assert.False(t.Table.LevelOver);
-            Assert.False(t.Shown("loPanel"));
-            Assert.False(t.Shown("darkPanel"));
+            Assert.False(t.Shown(Tags.loPanel));
+            Assert.False(t.Shown(Tags.darkPanel));
             Assert.Equal(0, t.Table.s);
             Assert.Equal(firstPlayers[round] == 1 ? ["turnSnd"] : Array.Empty<string>(), t.CuesSince(mark));
             if (round == 2)
@@ -42,7 +43,7 @@ public class NextRoundTests
 
         var table = t.Table;
         Assert.True(table.GameOver);
-        Assert.Equal("You Win !", t.Text("winner"));
+        Assert.Equal("You Win !", t.Text(Tags.winner));
 
         t.TapRoundOverButton();
 
@@ -50,7 +51,7 @@ public class NextRoundTests
         Assert.Equal(5, table.round);
         Assert.Equal(52, table.s);
         Assert.True(table.LevelOver);
-        Assert.True(t.Shown("loPanel"));
+        Assert.True(t.Shown(Tags.loPanel));
         t.Host.Step();
         Assert.Equal("Menu", t.Host.Engine.Current!.Name);
         Assert.Empty(t.Host.Log.Errors);
@@ -121,8 +122,8 @@ public class NextRoundTests
         }
 
         Assert.Equal(2, table.round);
-        Assert.Equal("(31)", t.Text("myNum"));
-        Assert.Equal(["(5)", "(5)", "(5)"], new[] { t.Text("num1"), t.Text("num2"), t.Text("num3") });
-        Assert.True(t.Shown("msgPanel"));
+        Assert.Equal("(31)", t.Text(Tags.myNum));
+        Assert.Equal(["(5)", "(5)", "(5)"], new[] { t.Text(Tags.num1), t.Text(Tags.num2), t.Text(Tags.num3) });
+        Assert.True(t.Shown(Tags.msgPanel));
     }
 }

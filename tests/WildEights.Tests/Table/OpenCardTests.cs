@@ -1,4 +1,5 @@
 using WildEights.Platform.Scenes;
+using WildEights.Scenes;
 using WildEights.Tests.Game;
 
 namespace WildEights.Tests.Table;
@@ -22,7 +23,7 @@ public class OpenCardTests
         t.Table.setOpen(rank, suit);
         t.Table.setOpen(rank, suit);
 
-        Assert.Equal((rank, suit, text), (t.Table.openRank, t.Table.openSuit, t.Text("rankText")));
+        Assert.Equal((rank, suit, text), (t.Table.openRank, t.Table.openSuit, t.Text(Tags.rankText)));
         foreach (var tag in Icons)
         {
             Assert.Equal((tag, tag == icon ? t.Table.suitPos : SceneObject.HiddenPoint), (tag, t.Tagged(tag).Position));
@@ -42,7 +43,7 @@ public class OpenCardTests
         t.Table.setOpen(12, suit);
 
         Assert.Equal((12, suit), (t.Table.openRank, t.Table.openSuit));
-        Assert.Equal("4", t.Text("rankText"));
+        Assert.Equal("4", t.Text(Tags.rankText));
         Assert.Equal(shown, Icons.Select(tag => t.Tagged(tag).Position));
     }
 }

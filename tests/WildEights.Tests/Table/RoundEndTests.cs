@@ -3,6 +3,7 @@ using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Popups;
+using WildEights.Scenes;
 using WildEights.Table;
 using WildEights.Tests.Game;
 using static WildEights.Tests.Table.ScriptedHands;
@@ -29,12 +30,12 @@ public class RoundEndTests
         Assert.False(t.Table.GameOver);
         Assert.Equal(["table", "openSnd"], t.CuesSince(mark));
         t.AwaitScoreTable();
-        Assert.Equal(t.Centre(), t.Tagged("darkPanel").Position);
-        Assert.Equal(t.Centre(), t.Tagged("loPanel").Position);
+        Assert.Equal(t.Centre(), t.Tagged(Tags.darkPanel).Position);
+        Assert.Equal(t.Centre(), t.Tagged(Tags.loPanel).Position);
         AssertRoundLabels(t, 1, "0", "22", "69", "28");
         AssertTotals(t, "0", "22", "69", "28");
-        Assert.Equal("Round Over", t.Text("loText"));
-        Assert.Equal("", t.Text("winner"));
+        Assert.Equal("Round Over", t.Text(Tags.loText));
+        Assert.Equal("", t.Text(Tags.winner));
 
         // The last card lands on the open pile after the panel is up; the revealed rows stay as laid out.
         t.Host.Advance(0.2);
@@ -113,7 +114,7 @@ public class RoundEndTests
         t.SetHand(4, Value(4, 'h'), Value(4, 's'), Value(5, 'c'), Value(5, 'd'), Value(5, 's'));
         if (!soundOn)
         {
-            t.Host.Tap("soundOff");
+            t.Host.Tap(Tags.soundOff);
         }
 
         var mark = t.Host.Audio.Played.Count;
@@ -121,10 +122,10 @@ public class RoundEndTests
         t.HumanPlaysOut();
 
         Assert.True(table.GameOver);
-        Assert.Equal("Game Over !", t.Text("loText"));
+        Assert.Equal("Game Over !", t.Text(Tags.loText));
         AssertRoundLabels(t, 5, "0", "15", "17", "23");
         AssertTotals(t, t1.ToString(), t2.ToString(), t3.ToString(), t4.ToString());
-        Assert.Equal(winner, t.Text("winner"));
+        Assert.Equal(winner, t.Text(Tags.winner));
         var cues = t.CuesSince(mark);
         if (soundOn)
         {
@@ -144,11 +145,11 @@ public class RoundEndTests
         t.AwaitScoreTable();
         if (winner == "You Win !")
         {
-            Assert.Equal(new Vector2(960, 1350), t.Tagged("PE").Position);
+            Assert.Equal(new Vector2(960, 1350), t.Tagged(Tags.PE).Position);
         }
         else
         {
-            Assert.False(t.Shown("PE"));
+            Assert.False(t.Shown(Tags.PE));
         }
     }
 
@@ -158,18 +159,18 @@ public class RoundEndTests
         var t = new TableFixture(seed: 6).Start();
         var last = t.HumanPlaysOut(lastValue: Value(8, 'c'));
         var table = t.Table;
-        Assert.True(t.Shown("suitPanel"));
+        Assert.True(t.Shown(Tags.suitPanel));
         t.AwaitScoreTable();
         var turnBefore = table.turn;
         var suitBefore = table.openSuit;
         var cues = t.Host.Audio.Played.Count;
         var logLines = t.Host.Log.Lines.Count;
-        var popups = t.Scene.FindByName("Canvas").Children.Count(c => c.Name == FloatingTextController.TemplateName);
+        var popups = t.Scene.FindByName(ObjectNames.Canvas).Children.Count(c => c.Name == FloatingTextController.TemplateName);
         var plays = 0;
         table.Happened += e => plays += e.Kind is TableEventKind.Play or TableEventKind.Suit or TableEventKind.Draw or TableEventKind.Pass ? 1 : 0;
 
         // The round-over panel covers the chooser, so no tap can reach its buttons; press their bindings.
-        var buttons = t.Tagged("suitPanel").Children.Select(c => c.GetComponent<Button>()).OfType<Button>().ToList();
+        var buttons = t.Tagged(Tags.suitPanel).Children.Select(c => c.GetComponent<Button>()).OfType<Button>().ToList();
         Assert.Equal(4, buttons.Count);
         Assert.Null(HitTesting.ReachablePoint(buttons[0].GameObject));
         foreach (var button in buttons)
@@ -179,19 +180,19 @@ public class RoundEndTests
 
         t.Host.Advance(3);
 
-        Assert.True(t.Shown("suitPanel"));
+        Assert.True(t.Shown(Tags.suitPanel));
         Assert.Equal(turnBefore, table.turn);
         Assert.Equal(suitBefore, table.openSuit);
         Assert.Equal(cues, t.Host.Audio.Played.Count);
         Assert.Equal(logLines, t.Host.Log.Lines.Count);
-        Assert.Equal(popups, t.Scene.FindByName("Canvas").Children.Count(c => c.Name == FloatingTextController.TemplateName));
+        Assert.Equal(popups, t.Scene.FindByName(ObjectNames.Canvas).Children.Count(c => c.Name == FloatingTextController.TemplateName));
         Assert.Equal(0, plays);
         Assert.Equal(t.Table.stackPos[1], table.cards[last].Position);
         Assert.Equal("0", t.Text("r1t1"));
 
         // The next round starts clean: the chooser is put away and the human's taps count again.
         t.TapRoundOverButton();
-        Assert.False(t.Shown("suitPanel"));
+        Assert.False(t.Shown(Tags.suitPanel));
         Assert.False(table.changeSuit);
     }
 

@@ -13,8 +13,8 @@ public class SceneStartTests
     {
         var t = new TableFixture();
         var places = new[] { "w1", "w2", "w3", "w4" }.Select(tag => t.Tagged(tag).Position).ToArray();
-        var heart = t.Tagged("heart").Position;
-        var arrow = t.Tagged("arrow").Position;
+        var heart = t.Tagged(Tags.heart).Position;
+        var arrow = t.Tagged(Tags.arrow).Position;
 
         t.SetUp();
 
@@ -26,20 +26,20 @@ public class SceneStartTests
             Assert.Equal((tag, SceneObject.HiddenPoint), (tag, t.Tagged(tag).Position));
         }
 
-        Assert.False(t.Tagged("passBtn").Require<Button>().Interactable);
-        Assert.False(t.Tagged("scrollPanel").Require<ScrollView>().HorizontalScrolling);
+        Assert.False(t.Tagged(Tags.passBtn).Require<Button>().Interactable);
+        Assert.False(t.Tagged(Tags.scrollPanel).Require<ScrollView>().HorizontalScrolling);
     }
 
     [Fact]
     public void TurnMarker_FollowsTheTurnEveryFrame()
     {
         var t = new TableFixture().SetUp();
-        Assert.Equal(t.Table.waitPos[0], t.Tagged("wait").Position);
+        Assert.Equal(t.Table.waitPos[0], t.Tagged(Tags.wait).Position);
 
         t.Table.turn = 3;
         t.Host.Step();
 
-        Assert.Equal(t.Table.waitPos[2], t.Tagged("wait").Position);
+        Assert.Equal(t.Table.waitPos[2], t.Tagged(Tags.wait).Position);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class SceneStartTests
         t.SetUp();
 
         var table = t.Table;
-        Assert.Equal(t.Tagged("scrollPanel").Position.Y, table.scrollY);
+        Assert.Equal(t.Tagged(Tags.scrollPanel).Position.Y, table.scrollY);
         for (var i = 0; i < 20; i++)
         {
             var expected = i < 5 ? new Vector2(scene[i].X, table.scrollY) : scene[i];
@@ -62,8 +62,8 @@ public class SceneStartTests
         }
 
         Assert.All(table.fixPositions.Skip(20).Take(31), p => Assert.Equal(table.stackPos[0], p));
-        Assert.Equal(t.Tagged("stack0").Position, table.stackPos[0]);
-        Assert.Equal(t.Tagged("stack1").Position, table.stackPos[1]);
+        Assert.Equal(t.Tagged(Tags.stack0).Position, table.stackPos[0]);
+        Assert.Equal(t.Tagged(Tags.stack1).Position, table.stackPos[1]);
         Assert.Equal(table.stackPos[1], table.fixPositions[51]);
     }
 
@@ -89,12 +89,12 @@ public class SceneStartTests
     public void Labels_ShowFiveCardsPerOpponent_AndLeaveThePileCountAlone()
     {
         var t = new TableFixture();
-        var pileCount = t.Text("myNum");
+        var pileCount = t.Text(Tags.myNum);
 
         t.SetUp();
 
-        Assert.Equal(["(5)", "(5)", "(5)"], new[] { t.Text("num1"), t.Text("num2"), t.Text("num3") });
-        Assert.Equal(pileCount, t.Text("myNum"));
+        Assert.Equal(["(5)", "(5)", "(5)"], new[] { t.Text(Tags.num1), t.Text(Tags.num2), t.Text(Tags.num3) });
+        Assert.Equal(pileCount, t.Text(Tags.myNum));
         Assert.Equal((1280, 720), (t.Table.scrW, t.Table.scrH));
     }
 }

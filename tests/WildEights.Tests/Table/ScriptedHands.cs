@@ -1,6 +1,7 @@
 using System.Numerics;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
+using WildEights.Scenes;
 using WildEights.Table;
 using WildEights.Tests.Game;
 
@@ -83,7 +84,7 @@ internal static class ScriptedHands
             var card = t.CardAt(c);
             card.state = 0;
             card.flipCard();
-            table.cards[c].SetParent(t.Tagged("deck"), keepScreenPosition: true);
+            table.cards[c].SetParent(t.Tagged(Tags.deck), keepScreenPosition: true);
         }
 
         return kept;
@@ -126,7 +127,7 @@ internal static class ScriptedHands
             t.Host.RunUntil(() => !table.DrawInFlight, 60);
         }
 
-        t.Host.Tap("passBtn");
+        t.Host.Tap(Tags.passBtn);
         t.Host.RunUntil(() => table.LevelOver, 400);
     }
 
@@ -137,19 +138,19 @@ internal static class ScriptedHands
         var eight = t.HandCards(1)[0];
         t.SetValue(eight, Value(8, 'c'));
         t.TapCard(eight);
-        Assert.True(t.Shown("suitPanel"));
+        Assert.True(t.Shown(Tags.suitPanel));
         return eight;
     }
 
     /// <summary>Taps the suit chooser's button for a suit letter.</summary>
     public static void TapSuit(this TableFixture t, string suit) =>
-        t.Host.Tap(t.Tagged("suitPanel").Children.Single(c => c.Name == "suit button " + suit));
+        t.Host.Tap(t.Tagged(Tags.suitPanel).Children.Single(c => c.Name == "suit button " + suit));
 
     /// <summary>Waits for the score table, which comes up once the round's last moment has been seen, and taps its button.</summary>
     public static void TapRoundOverButton(this TableFixture t)
     {
         t.AwaitScoreTable();
-        t.Host.Tap(ButtonOf(t.Tagged("loPanel")));
+        t.Host.Tap(ButtonOf(t.Tagged(Tags.loPanel)));
     }
 
     /// <summary>The first button among a panel's children.</summary>

@@ -1,3 +1,4 @@
+using WildEights.Scenes;
 using WildEights.Table;
 using WildEights.Tests.Game;
 
@@ -37,7 +38,7 @@ public class TurnRotationTests
         Assert.Equal(0, t.Table.passCtr);
         Assert.Equal(["table", "turnSnd"], t.CuesSince(mark));
         Assert.Equal(!humanCanFollow, t.Table.passPossible);
-        Assert.Equal(humanCanFollow ? GameManager.Hidden : t.Table.arrowPos, t.Tagged("arrow").Position);
+        Assert.Equal(humanCanFollow ? GameManager.Hidden : t.Table.arrowPos, t.Tagged(Tags.arrow).Position);
 
         t.Host.Advance(2);
         Assert.Equal(1, t.Table.turn);
@@ -60,14 +61,14 @@ public class TurnRotationTests
             t.Host.Advance(0.2);
         }
 
-        t.Host.Tap("passBtn");
+        t.Host.Tap(Tags.passBtn);
         t.Host.RunUntil(() => t.Table.LevelOver, 1200);
 
         Assert.Equal((4, 4, 3), (t.Table.turn, t.Table.allPass, t.Table.passCtr));
         Assert.Equal(8, t.Table.ai3CardCtr);
         Assert.Contains("Pass", t.PopupsOver("p3"));
         t.AwaitScoreTable();
-        Assert.True(t.Shown("loPanel"));
+        Assert.True(t.Shown(Tags.loPanel));
 
         // Later calls of the turn flow find the round over and change nothing.
         var cues = t.Host.Audio.Played.Count;
@@ -106,7 +107,7 @@ public class TurnRotationTests
             t.Arrange([(t.DealtTo(2)[0], "Qh")]);
         }
 
-        t.Host.Tap("passBtn");
+        t.Host.Tap(Tags.passBtn);
         var passed = t.Host.Now;
         Assert.Equal((4, 2), (t.Table.allPass, t.Table.turn));
         t.Host.Advance(0.95);
