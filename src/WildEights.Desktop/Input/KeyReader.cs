@@ -15,6 +15,23 @@ internal static class KeyReader
         KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.PageUp, KeyboardKey.PageDown,
     ];
 
+    // Every key the game reads: a poll's presses are only seen until the next poll.
+    private static readonly KeyboardKey[] GameKeys = [.. Enum.GetValues<KeyboardKey>().Where(k => Map(k) is not null)];
+
+    /// <summary>True when the latest poll brought a press (or a repeat) of a key the game reads.</summary>
+    public static bool AnyArrived()
+    {
+        foreach (var key in GameKeys)
+        {
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Fills <paramref name="presses"/> with the keys pressed since the last poll (and repeats of held arrows); returns how many.</summary>
     public static int Read(KeyPress[] presses)
     {

@@ -43,9 +43,10 @@ internal sealed unsafe class X11RawButtons : IDisposable
             return null;
         }
 
+        var display = IntPtr.Zero;
         try
         {
-            var display = X11.XOpenDisplay(null);
+            display = X11.XOpenDisplay(null);
             if (display == IntPtr.Zero)
             {
                 return null;
@@ -70,6 +71,12 @@ internal sealed unsafe class X11RawButtons : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            // libX11 without libXi: the connection is of no use.
+            if (display != IntPtr.Zero)
+            {
+                X11.XCloseDisplay(display);
+            }
+
             return null;
         }
     }

@@ -22,9 +22,6 @@ internal sealed class FrameLoop : IDisposable
     // A stall (a dragged window, a slow start) must never teleport the game forward.
     private const float MaxFrameSeconds = 0.1f;
 
-    // While nothing moves, input is still looked at this often, so a click or key is answered at once.
-    private const double PollSeconds = 1.0 / 60.0;
-
     // While nothing moves and the window's exposures cannot be heard of, the picture is still
     // refreshed this often, for a window that was uncovered.
     private const double BlindRefreshSeconds = 0.5;
@@ -56,6 +53,7 @@ internal sealed class FrameLoop : IDisposable
     private double _lastDrawnAt = double.NegativeInfinity;
     private bool _wasBusy = true;
     private bool _wasMinimised;
+    private bool _iconSet;
 
     // This frame's.
     private double _now;
@@ -126,8 +124,11 @@ internal sealed class FrameLoop : IDisposable
 
             if (!drawn)
             {
-                IdleUntilNextPoll();
+                UseIdleTime();
             }
+
+            // Until the next look at the input (a drawn frame's EndDrawing has polled it already).
+            _pointer.FinishFrame(_now, drawn);
         }
 
         _report?.Settled(Raylib.GetTime());
@@ -275,17 +276,18 @@ internal sealed class FrameLoop : IDisposable
     }
 
     // Nothing changed: no drawing, no swap. Idle time draws one picture not needed yet, so the table
-    // finds them ready; then sleep until the next look at the input (EndDrawing would have polled it).
-    private void IdleUntilNextPoll()
+    // finds them ready. The window's icon is painted at the first such moment, so the first frame
+    // never waits for it.
+    private void UseIdleTime()
     {
-        _pictures.BakeNext();
-        var leftMs = (int)((PollSeconds - (Raylib.GetTime() - _now)) * 1000.0);
-        if (leftMs > 0)
+        if (!_iconSet)
         {
-            Thread.Sleep(leftMs);
+            ProgramIcon.SetOnWindow();
+            _iconSet = true;
+            return;
         }
 
-        Raylib.PollInputEvents();
+        _pictures.BakeNext();
     }
 
     // The test hook's request file, when it has appeared: its first line names the picture to write.

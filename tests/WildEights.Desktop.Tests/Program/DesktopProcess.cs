@@ -3,6 +3,13 @@ using System.Text;
 
 namespace WildEights.Desktop.Tests.Program;
 
+/// <summary>How the program is started: the command, and the arguments before the program's own.</summary>
+internal sealed record ProgramLaunch(string FileName, IReadOnlyList<string> LeadingArgs)
+{
+    /// <summary>The program built beside the tests, run by the installed runtime.</summary>
+    public static ProgramLaunch Built => new("dotnet", [Path.Combine(AppContext.BaseDirectory, "WildEights.Desktop.dll")]);
+}
+
 /// <summary>The built program, run as a player would run it, with its output captured.</summary>
 internal sealed class DesktopProcess : IDisposable
 {
@@ -44,15 +51,23 @@ internal sealed class DesktopProcess : IDisposable
     }
 
     /// <summary>Starts the program; <paramref name="environment"/> entries with a null value are removed.</summary>
-    public static DesktopProcess Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    public static DesktopProcess Start(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Start(ProgramLaunch.Built, environment, args);
+
+    /// <summary>Starts the program as <paramref name="launch"/> says; <paramref name="environment"/> entries with a null value are removed.</summary>
+    public static DesktopProcess Start(ProgramLaunch launch, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(launch.FileName)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = Path.GetTempPath(),
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "WildEights.Desktop.dll"));
+        foreach (var arg in launch.LeadingArgs)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

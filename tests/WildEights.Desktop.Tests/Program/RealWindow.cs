@@ -43,7 +43,15 @@ internal sealed class RealWindow : IDisposable
         StartKeeping(folder, width, height, windowManager, null, args);
 
     /// <summary>As <see cref="Start(string, int, int, bool, string[])"/>, keeping the player's settings in <paramref name="configFolder"/> (the run's own when null).</summary>
-    public static RealWindow StartKeeping(string folder, int width, int height, bool windowManager, string? configFolder, params string[] args)
+    public static RealWindow StartKeeping(string folder, int width, int height, bool windowManager, string? configFolder, params string[] args) =>
+        Start(ProgramLaunch.Built, configFolder is null ? new Dictionary<string, string?>() : new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = configFolder }, folder, width, height, windowManager, args);
+
+    /// <summary>As <see cref="Start(string, int, int, bool, string[])"/>, with more of the program's environment set (or, with a null value, removed).</summary>
+    public static RealWindow Start(IReadOnlyDictionary<string, string?> environment, string folder, int width, int height, bool windowManager, params string[] args) =>
+        Start(ProgramLaunch.Built, environment, folder, width, height, windowManager, args);
+
+    /// <summary>As <see cref="Start(IReadOnlyDictionary{string, string}, string, int, int, bool, string[])"/>, started as <paramref name="launch"/> says.</summary>
+    public static RealWindow Start(ProgramLaunch launch, IReadOnlyDictionary<string, string?> environment, string folder, int width, int height, bool windowManager, params string[] args)
     {
         Directory.CreateDirectory(folder);
         var x = XvfbSession.Start(width, height);
@@ -57,9 +65,8 @@ internal sealed class RealWindow : IDisposable
         File.Delete(record);
         File.Delete(request);
         var program = DesktopProcess.Start(
-            configFolder is null
-                ? new Dictionary<string, string?> { ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null }
-                : new Dictionary<string, string?> { ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null, ["XDG_CONFIG_HOME"] = configFolder },
+            launch,
+            new Dictionary<string, string?>(environment) { ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null },
             [.. args, "--width", Num(width), "--height", Num(height), "--mute", "--record", record, "--screenshot-on-request", request]);
         var window = new RealWindow(x, program, folder, width, height);
         program.WaitForErrorLine("log: scene Menu", StartTimeout);
@@ -84,6 +91,10 @@ internal sealed class RealWindow : IDisposable
         Thread.Sleep(80);
         _x.Run("xdotool", "mouseup", "1");
     }
+
+    /// <summary>Presses and releases at a scene point (y up) with a gap of <paramref name="gapSeconds"/> between them, timed by xdotool itself.</summary>
+    public void ClickApart(Vector2 scenePoint, double gapSeconds) =>
+        _x.Run("xdotool", "mousemove", Num(scenePoint.X), Num(Height - scenePoint.Y), "mousedown", "1", "sleep", gapSeconds.ToString(CultureInfo.InvariantCulture), "mouseup", "1");
 
     /// <summary>Minimises the program's window through the window manager, as its title bar's button would.</summary>
     public void Minimise() => _x.Run("xdotool", "search", "--name", "Wild Eights", "windowminimize", "%@");

@@ -14,8 +14,13 @@ internal sealed class TwinRun : IDisposable
     private static readonly TimeSpan CatchUp = TimeSpan.FromSeconds(20);
 
     public TwinRun(string folder, ulong seed, int width, int height, bool windowManager = false)
+        : this(ProgramLaunch.Built, new Dictionary<string, string?>(), folder, seed, width, height, windowManager)
     {
-        Window = RealWindow.Start(folder, width, height, windowManager, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-ads");
+    }
+
+    public TwinRun(ProgramLaunch launch, IReadOnlyDictionary<string, string?> environment, string folder, ulong seed, int width, int height, bool windowManager = false, params string[] moreArgs)
+    {
+        Window = RealWindow.Start(launch, environment, folder, width, height, windowManager, ["--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-ads", .. moreArgs]);
         Twin = new TableTwin(seed, width, height);
     }
 
