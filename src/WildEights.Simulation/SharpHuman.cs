@@ -26,7 +26,7 @@ public sealed class SharpHuman
         var suitPanel = table.Scene.FindWithTag(Tags.suitPanel);
         if (!suitPanel.IsAtHiddenPoint && table.turn == 1 && !table.LevelOver)
         {
-            var name = "suit button " + (_suit.Length > 0 ? _suit : "h");
+            var name = ObjectNames.SuitButton(_suit.Length > 0 ? _suit : "h");
             return suitPanel.Children.FirstOrDefault(b => b.Name == name) ?? actions[0];
         }
 

@@ -51,7 +51,7 @@ public class SharpOpponentTests
         Assert.Equal(
             [(TableEventKind.Suit, "s", -1), (TableEventKind.Play, "", 1)],
             events.Where(e => e.Player == 2).Select(e => (e.Kind, e.Suit, e.Card)));
-        Assert.Contains("Play Spade", t.PopupsOver("p1"));
+        Assert.Contains("Play Spade", t.PopupsOver(Tags.p1));
         Assert.Equal((8, "s", false), (t.Table.openRank, t.Table.openSuit, t.Table.changeSuit));
     }
 
