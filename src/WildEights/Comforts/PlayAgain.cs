@@ -40,6 +40,11 @@ public sealed class PlayAgain(GameManager table, SceneObject menuButton, Label m
         {
             menuButton.LocalPosition -= new Vector2(step, 0f);
             menuCaption.Text = MenuCaption;
+
+            // A new match is the way on; the menu steps back to the quiet colour.
+            var look = menuButton.Require<Image>();
+            look.Tint = Scenes.Palette.QuietButton;
+            look.Outline = Scenes.Palette.QuietButtonEdge;
         }
     }
 }

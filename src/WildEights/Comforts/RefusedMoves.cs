@@ -37,7 +37,8 @@ public sealed class RefusedMoves(GameManager table, HandMarks marks, TableNotice
             return;
         }
 
-        if (InHand(index) && table.CardAt(index).state != 0 && why != NotYourTurn)
+        // Only a card that may not be played shakes; waiting for a turn or a suit is said, not shown.
+        if (InHand(index) && table.CardAt(index).state != 0 && why != NotYourTurn && why != NameASuit)
         {
             marks.Shake(table.cards[index]);
         }

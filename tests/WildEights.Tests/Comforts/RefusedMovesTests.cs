@@ -96,9 +96,11 @@ public class RefusedMovesTests
         var mark = t.Host.Audio.Played.Count;
 
         t.TapCard(t.DealtTo(1)[1]);
+        t.Host.Step(0.05f);
 
         Assert.Equal("Name the suit first", Notice(t));
         Assert.Empty(t.CuesSince(mark));
+        Assert.Equal(0f, t.Table.cards[t.DealtTo(1)[1]].DrawOffset.X);
         Assert.Equal((1, 4), (t.Table.turn, t.Table.myCardCtr));
     }
 
