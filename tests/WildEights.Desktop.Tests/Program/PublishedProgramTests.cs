@@ -32,6 +32,8 @@ public sealed class PublishedProgramTests
             var program = Path.Combine(unpacked, "wildeights", "wildeights");
             Assert.True(File.Exists(program), "the archive should hold wildeights/wildeights");
 
+            // On a fresh clone the folder is not there yet, and deleting a file in it would throw.
+            Directory.CreateDirectory(Folder);
             File.Delete(Frames);
             using var run = new TwinRun(
                 WithoutDotnet(program, empty), new Dictionary<string, string?> { ["PATH"] = PathWithoutDotnet(), ["DOTNET_ROOT"] = null }, Folder, seed: 1, 1280, 720, windowManager: false, "--frame-report", Frames);
