@@ -101,7 +101,7 @@ public static class HumanActions
                 suit = "h";
             }
 
-            var name = "suit button " + suit;
+            var name = ObjectNames.SuitButton(suit);
             foreach (var button in suitPanel.Children)
             {
                 if (button.Name == name)

@@ -1,6 +1,7 @@
 using System.Text;
 using WildEights.Platform.Scenes;
 using WildEights.Replay;
+using WildEights.Scenes;
 using WildEights.Table;
 using WildEights.Trace;
 
@@ -113,8 +114,8 @@ public sealed class RecordFollower
             var matches = e.Kind switch
             {
                 "play" or "draw" => e.Card is >= 0 and < 52 && action == _table.cards[e.Card],
-                "suit" => action.Name == "suit button " + e.Suit,
-                "pass" => action.Tag is "passBtn" or "stack0",
+                "suit" => action.Name == ObjectNames.SuitButton(e.Suit ?? ""),
+                "pass" => action.Tag is Tags.passBtn or Tags.stack0,
                 _ => false,
             };
             if (matches)

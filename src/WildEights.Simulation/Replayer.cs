@@ -23,7 +23,7 @@ public sealed record ReplayOutcome(int Matches, int Events, string? Difference)
 /// </summary>
 public static class Replayer
 {
-    private static readonly string[] Panels = ["adPanel", "loPanel", "msgPanel"];
+    private static readonly string[] Panels = [Tags.adPanel, Tags.loPanel, Tags.msgPanel];
 
     /// <summary>Replays every match of <paramref name="matches"/> with opponents of <paramref name="opponents"/>.</summary>
     public static ReplayOutcome Run(IReadOnlyList<RecordedMatch> matches, OpponentLevel opponents = OpponentLevel.Classic)
@@ -46,7 +46,7 @@ public static class Replayer
         var host = new HeadlessHost(random: new RecordedShuffles(match.Deals));
         WildEightsScenes.Register(host.Engine);
         host.Load(GameScene.Name);
-        var table = host.Scene.FindWithTag("Manager").Require<GameManager>();
+        var table = GameManager.Of(host.Scene);
         table.OpponentLevel = opponents;
         var follower = new RecordFollower(table, match);
         host.Step();

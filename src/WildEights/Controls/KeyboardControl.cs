@@ -126,7 +126,7 @@ public sealed class KeyboardControl
             _menuFocus = null;
         }
 
-        if (scene.TryFindWithTag("Manager") is null && Named(scene, "new match question") is { IsAtHiddenPoint: false })
+        if (scene.TryFindWithTag(Tags.Manager) is null && Named(scene, "new match question") is { IsAtHiddenPoint: false })
         {
             // The question whether to drop the match left: Enter starts the new one, Escape keeps it.
             return key switch

@@ -67,7 +67,7 @@ public sealed class MatchKeeper
     /// <summary>Follows every table the engine loads from now on.</summary>
     public void FollowEveryTable(Engine engine) => engine.SceneLoaded += scene =>
     {
-        if (scene.TryFindWithTag("Manager")?.GetComponent<GameManager>() is not { } table)
+        if (GameManager.TryOf(scene) is not { } table)
         {
             return;
         }

@@ -128,7 +128,7 @@ public sealed class PublishedProgramTests
     }
 
     private static bool IsPanelButton(SceneObject choice) =>
-        choice.Name is "start message ok" or "video offer close" or "round over continue";
+        choice.Name is ObjectNames.StartMessageOk or ObjectNames.VideoOfferClose or ObjectNames.RoundOverContinue;
 
     // The twin is always at rest when it takes a key; the window must be too (a drawn card still on
     // its way into the hand is not in its place for Left and Right yet): a key that moved the table

@@ -41,7 +41,7 @@ public sealed class RaylibInputWindowTests
 
     private static void Play(RealWindow window)
     {
-        window.ClickApart(OnMenu("help button"), gapSeconds: 0.3);
+        window.ClickApart(OnMenu(ObjectNames.HelpButton), gapSeconds: 0.3);
         window.Program.WaitForErrorLine("log: scene Help", Wait);
 
         window.Keys("Escape");
@@ -52,7 +52,7 @@ public sealed class RaylibInputWindowTests
         // release together, and raylib cannot tell those from no click at all.)
         window.Screenshot("menu-again");
         Thread.Sleep(500);
-        window.ClickApart(OnMenu("play button"), gapSeconds: 0.1);
+        window.ClickApart(OnMenu(ObjectNames.PlayButton), gapSeconds: 0.1);
         window.Program.WaitForErrorLine("log: scene Game", Wait);
         Assert.DoesNotContain("internal fault", window.Program.Errors, StringComparison.Ordinal);
     }

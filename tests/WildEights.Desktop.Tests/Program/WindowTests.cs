@@ -28,7 +28,7 @@ public sealed class WindowTests
         program.WaitForErrorLine("log: scene Menu", StartTimeout);
 
         // One xdotool click: press and release reach the program between the same two frames.
-        var play = ToWindow(MenuButton("play button"), scale: 1f, offsetY: 0f);
+        var play = ToWindow(MenuButton(ObjectNames.PlayButton), scale: 1f, offsetY: 0f);
         x.Run("xdotool", "mousemove", Num(play.X), Num(play.Y), "click", "1");
         program.WaitForErrorLine("log: scene Game", TimeSpan.FromSeconds(10));
         Assert.Equal(0, program.WaitForExit(StartTimeout));
@@ -97,7 +97,7 @@ public sealed class WindowTests
 
         // The 1280×720 menu now fits 800×600 at 0.625, with 75-pixel bars above and below.
         // Press and release come in different frames this time.
-        var help = ToWindow(MenuButton("help button"), scale: 0.625f, offsetY: 75f);
+        var help = ToWindow(MenuButton(ObjectNames.HelpButton), scale: 0.625f, offsetY: 75f);
         x.Run("xdotool", "mousemove", Num(help.X), Num(help.Y), "mousedown", "1");
         Thread.Sleep(150);
         x.Run("xdotool", "mouseup", "1");

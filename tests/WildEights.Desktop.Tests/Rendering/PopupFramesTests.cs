@@ -34,7 +34,7 @@ public sealed class PopupFramesTests(HiddenRaylibWindow window)
                 var centre = host.Scene.Create("table centre", "", kit.At(640, 360));
                 var (_, whole, wholeBox) = Measure(host, frames, centre, table)[0];
                 Assert.True(whole > 200, $"{width}x{height}: the popup in the middle of the table shows only {whole} pixels of text");
-                foreach (var seat in new[] { "me", "p1", "p2", "p3" })
+                foreach (var seat in new[] { Tags.me, Tags.p1, Tags.p2, Tags.p3 })
                 {
                     foreach (var (moment, pixels, box) in Measure(host, frames, host.Scene.FindWithTag(seat), table))
                     {

@@ -67,7 +67,7 @@ public class StandInAdvertisingTests
         host.Advance(StandInAdvertising.ReadyAfterSeconds);
         var results = new List<ShowResult>();
         ads.Show(ShowAds.RewardedPlacement, results.Add);
-        var play = host.Scene.AllObjects().First(o => o.Name == "play button");
+        var play = host.Scene.AllObjects().First(o => o.Name == ObjectNames.PlayButton);
         Assert.Null(HitTesting.ReachablePoint(play));
 
         host.Tap(Overlay(host)!.Children.Single(c => c.GetComponent<Button>() is not null));

@@ -60,9 +60,9 @@ public class DealDataTests
     }
 
     [Theory]
-    [InlineData(false, false, true, "p3")]
-    [InlineData(true, false, false, "p1")]
-    [InlineData(false, true, false, "p2")]
+    [InlineData(false, false, true, Tags.p3)]
+    [InlineData(true, false, false, Tags.p1)]
+    [InlineData(false, true, false, Tags.p2)]
     [InlineData(false, false, false, "me")]
     public void Cards_StartStackedFaceDownOnTheDealersSeat(bool ai1Dealing, bool ai2Dealing, bool ai3Dealing, string seat)
     {

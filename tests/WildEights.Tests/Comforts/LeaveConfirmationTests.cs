@@ -7,8 +7,8 @@ namespace WildEights.Tests.Comforts;
 public class LeaveConfirmationTests
 {
     [Theory]
-    [InlineData("leave button", MenuScene.Name)]
-    [InlineData("stay button", GameScene.Name)]
+    [InlineData(ObjectNames.LeaveButton, MenuScene.Name)]
+    [InlineData(ObjectNames.StayButton, GameScene.Name)]
     public void MenuButton_AsksFirst_OnlyLeaveLeaves(string answer, string sceneAfter)
     {
         var t = new TableFixture().Start();

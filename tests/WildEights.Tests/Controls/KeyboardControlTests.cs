@@ -60,7 +60,7 @@ public class KeyboardControlTests
             seen.Add(_keys.Highlighted(Scene)!.Name);
         }
 
-        Assert.Equal(["play button", "help button", "settings button", "statistics button", "quit button", "play button", "quit button"], seen);
+        Assert.Equal([ObjectNames.PlayButton, ObjectNames.HelpButton, ObjectNames.SettingsButton, ObjectNames.StatisticsButton, ObjectNames.QuitButton, ObjectNames.PlayButton, ObjectNames.QuitButton], seen);
     }
 
     [Fact]
@@ -103,9 +103,9 @@ public class KeyboardControlTests
         Press("Down Enter");
         Assert.False(Scene.FindByName(ObjectNames.ResetQuestion).IsAtHiddenPoint);
         Press("Down");
-        Assert.Equal("reset keep", _keys.Highlighted(Scene)!.Name);
+        Assert.Equal(ObjectNames.ResetKeep, _keys.Highlighted(Scene)!.Name);
         Press("Down");
-        Assert.Equal("reset confirm", _keys.Highlighted(Scene)!.Name);
+        Assert.Equal(ObjectNames.ResetConfirm, _keys.Highlighted(Scene)!.Name);
 
         Press("Escape");
         _host.Step();

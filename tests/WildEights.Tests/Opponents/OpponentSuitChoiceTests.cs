@@ -1,3 +1,4 @@
+using WildEights.Scenes;
 using WildEights.Table;
 using WildEights.Tests.Game;
 
@@ -37,7 +38,7 @@ public class OpponentSuitChoiceTests
         t.Host.RunUntil(() => t.Table.openRank == 8, 120);
 
         Assert.Equal(named, t.Table.openSuit);
-        Assert.Contains("Play " + GameManager.SuitName(named), t.PopupsOver("p1"));
+        Assert.Contains("Play " + GameManager.SuitName(named), t.PopupsOver(Tags.p1));
         Assert.DoesNotContain(dealt[0], list);
         Assert.Equal(hand.Length - 1, t.Table.ai1CardCtr);
     }

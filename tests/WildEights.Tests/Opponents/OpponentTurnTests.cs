@@ -31,7 +31,7 @@ public class OpponentTurnTests
         Assert.Equal(
             [(TableEventKind.Suit, "d", -1), (TableEventKind.Play, "", 1)],
             events.Where(e => e.Player == 2).Select(e => (e.Kind, e.Suit, e.Card)));
-        Assert.Contains("Play Diamond", t.PopupsOver("p1"));
+        Assert.Contains("Play Diamond", t.PopupsOver(Tags.p1));
         Assert.Equal((8, "d"), (t.Table.openRank, t.Table.openSuit));
         Assert.False(t.Table.changeSuit);
         Assert.Contains(5, t.Table.ai1CardsList);
@@ -55,7 +55,7 @@ public class OpponentTurnTests
         }
 
         Assert.Equal(1, t.Table.allPass);
-        Assert.Contains("Pass", t.PopupsOver("p1"));
+        Assert.Contains("Pass", t.PopupsOver(Tags.p1));
         Assert.Equal("(8)", t.Text(Tags.num1));
         t.Host.Advance(0.2);
         foreach (var drawn in new[] { 50, 49, 48 })
@@ -102,7 +102,7 @@ public class OpponentTurnTests
         Assert.Equal(5 + left, t.Table.ai1CardCtr);
         Assert.Equal((-1, 1), (t.Table.closedDeckCtr, t.Table.allPass));
         Assert.Equal("play AI WTF -1 0", t.Host.Log.Lines.Last(l => l.StartsWith("play AI", StringComparison.Ordinal)));
-        Assert.Contains("Pass", t.PopupsOver("p1"));
+        Assert.Contains("Pass", t.PopupsOver(Tags.p1));
         Assert.Equal("(0)", t.Text(Tags.myNum));
     }
 

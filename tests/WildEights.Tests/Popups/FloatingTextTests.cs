@@ -111,7 +111,7 @@ public class FloatingTextTests
         var t = new TableFixture(seed: 12, width, height).Start();
         var kit = new SceneKit(t.Scene);
         var table = new Rect(kit.At(0, 0).X, kit.At(0, 0).Y, kit.At(SceneKit.DesignWidth, 0).X, kit.At(0, SceneKit.DesignHeight).Y);
-        foreach (var seat in new[] { "me", "p1", "p2", "p3" })
+        foreach (var seat in new[] { Tags.me, Tags.p1, Tags.p2, Tags.p3 })
         {
             FloatingTextController.CreateFloatingText("Play Diamond", t.Tagged(seat));
         }

@@ -55,7 +55,7 @@ public class ResumeTests
         Assert.Equal("Resume match (round 3 of 5)", host.Scene.FindByName("resume button caption").Require<Label>().Text);
         var written = new MemoryStream();
         new MatchTrace(written, leaveOpen: true).FollowEveryTable(host.Engine);
-        host.Tap(host.Scene.FindByName("resume button"));
+        host.Tap(host.Scene.FindByName(ObjectNames.ResumeButton));
         host.Step();
         var table = new MatchRunner(host, HumanPolicy.First, new SeededRandom(1), Simulator.SimulationFrameSeconds).Run();
 
@@ -92,7 +92,7 @@ public class ResumeTests
         WildEightsScenes.Register(resumedHost.Engine);
         resumedHost.Load(MenuScene.Name);
         resumedHost.Step();
-        resumedHost.Tap(resumedHost.Scene.FindByName("resume button"));
+        resumedHost.Tap(resumedHost.Scene.FindByName(ObjectNames.ResumeButton));
         resumedHost.Step();
         new MatchRunner(resumedHost, HumanPolicy.First, new SeededRandom(1), Simulator.SimulationFrameSeconds).Run();
 
@@ -104,7 +104,7 @@ public class ResumeTests
     {
         var (_, saved, _) = Uninterrupted(11);
         var host = MenuWith(saved);
-        host.Tap(host.Scene.FindByName("play button"));
+        host.Tap(host.Scene.FindByName(ObjectNames.PlayButton));
         host.Step();
         Assert.Equal(MenuScene.Name, host.Scene.Name);
         Assert.False(host.Scene.FindByName("new match question").IsAtHiddenPoint);
@@ -113,7 +113,7 @@ public class ResumeTests
         Assert.True(host.Scene.FindByName("new match question").IsAtHiddenPoint);
         Assert.True(host.Storage.Files.ContainsKey(SavedMatch.FileName));
 
-        host.Tap(host.Scene.FindByName("play button"));
+        host.Tap(host.Scene.FindByName(ObjectNames.PlayButton));
         host.Tap(host.Scene.FindByName("new match confirm"));
         host.Step();
         Assert.Equal(GameScene.Name, host.Scene.Name);
@@ -125,7 +125,7 @@ public class ResumeTests
     {
         var (_, saved, _) = Uninterrupted(11);
         var host = MenuWith(saved);
-        host.Tap(host.Scene.FindByName("resume button"));
+        host.Tap(host.Scene.FindByName(ObjectNames.ResumeButton));
         host.Step();
         host.Step();
         Assert.Equal(MatchKeeper.LeaveQuestion(3), host.Scene.FindByName("leave question text").Require<Label>().Text);
@@ -153,6 +153,6 @@ public class ResumeTests
         var host = MenuWith(text);
         Assert.True(host.Log.Lines.Count(l => l.StartsWith("resume:", StringComparison.Ordinal)) == 1, what);
         Assert.False(host.Storage.Files.ContainsKey(SavedMatch.FileName));
-        Assert.Null(host.Scene.AllObjects().FirstOrDefault(o => o.Name == "resume button"));
+        Assert.Null(host.Scene.AllObjects().FirstOrDefault(o => o.Name == ObjectNames.ResumeButton));
     }
 }

@@ -16,7 +16,7 @@ public class SettingsScreenTests
         var profile = WildEightsScenes.Register(host.Engine);
         host.Load(MenuScene.Name);
         host.Step();
-        host.Tap(host.Scene.FindByName(scene == SettingsScene.Name ? "settings button" : "statistics button"));
+        host.Tap(host.Scene.FindByName(scene == SettingsScene.Name ? ObjectNames.SettingsButton : ObjectNames.StatisticsButton));
         host.Step();
         host.Step();
         Assert.Equal(scene, host.Scene.Name);

@@ -54,7 +54,7 @@ public class MatchRunnerTests
         t.Deal();
         t.EmptyPile();
         t.DismissMessage();
-        Assert.True(t.Usable("passBtn"));
+        Assert.True(t.Usable(Tags.passBtn));
 
         // A human who may neither play, draw nor pass.
         t.Tagged(Tags.passBtn).Require<WildEights.Platform.Widgets.Button>().Interactable = false;

@@ -135,7 +135,7 @@ public class HumanTurnTests
         for (var k = 0; k < 3; k++)
         {
             Assert.Equal(t.Table.arrowPos, t.Tagged(Tags.arrow).Position);
-            Assert.False(t.Usable("passBtn"));
+            Assert.False(t.Usable(Tags.passBtn));
             var firstEmpty = t.Table.myCardsList.IndexOf(GameManager.Empty);
             var drawn = t.Table.closedDeckList[t.Table.closedDeckCtr];
             var mark = t.Host.Audio.Played.Count;
@@ -152,7 +152,7 @@ public class HumanTurnTests
         Assert.Equal(3, t.Table.passCtr);
         Assert.Equal(8, t.Table.myCardCtr);
         Assert.False(t.Shown(Tags.arrow));
-        Assert.True(t.Usable("passBtn"));
+        Assert.True(t.Usable(Tags.passBtn));
 
         var refused = t.Host.Audio.Played.Count;
         t.TapCard(t.Table.closedDeckList[t.Table.closedDeckCtr]);
@@ -164,7 +164,7 @@ public class HumanTurnTests
         Assert.Equal(["passSnd"], t.CuesSince(passed));
         Assert.Contains("Pass", t.PopupsOver("me"));
         Assert.Equal((2, 0, 1), (t.Table.turn, t.Table.passCtr, t.Table.allPass));
-        Assert.False(t.Usable("passBtn"));
+        Assert.False(t.Usable(Tags.passBtn));
     }
 
     [Fact]
@@ -186,7 +186,7 @@ public class HumanTurnTests
         t.TapCard(49);
         Assert.Equal(["error"], t.CuesSince(mark));
         Assert.Equal(6, t.Table.myCardCtr);
-        Assert.False(t.Usable("passBtn"));
+        Assert.False(t.Usable(Tags.passBtn));
 
         t.TapCard(50);
         Assert.DoesNotContain(50, t.Table.myCardsList);
@@ -278,13 +278,13 @@ public class HumanTurnTests
         t.Host.RunUntil(() => t.Table.turn == 1, 600);
         Assert.True(t.Table.DrawInFlight);
         Assert.True(t.Table.passPossible);
-        Assert.False(t.Usable("passBtn"));
+        Assert.False(t.Usable(Tags.passBtn));
 
         t.Host.Advance(0.2);
 
         Assert.Equal(-1, t.Table.closedDeckCtr);
         Assert.False(t.Shown(Tags.arrow));
-        Assert.True(t.Usable("passBtn"));
+        Assert.True(t.Usable(Tags.passBtn));
         t.Host.Tap(Tags.passBtn);
         Assert.Equal(2, t.Table.turn);
     }
@@ -329,7 +329,7 @@ public class HumanTurnTests
         t.Tagged(Tags.arrow).Position = t.Table.arrowPos;
         t.DismissMessage();
 
-        Assert.Equal(!holdsPlayable, t.Usable("passBtn"));
+        Assert.Equal(!holdsPlayable, t.Usable(Tags.passBtn));
         Assert.Equal(!holdsPlayable, t.Table.passPossible);
         Assert.False(t.Shown(Tags.arrow));
     }
@@ -349,19 +349,19 @@ public class HumanTurnTests
         for (var draw = 0; draw < pileCards; draw++)
         {
             Assert.Equal(t.Table.arrowPos, t.Tagged(Tags.arrow).Position);
-            Assert.False(t.Usable("passBtn"));
+            Assert.False(t.Usable(Tags.passBtn));
             t.TapCard(t.Table.closedDeckList[t.Table.closedDeckCtr]);
             t.Host.Advance(0.2);
         }
 
         Assert.Equal(-1, t.Table.closedDeckCtr);
         Assert.False(t.Shown(Tags.arrow));
-        Assert.True(t.Usable("passBtn"));
+        Assert.True(t.Usable(Tags.passBtn));
         if (tappedAfter == "empty pile place")
         {
             t.Host.Tap(t.Tagged(Tags.stack0));
             Assert.False(t.Shown(Tags.arrow));
-            Assert.True(t.Usable("passBtn"));
+            Assert.True(t.Usable(Tags.passBtn));
         }
 
         t.Host.Tap(Tags.passBtn);

@@ -12,7 +12,7 @@ public class NextRoundTests
     {
         var t = new TableFixture(seed: 7);
         int[] firstPlayers = [1, 2, 3, 4, 1];
-        string[] dealerSeats = ["p3", "me", "p1", "p2", "p3"];
+        string[] dealerSeats = [Tags.p3, "me", Tags.p1, Tags.p2, Tags.p3];
         for (var round = 1; round <= 5; round++)
         {
             Assert.Equal(round, t.Table.round);

@@ -21,7 +21,7 @@ public class SceneStartTests
         Assert.Equal(places, t.Table.waitPos);
         Assert.Equal(heart, t.Table.suitPos);
         Assert.Equal(arrow, t.Table.arrowPos);
-        foreach (var tag in new[] { "w1", "w2", "w3", "w4", "heart", "diamond", "spade", "club", "arrow", "adPanel", "PE", "darkPanel", "msgPanel" })
+        foreach (var tag in new[] { "w1", "w2", "w3", "w4", "heart", "diamond", "spade", "club", "arrow", Tags.adPanel, Tags.PE, Tags.darkPanel, Tags.msgPanel })
         {
             Assert.Equal((tag, SceneObject.HiddenPoint), (tag, t.Tagged(tag).Position));
         }

@@ -66,7 +66,7 @@ public class TurnRotationTests
 
         Assert.Equal((4, 4, 3), (t.Table.turn, t.Table.allPass, t.Table.passCtr));
         Assert.Equal(8, t.Table.ai3CardCtr);
-        Assert.Contains("Pass", t.PopupsOver("p3"));
+        Assert.Contains("Pass", t.PopupsOver(Tags.p3));
         t.AwaitScoreTable();
         Assert.True(t.Shown(Tags.loPanel));
 
@@ -101,7 +101,7 @@ public class TurnRotationTests
         t.Host.RunUntil(() => t.Table.turn == 1, 300);
         Assert.Equal(3, t.Table.allPass);
         Assert.Contains("play AI WTF -1 2", t.Host.Log.Lines);
-        Assert.True(t.Usable("passBtn"));
+        Assert.True(t.Usable(Tags.passBtn));
         if (player2CanPlay)
         {
             t.Arrange([(t.DealtTo(2)[0], "Qh")]);
