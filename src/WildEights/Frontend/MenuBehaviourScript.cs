@@ -1,4 +1,5 @@
 using WildEights.Platform.Scenes;
+using WildEights.Scenes;
 
 namespace WildEights.Frontend;
 
@@ -18,8 +19,8 @@ public sealed class MenuBehaviourScript : Component
             {
                 // A new match drops the one left between rounds: ask first.
                 var centre = new System.Numerics.Vector2(Scene.Width / 2, Scene.Height / 2);
-                Scene.FindByName("new match backdrop").Position = centre;
-                Scene.FindByName("new match question").Position = centre;
+                Scene.FindByName(ObjectNames.NewMatchBackdrop).Position = centre;
+                Scene.FindByName(ObjectNames.NewMatchQuestion).Position = centre;
                 return;
             }
 
@@ -50,8 +51,8 @@ public sealed class MenuBehaviourScript : Component
     /// <summary>"Keep it" on the question: back to the menu as it was.</summary>
     public void KeepSavedMatch()
     {
-        Scene.FindByName("new match backdrop").Position = Platform.Scenes.SceneObject.HiddenPoint;
-        Scene.FindByName("new match question").Position = Platform.Scenes.SceneObject.HiddenPoint;
+        Scene.FindByName(ObjectNames.NewMatchBackdrop).Position = Platform.Scenes.SceneObject.HiddenPoint;
+        Scene.FindByName(ObjectNames.NewMatchQuestion).Position = Platform.Scenes.SceneObject.HiddenPoint;
     }
 
     /// <summary>Opens the settings screen.</summary>

@@ -3,6 +3,7 @@ using WildEights.Platform;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Services;
 using WildEights.Platform.Widgets;
+using WildEights.Scenes;
 using WildEights.Statistics;
 using WildEights.Table;
 
@@ -158,10 +159,10 @@ public sealed class MatchKeeper
             {
                 for (var r = 1; r <= saved.Round; r++)
                 {
-                    Text("r" + r + "t" + p, scores[p - 1][r - 1]);
+                    Text(Tags.RoundPoints(r, p), scores[p - 1][r - 1]);
                 }
 
-                Text("t" + p, scores[p - 1].Sum());
+                Text(Tags.Total(p), scores[p - 1].Sum());
             }
 
             tally.Continue(saved.StreakBefore);

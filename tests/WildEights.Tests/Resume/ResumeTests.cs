@@ -52,7 +52,7 @@ public class ResumeTests
 
         // Another run, another seed: only the saved match carries the rest of the deals.
         var host = MenuWith(saved);
-        Assert.Equal("Resume match (round 3 of 5)", host.Scene.FindByName("resume button caption").Require<Label>().Text);
+        Assert.Equal("Resume match (round 3 of 5)", host.Scene.FindByName(ObjectNames.ResumeButtonCaption).Require<Label>().Text);
         var written = new MemoryStream();
         new MatchTrace(written, leaveOpen: true).FollowEveryTable(host.Engine);
         host.Tap(host.Scene.FindByName(ObjectNames.ResumeButton));
@@ -107,14 +107,14 @@ public class ResumeTests
         host.Tap(host.Scene.FindByName(ObjectNames.PlayButton));
         host.Step();
         Assert.Equal(MenuScene.Name, host.Scene.Name);
-        Assert.False(host.Scene.FindByName("new match question").IsAtHiddenPoint);
+        Assert.False(host.Scene.FindByName(ObjectNames.NewMatchQuestion).IsAtHiddenPoint);
 
-        host.Tap(host.Scene.FindByName("new match keep"));
-        Assert.True(host.Scene.FindByName("new match question").IsAtHiddenPoint);
+        host.Tap(host.Scene.FindByName(ObjectNames.NewMatchKeep));
+        Assert.True(host.Scene.FindByName(ObjectNames.NewMatchQuestion).IsAtHiddenPoint);
         Assert.True(host.Storage.Files.ContainsKey(SavedMatch.FileName));
 
         host.Tap(host.Scene.FindByName(ObjectNames.PlayButton));
-        host.Tap(host.Scene.FindByName("new match confirm"));
+        host.Tap(host.Scene.FindByName(ObjectNames.NewMatchConfirm));
         host.Step();
         Assert.Equal(GameScene.Name, host.Scene.Name);
         Assert.False(host.Storage.Files.ContainsKey(SavedMatch.FileName));
@@ -134,7 +134,7 @@ public class ResumeTests
         host.Load(MenuScene.Name);
         host.Step();
         Assert.Equal(saved, host.Storage.Files[SavedMatch.FileName]);
-        Assert.Equal("Resume match (round 3 of 5)", host.Scene.FindByName("resume button caption").Require<Label>().Text);
+        Assert.Equal("Resume match (round 3 of 5)", host.Scene.FindByName(ObjectNames.ResumeButtonCaption).Require<Label>().Text);
     }
 
     public static TheoryData<string, string> DamagedSaves => new()
