@@ -106,6 +106,7 @@ internal static class KeyReader
         KeyboardKey.O => Key.O,
         KeyboardKey.P => Key.P,
         KeyboardKey.Q => Key.Q,
+        KeyboardKey.R => Key.R,
         KeyboardKey.S => Key.S,
         KeyboardKey.T => Key.T,
         KeyboardKey.One or KeyboardKey.Kp1 => Key.Digit1,

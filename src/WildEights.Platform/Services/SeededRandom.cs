@@ -31,6 +31,22 @@ public sealed class SeededRandom : IRandomSource
         (_s0, _s1, _s2, _s3) = ((uint)a, (uint)(a >> 32), (uint)b, (uint)(b >> 32));
     }
 
+    /// <summary>The whole state of the source: a source given it goes on with the same numbers.</summary>
+    public (uint S0, uint S1, uint S2, uint S3) State
+    {
+        get => (_s0, _s1, _s2, _s3);
+        set
+        {
+            // The all-zero state would give zeros for ever; no seed leads there.
+            if (value == (0u, 0u, 0u, 0u))
+            {
+                throw new ArgumentException("the all-zero state is not a state of this source", nameof(value));
+            }
+
+            (_s0, _s1, _s2, _s3) = value;
+        }
+    }
+
     /// <inheritdoc/>
     public int Next(int maxExclusive)
     {

@@ -83,10 +83,10 @@ public sealed class FolderStorage(string folder) : IStorage
             Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
+                // Not forced to the disk: the game writes between rounds, on the frame's thread, and a
+                // busy disk can take seconds to sync. The move is atomic either way; only a crash of
+                // the whole system can leave the new file empty, which reads as damaged and is set aside.
                 stream.Write(StrictUtf8.GetBytes(text));
-
-                // On disk before the move, so a crash leaves the old file or the new one, never an empty one.
-                stream.Flush(flushToDisk: true);
             }
 
             File.Move(temporary, path, overwrite: true);

@@ -25,6 +25,7 @@ public enum Key
     O,
     P,
     Q,
+    R,
     S,
     T,
     Digit1,

@@ -14,7 +14,8 @@ namespace WildEights.Controls;
 /// </summary>
 public sealed class KeyboardControl
 {
-    private static readonly string[] MenuButtons = [ObjectNames.PlayButton, ObjectNames.HelpButton, ObjectNames.SettingsButton, ObjectNames.StatisticsButton, ObjectNames.QuitButton];
+    // The menu's ring, top to bottom; the first is there only while a match can be gone on with.
+    private static readonly string[] MenuButtons = [ObjectNames.ResumeButton, ObjectNames.PlayButton, ObjectNames.HelpButton, ObjectNames.SettingsButton, ObjectNames.StatisticsButton, ObjectNames.QuitButton];
 
     // The panels whose button Enter presses, topmost first; the offer opens over the start message's place.
     private static readonly (string PanelTag, string ButtonName)[] EnterPanels =
@@ -133,6 +134,17 @@ public sealed class KeyboardControl
             _menuFocus = null;
         }
 
+        if (scene.TryFindWithTag("Manager") is null && Named(scene, "new match question") is { IsAtHiddenPoint: false })
+        {
+            // The question whether to drop the match left: Enter starts the new one, Escape keeps it.
+            return key switch
+            {
+                Key.Enter or Key.Space => TapOn(Named(scene, "new match confirm")),
+                Key.Escape or Key.Backspace => TapOn(Named(scene, "new match keep")),
+                _ => KeyAction.None,
+            };
+        }
+
         switch (key)
         {
             case Key.Down:
@@ -143,11 +155,13 @@ public sealed class KeyboardControl
                 return MoveMenuFocus(scene, -1);
             case Key.Enter:
             case Key.Space:
-                return TapOn(_menuFocus ?? Named(scene, MenuButtons[0]));
+                return TapOn(_menuFocus ?? Named(scene, ObjectNames.PlayButton));
             case Key.P:
-                return TapOn(Named(scene, MenuButtons[0]));
+                return TapOn(Named(scene, ObjectNames.PlayButton));
+            case Key.R:
+                return TapOn(Named(scene, ObjectNames.ResumeButton));
             case Key.H:
-                return TapOn(Named(scene, MenuButtons[1]));
+                return TapOn(Named(scene, ObjectNames.HelpButton));
             case Key.S:
                 return TapOn(Named(scene, ObjectNames.SettingsButton));
             case Key.T:
@@ -163,10 +177,17 @@ public sealed class KeyboardControl
     private KeyAction MoveMenuFocus(Scene scene, int step)
     {
         var current = _menuFocus is null ? -1 : Array.IndexOf(MenuButtons, _menuFocus.Name);
-        var next = current < 0
-            ? (step > 0 ? 0 : MenuButtons.Length - 1)
-            : (current + step + MenuButtons.Length) % MenuButtons.Length;
-        _menuFocus = Named(scene, MenuButtons[next]);
+        var next = current < 0 ? (step > 0 ? -1 : 0) : current;
+        for (var tried = 0; tried < MenuButtons.Length; tried++)
+        {
+            next = (next + step + MenuButtons.Length) % MenuButtons.Length;
+            if (Named(scene, MenuButtons[next]) is { } button)
+            {
+                _menuFocus = button;
+                break;
+            }
+        }
+
         return new KeyAction(KeyActionKind.Highlight, _menuFocus);
     }
 

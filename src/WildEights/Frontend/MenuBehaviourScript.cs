@@ -14,8 +14,44 @@ public sealed class MenuBehaviourScript : Component
         }
         else if (i == 0)
         {
+            if (Keeper?.Saved is not null)
+            {
+                // A new match drops the one left between rounds: ask first.
+                var centre = new System.Numerics.Vector2(Scene.Width / 2, Scene.Height / 2);
+                Scene.FindByName("new match backdrop").Position = centre;
+                Scene.FindByName("new match question").Position = centre;
+                return;
+            }
+
             Scene.LoadScene("Game");
         }
+    }
+
+    /// <summary>The match left between rounds, which the menu offers to go on with; none in a menu built without one.</summary>
+    public Resume.MatchKeeper? Keeper { get; set; }
+
+    /// <summary>Goes on with the match left between rounds.</summary>
+    public void ResumeMatch()
+    {
+        if (Keeper?.Saved is not null)
+        {
+            Keeper.ResumeNext = true;
+            Scene.LoadScene("Game");
+        }
+    }
+
+    /// <summary>"New match" on the question: the match left is dropped (it stays counted as lost).</summary>
+    public void StartNewMatch()
+    {
+        Keeper?.Drop();
+        Scene.LoadScene("Game");
+    }
+
+    /// <summary>"Keep it" on the question: back to the menu as it was.</summary>
+    public void KeepSavedMatch()
+    {
+        Scene.FindByName("new match backdrop").Position = Platform.Scenes.SceneObject.HiddenPoint;
+        Scene.FindByName("new match question").Position = Platform.Scenes.SceneObject.HiddenPoint;
     }
 
     /// <summary>Opens the settings screen.</summary>

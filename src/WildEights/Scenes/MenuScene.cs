@@ -14,11 +14,14 @@ public static class MenuScene
     private const float ButtonWidth = 290f, ButtonHeight = 60f;
 
     /// <summary>Builds the menu into <paramref name="scene"/>.</summary>
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, null);
+
+    /// <summary>Builds the menu into <paramref name="scene"/>, offering to go on with <paramref name="keeper"/>'s saved match.</summary>
+    public static void Build(Scene scene, Resume.MatchKeeper? keeper)
     {
         var kit = new SceneKit(scene);
         var canvas = kit.Object("Canvas", null, 0, 0);
-        var menu = kit.Object("Menu", canvas, 0, 0).AddComponent(new MenuBehaviourScript());
+        var menu = kit.Object("Menu", canvas, 0, 0).AddComponent(new MenuBehaviourScript { Keeper = keeper });
 
         // The four wild cards, fanned behind the title.
         int[] eights = [34, 47, 21, 8];
@@ -29,10 +32,28 @@ public static class MenuScene
 
         kit.Text("title", canvas, 640, 390, 900, 90, "Wild Eights", 80, Palette.Gold, bold: true);
         kit.Text("tagline", canvas, 640, 332, 900, 40, "Shed your hand first. Every eight is wild.", 26, Palette.SoftInk);
-        kit.Button("play button", canvas, 640, 240, ButtonWidth, ButtonHeight, "Play", () => menu.triggerButton(0));
-        kit.Button("help button", canvas, 480, 166, ButtonWidth, ButtonHeight, "How to play", () => menu.triggerButton(1), colour: Palette.QuietButton);
-        kit.Button("settings button", canvas, 800, 166, ButtonWidth, ButtonHeight, "Settings", menu.OpenSettings, colour: Palette.QuietButton);
-        kit.Button("statistics button", canvas, 480, 96, ButtonWidth, ButtonHeight, "Statistics", menu.OpenStatistics, colour: Palette.QuietButton);
-        kit.Button("quit button", canvas, 800, 96, ButtonWidth, ButtonHeight, "Quit", menu.Quit, colour: Palette.QuietButton);
+        var saved = keeper?.Saved;
+        if (saved is not null)
+        {
+            kit.Button("resume button", canvas, 640, 282, 440, 46, $"Resume match (round {saved.NextRound} of 5)", menu.ResumeMatch);
+        }
+
+        kit.Button("play button", canvas, 640, 222, ButtonWidth, ButtonHeight, "Play", () => menu.triggerButton(0));
+        kit.Button("help button", canvas, 480, 150, ButtonWidth, ButtonHeight, "How to play", () => menu.triggerButton(1), colour: Palette.QuietButton);
+        kit.Button("settings button", canvas, 800, 150, ButtonWidth, ButtonHeight, "Settings", menu.OpenSettings, colour: Palette.QuietButton);
+        kit.Button("statistics button", canvas, 480, 84, ButtonWidth, ButtonHeight, "Statistics", menu.OpenStatistics, colour: Palette.QuietButton);
+        kit.Button("quit button", canvas, 800, 84, ButtonWidth, ButtonHeight, "Quit", menu.Quit, colour: Palette.QuietButton);
+
+        if (saved is not null)
+        {
+            // Covers the menu, so nothing under it can be clicked while it asks.
+            kit.Panel("new match backdrop", canvas, 640, 360, 4 * 1280, 4 * 720, Palette.Dim, roundness: 0f).Position = SceneObject.HiddenPoint;
+            var question = kit.Panel("new match question", canvas, 640, 360, 660, 250, Palette.PanelFill, outline: Palette.PanelEdge);
+            kit.Text("new match question text", question, 640, 410, 600, 50, "Start a new match?", 32, Palette.DarkInk, bold: true);
+            kit.Text("new match question note", question, 640, 366, 600, 40, $"The match you left in round {saved.NextRound} will be lost.", 24, Palette.DarkInk);
+            kit.Button("new match confirm", question, 520, 284, 220, 60, "New match", menu.StartNewMatch);
+            kit.Button("new match keep", question, 760, 284, 220, 60, "Keep it", menu.KeepSavedMatch, colour: Palette.QuietButton);
+            question.Position = SceneObject.HiddenPoint;
+        }
     }
 }

@@ -72,6 +72,7 @@ public static class ObjectNames
     public const string MenuButton = "menu button";
     public const string PlayAgainButton = "play again button";
     public const string PlayButton = "play button";
+    public const string ResumeButton = "resume button";
     public const string QuitButton = "quit button";
     public const string ResetBackdrop = "reset backdrop";
     public const string ResetButton = "reset button";

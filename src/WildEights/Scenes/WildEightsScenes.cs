@@ -1,4 +1,5 @@
 using WildEights.Platform;
+using WildEights.Resume;
 using WildEights.Settings;
 using WildEights.Statistics;
 
@@ -24,7 +25,9 @@ public static class WildEightsScenes
 
         Follow();
         kept.Changed += Follow;
-        engine.RegisterScene(MenuScene.Name, MenuScene.Build);
+        var tally = new MatchTally(kept);
+        var keeper = MatchKeeper.Load(engine.Services.Storage, engine.Services.Log, tally);
+        engine.RegisterScene(MenuScene.Name, scene => MenuScene.Build(scene, keeper));
         engine.RegisterScene(GameScene.Name, scene =>
         {
             GameScene.Build(scene, settings);
@@ -35,7 +38,8 @@ public static class WildEightsScenes
         engine.RegisterScene(StatisticsScene.Name, scene => StatisticsScene.Build(scene, kept));
         // At design size: each popup is scaled to its own table when it is made.
         engine.Templates.Register(Popups.FloatingTextController.TemplateName, store => PopupTemplate.Build(store));
-        new MatchTally(kept).FollowEveryTable(engine);
+        tally.FollowEveryTable(engine);
+        keeper.FollowEveryTable(engine);
         return kept;
     }
 

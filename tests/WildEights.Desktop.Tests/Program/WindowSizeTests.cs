@@ -26,6 +26,9 @@ public sealed class WindowSizeTests
             run.Click(run.Twin.NextChoice()!, together: move == 0);
         }
 
+        // The twin has played the opponents' turns that follow at once; the window takes a second a
+        // turn, and its picture must show the same moment (the marks come back with the human's turn).
+        run.KeepUp();
         var table = run.WaitForPicture("table", image => !run.PanelOverTheTable(image));
         Assert.True(Share(table, 0, 0, width, height, IsFelt) > 0.4, "the felt should cover most of the table");
         foreach (var card in run.HandCards())

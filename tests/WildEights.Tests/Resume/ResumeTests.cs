@@ -1,0 +1,158 @@
+using System.Text;
+using WildEights.Platform.Headless;
+using WildEights.Platform.Services;
+using WildEights.Platform.Widgets;
+using WildEights.Resume;
+using WildEights.Scenes;
+using WildEights.Settings;
+using WildEights.Simulation;
+using WildEights.Table;
+using WildEights.Trace;
+
+namespace WildEights.Tests.Resume;
+
+public class ResumeTests
+{
+    // Plays a whole match with the first-card human; returns its trace lines and the saved match as it was after round 2.
+    private static (List<string> Lines, string SavedAfterRound2, HeadlessHost Host) Uninterrupted(ulong seed)
+    {
+        var host = new HeadlessHost(seed: seed);
+        WildEightsScenes.Register(host.Engine);
+        var written = new MemoryStream();
+        var trace = new MatchTrace(written, leaveOpen: true);
+        var saved = "";
+        Simulator.PlayMatch(host, HumanPolicy.First, new SeededRandom(1), table =>
+        {
+            trace.Follow(table);
+            table.Happened += e => saved = e is { Kind: TableEventKind.RoundEnd, Round: 2 } ? host.Storage.Files[SavedMatch.FileName] : saved;
+        });
+        return (Lines(written), saved, host);
+    }
+
+    private static List<string> Lines(MemoryStream written) =>
+        [.. Encoding.UTF8.GetString(written.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries)];
+
+    private static HeadlessHost MenuWith(string savedMatch, ulong seed = 999)
+    {
+        var host = new HeadlessHost(seed: seed);
+        host.Storage.Files[SavedMatch.FileName] = savedMatch;
+        WildEightsScenes.Register(host.Engine);
+        host.Load(MenuScene.Name);
+        host.Step();
+        return host;
+    }
+
+    [Theory]
+    [InlineData(11UL)]
+    [InlineData(62UL)]
+    public void MatchSavedAfterRound2_AndResumed_DealsAndPlaysRounds3To5AsTheUninterruptedMatch(ulong seed)
+    {
+        var (whole, saved, finished) = Uninterrupted(seed);
+        Assert.False(finished.Storage.Files.ContainsKey(SavedMatch.FileName));
+
+        // Another run, another seed: only the saved match carries the rest of the deals.
+        var host = MenuWith(saved);
+        Assert.Equal("Resume match (round 3 of 5)", host.Scene.FindByName("resume button caption").Require<Label>().Text);
+        var written = new MemoryStream();
+        new MatchTrace(written, leaveOpen: true).FollowEveryTable(host.Engine);
+        host.Tap(host.Scene.FindByName("resume button"));
+        host.Step();
+        var table = new MatchRunner(host, HumanPolicy.First, new SeededRandom(1), Simulator.SimulationFrameSeconds).Run();
+
+        var resumed = Lines(written).Skip(1).ToList();
+        var rest = whole.SkipWhile(l => !l.StartsWith("{\"event\":\"deal\",\"round\":3,", StringComparison.Ordinal)).ToList();
+        Assert.Equal(rest, resumed);
+        Assert.True(table.GameOver);
+        Assert.Empty(host.Log.Errors);
+        Assert.False(host.Storage.Files.ContainsKey(SavedMatch.FileName));
+    }
+
+    [Fact]
+    public void AResumedMatch_IsCountedOnce_AndEndsTheStatisticsAsTheUninterruptedMatch()
+    {
+        var host = new HeadlessHost(seed: 11);
+        WildEightsScenes.Register(host.Engine);
+        var kept = new Dictionary<string, string>();
+        Simulator.PlayMatch(host, HumanPolicy.First, new SeededRandom(1), table => table.Happened += e =>
+        {
+            if (e is { Kind: TableEventKind.RoundEnd, Round: 2 })
+            {
+                kept = new Dictionary<string, string>(host.Storage.Files);
+            }
+        });
+        var uninterrupted = PlayerProfile.Load(host.Storage, host.Log).Statistics;
+
+        var resumedHost = new HeadlessHost(seed: 5);
+        foreach (var (name, text) in kept)
+        {
+            resumedHost.Storage.Files[name] = text;
+        }
+
+        Assert.Equal(1, PlayerProfile.Load(resumedHost.Storage, resumedHost.Log).Statistics.Lost);
+        WildEightsScenes.Register(resumedHost.Engine);
+        resumedHost.Load(MenuScene.Name);
+        resumedHost.Step();
+        resumedHost.Tap(resumedHost.Scene.FindByName("resume button"));
+        resumedHost.Step();
+        new MatchRunner(resumedHost, HumanPolicy.First, new SeededRandom(1), Simulator.SimulationFrameSeconds).Run();
+
+        Assert.Equal(uninterrupted, PlayerProfile.Load(resumedHost.Storage, resumedHost.Log).Statistics);
+    }
+
+    [Fact]
+    public void Play_AsksBeforeDroppingTheMatchLeft_KeepItKeepsIt_NewMatchDropsIt()
+    {
+        var (_, saved, _) = Uninterrupted(11);
+        var host = MenuWith(saved);
+        host.Tap(host.Scene.FindByName("play button"));
+        host.Step();
+        Assert.Equal(MenuScene.Name, host.Scene.Name);
+        Assert.False(host.Scene.FindByName("new match question").IsAtHiddenPoint);
+
+        host.Tap(host.Scene.FindByName("new match keep"));
+        Assert.True(host.Scene.FindByName("new match question").IsAtHiddenPoint);
+        Assert.True(host.Storage.Files.ContainsKey(SavedMatch.FileName));
+
+        host.Tap(host.Scene.FindByName("play button"));
+        host.Tap(host.Scene.FindByName("new match confirm"));
+        host.Step();
+        Assert.Equal(GameScene.Name, host.Scene.Name);
+        Assert.False(host.Storage.Files.ContainsKey(SavedMatch.FileName));
+    }
+
+    [Fact]
+    public void LeavingMidRound_KeepsTheMatchAsAtTheStartOfThatRound_AndTheQuestionSaysSo()
+    {
+        var (_, saved, _) = Uninterrupted(11);
+        var host = MenuWith(saved);
+        host.Tap(host.Scene.FindByName("resume button"));
+        host.Step();
+        host.Step();
+        Assert.Equal(MatchKeeper.LeaveQuestion(3), host.Scene.FindByName("leave question text").Require<Label>().Text);
+        Assert.Equal("You will go on from the start of round 3.", MatchKeeper.LeaveQuestion(3)["Leave this match? ".Length..]);
+
+        host.Load(MenuScene.Name);
+        host.Step();
+        Assert.Equal(saved, host.Storage.Files[SavedMatch.FileName]);
+        Assert.Equal("Resume match (round 3 of 5)", host.Scene.FindByName("resume button caption").Require<Label>().Text);
+    }
+
+    public static TheoryData<string, string> DamagedSaves => new()
+    {
+        { "not JSON", "round three" },
+        { "unknown version", "{\"version\": 9}" },
+        { "a round out of range", "{\"version\":1,\"round\":7,\"scores\":[[0,0,0,0,0],[0,0,0,0,0],[0,0,0,0,0],[0,0,0,0,0]],\"dealer\":1,\"random\":[1,2,3,4],\"adCount\":1,\"adShown\":false,\"offerShown\":true,\"streakBefore\":0}" },
+        { "a zero random state", "{\"version\":1,\"round\":2,\"scores\":[[1,2,0,0,0],[0,0,0,0,0],[0,0,0,0,0],[0,0,0,0,0]],\"dealer\":1,\"random\":[0,0,0,0],\"adCount\":1,\"adShown\":false,\"offerShown\":true,\"streakBefore\":0}" },
+        { "scores in rounds not played", "{\"version\":1,\"round\":1,\"scores\":[[1,2,0,0,0],[0,0,0,0,0],[0,0,0,0,0],[0,0,0,0,0]],\"dealer\":1,\"random\":[1,2,3,4],\"adCount\":1,\"adShown\":false,\"offerShown\":true,\"streakBefore\":0}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedSaves))]
+    public void ASavedMatchThatCannotBeRead_IsDroppedWithOneLogLine(string what, string text)
+    {
+        var host = MenuWith(text);
+        Assert.True(host.Log.Lines.Count(l => l.StartsWith("resume:", StringComparison.Ordinal)) == 1, what);
+        Assert.False(host.Storage.Files.ContainsKey(SavedMatch.FileName));
+        Assert.Null(host.Scene.AllObjects().FirstOrDefault(o => o.Name == "resume button"));
+    }
+}
