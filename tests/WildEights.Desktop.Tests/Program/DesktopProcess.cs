@@ -102,9 +102,13 @@ internal sealed class DesktopProcess : IDisposable
     }
 
     /// <summary>Runs the program to its end and returns its exit code.</summary>
-    public static (int ExitCode, string Output, string Errors) Run(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    public static (int ExitCode, string Output, string Errors) Run(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Run(ProgramLaunch.Built, environment, args);
+
+    /// <summary>Runs the program, started as <paramref name="launch"/> says, to its end and returns its exit code.</summary>
+    public static (int ExitCode, string Output, string Errors) Run(ProgramLaunch launch, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        using var process = Start(environment, args);
+        using var process = Start(launch, environment, args);
         var exitCode = process.WaitForExit(TimeSpan.FromSeconds(60));
         return (exitCode, process.Output, process.Errors);
     }

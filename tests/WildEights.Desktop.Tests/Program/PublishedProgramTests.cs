@@ -9,7 +9,7 @@ namespace WildEights.Desktop.Tests.Program;
 /// <summary>
 /// The Linux archive a player downloads (packaging/publish.sh), unpacked and started where no .NET
 /// can be found: no dotnet on PATH, and the installed runtime's folder hidden under an empty one in
-/// a mount namespace of the program's own. It must show the menu, play a round by keys and quit.
+/// a mount namespace of the program's own. It must simulate, show the menu, play a round by keys and quit.
 /// </summary>
 public sealed class PublishedProgramTests
 {
@@ -22,7 +22,7 @@ public sealed class PublishedProgramTests
     private static readonly string Frames = Path.Combine(Folder, "frames.txt");
 
     [PublishedProgramFact]
-    public void UnpackedWithoutDotnet_ShowsTheMenu_PlaysARoundByKeys_AndQuitsByKey()
+    public void UnpackedWithoutDotnet_Simulates_ShowsTheMenu_PlaysARoundByKeys_AndQuitsByKey()
     {
         var unpacked = Directory.CreateTempSubdirectory("wildeights-published-").FullName;
         var empty = Directory.CreateTempSubdirectory("wildeights-no-dotnet-").FullName;
@@ -35,6 +35,10 @@ public sealed class PublishedProgramTests
             // On a fresh clone the folder is not there yet, and deleting a file in it would throw.
             Directory.CreateDirectory(Folder);
             File.Delete(Frames);
+            var simulated = DesktopProcess.Run(WithoutDotnet(program, empty), new Dictionary<string, string?> { ["PATH"] = PathWithoutDotnet(), ["DOTNET_ROOT"] = null }, "simulate", "--matches", "3", "--seed", "1");
+            Assert.True(simulated.ExitCode == 0, $"simulate failed: {simulated.Errors}");
+            Assert.Contains("matches: 3", simulated.Output, StringComparison.Ordinal);
+
             using var run = new TwinRun(
                 WithoutDotnet(program, empty), new Dictionary<string, string?> { ["PATH"] = PathWithoutDotnet(), ["DOTNET_ROOT"] = null }, Folder, seed: 1, 1280, 720, windowManager: false, "--frame-report", Frames);
             var menu = run.Window.Screenshot("menu");
