@@ -107,6 +107,8 @@ internal static class KeyReader
         KeyboardKey.P => Key.P,
         KeyboardKey.Q => Key.Q,
         KeyboardKey.R => Key.R,
+        KeyboardKey.Equal or KeyboardKey.KpAdd => Key.Plus,
+        KeyboardKey.Minus or KeyboardKey.KpSubtract => Key.Minus,
         KeyboardKey.S => Key.S,
         KeyboardKey.T => Key.T,
         KeyboardKey.One or KeyboardKey.Kp1 => Key.Digit1,

@@ -54,6 +54,12 @@ public sealed record DesktopOptions
     /// <summary>Measuring hook: the program plays the human's turns itself, as the opponents would.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Where the record to watch again lives (--replay); null to play.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>The matches of that record, once read.</summary>
+    public IReadOnlyList<WildEights.Replay.RecordedMatch>? Replay { get; init; }
+
     /// <summary>What the options say over the kept settings for this run.</summary>
     public SettingsOverrides SettingsOverrides => new(SoundOn: Mute ? false : null, Adverts: AdsEnabled ? null : false, PlayableMarks: MarkPlayableCards ? null : false, Opponents: OpponentsChosen ? Opponents : null);
 

@@ -38,6 +38,7 @@ public static class OptionsParser
         var opponents = OpponentsOption();
         var noHints = new Option<bool>("--no-hints") { Description = "Do not raise the cards you can play" };
         var record = FileOption("--record", "Write the trace of every match to this file (JSON Lines)");
+        var replay = FileOption("--replay", "Watch the matches of this record again on the table (Space pauses, Right steps, + and - the speed, Escape leaves)");
         var screenshot = FileOption("--screenshot");
         var screenshotAfter = new Option<float>("--screenshot-after")
         {
@@ -52,7 +53,7 @@ public static class OptionsParser
 
         var root = new RootCommand("Wild Eights: a card game with wild eights against three computer opponents.")
         {
-            width, height, fullscreen, seed, mute, helpUrl, noAds, noHints, opponents, record, screenshot, screenshotAfter, screenshotRequest, frameReport, autoplay,
+            width, height, fullscreen, seed, mute, helpUrl, noAds, noHints, opponents, record, replay, screenshot, screenshotAfter, screenshotRequest, frameReport, autoplay,
         };
 
         ParseOutcome.Simulate? simulation = null;
@@ -75,6 +76,7 @@ public static class OptionsParser
             Opponents = r.GetValue(opponents) ?? OpponentLevel.Classic,
             OpponentsChosen = r.GetResult(opponents) is { Implicit: false },
             RecordPath = r.GetValue(record),
+            ReplayPath = r.GetValue(replay),
             ScreenshotPath = r.GetValue(screenshot),
             ScreenshotAfterSeconds = r.GetValue(screenshotAfter),
             ScreenshotRequestPath = r.GetValue(screenshotRequest),

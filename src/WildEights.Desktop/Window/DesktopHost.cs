@@ -34,6 +34,18 @@ public static class DesktopHost
             return 1;
         }
 
+        if (options.ReplayPath is { } replayPath)
+        {
+            if (!WildEights.Replay.MatchRecord.TryRead(replayPath, out var matches, out var notRecord))
+            {
+                early?.Discard();
+                errors.WriteLine($"wildeights: {replayPath} is not a match record: {notRecord}");
+                return 2;
+            }
+
+            options = options with { Replay = matches };
+        }
+
         var log = new ConsoleLog(errors);
         MatchTrace? record;
         try
@@ -91,10 +103,17 @@ public static class DesktopHost
             var seed = options.Seed ?? FreshSeed();
             log.Info($"seed {seed}");
             var storage = ConfigFolder.For(Environment.GetEnvironmentVariables()) is { } folder ? (IStorage)new FolderStorage(folder) : new NoStorage();
+
+            // Watching a record is not playing: its matches count in no statistics and leave no match to go on with.
+            if (options.Replay is not null)
+            {
+                storage = new ReadOnlyStorage(storage);
+            }
+
             var profile = PlayerProfile.Load(storage, log, options.SettingsOverrides);
             var standIn = new StandInAdvertising();
             var ads = new SwitchableAdvertising(standIn, () => profile.Settings.Adverts);
-            var services = new PlatformServices(audio, new SystemBrowser(log), ads, log, new SeededRandom(seed), new WindowScreen(), storage, new FontMeasure(fonts));
+            var services = new PlatformServices(audio, new SystemBrowser(log), ads, log, options.Replay is { } replayed ? new WildEights.Replay.RecordedShuffles(replayed.SelectMany(m => m.Deals)) : new SeededRandom(seed), new WindowScreen(), storage, new FontMeasure(fonts));
             var engine = new Engine(services);
             standIn.Attach(engine);
             engine.SceneLoaded += scene => log.Info($"scene {scene.Name}");

@@ -42,6 +42,7 @@ internal sealed class FrameLoop : IDisposable
     private readonly KeyPress[] _keys = new KeyPress[16];
     private readonly FrameReport? _report;
     private readonly Autopilot? _autopilot;
+    private readonly ReplayPilot? _replay;
     private readonly double _refreshSeconds;
     private string? _lastFault;
 
@@ -73,6 +74,7 @@ internal sealed class FrameLoop : IDisposable
         _log = log;
         _report = FrameReport.Open(options.FrameReportPath);
         _autopilot = options.Autoplay ? new Autopilot() : null;
+        _replay = options.Replay is { } matches ? new ReplayPilot(matches, log.Info) : null;
         _refreshSeconds = pointer.HearsExposures ? double.PositiveInfinity : BlindRefreshSeconds;
         _sceneLoadedAt = _lastFrameAt = Raylib.GetTime();
         engine.SceneLoaded += _ =>
@@ -173,7 +175,8 @@ internal sealed class FrameLoop : IDisposable
 
         var sample = _pointer.Read(ViewOf(scene));
         var input = sample.Pressed || sample.Released || sample.Down || sample.WheelSteps != 0f || _pointer.TakeExposed();
-        if (_taps.Update(scene, sample) is { } tap)
+        // While a record is watched, the player's clicks would change what it shows.
+        if (_taps.Update(scene, sample) is { } tap && _replay is not { Active: true })
         {
             _engine.Tap(tap);
         }
@@ -187,6 +190,11 @@ internal sealed class FrameLoop : IDisposable
             if (_engine.Current is not { } current)
             {
                 break;
+            }
+
+            if (_keys[i].Key != Key.F11 && _replay is not null && _replay.Press(_engine, _keys[i].Key))
+            {
+                continue;
             }
 
             var action = _keyboard.Press(current, _keys[i].Key, _keys[i].Alt, _keys[i].Shift);
@@ -206,7 +214,7 @@ internal sealed class FrameLoop : IDisposable
     // The test hook that plays by itself (--autoplay); true when it tapped.
     private bool AutopilotTap()
     {
-        if (_autopilot?.Next(_engine, _wasBusy) is not { } tap)
+        if ((_autopilot?.Next(_engine, _wasBusy) ?? _replay?.Next(_engine, _wasBusy)) is not { } tap)
         {
             return false;
         }
@@ -216,7 +224,9 @@ internal sealed class FrameLoop : IDisposable
     }
 
     private void StepEngine() =>
-        _engine.Frame(_autopilot is null ? _frameSeconds : Math.Min(_frameSeconds * Autopilot.TimeFactor, MaxFrameSeconds));
+        _engine.Frame(_autopilot is not null ? Math.Min(_frameSeconds * Autopilot.TimeFactor, MaxFrameSeconds)
+            : _replay is not null ? Math.Min(_frameSeconds * _replay.TimeFactor, MaxFrameSeconds)
+            : _frameSeconds);
 
     // Draws the running scene, and writes the screenshot a test hook asked for; false when that failed.
     private bool Draw()

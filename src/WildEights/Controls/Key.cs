@@ -26,6 +26,8 @@ public enum Key
     P,
     Q,
     R,
+    Plus,
+    Minus,
     S,
     T,
     Digit1,

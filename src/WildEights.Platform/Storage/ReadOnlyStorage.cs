@@ -1,0 +1,34 @@
+using WildEights.Platform.Services;
+
+namespace WildEights.Platform.Storage;
+
+/// <summary>Kept files that are read but never changed: every change is taken and forgotten.</summary>
+public sealed class ReadOnlyStorage(IStorage inner) : IStorage
+{
+    /// <inheritdoc/>
+    public string Location => inner.Location;
+
+    /// <inheritdoc/>
+    public StoredText Read(string name) => inner.Read(name);
+
+    /// <inheritdoc/>
+    public bool TryWrite(string name, string text, out string problem)
+    {
+        problem = "";
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public bool TrySetAside(string name, out string problem)
+    {
+        problem = "";
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public bool TryDelete(string name, out string problem)
+    {
+        problem = "";
+        return true;
+    }
+}

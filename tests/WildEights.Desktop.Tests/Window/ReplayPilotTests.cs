@@ -1,0 +1,125 @@
+using WildEights.Controls;
+using WildEights.Desktop.Window;
+using WildEights.Platform.Headless;
+using WildEights.Platform.Input;
+using WildEights.Replay;
+using WildEights.Scenes;
+using WildEights.Simulation;
+
+namespace WildEights.Desktop.Tests.Window;
+
+/// <summary>The window's replay driven on the headless host, frame by frame as the window drives it.</summary>
+public class ReplayPilotTests
+{
+    private static List<RecordedMatch> Record(int matches, ulong seed, Func<string[], string[]>? edit = null)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"wildeights-pilot-{Guid.NewGuid():N}.jsonl");
+        try
+        {
+            Simulator.Run(new SimulationOptions(matches, seed, HumanPolicy.Random, path), TextWriter.Null);
+            var lines = File.ReadAllLines(path);
+            Assert.True(MatchRecord.TryParse(string.Join('\n', edit?.Invoke(lines) ?? lines), out var record, out var problem), problem);
+            return record;
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    private static (HeadlessHost Host, ReplayPilot Pilot, List<string> Said) Start(List<RecordedMatch> record)
+    {
+        var host = new HeadlessHost(seed: 77, random: new RecordedShuffles(record.SelectMany(m => m.Deals)));
+        WildEightsScenes.Register(host.Engine);
+        host.Load(MenuScene.Name);
+        var said = new List<string>();
+        return (host, new ReplayPilot(record, said.Add), said);
+    }
+
+    // One window frame of 1/30 s: the pilot's tap, then the engine at the pilot's pace.
+    private static void Frame(HeadlessHost host, ReplayPilot pilot)
+    {
+        if (pilot.Next(host.Engine, SceneActivity.IsBusy(host.Engine.Current)) is { } tap)
+        {
+            host.TapAt(tap);
+        }
+
+        host.Engine.Frame(Math.Min(pilot.TimeFactor / 30f, 0.1f));
+    }
+
+    [Fact]
+    public void EveryMatchOfTheRecord_IsPlayedOnTheTable_ToTheEnd()
+    {
+        var (host, pilot, said) = Start(Record(2, 21));
+        for (var frame = 0; frame < 200_000 && pilot.Active; frame++)
+        {
+            Frame(host, pilot);
+        }
+
+        Assert.Equal(["replay: the end of the record (2 matches)"], said);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void AnEditedOpponentMove_StopsTheReplayThere_AndSaysHow()
+    {
+        var record = Record(1, 21, lines =>
+        {
+            var at = Array.FindIndex(lines, 30, l => l.Contains("\"event\":\"play\"", StringComparison.Ordinal) && l.Contains("\"player\":2", StringComparison.Ordinal));
+            lines[at] = lines[at].Replace("\"player\":2,\"card\":", "\"player\":2,\"card\":1", StringComparison.Ordinal);
+            return lines;
+        });
+        var (host, pilot, said) = Start(record);
+        for (var frame = 0; frame < 200_000 && pilot.Active; frame++)
+        {
+            Frame(host, pilot);
+        }
+
+        var difference = Assert.Single(said);
+        Assert.StartsWith("replay differs: match 1, event ", difference, StringComparison.Ordinal);
+        Assert.Contains("the table did {\"event\":\"play\",\"round\":1,\"player\":2", difference, StringComparison.Ordinal);
+        Assert.NotNull(host.Scene.FindByName("replay note"));
+    }
+
+    [Fact]
+    public void Space_Pauses_RightSteps_AndEscapeLeaves()
+    {
+        var (host, pilot, _) = Start(Record(1, 21));
+        var table = default(WildEights.Table.GameManager);
+        for (var frame = 0; frame < 10_000 && (table is null || !table.dealDone); frame++)
+        {
+            Frame(host, pilot);
+            table = WildEights.Table.GameManager.TryOf(host.Scene);
+        }
+
+        var events = 0;
+        table!.Happened += _ => events++;
+        Assert.True(pilot.Press(host.Engine, Key.Space));
+        var stillAt = host.Now;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            Frame(host, pilot);
+        }
+
+        Assert.Equal((0, stillAt), (events, host.Now));
+
+        pilot.Press(host.Engine, Key.Right);
+        for (var frame = 0; frame < 3000 && events == 0; frame++)
+        {
+            Frame(host, pilot);
+        }
+
+        Assert.Equal(1, events);
+        for (var frame = 0; frame < 300; frame++)
+        {
+            Frame(host, pilot);
+        }
+
+        Assert.Equal(1, events);
+
+        pilot.Press(host.Engine, Key.Escape);
+        host.Step();
+        Assert.Equal(MenuScene.Name, host.Scene.Name);
+        Assert.False(pilot.Active);
+    }
+}
