@@ -30,7 +30,12 @@ public static class DisplayCheck
         }
 
         var display = (string)environment["DISPLAY"]!;
-        return X11Probe.CanOpen(display, Console.Error) ? null : $"cannot open display {display} (is the X server running?)";
+        return X11Probe.Ask(display, Console.Error) switch
+        {
+            X11Probe.Answer.Opened => null,
+            X11Probe.Answer.NoLibrary => "the X11 library (libX11.so.6) is missing (Debian: apt-get install libx11-6; under Wayland the game needs XWayland)",
+            _ => $"cannot open display {display} (is the X server running?)",
+        };
     }
 
     private static bool IsSet(IDictionary environment, string name) => !string.IsNullOrEmpty(environment[name] as string);

@@ -4,21 +4,29 @@ namespace WildEights.Desktop.Window;
 
 /// <summary>
 /// Tries the X display before raylib does: raylib crashes the process when its windowing layer
-/// cannot reach the display, where we want a one-line message.
+/// cannot reach the display, or cannot load the X library at all, where we want a one-line message.
 /// </summary>
 internal static class X11Probe
 {
+    /// <summary>What asking the display gave.</summary>
+    public enum Answer
+    {
+        Opened,
+        Refused,
+        NoLibrary,
+    }
+
     // Xlib waits for a display's answer for ever; a display that says nothing for this long is not there.
     private static readonly TimeSpan AnswerLimit = TimeSpan.FromSeconds(5);
 
-    private static readonly Dictionary<string, bool> Answers = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Answer> Answers = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// True when the display can be opened, or when there is no X library to ask (raylib then
-    /// decides); false when it refuses. A display that does not answer in time ends the program
-    /// with one line on <paramref name="errors"/> and exit code 1. Each display is asked once.
+    /// Whether the display can be opened, refuses, or cannot be asked for want of the X library
+    /// (which raylib's windowing layer needs as well). A display that does not answer in time ends
+    /// the program with one line on <paramref name="errors"/> and exit code 1. Each display is asked once.
     /// </summary>
-    public static bool CanOpen(string display, TextWriter errors)
+    public static Answer Ask(string display, TextWriter errors)
     {
         lock (Answers)
         {
@@ -45,22 +53,22 @@ internal static class X11Probe
         }
     }
 
-    private static bool TryOpen(string display)
+    private static Answer TryOpen(string display)
     {
         try
         {
             var handle = X11.XOpenDisplay(display);
             if (handle == IntPtr.Zero)
             {
-                return false;
+                return Answer.Refused;
             }
 
             X11.XCloseDisplay(handle);
-            return true;
+            return Answer.Opened;
         }
         catch (DllNotFoundException)
         {
-            return true;
+            return Answer.NoLibrary;
         }
     }
 }

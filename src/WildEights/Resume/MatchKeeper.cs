@@ -54,7 +54,7 @@ public sealed class MatchKeeper
     }
 
     /// <summary>The leave question while a match can be gone on with from the start of round <paramref name="round"/>.</summary>
-    public static string LeaveQuestion(int round) => $"Leave this match? You will go on from the start of round {round.ToString(CultureInfo.InvariantCulture)}.";
+    public static string LeaveQuestion(int round) => $"Leave? You will go on from the start of round {round.ToString(CultureInfo.InvariantCulture)}.";
 
     /// <summary>Drops the saved match (a new match is started instead).</summary>
     public void Drop()
@@ -125,9 +125,12 @@ public sealed class MatchKeeper
 
     private static void AskBeforeLeaving(Scene scene, int round)
     {
-        if (scene.AllObjects().FirstOrDefault(o => o.Name == "leave question text")?.GetComponent<Label>() is { } question)
+        if (scene.AllObjects().FirstOrDefault(o => o.Name == "leave question text")?.GetComponent<Label>() is { } question && question.Text != LeaveQuestion(round))
         {
-            question.Text = LeaveQuestion(round);
+            // The panel is made for the shorter question: the longer one is set smaller to fit it.
+            var longer = LeaveQuestion(round);
+            question.FontSize *= Math.Min(1f, (float)question.Text.Length / longer.Length);
+            question.Text = longer;
         }
     }
 

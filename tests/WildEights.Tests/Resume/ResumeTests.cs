@@ -129,7 +129,7 @@ public class ResumeTests
         host.Step();
         host.Step();
         Assert.Equal(MatchKeeper.LeaveQuestion(3), host.Scene.FindByName("leave question text").Require<Label>().Text);
-        Assert.Equal("You will go on from the start of round 3.", MatchKeeper.LeaveQuestion(3)["Leave this match? ".Length..]);
+        Assert.Equal("Leave? You will go on from the start of round 3.", MatchKeeper.LeaveQuestion(3));
 
         host.Load(MenuScene.Name);
         host.Step();
