@@ -73,7 +73,7 @@ public static class OptionsParser
             HelpUrlVariable = string.IsNullOrEmpty(envUrl) ? null : envUrl,
             AdsEnabled = !r.GetValue(noAds),
             MarkPlayableCards = !r.GetValue(noHints),
-            Opponents = r.GetValue(opponents),
+            Opponents = r.GetValue(opponents) ?? OpponentLevel.Classic,
             OpponentsChosen = r.GetResult(opponents) is { Implicit: false },
             RecordPath = r.GetValue(record),
             ReplayPath = r.GetValue(replay),
@@ -117,11 +117,10 @@ public static class OptionsParser
         var matches = IntInRange("--matches", "Whole matches to play", 1, 1, 1_000_000);
         matches.HelpName = "count";
         var seed = new Option<ulong?>("--seed") { Description = "Seed of the run: the same seed gives the same matches", HelpName = "number", CustomParser = ParseSeed };
-        var policy = new Option<HumanPolicy>("--policy")
+        var policy = new Option<HumanPolicy?>("--policy")
         {
-            Description = "How the human plays: random (any open action), first (as classic opponents play) or sharp (as sharp ones do)",
+            Description = "How the human plays: random (any open action; the default), first (as classic opponents play) or sharp (as sharp ones do)",
             HelpName = "random|first|sharp",
-            DefaultValueFactory = _ => HumanPolicy.Random,
             CustomParser = r =>
             {
                 switch (SingleToken(r))
@@ -149,20 +148,20 @@ public static class OptionsParser
             new SimulationOptions(
                 r.GetValue(matches),
                 r.GetValue(seed) ?? 1,
-                r.GetValue(policy),
+                r.GetValue(policy) ?? HumanPolicy.Random,
                 r.GetValue(trace),
-                r.GetValue(opponents),
+                r.GetValue(opponents) ?? OpponentLevel.Classic,
                 r.GetValue(jobs)),
             r.GetValue(monkey),
             r.GetValue(replay))));
         return command;
     }
 
-    private static Option<OpponentLevel> OpponentsOption() => new("--opponents")
+    // No default value of its own, so the help does not show the enum's capitalised name for it.
+    private static Option<OpponentLevel?> OpponentsOption() => new("--opponents")
     {
-        Description = "How the opponents play: classic (the first card that may be played) or sharp",
+        Description = "How the opponents play: classic (the first card that may be played; the default) or sharp",
         HelpName = "classic|sharp",
-        DefaultValueFactory = _ => OpponentLevel.Classic,
         CustomParser = r =>
         {
             switch (SingleToken(r))
