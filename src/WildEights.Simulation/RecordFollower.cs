@@ -14,7 +14,7 @@ namespace WildEights.Simulation;
 /// </summary>
 public sealed class RecordFollower
 {
-    private static readonly string[] Panels = ["adPanel", "loPanel", "msgPanel"];
+    private static readonly string[] Panels = [Tags.adPanel, Tags.loPanel, Tags.msgPanel];
 
     private readonly GameManager _table;
     private readonly RecordedMatch _match;

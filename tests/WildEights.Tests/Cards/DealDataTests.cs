@@ -63,7 +63,7 @@ public class DealDataTests
     [InlineData(false, false, true, Tags.p3)]
     [InlineData(true, false, false, Tags.p1)]
     [InlineData(false, true, false, Tags.p2)]
-    [InlineData(false, false, false, "me")]
+    [InlineData(false, false, false, Tags.me)]
     public void Cards_StartStackedFaceDownOnTheDealersSeat(bool ai1Dealing, bool ai2Dealing, bool ai3Dealing, string seat)
     {
         var t = new TableFixture();

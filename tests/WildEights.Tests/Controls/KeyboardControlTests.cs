@@ -36,7 +36,7 @@ public class KeyboardControlTests
     [InlineData("Shift+Tab Enter", "quit")]
     [InlineData("Q", "quit")]
     [InlineData("Escape", "quit")]
-    [InlineData("Left Right D M", "Menu")]
+    [InlineData("Left Right D M", MenuScene.Name)]
     public void Menu_KeysChooseAndPressTheButtons(string keys, string outcome)
     {
         Open(MenuScene.Name);
@@ -330,7 +330,7 @@ public class KeyboardControlTests
 
     [Theory]
     [InlineData("P", "a new table")]
-    [InlineData("Enter", "Menu")]
+    [InlineData("Enter", MenuScene.Name)]
     public void Table_AtTheMatchsEnd_PPlaysAgain_EnterLeaves(string key, string outcome)
     {
         Start();
@@ -348,8 +348,8 @@ public class KeyboardControlTests
     }
 
     [Theory]
-    [InlineData("Escape Enter", "Menu")]
-    [InlineData("Escape L", "Menu")]
+    [InlineData("Escape Enter", MenuScene.Name)]
+    [InlineData("Escape L", MenuScene.Name)]
     [InlineData("Escape Escape", "Game")]
     [InlineData("Escape S", "Game")]
     [InlineData("Escape D P M Left Escape", "Game")]

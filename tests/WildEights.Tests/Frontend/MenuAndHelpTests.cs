@@ -10,8 +10,8 @@ public class MenuAndHelpTests
     [Theory]
     [InlineData(0, "Game")]
     [InlineData(1, "Help")]
-    [InlineData(2, "Menu")]
-    [InlineData(-1, "Menu")]
+    [InlineData(2, MenuScene.Name)]
+    [InlineData(-1, MenuScene.Name)]
     public void MenuButton_LoadsItsScreen(int button, string expected)
     {
         var screens = new ScreensFixture();
@@ -29,11 +29,11 @@ public class MenuAndHelpTests
         screens.Press("Menu");
         Assert.Equal("Game", screens.Current);
         screens.Press("Leave");
-        Assert.Equal("Menu", screens.Current);
+        Assert.Equal(MenuScene.Name, screens.Current);
         screens.Press("How to play");
         Assert.Equal("Help", screens.Current);
         screens.Press("Back");
-        Assert.Equal("Menu", screens.Current);
+        Assert.Equal(MenuScene.Name, screens.Current);
         Assert.False(screens.Host.Engine.QuitRequested);
         screens.Press("Quit");
         Assert.True(screens.Host.Engine.QuitRequested);
@@ -56,7 +56,7 @@ public class MenuAndHelpTests
             view.ScrollBy(10_000);
             Assert.Equal(0f, view.VerticalNormalizedPosition);
             screens.Press("Back");
-            Assert.Equal("Menu", screens.Current);
+            Assert.Equal(MenuScene.Name, screens.Current);
         }
     }
 

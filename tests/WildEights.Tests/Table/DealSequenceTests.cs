@@ -87,12 +87,12 @@ public class DealSequenceTests
     }
 
     [Theory]
-    [InlineData("h1", "Heart or 1", "1", "heart")]
-    [InlineData("d10", "Diamond or 10", "10", "diamond")]
-    [InlineData("c11", "Club or Jack", "Jack", "club")]
-    [InlineData("s12", "Spade or Queen", "Queen", "spade")]
-    [InlineData("h13", "Heart or King", "King", "heart")]
-    [InlineData("s7", "Spade or 7", "7", "spade")]
+    [InlineData("h1", "Heart or 1", "1", Tags.heart)]
+    [InlineData("d10", "Diamond or 10", "10", Tags.diamond)]
+    [InlineData("c11", "Club or Jack", "Jack", Tags.club)]
+    [InlineData("s12", "Spade or Queen", "Queen", Tags.spade)]
+    [InlineData("h13", "Heart or King", "King", Tags.heart)]
+    [InlineData("s7", "Spade or 7", "7", Tags.spade)]
     public void StartMessage_NamesTheSuitAndRankOfTheOpenCard(string open, string secondLine, string rankText, string icon)
     {
         var t = new TableFixture().SetUp();
@@ -104,7 +104,7 @@ public class DealSequenceTests
         Assert.Equal(secondLine, t.Text(Tags.msgText2));
         Assert.Equal(rankText, t.Text(Tags.rankText));
         Assert.Equal((open[..1], int.Parse(open[1..])), (t.Table.openSuit, t.Table.openRank));
-        foreach (var tag in new[] { "heart", "diamond", "spade", "club" })
+        foreach (var tag in new[] { Tags.heart, Tags.diamond, Tags.spade, Tags.club })
         {
             Assert.Equal((tag, tag == icon ? t.Table.suitPos : SceneObject.HiddenPoint), (tag, t.Tagged(tag).Position));
         }
@@ -187,7 +187,7 @@ public class DealSequenceTests
         Assert.Equal((suit, rank), (t.Table.openSuit, t.Table.openRank));
         Assert.Equal(secondLine, t.Text(Tags.msgText2));
         Assert.Equal(rank.ToString(System.Globalization.CultureInfo.InvariantCulture), t.Text(Tags.rankText));
-        Assert.Equal(t.Table.suitPos, t.Tagged(suit switch { "h" => "heart", "d" => "diamond", "c" => "club", _ => "spade" }).Position);
+        Assert.Equal(t.Table.suitPos, t.Tagged(suit switch { "h" => Tags.heart, "d" => Tags.diamond, "c" => Tags.club, _ => Tags.spade }).Position);
     }
 
     [Fact]

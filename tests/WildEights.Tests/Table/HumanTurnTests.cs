@@ -71,7 +71,7 @@ public class HumanTurnTests
         var mark = t.Host.Audio.Played.Count;
         t.Host.Tap(t.SuitButton("d"));
 
-        Assert.Contains("Play Diamond", t.PopupsOver("me"));
+        Assert.Contains("Play Diamond", t.PopupsOver(Tags.me));
         Assert.Equal(["eightSnd"], t.CuesSince(mark));
         Assert.Equal((8, "d"), (t.Table.openRank, t.Table.openSuit));
         Assert.Equal(t.Table.suitPos, t.Tagged(Tags.diamond).Position);
@@ -162,7 +162,7 @@ public class HumanTurnTests
         var passed = t.Host.Audio.Played.Count;
         t.Host.Tap(Tags.passBtn);
         Assert.Equal(["passSnd"], t.CuesSince(passed));
-        Assert.Contains("Pass", t.PopupsOver("me"));
+        Assert.Contains("Pass", t.PopupsOver(Tags.me));
         Assert.Equal((2, 0, 1), (t.Table.turn, t.Table.passCtr, t.Table.allPass));
         Assert.False(t.Usable(Tags.passBtn));
     }
@@ -413,7 +413,7 @@ public class HumanTurnTests
         t.Host.Advance(2);
 
         Assert.Equal((8, "s"), (t.Table.openRank, t.Table.openSuit));
-        Assert.DoesNotContain("Play Heart", t.PopupsOver("me"));
+        Assert.DoesNotContain("Play Heart", t.PopupsOver(Tags.me));
         Assert.Empty(t.CuesSince(mark));
         Assert.Equal(1, t.Table.turn);
         Assert.Equal(5, t.Table.ai1CardCtr);

@@ -12,7 +12,7 @@ public class NextRoundTests
     {
         var t = new TableFixture(seed: 7);
         int[] firstPlayers = [1, 2, 3, 4, 1];
-        string[] dealerSeats = [Tags.p3, "me", Tags.p1, Tags.p2, Tags.p3];
+        string[] dealerSeats = [Tags.p3, Tags.me, Tags.p1, Tags.p2, Tags.p3];
         for (var round = 1; round <= 5; round++)
         {
             Assert.Equal(round, t.Table.round);
@@ -53,7 +53,7 @@ public class NextRoundTests
         Assert.True(table.LevelOver);
         Assert.True(t.Shown(Tags.loPanel));
         t.Host.Step();
-        Assert.Equal("Menu", t.Host.Engine.Current!.Name);
+        Assert.Equal(MenuScene.Name, t.Host.Engine.Current!.Name);
         Assert.Empty(t.Host.Log.Errors);
     }
 

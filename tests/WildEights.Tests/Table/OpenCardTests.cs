@@ -6,16 +6,16 @@ namespace WildEights.Tests.Table;
 
 public class OpenCardTests
 {
-    private static readonly string[] Icons = ["heart", "diamond", "spade", "club"];
+    private static readonly string[] Icons = [Tags.heart, Tags.diamond, Tags.spade, Tags.club];
 
     [Theory]
-    [InlineData(1, "s", "1", "spade")]
-    [InlineData(12, "d", "Queen", "diamond")]
-    [InlineData(10, "d", "10", "diamond")]
-    [InlineData(13, "h", "King", "heart")]
-    [InlineData(13, "c", "King", "club")]
-    [InlineData(11, "s", "Jack", "spade")]
-    [InlineData(8, "c", "8", "club")]
+    [InlineData(1, "s", "1", Tags.spade)]
+    [InlineData(12, "d", "Queen", Tags.diamond)]
+    [InlineData(10, "d", "10", Tags.diamond)]
+    [InlineData(13, "h", "King", Tags.heart)]
+    [InlineData(13, "c", "King", Tags.club)]
+    [InlineData(11, "s", "Jack", Tags.spade)]
+    [InlineData(8, "c", "8", Tags.club)]
     public void SetOpen_ShowsOneSuitIconAndTheRankText(int rank, string suit, string text, string icon)
     {
         var t = new TableFixture().Start();

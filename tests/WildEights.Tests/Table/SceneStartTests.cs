@@ -21,7 +21,7 @@ public class SceneStartTests
         Assert.Equal(places, t.Table.waitPos);
         Assert.Equal(heart, t.Table.suitPos);
         Assert.Equal(arrow, t.Table.arrowPos);
-        foreach (var tag in new[] { "w1", "w2", "w3", "w4", "heart", "diamond", "spade", "club", "arrow", Tags.adPanel, Tags.PE, Tags.darkPanel, Tags.msgPanel })
+        foreach (var tag in new[] { Tags.TurnPlace(1), Tags.TurnPlace(2), Tags.TurnPlace(3), Tags.TurnPlace(4), Tags.heart, Tags.diamond, Tags.spade, Tags.club, Tags.arrow, Tags.adPanel, Tags.PE, Tags.darkPanel, Tags.msgPanel })
         {
             Assert.Equal((tag, SceneObject.HiddenPoint), (tag, t.Tagged(tag).Position));
         }
