@@ -126,13 +126,13 @@ public sealed class KeyboardControl
             _menuFocus = null;
         }
 
-        if (scene.TryFindWithTag(Tags.Manager) is null && Named(scene, "new match question") is { IsAtHiddenPoint: false })
+        if (scene.TryFindWithTag(Tags.Manager) is null && Named(scene, ObjectNames.NewMatchQuestion) is { IsAtHiddenPoint: false })
         {
             // The question whether to drop the match left: Enter starts the new one, Escape keeps it.
             return key switch
             {
-                Key.Enter or Key.Space => TapOn(Named(scene, "new match confirm")),
-                Key.Escape or Key.Backspace => TapOn(Named(scene, "new match keep")),
+                Key.Enter or Key.Space => TapOn(Named(scene, ObjectNames.NewMatchConfirm)),
+                Key.Escape or Key.Backspace => TapOn(Named(scene, ObjectNames.NewMatchKeep)),
                 _ => KeyAction.None,
             };
         }

@@ -68,6 +68,7 @@ public static class ObjectNames
     public const string HelpPageButton = "help page button";
     public const string LeaveButton = "leave button";
     public const string LeaveQuestion = "leave question";
+    public const string LeaveQuestionText = "leave question text";
     public const string Menu = "Menu";
     public const string MenuButton = "menu button";
     public const string NewMatchBackdrop = "new match backdrop";

@@ -128,7 +128,7 @@ public class ResumeTests
         host.Tap(host.Scene.FindByName(ObjectNames.ResumeButton));
         host.Step();
         host.Step();
-        Assert.Equal(MatchKeeper.LeaveQuestion(3), host.Scene.FindByName("leave question text").Require<Label>().Text);
+        Assert.Equal(MatchKeeper.LeaveQuestion(3), host.Scene.FindByName(ObjectNames.LeaveQuestionText).Require<Label>().Text);
         Assert.Equal("Leave? You will go on from the start of round 3.", MatchKeeper.LeaveQuestion(3));
 
         host.Load(MenuScene.Name);
