@@ -14,6 +14,7 @@ internal sealed class MatchWorker
     private readonly SeededRandom _choices = new(0);
     private readonly MemoryStream _lines = new();
     private string _winner = "";
+    private int[] _totals = [];
 
     public MatchWorker(SimulationOptions options)
     {
@@ -29,6 +30,7 @@ internal sealed class MatchWorker
         _host.Random.Reseed(seed);
         _choices.Reseed(Simulator.ChoicesSeed(seed));
         _winner = "";
+        _totals = [];
         _lines.SetLength(0);
         var lines = trace is null ? null : new MatchTrace(_lines, leaveOpen: true);
         try
@@ -43,16 +45,8 @@ internal sealed class MatchWorker
                     fresh.Happened += NoteWinner;
                 },
                 _options.Opponents);
-            var points = new int[4];
-            for (var r = 0; r < table.round; r++)
-            {
-                points[0] += table.roundScore1[r];
-                points[1] += table.roundScore2[r];
-                points[2] += table.roundScore3[r];
-                points[3] += table.roundScore4[r];
-            }
-
-            return new MatchResult(Simulator.WinnerSeat(_winner), table.round, points[0], points[1], points[2], points[3]);
+            // The match's end names the winner and carries the totals the table scored.
+            return new MatchResult(Simulator.WinnerSeat(_winner), table.round, _totals[0], _totals[1], _totals[2], _totals[3]);
         }
         catch
         {
@@ -72,6 +66,7 @@ internal sealed class MatchWorker
         if (e.Kind == TableEventKind.MatchEnd)
         {
             _winner = e.Winner;
+            _totals = e.Totals!;
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Text;
 using WildEights.Opponents;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using WildEights.Platform.Input;
 
 namespace WildEights.Platform.Input;
 

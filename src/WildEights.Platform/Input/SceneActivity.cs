@@ -1,4 +1,3 @@
-using WildEights.Platform.Input;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 

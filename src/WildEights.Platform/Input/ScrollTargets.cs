@@ -1,5 +1,4 @@
 using System.Numerics;
-using WildEights.Platform.Input;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 
