@@ -72,9 +72,19 @@ public sealed class MatchTrace : IDisposable
     /// <summary>Writes one event, unless the recording has stopped.</summary>
     public void Write(TableEvent e)
     {
-        if (StoppedBecause is null)
+        if (StoppedBecause is not null)
         {
-            Guarded(() => WriteLine(e));
+            return;
+        }
+
+        // Caught here rather than through Guarded: a closure per event would allocate while the table plays.
+        try
+        {
+            WriteLine(e);
+        }
+        catch (Exception fault) when (IsWriteFailure(fault))
+        {
+            Stop(fault);
         }
     }
 
