@@ -22,8 +22,6 @@ public sealed record ReplayOutcome(int Matches, int Events, string? Difference)
 /// </summary>
 public static class Replayer
 {
-    private static readonly string[] Panels = [Tags.adPanel, Tags.loPanel, Tags.msgPanel];
-
     /// <summary>Replays every match of <paramref name="matches"/> with opponents of <paramref name="opponents"/>.</summary>
     public static ReplayOutcome Run(IReadOnlyList<RecordedMatch> matches, OpponentLevel opponents = OpponentLevel.Classic)
     {

@@ -196,7 +196,7 @@ public static class Simulator
         var host = new HeadlessHost(seed: options.Seed);
         RegisterScenes(host);
         trace?.FollowEveryTable(host.Engine);
-        var monkey = new Monkey(new SeededRandom(options.Seed ^ 0x9E3779B97F4A7C15UL));
+        var monkey = new Monkey(new SeededRandom(ChoicesSeed(options.Seed)));
         while (monkey.Matches < options.Matches)
         {
             var match = monkey.Matches + monkey.Abandoned + 1;
