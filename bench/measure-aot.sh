@@ -19,17 +19,8 @@ aot=(artifacts/publish/linux-x64/WildEights.Desktop)
 bare=(dotnet bench/BareLoop/bin/Release/net10.0/BareLoop.dll)
 work=$(mktemp -d)
 
-# A lock whose server is gone (killed outright) is stale: Xvfb takes such a number over.
-for n in $(seq 161 200); do
-  [ -e "/tmp/.X$n-lock" ] && kill -0 "$(tr -d ' ' < "/tmp/.X$n-lock")" 2>/dev/null || break
-done
-Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
-pids=()
-cleanup() { for p in "${pids[@]}"; do kill "$p" 2>/dev/null || true; done; kill "$xvfb" 2>/dev/null || true; rm -rf "$work"; }
-trap cleanup EXIT
-export DISPLAY=":$n"
-for _ in $(seq 50); do [ "$(tr -d ' ' 2>/dev/null < "/tmp/.X$n-lock")" = "$xvfb" ] && [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
+. bench/own-xvfb.sh
+own_xvfb 161 200
 
 median() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }

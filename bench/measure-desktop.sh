@@ -20,22 +20,12 @@ bare=(dotnet bench/BareLoop/bin/Release/net10.0/BareLoop.dll)
 work=$(mktemp -d)
 hz=$(getconf CLK_TCK)
 
-# A lock whose server is gone (killed outright) is stale: Xvfb takes such a number over.
-for n in $(seq 110 160); do
-  [ -e "/tmp/.X$n-lock" ] && kill -0 "$(tr -d ' ' < "/tmp/.X$n-lock")" 2>/dev/null || break
-done
-Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
-pids=()
-cleanup() { for p in "${pids[@]}"; do kill "$p" 2>/dev/null || true; done; kill "$xvfb" 2>/dev/null || true; rm -rf "$work"; }
-trap cleanup EXIT
-export DISPLAY=":$n"
+. bench/own-xvfb.sh
+own_xvfb 110 160
 # A cache folder of the run's own: the first start (the idle one) draws the pictures and leaves
 # them there, as a player's first start does. The "very first start" figures take the pictures
 # away each time (the renderer's own shader cache, which the bare loop has too, stays).
 export XDG_CACHE_HOME="$work/cache"
-# Ready once the lock names this server (a stale socket may already be there).
-for _ in $(seq 50); do [ "$(tr -d ' ' 2>/dev/null < "/tmp/.X$n-lock")" = "$xvfb" ] && [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
 
 ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
 seconds() { awk -v t="$1" -v hz="$hz" 'BEGIN { printf "%.2f", t / hz }'; }

@@ -223,10 +223,12 @@ internal sealed class FrameLoop : IDisposable
         return true;
     }
 
-    private void StepEngine() =>
-        _engine.Frame(_autopilot is not null ? Math.Min(_frameSeconds * Autopilot.TimeFactor, MaxFrameSeconds)
-            : _replay is not null ? Math.Min(_frameSeconds * _replay.TimeFactor, MaxFrameSeconds)
-            : _frameSeconds);
+    // The frame's seconds are already capped, so at the wall clock's pace the cap changes nothing.
+    private void StepEngine()
+    {
+        var timeFactor = _autopilot is not null ? Autopilot.TimeFactor : _replay?.TimeFactor ?? 1f;
+        _engine.Frame(Math.Min(_frameSeconds * timeFactor, MaxFrameSeconds));
+    }
 
     // Draws the running scene, and writes the screenshot a test hook asked for; false when that failed.
     private bool Draw()
