@@ -1,5 +1,3 @@
-using WildEights.Platform.Services;
-
 namespace WildEights.Platform.Services;
 
 /// <summary>
