@@ -15,9 +15,6 @@ public sealed class LeaveConfirmation(GameManager table) : Component
 
     private Vector2 _home;
 
-    /// <summary>True while the question is up.</summary>
-    public bool IsAsking => !GameObject.IsAtHiddenPoint;
-
     /// <summary>The Menu button: asks, or leaves at once when the match is over.</summary>
     public void Ask()
     {

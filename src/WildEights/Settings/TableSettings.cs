@@ -18,11 +18,9 @@ public static class TableSettings
         table.handBySuit = settings.HandOrder == HandOrder.BySuit;
         if (!settings.SoundOn)
         {
-            // The scene shows the switch on; show it off, as the table's own button would leave it.
-            table.isSoundOn = false;
-            var off = scene.FindWithTag(Tags.soundOff);
-            scene.FindWithTag(Tags.soundOn).Position = off.Position;
-            off.Position = SceneObject.HiddenPoint;
+            // The scene shows the switch on; the table's own button turns it off. Before the
+            // subscription below, so that starting a table does not write the profile.
+            table.handleSoundOff();
         }
 
         if (settings.FourColourDeck)
