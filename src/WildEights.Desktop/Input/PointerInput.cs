@@ -33,9 +33,6 @@ public sealed class PointerInput : IDisposable
         _rawButtons = rawButtons;
     }
 
-    /// <summary>True when clicks come from raylib's polls rather than from the X server.</summary>
-    public bool ReadsRaylib => !_rawButtons;
-
     public static PointerInput Open(ILog log)
     {
         // Forced to raylib's clicks, the X connection still tells when the window must be redrawn.
