@@ -1,4 +1,5 @@
 using System.Globalization;
+using WildEights.Cards;
 
 namespace WildEights.Comforts;
 
@@ -40,8 +41,8 @@ public static class TablePhrases
     /// <summary>"the 9 of hearts", "the queen of spades", for a card value 1..52.</summary>
     public static string CardName(int value)
     {
-        var suit = ((value - 1) / 13) switch { 0 => "c", 1 => "d", 2 => "h", _ => "s" };
-        var rank = ((value - 1) % 13) + 1;
+        var suit = CardValue.SuitIndexOf(value) switch { 0 => "c", 1 => "d", 2 => "h", _ => "s" };
+        var rank = CardValue.RankOf(value);
         var rankWord = rank switch
         {
             1 => "ace",

@@ -1,3 +1,4 @@
+using WildEights.Cards;
 using WildEights.Opponents;
 
 namespace WildEights.Table;
@@ -50,7 +51,7 @@ public sealed partial class GameManager
                 break;
             case TableEventKind.Play:
                 _playedThisRound |= SharpPlay.Bit(e.Value);
-                _drewOn[e.Player] &= ~(1 << ((e.Value - 1) / 13));
+                _drewOn[e.Player] &= ~(1 << CardValue.SuitIndexOf(e.Value));
                 break;
             case TableEventKind.Draw:
                 _drewOn[e.Player] |= 1 << SuitIndex(openSuit);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WildEights.Cards;
 
 namespace WildEights.Opponents;
 
@@ -44,7 +45,7 @@ public static class SharpPlay
             }
         }
 
-        var suit = RankOf(best) == 8 ? SuitToName(view, view.Hand & ~Bit(best)) : "";
+        var suit = CardValue.RankOf(best) == 8 ? SuitToName(view, view.Hand & ~Bit(best)) : "";
         return new SharpMove(best, suit);
     }
 
@@ -62,7 +63,7 @@ public static class SharpPlay
     }
 
     /// <summary>The points a card of value <paramref name="value"/> leaves in hand: an eight 50, a picture 10, any other its rank.</summary>
-    public static int PointsOf(int value) => RankOf(value) switch
+    public static int PointsOf(int value) => CardValue.RankOf(value) switch
     {
         8 => 50,
         >= 10 => 10,
@@ -79,14 +80,14 @@ public static class SharpPlay
         var rest = view.Hand & ~Bit(value);
         var pointsWeight = danger ? 3 : 1;
         var score = PointsOf(value) * pointsWeight;
-        if (RankOf(value) == 8)
+        if (CardValue.RankOf(value) == 8)
         {
             return score - 60;
         }
 
-        var suit = SuitOf(value);
+        var suit = CardValue.SuitIndexOf(value);
         score += 4 * BitOperations.PopCount(rest & SuitCards(suit) & ~Eights);
-        score += 2 * BitOperations.PopCount(rest & RankCards(RankOf(value)));
+        score += 2 * BitOperations.PopCount(rest & RankCards(CardValue.RankOf(value)));
         if ((view.NextLacks & (1 << suit)) != 0)
         {
             score += view.NextCount <= DangerCount ? 30 : 6;
@@ -122,10 +123,6 @@ public static class SharpPlay
 
     private static int Unseen(in OpponentView view, int suit) =>
         13 - BitOperations.PopCount((view.Played | view.Hand) & SuitCards(suit));
-
-    private static int SuitOf(int value) => (value - 1) / 13;
-
-    private static int RankOf(int value) => ((value - 1) % 13) + 1;
 
     private static ulong SuitCards(int suit) => Clubs << (13 * suit);
 

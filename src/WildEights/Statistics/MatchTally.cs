@@ -1,3 +1,4 @@
+using WildEights.Cards;
 using WildEights.Platform;
 using WildEights.Settings;
 using WildEights.Table;
@@ -67,7 +68,7 @@ public sealed class MatchTally(PlayerProfile profile)
                 _streakBefore = before.CurrentStreak;
                 profile.Record(before with { Played = before.Played + 1, Lost = before.Lost + 1, CurrentStreak = 0 });
                 break;
-            case TableEventKind.Play when _counting && e.Player == 1 && ((e.Value - 1) % 13) + 1 == 8:
+            case TableEventKind.Play when _counting && e.Player == 1 && CardValue.RankOf(e.Value) == 8:
                 _eights++;
                 break;
             case TableEventKind.RoundEnd when _counting && e.Points is { Length: 4 } points:
