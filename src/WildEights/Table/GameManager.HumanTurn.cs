@@ -161,7 +161,7 @@ public sealed partial class GameManager
         PlayCue(eightSnd);
         openRank = 8;
         openSuit = s;
-        FloatingTextController.CreateFloatingText("Play " + SuitName(s), Find(Tags.me));
+        FloatingTextController.CreateFloatingText(PlaySuitText(s), Find(Tags.me));
         setOpen(openRank, openSuit);
         Raise(new TableEvent(TableEventKind.Suit, round, Player: 1, Suit: s));
         turn = 2;
