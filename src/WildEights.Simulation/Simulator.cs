@@ -128,12 +128,13 @@ public static class Simulator
     }
 
     /// <summary>
-    /// Registers the game's scenes on a simulation's host with a player profile kept nowhere: a
-    /// simulated match is no player's, and writing its statistics out at every round's end was a
-    /// large share of a match's work and garbage.
+    /// Registers the game's scenes on a simulation's host with a player profile kept nowhere and no
+    /// unfinished match kept: a simulated match is no player's, nobody goes on with it, and writing
+    /// its statistics and its resume file out at every round's end was a large share of a match's
+    /// work and garbage. Neither changes a rule, so the match is played the same.
     /// </summary>
     public static PlayerProfile RegisterScenes(HeadlessHost host) =>
-        WildEightsScenes.Register(host.Engine, GameSettings.ShippedWith(AppContext.BaseDirectory), PlayerProfile.InMemory(host.Log));
+        WildEightsScenes.Register(host.Engine, GameSettings.ShippedWith(AppContext.BaseDirectory), PlayerProfile.InMemory(host.Log), keepMatches: false);
 
     /// <summary>
     /// The seed match <paramref name="match"/> (0 for the first) is dealt from: the run's seed

@@ -11,8 +11,12 @@ public sealed class SceneObject
     /// <summary>The point that takes an object off screen; nothing standing there is ever hit.</summary>
     public static readonly Vector2 HiddenPoint = new(-1000f, -1000f);
 
-    private readonly List<SceneObject> _children = [];
-    private readonly List<Component> _components = [];
+    // Most objects (a card, a label) have no children and one component: the children's list is
+    // made with the first child and the components are an array of exactly their number, which
+    // keeps building a table from allocating two lists for every object.
+    private static readonly List<SceneObject> NoChildren = [];
+    private List<SceneObject>? _children;
+    private Component[] _components = [];
     private string _tag = "";
 
     internal SceneObject(Scene scene, string name, string tag)
@@ -68,7 +72,7 @@ public sealed class SceneObject
     public SceneObject? Parent { get; private set; }
 
     /// <summary>Children in drawing order: later children are drawn over earlier ones.</summary>
-    public IReadOnlyList<SceneObject> Children => _children;
+    public IReadOnlyList<SceneObject> Children => ChildList;
 
     /// <summary>The components on this object.</summary>
     public IReadOnlyList<Component> Components => _components;
@@ -103,9 +107,9 @@ public sealed class SceneObject
         }
 
         var screen = Position;
-        RemoveFrom(Parent?._children ?? Scene.RootList);
+        RemoveFrom(Parent?.ChildList ?? Scene.RootList);
         Parent = parent;
-        (parent?._children ?? Scene.RootList).Add(this);
+        (parent is null ? Scene.RootList : parent._children ??= []).Add(this);
         if (keepScreenPosition)
         {
             Position = screen;
@@ -115,7 +119,7 @@ public sealed class SceneObject
     /// <summary>Moves the object to the end of its parent's children, so it is drawn over its siblings.</summary>
     public void BringToFront()
     {
-        var siblings = Parent?._children ?? Scene.RootList;
+        var siblings = Parent?.ChildList ?? Scene.RootList;
         if (siblings.Count > 0 && siblings[^1] == this)
         {
             return;
@@ -130,7 +134,8 @@ public sealed class SceneObject
         where T : Component
     {
         component.Attach(this);
-        _components.Add(component);
+        Array.Resize(ref _components, _components.Length + 1);
+        _components[^1] = component;
         Scene.Register(component);
         return component;
     }
@@ -171,7 +176,7 @@ public sealed class SceneObject
             return own;
         }
 
-        foreach (var child in _children)
+        foreach (var child in ChildList)
         {
             var found = child.GetComponentInChildren<T>();
             if (found is not null)
@@ -186,13 +191,14 @@ public sealed class SceneObject
     /// <summary>True when an object standing at <paramref name="position"/> is at the hidden point.</summary>
     public static bool IsHiddenAt(Vector2 position) => Vector2.DistanceSquared(position, HiddenPoint) < 0.01f * 0.01f;
 
-    internal List<SceneObject> ChildList => _children;
+    // Read-only for a childless object: only SetParent adds a child, and it makes the list first.
+    internal List<SceneObject> ChildList => _children ?? NoChildren;
 
-    internal List<Component> ComponentList => _components;
+    internal Component[] ComponentList => _components;
 
     internal void DetachFromParent()
     {
-        RemoveFrom(Parent?._children ?? Scene.RootList);
+        RemoveFrom(Parent?.ChildList ?? Scene.RootList);
         Parent = null;
     }
 

@@ -13,7 +13,7 @@ public sealed partial class GameManager
     /// <summary>Fills <see cref="sDeck"/> with a random permutation of the ordered deck.</summary>
     public void shuffle()
     {
-        var scratch = new int[52];
+        var scratch = _shuffleScratch;
         for (var i = 0; i < 52; i++)
         {
             sDeck[i] = oDeck[i];
@@ -36,6 +36,8 @@ public sealed partial class GameManager
         }
     }
 
+    private readonly int[] _shuffleScratch = new int[52];
+
     /// <summary>
     /// The deal set-up: shuffles, computes the hands, the closed pile and every destination, stacks
     /// the cards face down on the dealer's seat and starts the deal sequence.
@@ -43,7 +45,7 @@ public sealed partial class GameManager
     public void initializeCards()
     {
         shuffle();
-        var counters = new int[4];
+        Span<int> counters = stackalloc int[4];
         for (var d = 0; d < 20; d++)
         {
             var a = d % 4;

@@ -36,9 +36,13 @@ public sealed class RoundEndMoment(GameManager table, SceneObject banner, Label 
     public static string BannerFor(TableEvent last) => last.Kind switch
     {
         TableEventKind.Play when last.Player == 1 => "You went out!",
+        TableEventKind.Play when last.Player is >= 2 and <= 4 => OpponentsWentOut[last.Player - 2],
         TableEventKind.Play => TablePhrases.PlayerName(last.Player) + " went out!",
         _ => "Four passes in a row: the round ends",
     };
+
+    // Shown at every round's end: made once.
+    private static readonly string[] OpponentsWentOut = [.. Enumerable.Range(2, 3).Select(p => TablePhrases.PlayerName(p) + " went out!")];
 
     /// <inheritdoc/>
     protected override void Start()
@@ -105,19 +109,22 @@ public sealed class RoundEndMoment(GameManager table, SceneObject banner, Label 
 
     private void MarkLowest(TableEvent e)
     {
-        Mark(e.Points!, p => Tags.RoundPoints(e.Round, p));
-        Mark(e.Totals!, Tags.Total);
+        Mark(e.Points!, e.Round);
+        Mark(e.Totals!, TotalsRow);
     }
 
-    // Every player who shares the lowest number is marked; the others go back to plain ink.
-    private void Mark(int[] numbers, Func<int, string> tagOf)
+    private const int TotalsRow = 0;
+
+    // Every player who shares the lowest number is marked; the others go back to plain ink. The
+    // totals stay bold.
+    private void Mark(int[] numbers, int round)
     {
         var lowest = numbers.Min();
         for (var p = 1; p <= numbers.Length; p++)
         {
-            var label = Scene.FindWithTag(tagOf(p)).Require<Label>();
+            var label = Scene.FindWithTag(round == TotalsRow ? Tags.Total(p) : Tags.RoundPoints(round, p)).Require<Label>();
             label.Color = numbers[p - 1] == lowest ? LowestInk : Scenes.Palette.DarkInk;
-            label.Bold = numbers[p - 1] == lowest || tagOf(p)[0] == 't';
+            label.Bold = numbers[p - 1] == lowest || round == TotalsRow;
         }
     }
 }

@@ -46,7 +46,7 @@ public sealed partial class GameManager
 
         if (closedDeckCtr < 0)
         {
-            Scene.Services.Log.Info("play AI WTF " + closedDeckCtr + " " + allPass);
+            Scene.Services.Log.Info(closedDeckCtr == -1 ? EmptyPileMove.For(allPass) : "play AI WTF " + closedDeckCtr + " " + allPass);
             OpponentPasses();
         }
     }
@@ -148,6 +148,9 @@ public sealed partial class GameManager
 
         return -1;
     }
+
+    // Logged at every opponent's move on an empty pile, after 0 to 3 passes in a row.
+    private static readonly NumberedLine EmptyPileMove = new("play AI WTF -1 ", "", 0, 3);
 
     private List<int>? CurrentOpponentHand() => turn is >= 2 and <= 4 ? HandOf(turn) : null;
 

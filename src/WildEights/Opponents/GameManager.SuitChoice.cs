@@ -47,7 +47,7 @@ public sealed partial class GameManager
         changeSuit = true;
         setOpen(8, chosen);
         Raise(new TableEvent(TableEventKind.Suit, round, Player: turn, Suit: chosen));
-        FloatingTextController.CreateFloatingText("Play " + SuitName(chosen), Find(SeatTagOf(turn)));
+        FloatingTextController.CreateFloatingText(PlaySuitText(chosen), Find(SeatTagOf(turn)));
     }
 
     /// <summary>The opponents' rule for naming a suit from the counts of each suit in hand.</summary>

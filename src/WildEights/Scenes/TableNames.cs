@@ -44,18 +44,31 @@ public static class Tags
     public const string wait = "wait";
     public const string winner = "winner";
 
+    // The numbered tags are looked up at every round's end and move: each is made once.
+    private static readonly string[] TurnPlaces = Numbered("w", 4);
+    private static readonly string[] HandCounts = Numbered("num", 3);
+    private static readonly string[] Totals = Numbered("t", 4);
+    private static readonly string[][] RoundPointsByRound = [.. Enumerable.Range(1, 5).Select(round => Numbered("r" + Text(round) + "t", 4))];
+
     /// <summary>The place of player <paramref name="player"/>'s turn marker (1..4).</summary>
-    public static string TurnPlace(int player) => "w" + player.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string TurnPlace(int player) => Pick(TurnPlaces, player) ?? "w" + Text(player);
 
     /// <summary>Player <paramref name="player"/>'s points of round <paramref name="round"/> on the score table.</summary>
     public static string RoundPoints(int round, int player) =>
-        "r" + round.ToString(System.Globalization.CultureInfo.InvariantCulture) + "t" + player.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        (Pick(RoundPointsByRound, round) is { } row ? Pick(row, player) : null) ?? "r" + Text(round) + "t" + Text(player);
 
     /// <summary>The count of opponent <paramref name="opponent"/>'s cards beside its seat (1..3).</summary>
-    public static string HandCount(int opponent) => "num" + opponent.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string HandCount(int opponent) => Pick(HandCounts, opponent) ?? "num" + Text(opponent);
 
     /// <summary>Player <paramref name="player"/>'s total on the score table.</summary>
-    public static string Total(int player) => "t" + player.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Total(int player) => Pick(Totals, player) ?? "t" + Text(player);
+
+    private static string[] Numbered(string start, int count) => [.. Enumerable.Range(1, count).Select(n => start + Text(n))];
+
+    private static T? Pick<T>(T[] made, int number)
+        where T : class => (uint)(number - 1) < (uint)made.Length ? made[number - 1] : null;
+
+    private static string Text(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
 
 /// <summary>The names of the objects the game and its tests find by name (buttons and panels of the screens).</summary>

@@ -11,9 +11,10 @@ public static class WildEightsScenes
     /// <summary>
     /// Registers "Menu", "Game" and "Help" (and the popup template) on <paramref name="engine"/>,
     /// with the player's <paramref name="profile"/> (read from the engine's storage when none is given);
-    /// returns the profile, whose statistics now follow every table.
+    /// returns the profile, whose statistics now follow every table. With <paramref name="keepMatches"/>
+    /// false no unfinished match is kept or offered: the menu has no resume button.
     /// </summary>
-    public static PlayerProfile Register(Engine engine, Frontend.GameSettings settings, PlayerProfile? profile = null)
+    public static PlayerProfile Register(Engine engine, Frontend.GameSettings settings, PlayerProfile? profile = null, bool keepMatches = true)
     {
         profile ??= PlayerProfile.Load(engine.Services.Storage, engine.Services.Log);
         var kept = profile;
@@ -26,7 +27,7 @@ public static class WildEightsScenes
         Follow();
         kept.Changed += Follow;
         var tally = new MatchTally(kept);
-        var keeper = MatchKeeper.Load(engine.Services.Storage, engine.Services.Log, tally);
+        var keeper = keepMatches ? MatchKeeper.Load(engine.Services.Storage, engine.Services.Log, tally) : null;
         engine.RegisterScene(MenuScene.Name, scene => MenuScene.Build(scene, keeper));
         engine.RegisterScene(GameScene.Name, scene =>
         {
@@ -39,7 +40,7 @@ public static class WildEightsScenes
         // At design size: each popup is scaled to its own table when it is made.
         engine.Templates.Register(Popups.FloatingTextController.TemplateName, store => PopupTemplate.Build(store));
         tally.FollowEveryTable(engine);
-        keeper.FollowEveryTable(engine);
+        keeper?.FollowEveryTable(engine);
         return kept;
     }
 

@@ -140,6 +140,17 @@ public sealed partial class GameManager
         _ => "",
     };
 
+    /// <summary>The popup over a seat when its player names a suit: "Play " and the suit's name.</summary>
+    public static string PlaySuitText(string suit) => suit switch
+    {
+        // The four are shown often: no string is built for them.
+        "h" => "Play Heart",
+        "d" => "Play Diamond",
+        "s" => "Play Spade",
+        "c" => "Play Club",
+        _ => "Play " + SuitName(suit),
+    };
+
     private static string? SuitIconTag(string suit) => suit switch
     {
         "h" => Tags.heart,

@@ -9,7 +9,7 @@ public sealed partial class GameManager
     /// <summary>A tap on card object <paramref name="i"/>: plays it from the hand, or draws it from the top of the closed pile.</summary>
     public void handleCards(int i)
     {
-        Scene.Services.Log.Info("handle Cards " + closedDeckCtr + " " + (LevelOver ? "True" : "False"));
+        Scene.Services.Log.Info((LevelOver ? TapWhileOver : TapInPlay).For(closedDeckCtr));
         // One card a turn: once an eight is down, only the suit buttons act until a suit is named.
         if (!dealDone || turn != 1 || GameOver || LevelOver || changeSuit)
         {
@@ -31,7 +31,7 @@ public sealed partial class GameManager
             break;
         }
 
-        Scene.Services.Log.Info("handle Cards " + closedDeckCtr);
+        Scene.Services.Log.Info(TapAfter.For(closedDeckCtr));
         if (closedDeckCtr >= 0 && closedDeckList[closedDeckCtr] == i)
         {
             // The top card stays on the pile until its glide lands; tapping it again meanwhile
@@ -161,7 +161,7 @@ public sealed partial class GameManager
         PlayCue(eightSnd);
         openRank = 8;
         openSuit = s;
-        FloatingTextController.CreateFloatingText("Play " + SuitName(s), Find(Tags.me));
+        FloatingTextController.CreateFloatingText(PlaySuitText(s), Find(Tags.me));
         setOpen(openRank, openSuit);
         Raise(new TableEvent(TableEventKind.Suit, round, Player: 1, Suit: s));
         turn = 2;
@@ -170,6 +170,11 @@ public sealed partial class GameManager
     }
 
     private Button PassButton => Find(Tags.passBtn).Require<Button>();
+
+    // Every tap on a card logs these lines: made once for each count the closed pile can show, not at every tap.
+    private static readonly NumberedLine TapInPlay = new("handle Cards ", " False", -1, OpenCard - FirstPileCard - 1);
+    private static readonly NumberedLine TapWhileOver = new("handle Cards ", " True", -1, OpenCard - FirstPileCard - 1);
+    private static readonly NumberedLine TapAfter = new("handle Cards ", "", -1, OpenCard - FirstPileCard - 1);
 
     private void PlayFromHand(int i, int slot)
     {

@@ -10,34 +10,24 @@ public sealed partial class GameManager
         openSuit = suit;
         openRank = rank;
         var rankText = RankText(openRank);
-        string[] hidden;
-        string shown;
-        switch (openSuit)
+        if (SuitIconTag(openSuit) is not { } shown)
         {
-            case "h":
-                (hidden, shown) = ([Tags.diamond, Tags.club, Tags.spade], Tags.heart);
-                break;
-            case "d":
-                (hidden, shown) = ([Tags.heart, Tags.club, Tags.spade], Tags.diamond);
-                break;
-            case "c":
-                (hidden, shown) = ([Tags.diamond, Tags.heart, Tags.spade], Tags.club);
-                break;
-            case "s":
-                (hidden, shown) = ([Tags.diamond, Tags.club, Tags.heart], Tags.spade);
-                break;
-            default:
-                return;
+            return;
         }
 
-        foreach (var tag in hidden)
+        foreach (var tag in SuitIcons)
         {
-            Hide(tag);
+            if (tag != shown)
+            {
+                Hide(tag);
+            }
         }
 
         Find(shown).Position = suitPos;
         SetText(Tags.rankText, rankText);
     }
+
+    private static readonly string[] SuitIcons = [Tags.heart, Tags.diamond, Tags.club, Tags.spade];
 
     /// <summary>The legal-card test: the open suit, the open rank, or an eight.</summary>
     public bool IsLegal(Cards.Card card) => card.suit == openSuit || card.rank == openRank || card.rank == 8;

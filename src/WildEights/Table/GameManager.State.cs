@@ -63,11 +63,12 @@ public sealed partial class GameManager : Component, IFrameUpdate
     public SceneObject? ai1Throw;
     public SceneObject? ai2Throw;
     public SceneObject? ai3Throw;
-    public List<int> myCardsList = [];
-    public List<int> ai1CardsList = [];
-    public List<int> ai2CardsList = [];
-    public List<int> ai3CardsList = [];
-    public List<SceneObject> xList = [];
+    // A hand list holds a slot for every card that could join it; sized once, so a deal never grows them.
+    public List<int> myCardsList = new(52);
+    public List<int> ai1CardsList = new(52);
+    public List<int> ai2CardsList = new(52);
+    public List<int> ai3CardsList = new(52);
+    public List<SceneObject> xList = new(52);
     public Vector2[] waitPos = new Vector2[4];
     public Vector2[] stackPos = new Vector2[4];
     public int openRank = -1;
@@ -75,7 +76,7 @@ public sealed partial class GameManager : Component, IFrameUpdate
     public bool passPossible;
     public int passCtr;
     public bool changeSuit;
-    public List<int> closedDeckList = [];
+    public List<int> closedDeckList = new(OpenCard - FirstPileCard);
     public int closedDeckCtr = -1;
     public Vector2 arrowPos;
     public float scrollY;

@@ -25,6 +25,24 @@ public class SceneObjectTests
     }
 
     [Fact]
+    public void ChildlessObjects_KeepChildrenOfTheirOwn()
+    {
+        var scene = new PlatformFixture().Scene;
+        var first = scene.Create("first");
+        var second = scene.Create("second");
+        var child = scene.Create("child");
+
+        child.SetParent(first, keepScreenPosition: true);
+        child.BringToFront();
+        var other = scene.Create("other", parent: second);
+
+        Assert.Equal([child], first.Children);
+        Assert.Equal([other], second.Children);
+        Assert.Empty(child.Children);
+        Assert.Empty(other.Children);
+    }
+
+    [Fact]
     public void SetParentToNull_MakesItTheLastTopLevelObject()
     {
         var scene = new PlatformFixture().Scene;

@@ -1,8 +1,10 @@
 using System.Text.Json;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Services;
+using WildEights.Resume;
 using WildEights.Scenes;
 using WildEights.Simulation;
+using WildEights.Table;
 
 namespace WildEights.Tests.Simulation;
 
@@ -140,6 +142,23 @@ public class SimulatorTests
 
         var fault = Assert.Throws<TableFault>(() => Simulator.PlayMatch(host, HumanPolicy.Random, new SeededRandom(1)));
         Assert.Equal("the game logged an error: no object tagged 'loText' in scene 'Game'", fault.Message);
+    }
+
+    [Fact]
+    public void RegisterScenes_KeepsNoUnfinishedMatchToGoOnWith()
+    {
+        var host = new HeadlessHost(seed: 4);
+        Simulator.RegisterScenes(host);
+        var kept = new List<bool>();
+        Simulator.PlayMatch(host, HumanPolicy.First, new SeededRandom(1), table => table.Happened += e =>
+        {
+            if (e.Kind == TableEventKind.RoundEnd)
+            {
+                kept.Add(host.Storage.Files.ContainsKey(SavedMatch.FileName));
+            }
+        });
+
+        Assert.Equal([false, false, false, false, false], kept);
     }
 
     private static List<string[]> Matches(string[] trace)
