@@ -10,7 +10,8 @@ namespace WildEights.Platform.Scenes;
 /// </summary>
 public sealed class Scene
 {
-    private readonly List<Component> _updated = [];
+    // With its per-frame step beside it, so the frame loop makes no interface cast per component.
+    private readonly List<(Component Component, IFrameUpdate Step)> _updated = [];
     private readonly Dictionary<string, List<SceneObject>> _byTag = [];
     private readonly List<Component> _toStart = [];
     private readonly ScheduledDestructions _destructions;
@@ -190,9 +191,9 @@ public sealed class Scene
 
     internal void Register(Component component)
     {
-        if (component is IFrameUpdate)
+        if (component is IFrameUpdate step)
         {
-            _updated.Add(component);
+            _updated.Add((component, step));
         }
 
         _toStart.Add(component);
@@ -229,12 +230,12 @@ public sealed class Scene
         var count = _updated.Count;
         for (var i = 0; i < count && i < _updated.Count && !HasEnded; i++)
         {
-            var c = _updated[i];
+            var (c, step) = _updated[i];
             if (c.Started)
             {
                 try
                 {
-                    ((IFrameUpdate)c).Update();
+                    step.Update();
                 }
                 catch (Exception e) when (Engine.Faults.Handle(e))
                 {
@@ -272,7 +273,10 @@ public sealed class Scene
 
         foreach (var c in obj.ComponentList)
         {
-            RemoveFromEnd(_updated, c);
+            if (c is IFrameUpdate)
+            {
+                RemoveFromEnd(_updated, c);
+            }
         }
 
         foreach (var child in obj.ChildList)
@@ -282,11 +286,11 @@ public sealed class Scene
     }
 
     // What is destroyed is mostly what was made last (a popup): look for it from the end.
-    private static void RemoveFromEnd(List<Component> list, Component item)
+    private static void RemoveFromEnd(List<(Component Component, IFrameUpdate Step)> list, Component item)
     {
         for (var i = list.Count - 1; i >= 0; i--)
         {
-            if (ReferenceEquals(list[i], item))
+            if (ReferenceEquals(list[i].Component, item))
             {
                 list.RemoveAt(i);
                 return;
