@@ -18,9 +18,9 @@ public static class TableInvariants
     /// <summary>The first broken rule, or null when the table is sound.</summary>
     public static string? Check(GameManager table)
     {
-        // Where each card was found. It runs after every frame of every simulated match: on the
-        // stack, so the check allocates nothing.
-        Span<bool> found = stackalloc bool[52];
+        // Where each card was found, one bit per card index. It runs after every frame of every
+        // simulated match: a mask in a register allocates nothing and needs no clearing.
+        var found = 0UL;
         for (var p = 1; p <= 4; p++)
         {
             var hand = table.HandOf(p);
@@ -29,10 +29,10 @@ public static class TableInvariants
                 return $"player {p}'s hand has {hand.Count} slots";
             }
 
-            var held = 0;
+            var before = found;
 
-            // A check runs after every frame, and walking all 52 slots of four hands was a fifth of
-            // a simulated match: the empty slots after a hand's last card are skipped in one search.
+            // Walking all 52 slots of four hands was a fifth of a simulated match: the empty slots
+            // after a hand's last card are skipped in one search.
             var slots = CollectionsMarshal.AsSpan(hand);
             foreach (var c in slots[..(slots.LastIndexOfAnyExcept(GameManager.Empty) + 1)])
             {
@@ -46,15 +46,16 @@ public static class TableInvariants
                     return $"player {p}'s hand holds {c}";
                 }
 
-                if (found[c])
+                var bit = 1UL << c;
+                if ((found & bit) != 0)
                 {
                     return $"card {c} is in two places";
                 }
 
-                found[c] = true;
-                held++;
+                found |= bit;
             }
 
+            var held = BitOperations.PopCount(found) - BitOperations.PopCount(before);
             var counter = p switch { 1 => table.myCardCtr, 2 => table.ai1CardCtr, 3 => table.ai2CardCtr, _ => table.ai3CardCtr };
             if (hand.Count == 52 && counter != held)
             {
@@ -62,16 +63,17 @@ public static class TableInvariants
             }
         }
 
-        // The closed pile is full up to its counter and empty after it.
+        // The closed pile is full up to its counter and empty after it: two searches find the first
+        // slot out of step, if any (slots below the counter come first).
         var pile = CollectionsMarshal.AsSpan(table.closedDeckList);
         var top = table.closedDeckCtr;
         var full = Math.Clamp(top + 1, 0, pile.Length);
-        for (var slot = 0; slot < pile.Length; slot++)
+        var hole = pile[..full].IndexOf(GameManager.Empty);
+        var beyond = hole < 0 ? pile[full..].IndexOfAnyExcept(GameManager.Empty) : -1;
+        if (hole >= 0 || beyond >= 0)
         {
-            if ((pile[slot] == GameManager.Empty) == (slot < full))
-            {
-                return $"pile slot {slot} holds {pile[slot]} with the counter at {top}";
-            }
+            var slot = hole >= 0 ? hole : full + beyond;
+            return $"pile slot {slot} holds {pile[slot]} with the counter at {top}";
         }
 
         for (var slot = 0; slot < full; slot++)
@@ -89,12 +91,13 @@ public static class TableInvariants
 
             // A drawn card leaves the pile only when its glide lands: until then it is the pile's top
             // and already in the drawing player's hand.
-            if (found[c] && !(slot == top && table.DrawInFlight))
+            var bit = 1UL << c;
+            if ((found & bit) != 0 && !(slot == top && table.DrawInFlight))
             {
                 return $"card {c} is in the pile and in a hand";
             }
 
-            found[c] = true;
+            found |= bit;
         }
 
         if (top >= pile.Length)
@@ -111,13 +114,9 @@ public static class TableInvariants
             var openPile = table.stackPos[1];
             SceneObject? parent = null;
             var parentPosition = Vector2.Zero;
-            for (var c = 0; c < 52; c++)
+            for (var played = ~found & AllCards; played != 0; played &= played - 1)
             {
-                if (found[c])
-                {
-                    continue;
-                }
-
+                var c = BitOperations.TrailingZeroCount(played);
                 var card = table.cards[c];
                 if (card.Parent != parent)
                 {
@@ -135,7 +134,7 @@ public static class TableInvariants
 
         if (table.s == 52 && pile.Length > 0)
         {
-            var label = table.Scene.FindWithTag(Tags.myNum).Require<Label>().Text;
+            var label = PileLabelOf(table).Text;
             var expected = PileLabels[Math.Max(0, top + 1)];
             if (label != expected)
             {
@@ -183,6 +182,24 @@ public static class TableInvariants
         }
 
         return null;
+    }
+
+    private const ulong AllCards = (1UL << 52) - 1;
+
+    // The pile's label of the table last checked on this thread: a runner checks the same table
+    // after every frame, and finding the label by its tag each time cost more than reading it.
+    [ThreadStatic]
+    private static Label? t_pileLabel;
+
+    private static Label PileLabelOf(GameManager table)
+    {
+        var label = t_pileLabel;
+        if (label is null || label.Scene != table.Scene || label.GameObject.IsDestroyed)
+        {
+            t_pileLabel = label = table.Scene.FindWithTag(Tags.myNum).Require<Label>();
+        }
+
+        return label;
     }
 
     // Every text the pile's label can show, made once.

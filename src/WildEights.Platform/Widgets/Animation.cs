@@ -10,12 +10,27 @@ public sealed class Animation : Component, IFrameUpdate
 {
     private float _elapsedSeconds;
     private Vector2? _origin;
+    private long _restartedInFrame = -1;
 
     /// <summary>The clips; the first one plays.</summary>
     public List<AnimationClip> Clips { get; private set; } = [];
 
     /// <summary>Seconds played so far.</summary>
     public float ElapsedSeconds => _elapsedSeconds;
+
+    /// <summary>True while the first clip has time left to play.</summary>
+    public bool IsPlaying => Clips.Count > 0 && _elapsedSeconds < Clips[0].LengthSeconds;
+
+    /// <summary>
+    /// Plays the first clip again from its start, rising from wherever its object stands then. As
+    /// on a new copy, it moves from the next frame on.
+    /// </summary>
+    public void Restart()
+    {
+        _elapsedSeconds = 0f;
+        _origin = null;
+        _restartedInFrame = Scene.Clock.Frame;
+    }
 
     /// <summary>The clips playing on a layer (only layer 0 exists); a finished animation reports none.</summary>
     public IReadOnlyList<AnimationClip> GetCurrentClips(int layer)
@@ -41,7 +56,7 @@ public sealed class Animation : Component, IFrameUpdate
     /// <inheritdoc/>
     void IFrameUpdate.Update()
     {
-        if (Clips.Count == 0)
+        if (Clips.Count == 0 || Scene.Clock.Frame == _restartedInFrame)
         {
             return;
         }

@@ -27,13 +27,13 @@ public sealed class HandMarks(GameManager table, GameSettings settings) : Compon
     private const float ShakeShare = 0.07f;
     private const float ShakeCycles = 3f;
 
-    private readonly bool[] _inHand = new bool[52];
     private SceneObject? _shaking;
     private float _shakeLeft;
 
-    // Outside the human's turn every card is plain: once they are, the frames that follow have
-    // nothing to change (most of a simulated match's frames, which this used to cost a fifth of).
-    private bool _allPlain;
+    // The card indices this left raised, dimmed or shaken, one bit each. Nothing else touches a
+    // card's look, so every other card is plain already: a frame visits the hand and these, not
+    // all 52 cards (outside the human's turn, most of a simulated match's frames, none at all).
+    private ulong _marked;
 
     /// <inheritdoc/>
     public bool IsAnimating => _shakeLeft > 0f;
@@ -65,40 +65,45 @@ public sealed class HandMarks(GameManager table, GameSettings settings) : Compon
     void IFrameUpdate.Update()
     {
         var marking = settings.MarkPlayableCards && IsHumansTurn(table);
-        var shaking = _shakeLeft > 0f;
         _shakeLeft = Math.Max(0f, _shakeLeft - Scene.Clock.FrameSeconds);
-        if (!marking && !shaking && _allPlain)
-        {
-            return;
-        }
-
-        _allPlain = !marking && _shakeLeft <= 0f;
-        Array.Clear(_inHand);
+        var inHand = 0UL;
         if (marking)
         {
             foreach (var c in table.myCardsList)
             {
                 if (c != GameManager.Empty)
                 {
-                    _inHand[c] = true;
+                    inHand |= 1UL << c;
                 }
             }
         }
 
-        for (var i = 0; i < table.cards.Length; i++)
+        var visit = inHand | _marked;
+        var shaken = _shaking is not null && _shakeLeft > 0f ? Array.IndexOf(table.cards, _shaking) : -1;
+        if (shaken >= 0)
         {
+            visit |= 1UL << shaken;
+        }
+
+        for (; visit != 0; visit &= visit - 1)
+        {
+            var i = BitOperations.TrailingZeroCount(visit);
+            var bit = 1UL << i;
             var card = table.cards[i];
+            var held = (inHand & bit) != 0;
             var faceUp = table.CardAt(i).state != 0;
-            var raised = _inHand[i] && PlaysNow(table, i);
+            var raised = held && PlaysNow(table, i);
             var offset = raised ? new Vector2(0f, card.Size.Y * RaiseShare) : Vector2.Zero;
-            if (card == _shaking && _shakeLeft > 0f)
+            if (i == shaken)
             {
                 var t = 1f - (_shakeLeft / ShakeSeconds);
                 offset.X = card.Size.X * ShakeShare * (1f - t) * MathF.Sin(t * ShakeCycles * 2f * MathF.PI);
             }
 
+            var tint = held && faceUp && !raised ? DimTint : Rgba.White;
             card.DrawOffset = offset;
-            card.Require<Image>().Tint = _inHand[i] && faceUp && !raised ? DimTint : Rgba.White;
+            card.Require<Image>().Tint = tint;
+            _marked = offset != Vector2.Zero || tint != Rgba.White ? _marked | bit : _marked & ~bit;
         }
     }
 }

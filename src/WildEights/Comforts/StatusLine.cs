@@ -20,6 +20,7 @@ public sealed class StatusLine(GameManager table, Label line) : Component, IFram
     private int _newsVersion;
     private float _newsLeft;
     private Inputs _shown;
+    private Button? _passButton;
 
     /// <summary>The line as it reads now.</summary>
     public string Text => line.Text;
@@ -146,7 +147,9 @@ public sealed class StatusLine(GameManager table, Label line) : Component, IFram
     void IFrameUpdate.Update()
     {
         _newsLeft = Math.Max(0f, _newsLeft - Scene.Clock.FrameSeconds);
-        var passUsable = Scene.FindWithTag(Tags.passBtn).Require<Button>().Interactable;
+        // Found once: looked up by its tag in every frame, it was a third of this step.
+        _passButton ??= Scene.FindWithTag(Tags.passBtn).Require<Button>();
+        var passUsable = _passButton.Interactable;
         var now = new Inputs(
             _newsLeft > 0f ? _newsVersion : -1, table.round, table.s < 52, table.dealDone, table.turn, table.LevelOver, table.GameOver,
             table.changeSuit, passUsable, table.passPossible, table.passCtr, table.closedDeckCtr >= 0, table.openSuit, table.openRank);

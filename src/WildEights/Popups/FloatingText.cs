@@ -1,15 +1,38 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using WildEights.Platform.Frame;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 
 namespace WildEights.Popups;
 
-/// <summary>The component on a popup's root: it removes the popup when its animation ends.</summary>
+/// <summary>
+/// The component on a popup's root: it takes the popup off the table when its animation ends, and
+/// can show it again for the next popup (<see cref="Replay"/>).
+/// </summary>
 public sealed class FloatingText : Component
 {
     /// <summary>The popup's animation; its object also carries the popup's label.</summary>
     public Animation? animator;
 
     private Label? damageText;
+
+    // The text object as the template made it, at design size: every showing is fitted from it.
+    private Vector2 _designPosition;
+    private Vector2 _designSize;
+    private float _designAlpha;
+    private float _designFontSize;
+    private AnimationClip[] _designClips = [];
+
+    // The clips fitted last, and for which scale: a popup shown again on the same table uses them again.
+    private AnimationClip[] _fittedClips = [];
+    private float _fittedScale = float.NaN;
+
+    private Lifetime? _lifetime;
+
+    /// <summary>Called when the popup has been taken off the table, with the popup; it may be shown again.</summary>
+    internal Action<FloatingText>? Ended { get; set; }
 
     /// <summary>Sets the popup's text.</summary>
     public void SetText(string text)
@@ -29,23 +52,38 @@ public sealed class FloatingText : Component
     {
         var anim = animator ?? throw new MissingObjectException("popup has no animation");
         var text = anim.GameObject;
-        text.LocalPosition *= scale;
-        text.Size *= scale;
+        text.LocalPosition = _designPosition * scale;
+        text.Size = _designSize * scale;
         if (damageText is not null)
         {
-            damageText.FontSize *= scale;
+            damageText.FontSize = _designFontSize * scale;
         }
 
-        for (var i = 0; i < anim.Clips.Count; i++)
+        if (scale != _fittedScale)
         {
-            anim.Clips[i] = anim.Clips[i] with { RisePixels = anim.Clips[i].RisePixels * scale };
+            _fittedClips = [.. _designClips.Select(c => c with { RisePixels = c.RisePixels * scale })];
+            _fittedScale = scale;
+        }
+
+        for (var i = 0; i < _fittedClips.Length; i++)
+        {
+            anim.Clips[i] = _fittedClips[i];
         }
 
         var rise = anim.Clips.Count > 0 ? Math.Max(0f, anim.Clips[0].RisePixels) : 0f;
         var start = Rect.Of(text);
         var dx = Math.Max(0f, table.Left - start.Left) - Math.Max(0f, start.Right - table.Right);
         var dy = Math.Max(0f, table.Bottom - start.Bottom) - Math.Max(0f, start.Top + rise - table.Top);
-        text.LocalPosition += new System.Numerics.Vector2(dx, dy);
+        text.LocalPosition += new Vector2(dx, dy);
+    }
+
+    /// <summary>Shows an ended popup again from the start of its animation, as a new copy of the template would be.</summary>
+    public void Replay()
+    {
+        var anim = animator ?? throw new MissingObjectException("popup has no animation");
+        anim.GameObject.Alpha = _designAlpha;
+        anim.Restart();
+        Begin(anim);
     }
 
     /// <inheritdoc/>
@@ -61,14 +99,66 @@ public sealed class FloatingText : Component
     protected override void Awake()
     {
         var anim = animator ?? throw new MissingObjectException("popup has no animation");
-        var clips = anim.GetCurrentClips(0);
-        Scene.Services.Log.Info(clips.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (clips.Count == 0)
+        Begin(anim);
+        var text = anim.GameObject;
+        damageText = text.Require<Label>();
+        (_designPosition, _designSize, _designAlpha) = (text.LocalPosition, text.Size, text.Alpha);
+        _designFontSize = damageText.FontSize;
+        _designClips = [.. anim.Clips];
+    }
+
+    private void Begin(Animation anim)
+    {
+        // One clip playing, or none for a clip of no length.
+        var playing = anim.IsPlaying ? 1 : 0;
+        Scene.Services.Log.Info(playing.ToString(CultureInfo.InvariantCulture));
+        if (playing == 0)
         {
             throw new MissingObjectException("popup animation plays no clip");
         }
 
-        Scene.Destroy(GameObject, clips[0].LengthSeconds);
-        damageText = anim.GameObject.Require<Label>();
+        _lifetime ??= new Lifetime(this);
+        _lifetime.Begin(anim.Clips[0].LengthSeconds);
+        StartCoroutine(_lifetime);
+    }
+
+    // Off the table: out of the canvas, at the hidden point, where it waits to be shown again.
+    private void End()
+    {
+        GameObject.SetParent(null, keepScreenPosition: false);
+        GameObject.Position = SceneObject.HiddenPoint;
+        Ended?.Invoke(this);
+    }
+
+    /// <summary>The popup's time on the table: one wait of its clip's length, then the popup ends. Kept with the popup for its next showing.</summary>
+    private sealed class Lifetime(FloatingText popup) : IEnumerator<Wait>
+    {
+        private float _seconds;
+        private bool _waited;
+
+        public Wait Current { get; private set; }
+
+        object IEnumerator.Current => Current;
+
+        public void Begin(float seconds) => (_seconds, _waited) = (seconds, false);
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                Current = Wait.ForSeconds(_seconds);
+                return true;
+            }
+
+            popup.End();
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+        }
     }
 }

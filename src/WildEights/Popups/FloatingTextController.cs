@@ -8,7 +8,8 @@ namespace WildEights.Popups;
 /// <summary>
 /// Makes the short rising texts over a seat ("Pass", "Play Heart"). The template is loaded once
 /// per engine (a program run has one); the user-interface root, and the table's scale and place
-/// on the screen, are looked up again at every table start.
+/// on the screen, are looked up again at every table start. A popup that has ended is shown again
+/// for a later one of the same table instead of a new copy of the template: a match shows dozens.
 /// </summary>
 public static class FloatingTextController
 {
@@ -27,6 +28,7 @@ public static class FloatingTextController
         var kit = new SceneKit(scene);
         loaded.tableScale = kit.Unit;
         loaded.tableArea = kit.Table;
+        loaded.ended.Clear();
         if (loaded.popupText is null || loaded.popupText.GameObject.IsDestroyed)
         {
             loaded.popupText = scene.Templates.Load(TemplateName).Require<FloatingText>();
@@ -39,10 +41,20 @@ public static class FloatingTextController
         PerEngine.TryGetValue(location.Scene.Engine, out var loaded);
         var template = loaded?.popupText ?? throw new MissingObjectException("the popup template is not loaded");
         var root = loaded.canvas ?? throw new MissingObjectException("no popup canvas");
-        var copy = location.Scene.Instantiate(template.GameObject);
+        var popup = loaded.TakeEnded(location.Scene);
+        if (popup is not null)
+        {
+            popup.Replay();
+        }
+        else
+        {
+            popup = location.Scene.Instantiate(template.GameObject).Require<FloatingText>();
+            popup.Ended = loaded.ended.Push;
+        }
+
+        var copy = popup.GameObject;
         copy.SetParent(root, keepScreenPosition: false);
         copy.Position = location.Position;
-        var popup = copy.Require<FloatingText>();
         popup.SetText(text);
         popup.FitInto(loaded.tableScale, loaded.tableArea);
     }
@@ -55,5 +67,21 @@ public static class FloatingTextController
         // The table being played: its scale and the rectangle its popups must stay inside.
         public float tableScale = 1f;
         public Rect tableArea;
+
+        // Popups of the table being played that have ended, to be shown again.
+        public readonly Stack<FloatingText> ended = new();
+
+        public FloatingText? TakeEnded(Scene scene)
+        {
+            while (ended.TryPop(out var popup))
+            {
+                if (popup.Scene == scene && !popup.GameObject.IsDestroyed)
+                {
+                    return popup;
+                }
+            }
+
+            return null;
+        }
     }
 }

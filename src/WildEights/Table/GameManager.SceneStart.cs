@@ -25,7 +25,8 @@ public sealed partial class GameManager
             place.Position = Hidden;
         }
 
-        Find(Tags.wait).Position = waitPos[turn - 1];
+        _turnMarker = Find(Tags.wait);
+        _turnMarker.Position = waitPos[turn - 1];
         audioSource = GameObject.Require<SoundSource>();
         stackPos[0] = Find(Tags.stack0).Position;
         stackPos[1] = Find(Tags.stack1).Position;
@@ -71,8 +72,11 @@ public sealed partial class GameManager
             initializeCards();
         }
 
-        Find(Tags.wait).Position = waitPos[turn - 1];
+        _turnMarker.Position = waitPos[turn - 1];
     }
+
+    // Found at the start: looked up by its tag in every frame, it was most of this step.
+    private SceneObject _turnMarker = null!;
 
     /// <summary>The table controller of <paramref name="scene"/>; a scene without one ends the operation.</summary>
     public static GameManager Of(Scene scene) => scene.FindWithTag(Tags.Manager).Require<GameManager>();

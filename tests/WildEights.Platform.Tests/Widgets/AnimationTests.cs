@@ -1,4 +1,5 @@
 using System.Numerics;
+using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 
 namespace WildEights.Platform.Tests.Widgets;
@@ -44,5 +45,42 @@ public class AnimationTests
         Assert.Equal(160f, popup.Position.Y, 1e-3f);
         Assert.Equal(0f, popup.Alpha);
         Assert.Empty(animation.GetCurrentClips(0));
+    }
+
+    [Fact]
+    public void Restart_PlaysTheClipAgainFromWhereTheObjectStands_MovingFromTheNextFrameAsANewOneWould()
+    {
+        var fixture = new PlatformFixture();
+        var popup = fixture.Scene.Create("popup", "", new Vector2(300, 100));
+        var clip = new AnimationClip("rise", LengthSeconds: 1f, RisePixels: 60f);
+
+        // Updated before the animation in every frame: a restart from it comes in the middle of a frame.
+        var restarter = popup.AddComponent(new RestartInFrame());
+        var animation = popup.AddComponent(new Animation { Clips = { clip } });
+        fixture.Host.Frames(90);
+        Assert.False(animation.IsPlaying);
+
+        popup.Position = new Vector2(500, 200);
+        restarter.Restart = animation;
+        fixture.Host.Step();
+        Assert.True(animation.IsPlaying);
+        Assert.Equal((0f, new Vector2(500, 200)), (animation.ElapsedSeconds, popup.Position));
+
+        fixture.Host.Step();
+        Assert.Equal(1f / 60f, animation.ElapsedSeconds, 1e-6f);
+        Assert.InRange(popup.Position.Y, 200.01f, 210f);
+        fixture.Host.Frames(90);
+        Assert.Equal((500f, 260f, 0f), (popup.Position.X, popup.Position.Y, popup.Alpha));
+    }
+
+    private sealed class RestartInFrame : Component, IFrameUpdate
+    {
+        public Animation? Restart { get; set; }
+
+        void IFrameUpdate.Update()
+        {
+            Restart?.Restart();
+            Restart = null;
+        }
     }
 }

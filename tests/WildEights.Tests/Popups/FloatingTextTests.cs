@@ -44,11 +44,11 @@ public class FloatingTextTests
         Assert.Equal(t.Tagged(Tags.p1).Position, theirs.Position);
         Assert.Equal(["1", "1"], t.Host.Log.Lines.Skip(logMark));
 
-        t.Host.RunUntil(() => mine.IsDestroyed, 200);
+        t.Host.RunUntil(() => !Popups(t).Contains(mine), 200);
         AssertLifetime(ClipLength(mine), t.Host.Now - madeMine);
         Assert.Equal([theirs], Popups(t));
 
-        t.Host.RunUntil(() => theirs.IsDestroyed, 200);
+        t.Host.RunUntil(() => !Popups(t).Contains(theirs), 200);
         AssertLifetime(ClipLength(theirs), t.Host.Now - madeTheirs);
         Assert.Empty(Popups(t));
     }
@@ -99,7 +99,7 @@ public class FloatingTextTests
         Assert.Same(t.Scene, popup.Scene);
         Assert.Equal("Play Diamond", TextOf(popup));
         t.Host.Advance(ClipLength(popup) + 0.05);
-        Assert.True(popup.IsDestroyed);
+        Assert.DoesNotContain(popup, Popups(t));
     }
 
     [Theory]
@@ -116,11 +116,10 @@ public class FloatingTextTests
             FloatingTextController.CreateFloatingText("Play Diamond", t.Tagged(seat));
         }
 
-        var labels = Popups(t).Select(p => p.GetComponentInChildren<Label>()!.GameObject).ToList();
-        Assert.Equal(4, labels.Count);
-        while (labels.Any(l => !l.IsDestroyed))
+        Assert.Equal(4, Popups(t).Count);
+        while (Popups(t).Count > 0)
         {
-            foreach (var label in labels.Where(l => !l.IsDestroyed))
+            foreach (var label in Popups(t).Select(p => p.GetComponentInChildren<Label>()!.GameObject))
             {
                 var r = Rect.Of(label);
                 Assert.True(
@@ -130,6 +129,47 @@ public class FloatingTextTests
 
             t.Host.Step();
         }
+    }
+
+    [Fact]
+    public void EndedPopup_IsShownAgainForTheNextOne_ExactlyAsTheFirstTime()
+    {
+        // A scaled table, and a seat near its edge: the popup is sized and moved in to fit.
+        var t = new TableFixture(seed: 13, 640, 480).Start();
+        var (first, firstLife) = ShowAndWatch(t, "Play Diamond", Tags.p3);
+        Assert.Empty(Popups(t));
+        Assert.True(first.IsAtHiddenPoint);
+
+        var logMark = t.Host.Log.Lines.Count;
+        var (again, againLife) = ShowAndWatch(t, "Play Diamond", Tags.p3);
+        Assert.Same(first, again);
+        Assert.Equal(["1"], t.Host.Log.Lines.Skip(logMark));
+        Assert.Equal(firstLife, againLife);
+
+        var (other, otherLife) = ShowAndWatch(t, "Pass", Tags.me);
+        Assert.Same(first, other);
+        Assert.Equal("Pass", otherLife[0].Text);
+        Assert.Equal(t.Tagged(Tags.me).Position, otherLife[0].Root);
+    }
+
+    // Shows a popup and steps frames until it leaves the canvas: what it looked like at each frame.
+    private static (SceneObject Popup, List<(string Text, Vector2 Root, Vector2 At, Vector2 Size, float FontSize, float Alpha, float Rise)> Life) ShowAndWatch(
+        TableFixture t, string text, string seat)
+    {
+        FloatingTextController.CreateFloatingText(text, t.Tagged(seat));
+        var popup = Assert.Single(Popups(t));
+        var label = popup.GetComponentInChildren<Label>()!;
+        var life = new List<(string, Vector2, Vector2, Vector2, float, float, float)>();
+        var made = t.Host.Now;
+        while (Popups(t).Count > 0)
+        {
+            var o = label.GameObject;
+            life.Add((label.Text, popup.Position, o.Position, o.Size, label.FontSize, o.Alpha, popup.GetComponentInChildren<Animation>()!.Clips[0].RisePixels));
+            t.Host.Step();
+        }
+
+        AssertLifetime(ClipLength(popup), t.Host.Now - made);
+        return (popup, life);
     }
 
     [Fact]

@@ -10,6 +10,7 @@ public class TableInvariantsTests
 {
     [Theory]
     [InlineData("pile slot emptied", "pile slot 30 holds -10 with the counter at 30")]
+    [InlineData("pile counter lowered", "pile slot 30 holds 50 with the counter at 29")]
     [InlineData("pile card lost", "card 50 is nowhere")]
     [InlineData("card twice in a hand", "is in two places")]
     [InlineData("card in two hands", "is in two places")]
@@ -27,6 +28,9 @@ public class TableInvariantsTests
         {
             case "pile slot emptied":
                 table.closedDeckList[table.closedDeckCtr] = GameManager.Empty;
+                break;
+            case "pile counter lowered":
+                table.closedDeckCtr--;
                 break;
             case "pile card lost":
                 // Consistent on its own: slot, counter and label agree; only card 50 has gone.
@@ -72,5 +76,18 @@ public class TableInvariantsTests
 
         Assert.Null(TableInvariants.Check(t.Table));
         Assert.Equal(29, t.Table.closedDeckCtr);
+    }
+
+    [Fact]
+    public void Check_ReadsThePileLabelOfTheTableItIsGiven()
+    {
+        // One thread checks one table, then another: the second's broken label must not pass for the first's.
+        var first = new TableFixture().Start();
+        var second = new TableFixture().Start();
+        Assert.Null(TableInvariants.Check(first.Table));
+        second.Tagged(Tags.myNum).Require<Label>().Text = "(30)";
+
+        Assert.Contains("pile label reads (30)", TableInvariants.Check(second.Table));
+        Assert.Null(TableInvariants.Check(first.Table));
     }
 }
