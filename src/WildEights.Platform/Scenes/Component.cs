@@ -8,12 +8,15 @@ public abstract class Component
     private SceneObject? _gameObject;
 
     /// <summary>The object this component is attached to.</summary>
-    public SceneObject GameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
+    // The throw is kept out of line so that this, read on every path of the table, is inlined.
+    public SceneObject GameObject => _gameObject ?? NotAttached();
 
     /// <summary>The scene of the object.</summary>
     public Scene Scene => GameObject.Scene;
 
     internal bool Started { get; set; }
+
+    private static SceneObject NotAttached() => throw new InvalidOperationException("component is not attached");
 
     internal void Attach(SceneObject owner)
     {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using WildEights.Platform.Frame;
 using WildEights.Platform.Services;
 
@@ -10,8 +12,9 @@ namespace WildEights.Platform.Scenes;
 /// </summary>
 public sealed class Scene
 {
-    private readonly List<Component> _updated = [];
-    private readonly Dictionary<string, List<SceneObject>> _byTag = [];
+    // With its per-frame step beside it, so the frame loop makes no interface cast per component.
+    private readonly List<(Component Component, IFrameUpdate Step)> _updated = [];
+    private readonly Dictionary<string, Tagged> _byTag = [];
     private readonly List<Component> _toStart = [];
     private readonly ScheduledDestructions _destructions;
 
@@ -93,13 +96,23 @@ public sealed class Scene
     /// <summary>The first object in drawing order with the tag, or null.</summary>
     public SceneObject? TryFindWithTag(string tag)
     {
-        if (!_byTag.TryGetValue(tag, out var tagged) || tagged.Count == 0)
+        ref var tagged = ref CollectionsMarshal.GetValueRefOrNullRef(_byTag, tag);
+        if (Unsafe.IsNullRef(ref tagged) || tagged.Count == 0)
         {
             return null;
         }
 
         // Tags are meant to be unique; when several objects share one, drawing order decides.
-        return tagged.Count == 1 ? tagged[0] : FindIn(RootList, tag, byName: false);
+        return tagged.Count == 1 ? tagged.Only ??= FindIn(RootList, tag, byName: false) : FindIn(RootList, tag, byName: false);
+    }
+
+    // How many live objects carry a tag, and the one that does when it is the only one (null until
+    // it is looked up again, once a second one has come and gone). A list per tag was two
+    // allocations for each tagged object of every scene built.
+    private struct Tagged
+    {
+        public int Count;
+        public SceneObject? Only;
     }
 
     /// <summary>Every object in drawing order (parents before children).</summary>
@@ -170,29 +183,41 @@ public sealed class Scene
     /// <summary>Asks the engine to replace this scene with the scene named <paramref name="name"/> at the end of the frame.</summary>
     public void LoadScene(string name) => Engine.RequestLoad(name);
 
+    // A destroyed object is counted under no tag: it left its tag's count when it was destroyed.
     internal void Retag(SceneObject obj, string oldTag)
     {
-        if (oldTag.Length > 0 && _byTag.TryGetValue(oldTag, out var old))
+        if (obj.IsDestroyed)
         {
-            old.Remove(obj);
+            return;
         }
 
-        if (obj.Tag.Length > 0 && !obj.IsDestroyed)
+        Untag(oldTag);
+        if (obj.Tag.Length > 0)
         {
-            if (!_byTag.TryGetValue(obj.Tag, out var list))
-            {
-                _byTag[obj.Tag] = list = [];
-            }
+            ref var tagged = ref CollectionsMarshal.GetValueRefOrAddDefault(_byTag, obj.Tag, out _);
+            tagged.Only = tagged.Count == 0 ? obj : null;
+            tagged.Count++;
+        }
+    }
 
-            list.Add(obj);
+    private void Untag(string tag)
+    {
+        if (tag.Length > 0)
+        {
+            ref var tagged = ref CollectionsMarshal.GetValueRefOrNullRef(_byTag, tag);
+            if (!Unsafe.IsNullRef(ref tagged) && tagged.Count > 0)
+            {
+                tagged.Count--;
+                tagged.Only = null;
+            }
         }
     }
 
     internal void Register(Component component)
     {
-        if (component is IFrameUpdate)
+        if (component is IFrameUpdate step)
         {
-            _updated.Add(component);
+            _updated.Add((component, step));
         }
 
         _toStart.Add(component);
@@ -229,12 +254,12 @@ public sealed class Scene
         var count = _updated.Count;
         for (var i = 0; i < count && i < _updated.Count && !HasEnded; i++)
         {
-            var c = _updated[i];
+            var (c, step) = _updated[i];
             if (c.Started)
             {
                 try
                 {
-                    ((IFrameUpdate)c).Update();
+                    step.Update();
                 }
                 catch (Exception e) when (Engine.Faults.Handle(e))
                 {
@@ -264,15 +289,19 @@ public sealed class Scene
 
     private void MarkDestroyed(SceneObject obj)
     {
-        obj.IsDestroyed = true;
-        if (obj.Tag.Length > 0 && _byTag.TryGetValue(obj.Tag, out var tagged))
+        if (!obj.IsDestroyed)
         {
-            tagged.Remove(obj);
+            Untag(obj.Tag);
         }
+
+        obj.IsDestroyed = true;
 
         foreach (var c in obj.ComponentList)
         {
-            RemoveFromEnd(_updated, c);
+            if (c is IFrameUpdate)
+            {
+                RemoveFromEnd(_updated, c);
+            }
         }
 
         foreach (var child in obj.ChildList)
@@ -282,11 +311,11 @@ public sealed class Scene
     }
 
     // What is destroyed is mostly what was made last (a popup): look for it from the end.
-    private static void RemoveFromEnd(List<Component> list, Component item)
+    private static void RemoveFromEnd(List<(Component Component, IFrameUpdate Step)> list, Component item)
     {
         for (var i = list.Count - 1; i >= 0; i--)
         {
-            if (ReferenceEquals(list[i], item))
+            if (ReferenceEquals(list[i].Component, item))
             {
                 list.RemoveAt(i);
                 return;

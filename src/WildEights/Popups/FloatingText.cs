@@ -61,7 +61,13 @@ public sealed class FloatingText : Component
 
         if (scale != _fittedScale)
         {
-            _fittedClips = [.. _designClips.Select(c => c with { RisePixels = c.RisePixels * scale })];
+            // A loop, not a lambda: its closure would be allocated at every popup.
+            _fittedClips = new AnimationClip[_designClips.Length];
+            for (var i = 0; i < _designClips.Length; i++)
+            {
+                _fittedClips[i] = _designClips[i] with { RisePixels = _designClips[i].RisePixels * scale };
+            }
+
             _fittedScale = scale;
         }
 

@@ -9,10 +9,47 @@ public sealed partial class GameManager
     /// <summary>The deal: one card every 0.05 s glides from the dealer's seat to its destination.</summary>
     public IEnumerator<Wait> FixTimeToRun(float time2)
     {
-        while (s <= 51 && !pauseDeal)
+        var deal = _spareDeals.Count > 0 ? _spareDeals.Pop() : new Deal(this);
+        deal.Begin();
+        return deal;
+    }
+
+    // Every round is dealt by one of these: kept and used again, as the glides and waits are.
+    private readonly Stack<Deal> _spareDeals = new();
+
+    /// <summary>The sequence of <see cref="FixTimeToRun"/>: while cards are left and the deal is not paused, wait, then deal one.</summary>
+    private sealed class Deal(GameManager table) : IEnumerator<Wait>
+    {
+        private bool _waited;
+
+        public Wait Current { get; private set; }
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public void Begin() => _waited = false;
+
+        public bool MoveNext()
         {
-            yield return Wait.ForSeconds(0.05f * timeScale);
-            DealStep();
+            if (_waited)
+            {
+                table.DealStep();
+            }
+
+            if (table.s <= 51 && !table.pauseDeal)
+            {
+                _waited = true;
+                Current = Wait.ForSeconds(0.05f * table.timeScale);
+                return true;
+            }
+
+            table._spareDeals.Push(this);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
         }
     }
 
@@ -92,7 +129,7 @@ public sealed partial class GameManager
         var icon = SuitIconTag(openSuit);
         if (icon is not null)
         {
-            secondLine = SuitName(openSuit) + " or " + rankText;
+            secondLine = OpenCardLine(openSuit, openRank);
             Find(icon).Position = suitPos;
             SetText(Tags.rankText, rankText);
         }
@@ -110,6 +147,14 @@ public sealed partial class GameManager
         });
         SetText(Tags.msgText2, secondLine);
     }
+
+    // The start message's line for the open card, "Heart or 7": made once for every card, not at every deal.
+    private static readonly string[] SuitLetters = ["h", "d", "s", "c"];
+    private static readonly string[][] OpenCardLines = [.. SuitLetters.Select(suit => Enumerable.Range(1, 13).Select(rank => SuitName(suit) + " or " + RankText(rank)).ToArray())];
+
+    private static string OpenCardLine(string suit, int rank) => Array.IndexOf(SuitLetters, suit) is var k and >= 0 && rank is >= 1 and <= 13
+        ? OpenCardLines[k][rank - 1]
+        : SuitName(suit) + " or " + RankText(rank);
 
     /// <summary>
     /// An eight may not open the round: it trades values with card 21, deep in the closed pile. The

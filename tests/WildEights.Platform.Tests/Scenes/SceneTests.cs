@@ -19,6 +19,31 @@ public class SceneTests
         Assert.Same(nested, scene.TryFindWithTag("Card"));
     }
 
+    [Fact]
+    public void FindWithTag_FollowsObjectsAsTheyAreTaggedRetaggedAndDestroyed()
+    {
+        var fixture = new PlatformFixture();
+        var scene = fixture.Scene;
+        var first = scene.Create("first", "Shared");
+        var second = scene.Create("second", "Shared");
+        Assert.Same(first, scene.FindWithTag("Shared"));
+
+        scene.Destroy(first, 0f);
+        fixture.Host.Step();
+        Assert.Same(second, scene.FindWithTag("Shared"));
+
+        first.Tag = "Shared";
+        second.Tag = "Own";
+        Assert.Null(scene.TryFindWithTag("Shared"));
+        Assert.Same(second, scene.FindWithTag("Own"));
+
+        var third = scene.Create("third", "Own");
+        second.Tag = "";
+        Assert.Same(third, scene.FindWithTag("Own"));
+        second.Tag = "Own";
+        Assert.Same(second, scene.FindWithTag("Own"));
+    }
+
     [Theory]
     [InlineData("tag")]
     [InlineData("name")]
