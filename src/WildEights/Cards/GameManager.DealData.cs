@@ -76,7 +76,8 @@ public sealed partial class GameManager
             cards[i].Position = seat;
         }
 
-        Raise(new TableEvent(TableEventKind.Deal, round, Turner: turner, Values: (int[])sDeck.Clone()));
+        // The shuffled deck itself, not a copy: it stays as it is until the next deal.
+        Raise(new TableEvent(TableEventKind.Deal, round, Turner: turner, Values: sDeck));
 
         var scrollContent = Find(Tags.scrollContent);
         for (var i = 0; i < 20; i++)

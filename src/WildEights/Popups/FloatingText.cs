@@ -31,9 +31,6 @@ public sealed class FloatingText : Component
 
     private Lifetime? _lifetime;
 
-    /// <summary>Called when the popup has been taken off the table, with the popup; it may be shown again.</summary>
-    internal Action<FloatingText>? Ended { get; set; }
-
     /// <summary>Sets the popup's text.</summary>
     public void SetText(string text)
     {
@@ -133,7 +130,7 @@ public sealed class FloatingText : Component
     {
         GameObject.SetParent(null, keepScreenPosition: false);
         GameObject.Position = SceneObject.HiddenPoint;
-        Ended?.Invoke(this);
+        FloatingTextController.Ended(this);
     }
 
     /// <summary>The popup's time on the table: one wait of its clip's length, then the popup ends. Kept with the popup for its next showing.</summary>

@@ -49,7 +49,6 @@ public static class FloatingTextController
         else
         {
             popup = location.Scene.Instantiate(template.GameObject).Require<FloatingText>();
-            popup.Ended = loaded.ended.Push;
         }
 
         var copy = popup.GameObject;
@@ -57,6 +56,15 @@ public static class FloatingTextController
         copy.Position = location.Position;
         popup.SetText(text);
         popup.FitInto(loaded.tableScale, loaded.tableArea);
+    }
+
+    /// <summary>Keeps a popup that has been taken off the table, to be shown again.</summary>
+    internal static void Ended(FloatingText popup)
+    {
+        if (PerEngine.TryGetValue(popup.Scene.Engine, out var loaded))
+        {
+            loaded.ended.Push(popup);
+        }
     }
 
     private sealed class Loaded

@@ -3,7 +3,11 @@ namespace WildEights.Table;
 /// <summary>What kind of thing happened at the table.</summary>
 public enum TableEventKind
 {
-    /// <summary>A deal was shuffled (values holds each card index's value, before the starter exchange).</summary>
+    /// <summary>
+    /// A deal was shuffled (values holds each card index's value, before the starter exchange). The
+    /// values are the table's own shuffled deck, the same until the next deal: an observer that
+    /// keeps them longer copies them.
+    /// </summary>
     Deal,
     /// <summary>The start message was dismissed.</summary>
     Start,
