@@ -133,13 +133,29 @@ public static class HumanActions
     // they are looked up once per scene instead of walking the scene each time.
     private static readonly ConditionalWeakTable<Scene, TablePlaces> Places = new();
 
-    private static TablePlaces PlacesOf(Scene scene) => Places.GetValue(scene, s => new TablePlaces(s));
+    // The places of the scene last asked about on this thread: a runner asks about one scene
+    // again and again, and the table of scenes cost more to search than the actions to list.
+    [ThreadStatic]
+    private static TablePlaces? t_lastPlaces;
+
+    private static TablePlaces PlacesOf(Scene scene)
+    {
+        var places = t_lastPlaces;
+        if (places?.Scene != scene)
+        {
+            t_lastPlaces = places = Places.GetValue(scene, s => new TablePlaces(s));
+        }
+
+        return places;
+    }
 
     private static SceneObject[] ButtonsOf(SceneObject panel) =>
         panel.Children.Where(c => c.GetComponent<Button>() is not null).ToArray();
 
     private sealed class TablePlaces(Scene scene)
     {
+        public Scene Scene { get; } = scene;
+
         // The offer is declined; the match-over table also offers Play again, and the human goes on.
         public (SceneObject Panel, SceneObject? Button)[] Panels { get; } =
             [.. GoOnButtons.ByPanel.Select(p => (scene.FindWithTag(p.PanelTag), (SceneObject?)scene.FindByName(p.ButtonName)))];

@@ -42,6 +42,12 @@ public static class HitTesting
     // once, and the others are tested against the point before the hidden point.
     private static SceneObject? Search(List<SceneObject> list, Vector2 point, Rect clip, Vector2 parentPosition)
     {
+        // Whatever is hit lies inside the clip: a clip that leaves the point out hides the whole list.
+        if (!clip.Contains(point))
+        {
+            return null;
+        }
+
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var obj = list[i];
@@ -56,7 +62,7 @@ public static class HitTesting
             var drawn = position + obj.DrawOffset;
             if (isLeaf)
             {
-                if (clip.Contains(point) && Rect.At(drawn, obj.Size).Contains(point) && !SceneObject.IsHiddenAt(position))
+                if (Covers(drawn, obj.Size, point) && !SceneObject.IsHiddenAt(position))
                 {
                     return obj;
                 }
@@ -76,13 +82,22 @@ public static class HitTesting
                 return inChild;
             }
 
-            if (obj.TakesTaps && clip.Contains(point) && Rect.At(drawn, obj.Size).Contains(point))
+            if (obj.TakesTaps && Covers(drawn, obj.Size, point))
             {
                 return obj;
             }
         }
 
         return null;
+    }
+
+    // Rect.At(centre, size).Contains(point), the same sums written out: the search asks it of every
+    // tap-taker, and kept in line it costs a few instructions instead of a call and a rectangle.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool Covers(Vector2 centre, Vector2 size, Vector2 point)
+    {
+        var h = size / 2f;
+        return point.X >= centre.X - h.X && point.X <= centre.X + h.X && point.Y >= centre.Y - h.Y && point.Y <= centre.Y + h.Y;
     }
 
     /// <summary>A point where a tap lands on <paramref name="target"/>, or null when none exists.</summary>
