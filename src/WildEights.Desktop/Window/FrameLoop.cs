@@ -9,6 +9,7 @@ using WildEights.Platform;
 using WildEights.Platform.Input;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Services;
+using WildEights.Simulation.Pilots;
 
 namespace WildEights.Desktop.Window;
 

@@ -5,10 +5,9 @@ using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Replay;
 using WildEights.Scenes;
-using WildEights.Simulation;
 using WildEights.Table;
 
-namespace WildEights.Desktop.Window;
+namespace WildEights.Simulation.Pilots;
 
 /// <summary>
 /// Watching a record again (--replay): each match of the record is played on the real table, the
@@ -17,7 +16,7 @@ namespace WildEights.Desktop.Window;
 /// menu. Where the table does something else than the record says, the replay stops there and
 /// says which event differs and how. The player's own clicks do not reach the table meanwhile.
 /// </summary>
-internal sealed class ReplayPilot
+public sealed class ReplayPilot
 {
     private static readonly float[] Speeds = [0.25f, 0.5f, 1f, 2f, 4f];
 

@@ -2,16 +2,15 @@ using System.Numerics;
 using WildEights.Platform;
 using WildEights.Platform.Scenes;
 using WildEights.Scenes;
-using WildEights.Simulation;
 using WildEights.Table;
 
-namespace WildEights.Desktop.Window;
+namespace WildEights.Simulation.Pilots;
 
 /// <summary>
 /// A measuring hook: plays one match in the window by itself, tapping what the human could tap,
 /// as the opponents would choose, then quits. Game time runs <see cref="TimeFactor"/> times faster.
 /// </summary>
-internal sealed class Autopilot
+public sealed class Autopilot
 {
     /// <summary>How much faster than the wall clock game time runs.</summary>
     public const float TimeFactor = 4f;

@@ -1,14 +1,14 @@
 using WildEights.Controls;
-using WildEights.Desktop.Window;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Input;
 using WildEights.Replay;
 using WildEights.Scenes;
 using WildEights.Simulation;
+using WildEights.Simulation.Pilots;
 
-namespace WildEights.Desktop.Tests.Window;
+namespace WildEights.Tests.Simulation;
 
-/// <summary>The window's replay driven on the headless host, frame by frame as the window drives it.</summary>
+/// <summary>The replay pilot driven on the headless host, frame by frame as the window drives it.</summary>
 public class ReplayPilotTests
 {
     private static List<RecordedMatch> Record(int matches, ulong seed, Func<string[], string[]>? edit = null)
