@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Scenes;
@@ -37,7 +38,8 @@ public static class HumanActions
             return;
         }
 
-        foreach (var c in table.myCardsList)
+        // Over the slots as a span: the list's own enumerator costs a version check at every slot.
+        foreach (var c in CollectionsMarshal.AsSpan(table.myCardsList))
         {
             if (c != GameManager.Empty && table.CardAt(c).state != 0 && table.IsLegal(table.CardAt(c)))
             {

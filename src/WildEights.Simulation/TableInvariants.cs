@@ -26,7 +26,7 @@ public static class TableInvariants
             var hand = table.HandOf(p);
             if (hand.Count is not (0 or 52))
             {
-                return $"player {p}'s hand has {hand.Count} slots";
+                return Fault($"player {p}'s hand has {hand.Count} slots");
             }
 
             var before = found;
@@ -43,13 +43,13 @@ public static class TableInvariants
 
                 if (c is < 0 or > 51)
                 {
-                    return $"player {p}'s hand holds {c}";
+                    return Fault($"player {p}'s hand holds {c}");
                 }
 
                 var bit = 1UL << c;
                 if ((found & bit) != 0)
                 {
-                    return $"card {c} is in two places";
+                    return Fault($"card {c} is in two places");
                 }
 
                 found |= bit;
@@ -59,7 +59,7 @@ public static class TableInvariants
             var counter = p switch { 1 => table.myCardCtr, 2 => table.ai1CardCtr, 3 => table.ai2CardCtr, _ => table.ai3CardCtr };
             if (hand.Count == 52 && counter != held)
             {
-                return $"player {p}'s counter is {counter} but the hand holds {held}";
+                return Fault($"player {p}'s counter is {counter} but the hand holds {held}");
             }
         }
 
@@ -73,7 +73,7 @@ public static class TableInvariants
         if (hole >= 0 || beyond >= 0)
         {
             var slot = hole >= 0 ? hole : full + beyond;
-            return $"pile slot {slot} holds {pile[slot]} with the counter at {top}";
+            return Fault($"pile slot {slot} holds {pile[slot]} with the counter at {top}");
         }
 
         for (var slot = 0; slot < full; slot++)
@@ -81,7 +81,7 @@ public static class TableInvariants
             var c = pile[slot];
             if (c is < 0 or > 51)
             {
-                return $"pile slot {slot} holds {c}";
+                return Fault($"pile slot {slot} holds {c}");
             }
 
             if (c == GameManager.OpenCard)
@@ -94,7 +94,7 @@ public static class TableInvariants
             var bit = 1UL << c;
             if ((found & bit) != 0 && !(slot == top && table.DrawInFlight))
             {
-                return $"card {c} is in the pile and in a hand";
+                return Fault($"card {c} is in the pile and in a hand");
             }
 
             found |= bit;
@@ -102,7 +102,7 @@ public static class TableInvariants
 
         if (top >= pile.Length)
         {
-            return $"pile counter {top} beyond its {pile.Length} slots";
+            return Fault($"pile counter {top} beyond its {pile.Length} slots");
         }
 
         // A card in no hand and not in the pile has been played, so it lies on the open pile. Only
@@ -127,7 +127,7 @@ public static class TableInvariants
                 var offset = parentPosition + card.LocalPosition - openPile;
                 if (Math.Abs(offset.X) > card.Size.X / 2 || Math.Abs(offset.Y) > card.Size.Y / 2)
                 {
-                    return $"card {c} is nowhere: in no hand, not in the pile and not on the open pile";
+                    return Fault($"card {c} is nowhere: in no hand, not in the pile and not on the open pile");
                 }
             }
         }
@@ -138,7 +138,7 @@ public static class TableInvariants
             var expected = PileLabels[Math.Max(0, top + 1)];
             if (label != expected)
             {
-                return $"pile label reads {label}, the pile holds {top + 1}";
+                return Fault($"pile label reads {label}, the pile holds {top + 1}");
             }
         }
 
@@ -185,6 +185,10 @@ public static class TableInvariants
     }
 
     private const ulong AllCards = (1UL << 52) - 1;
+
+    // A report is formatted out of line: formatted in place, each one's buffer was cleared on the
+    // stack at every check, and the check runs after every frame.
+    private static string Fault(FormattableString report) => report.ToString();
 
     // The pile's label of the table last checked on this thread: a runner checks the same table
     // after every frame, and finding the label by its tag each time cost more than reading it.
