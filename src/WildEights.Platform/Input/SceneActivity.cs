@@ -43,7 +43,7 @@ public static class SceneActivity
             switch (components[i])
             {
                 case ParticleEffect particles when particles.IsActive:
-                case Animation animation when IsPlaying(animation):
+                case Animation animation when animation.IsPlaying:
                 case IAnimated animated when animated.IsAnimating:
                     return true;
             }
@@ -60,7 +60,4 @@ public static class SceneActivity
 
         return false;
     }
-
-    private static bool IsPlaying(Animation animation) =>
-        animation.Clips.Count > 0 && animation.ElapsedSeconds < animation.Clips[0].LengthSeconds;
 }

@@ -12,6 +12,10 @@ public sealed class Animation : Component, IFrameUpdate
     private Vector2? _origin;
     private long _restartedInFrame = -1;
 
+    // True once the clip's last frame has been applied: an ended popup waits to be shown again,
+    // and working its last frame out again every frame was a fortieth of a simulated match.
+    private bool _ended;
+
     /// <summary>The clips; the first one plays.</summary>
     public List<AnimationClip> Clips { get; private set; } = [];
 
@@ -29,6 +33,7 @@ public sealed class Animation : Component, IFrameUpdate
     {
         _elapsedSeconds = 0f;
         _origin = null;
+        _ended = false;
         _restartedInFrame = Scene.Clock.Frame;
     }
 
@@ -50,13 +55,14 @@ public sealed class Animation : Component, IFrameUpdate
         copy.Clips = [.. Clips];
         copy._elapsedSeconds = 0f;
         copy._origin = null;
+        copy._ended = false;
         return copy;
     }
 
     /// <inheritdoc/>
     void IFrameUpdate.Update()
     {
-        if (Clips.Count == 0 || Scene.Clock.Frame == _restartedInFrame)
+        if (Clips.Count == 0 || _ended || Scene.Clock.Frame == _restartedInFrame)
         {
             return;
         }
@@ -68,5 +74,6 @@ public sealed class Animation : Component, IFrameUpdate
         var eased = 1f - ((1f - t) * (1f - t));
         GameObject.LocalPosition = _origin.Value + new Vector2(0f, clip.RisePixels * eased);
         GameObject.Alpha = t < 0.5f ? 1f : Math.Max(0f, 1f - ((t - 0.5f) * 2f));
+        _ended = _elapsedSeconds >= clip.LengthSeconds;
     }
 }

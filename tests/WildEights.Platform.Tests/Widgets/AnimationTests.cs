@@ -48,6 +48,19 @@ public class AnimationTests
     }
 
     [Fact]
+    public void ClipOfNoLength_ShowsItsEndAtTheFirstFrame()
+    {
+        var fixture = new PlatformFixture();
+        var popup = fixture.Scene.Create("popup", "", new Vector2(300, 100));
+        popup.AddComponent(new Animation { Clips = { new AnimationClip("blink", LengthSeconds: 0f, RisePixels: 60f) } });
+
+        fixture.Host.Frames(2);
+
+        Assert.Equal(new Vector2(300, 160), popup.Position);
+        Assert.Equal(0f, popup.Alpha);
+    }
+
+    [Fact]
     public void Restart_PlaysTheClipAgainFromWhereTheObjectStands_MovingFromTheNextFrameAsANewOneWould()
     {
         var fixture = new PlatformFixture();
