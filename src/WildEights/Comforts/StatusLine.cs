@@ -46,6 +46,12 @@ public sealed class StatusLine(GameManager table, Label line) : Component, IFram
             return e.Kind == TableEventKind.Draw ? Drew[e.Player] : Passed[e.Player];
         }
 
+        var suit = e.Suit.Length == 1 ? Suits.IndexOf(e.Suit[0]) : -1;
+        if (e.Player <= 4 && e.Kind == TableEventKind.Suit && suit >= 0)
+        {
+            return Named[e.Player][suit];
+        }
+
         return Phrase(e);
     }
 
@@ -102,7 +108,7 @@ public sealed class StatusLine(GameManager table, Label line) : Component, IFram
                 : "No cards left to draw: tap the pile, then pass";
         }
 
-        var suit = "cdhs".IndexOf(table.openSuit, StringComparison.Ordinal);
+        var suit = Suits.IndexOf(table.openSuit, StringComparison.Ordinal);
         return table.openSuit.Length == 1 && suit >= 0 && table.openRank is >= 0 and <= 14
             ? YourTurn[suit][table.openRank]
             : "Your turn: play " + TablePhrases.WhatToPlay(table.openSuit, table.openRank);
@@ -112,6 +118,11 @@ public sealed class StatusLine(GameManager table, Label line) : Component, IFram
     // same phrases, instead of at every move of every match.
     private static readonly string[][] Played =
         [.. Enumerable.Range(0, 5).Select(p => Enumerable.Range(0, 53).Select(v => v == 0 ? "" : Phrase(new TableEvent(TableEventKind.Play, 1, p, Value: v))).ToArray())];
+
+    private const string Suits = "cdhs";
+
+    private static readonly string[][] Named =
+        [.. Enumerable.Range(0, 5).Select(p => Suits.Select(suit => Phrase(new TableEvent(TableEventKind.Suit, 1, p, Suit: suit.ToString()))).ToArray())];
 
     private static readonly string[] Drew = [.. Enumerable.Range(0, 5).Select(p => Phrase(new TableEvent(TableEventKind.Draw, 1, p)))];
 
@@ -126,7 +137,7 @@ public sealed class StatusLine(GameManager table, Label line) : Component, IFram
     private static readonly string[] DrawsLeft = [.. Enumerable.Range(0, 4).Select(DrawText)];
 
     private static readonly string[][] YourTurn =
-        [.. "cdhs".Select(suit => Enumerable.Range(0, 15).Select(rank => "Your turn: play " + TablePhrases.WhatToPlay(suit.ToString(), rank)).ToArray())];
+        [.. Suits.Select(suit => Enumerable.Range(0, 15).Select(rank => "Your turn: play " + TablePhrases.WhatToPlay(suit.ToString(), rank)).ToArray())];
 
     private static string RoundText(int round, bool dealing)
     {

@@ -23,6 +23,8 @@ public class StatusLineTests
     [InlineData(TableEventKind.Play, 4, 51, "", "Player 3 played the queen of spades")]
     [InlineData(TableEventKind.Play, 3, 1, "", "Player 2 played the ace of clubs")]
     [InlineData(TableEventKind.Suit, 3, 0, "s", "Player 2 named Spades")]
+    [InlineData(TableEventKind.Suit, 4, 0, "c", "Player 3 named Clubs")]
+    [InlineData(TableEventKind.Suit, 2, 0, "d", "Player 1 named Diamonds")]
     [InlineData(TableEventKind.Draw, 2, 0, "", "Player 1 drew a card")]
     [InlineData(TableEventKind.Pass, 4, 0, "", "Player 3 passes")]
     [InlineData(TableEventKind.Play, 1, 35, "", "")]
