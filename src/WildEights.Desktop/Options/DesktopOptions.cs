@@ -13,6 +13,9 @@ public sealed record DesktopOptions
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>True when the command line gave the window's width or height: it is then kept even where the screen is smaller.</summary>
+    public bool SizeChosen { get; init; }
+
     public bool Fullscreen { get; init; }
 
     /// <summary>Seed of the shuffle; null draws a fresh one at start.</summary>

@@ -66,6 +66,7 @@ public static class OptionsParser
         {
             Width = r.GetValue(width),
             Height = r.GetValue(height),
+            SizeChosen = r.GetResult(width) is { Implicit: false } || r.GetResult(height) is { Implicit: false },
             Fullscreen = r.GetValue(fullscreen),
             Seed = r.GetValue(seed),
             Mute = r.GetValue(mute),

@@ -41,17 +41,22 @@ public static class GameWindow
         return true;
     }
 
-    /// <summary>Gives a hidden window the size <paramref name="options"/> ask for and shows it.</summary>
+    /// <summary>
+    /// Gives a hidden window the size <paramref name="options"/> ask for and shows it. The default
+    /// size is made smaller on a screen it would not fit on.
+    /// </summary>
     public static void Show(DesktopOptions options)
     {
-        if (!options.Fullscreen && (Raylib.GetScreenWidth() != options.Width || Raylib.GetScreenHeight() != options.Height))
+        var monitor = Raylib.GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (width, height) = options.SizeChosen
+            ? (options.Width, options.Height)
+            : WindowFit.Within(options.Width, options.Height, screenWidth, screenHeight);
+        if (!options.Fullscreen && (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height))
         {
             // Centred again, as a window opened at this size would have been.
-            var monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(options.Width, options.Height);
-            Raylib.SetWindowPosition(
-                Math.Max(0, (Raylib.GetMonitorWidth(monitor) - options.Width) / 2),
-                Math.Max(0, (Raylib.GetMonitorHeight(monitor) - options.Height) / 2));
+            Raylib.SetWindowSize(width, height);
+            Raylib.SetWindowPosition(Math.Max(0, (screenWidth - width) / 2), Math.Max(0, (screenHeight - height) / 2));
         }
 
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);

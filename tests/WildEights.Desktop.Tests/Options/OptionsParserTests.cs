@@ -20,15 +20,16 @@ public class OptionsParserTests
     }
 
     [Theory]
-    [InlineData("--width 320 --height 180", "Width=320 Height=180")]
-    [InlineData("--width 7680 --height 4320", "Width=7680 Height=4320")]
+    [InlineData("--width 320 --height 180", "Width=320 Height=180 SizeChosen")]
+    [InlineData("--width 7680 --height 4320", "Width=7680 Height=4320 SizeChosen")]
+    [InlineData("--height 720", "SizeChosen")]
     [InlineData("--fullscreen --mute --no-ads", "Fullscreen Mute NoAds")]
     [InlineData("--no-hints", "NoHints")]
     [InlineData("--seed 0", "Seed=0")]
     [InlineData("--seed 18446744073709551615", "Seed=18446744073709551615")]
     [InlineData("--help-url https://example.org/rules", "HelpUrl=https://example.org/rules")]
     [InlineData("--help-url file:///opt/wildeights/help.html", "HelpUrl=file:///opt/wildeights/help.html")]
-    [InlineData("--width=1024 --height=600", "Width=1024 Height=600")]
+    [InlineData("--width=1024 --height=600", "Width=1024 Height=600 SizeChosen")]
     [InlineData("--opponents sharp", "Opponents=Sharp")]
     [InlineData("--opponents classic", "")]
     public void Parse_GoodArguments_AreTaken(string args, string expected) =>
@@ -211,6 +212,7 @@ public class OptionsParserTests
         [
             (o.Width != d.Width, $"Width={o.Width}"),
             (o.Height != d.Height, $"Height={o.Height}"),
+            (o.SizeChosen, "SizeChosen"),
             (o.Fullscreen, "Fullscreen"),
             (o.Mute, "Mute"),
             (!o.AdsEnabled, "NoAds"),

@@ -114,6 +114,18 @@ public sealed class WindowTests
         Assert.True(Share(image, 100, 0, 800, 600, IsLetterbox) < 0.05, "the help screen should fill the band between the bars");
     }
 
+    [XvfbFact]
+    public void DefaultWindow_OnASmallScreen_IsMadeSmallerToFitIt()
+    {
+        using var x = XvfbSession.Start(640, 480);
+        using var program = StartProgram(x, ["--screenshot-after", "2"]);
+        Assert.Equal(0, program.WaitForExit(StartTimeout));
+
+        var image = PngImage.Read(_shot);
+        Assert.Equal((640, 360), (image.Width, image.Height));
+        Assert.True(Share(image, 0, 0, 640, 360, IsLetterbox) < 0.05, "the menu should fill the whole window");
+    }
+
     private DesktopProcess StartProgram(XvfbSession x, string[] args, [System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {
         _shot = Path.Combine(ShotFolder, test + ".png");
