@@ -91,7 +91,7 @@ public sealed partial class GameManager
 
         closedDeckList[closedDeckCtr] = Empty;
         closedDeckCtr--;
-        SetText(Tags.myNum, closedDeckCtr < 0 ? "(0)" : CountText(closedDeckCtr + 1));
+        PileCountLabel.Text = closedDeckCtr < 0 ? "(0)" : CountText(closedDeckCtr + 1);
 
         // A card the human drew always joins the row, even when the human has already passed.
         if (turn == 1 || myCardsList.Contains(Array.IndexOf(cards, card)))

@@ -14,8 +14,8 @@ public sealed partial class GameManager
     public void rearrangeMine()
     {
         sortMe();
-        var scrollContent = Find(Tags.scrollContent);
-        var area = Rect.Of(Find(Tags.scrollPanel));
+        var scrollContent = ScrollContent;
+        var area = Rect.Of(ScrollPanel);
         var rowLength = 0;
         foreach (var c in myCardsList)
         {
@@ -50,9 +50,37 @@ public sealed partial class GameManager
             {
                 card.SetParent(scrollContent, keepScreenPosition: true);
             }
-
-            card.BringToFront();
         }
+
+        // The row is drawn over the rest in its own order; most layouts find it so already, and
+        // each move to the front is a search of the siblings.
+        if (!EndsWith(scrollContent.Children, shown))
+        {
+            foreach (var c in shown)
+            {
+                cards[c].BringToFront();
+            }
+        }
+    }
+
+    // Whether the last children are the cards of the row, in its order.
+    private bool EndsWith(IReadOnlyList<SceneObject> children, ReadOnlySpan<int> row)
+    {
+        var start = children.Count - row.Length;
+        if (start < 0)
+        {
+            return false;
+        }
+
+        for (var k = 0; k < row.Length; k++)
+        {
+            if (children[start + k] != cards[row[k]])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     // The order the row shows the hand in: the hand list's own, or by suit then rank when the

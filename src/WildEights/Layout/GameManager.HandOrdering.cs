@@ -57,53 +57,82 @@ public sealed partial class GameManager
             }
         }
 
-        Gather(slots, suitOf, 0, h, Hearts);
-        RankPass(slots, rankOf, 0, h);
-        Gather(slots, suitOf, h, h + sp, Spades);
-        RankPass(slots, rankOf, h, h + sp);
-        Gather(slots, suitOf, h + sp, h + sp + d, Diamonds);
-        RankPass(slots, rankOf, h + sp, h + sp + d);
-        Gather(slots, suitOf, h + sp + d, 52, Clubs);
-        RankPass(slots, rankOf, h + sp + d, 52);
+        // Only occupied slots are ever exchanged: the passes run on those alone, in slot order,
+        // which gives the same exchanges without stepping over the holes of a 52-slot list.
+        Span<int> held = stackalloc int[52];
+        Span<int> at = stackalloc int[52];
+        var n = 0;
+        for (var i = 0; i < 52; i++)
+        {
+            if (slots[i] != Empty)
+            {
+                at[n] = i;
+                held[n++] = slots[i];
+            }
+        }
+
+        var row = held[..n];
+        var hi = Occupied(at[..n], h);
+        var spi = Occupied(at[..n], h + sp);
+        var di = Occupied(at[..n], h + sp + d);
+        Gather(row, suitOf, 0, hi, Hearts);
+        RankPass(row, rankOf, 0, hi);
+        Gather(row, suitOf, hi, spi, Spades);
+        RankPass(row, rankOf, hi, spi);
+        Gather(row, suitOf, spi, di, Diamonds);
+        RankPass(row, rankOf, spi, di);
+        Gather(row, suitOf, di, n, Clubs);
+        RankPass(row, rankOf, di, n);
+        for (var k = 0; k < n; k++)
+        {
+            slots[at[k]] = row[k];
+        }
     }
 
-    // For every card of the suit from lo on, the first occupied slot in lo..hi holding another
-    // suit takes it in exchange; once exchanged, slot i holds another suit and is done.
-    private static void Gather(Span<int> slots, ReadOnlySpan<byte> suitOf, int lo, int hi, byte suit)
+    // How many occupied slots lie before slot `slot`: where a slot bound falls in the occupied row.
+    private static int Occupied(ReadOnlySpan<int> at, int slot)
     {
-        for (var i = lo; i < 52; i++)
+        var k = 0;
+        while (k < at.Length && at[k] < slot)
         {
-            if (slots[i] == Empty || suitOf[slots[i]] != suit)
+            k++;
+        }
+
+        return k;
+    }
+
+    // For every card of the suit from lo on, the first card in lo..hi of another suit takes it in
+    // exchange; once exchanged, position i holds another suit and is done.
+    private static void Gather(Span<int> row, ReadOnlySpan<byte> suitOf, int lo, int hi, byte suit)
+    {
+        for (var i = lo; i < row.Length; i++)
+        {
+            if (suitOf[row[i]] != suit)
             {
                 continue;
             }
 
             for (var j = lo; j < hi; j++)
             {
-                if (slots[j] != Empty && suitOf[slots[j]] != suit)
+                if (suitOf[row[j]] != suit)
                 {
-                    (slots[i], slots[j]) = (slots[j], slots[i]);
+                    (row[i], row[j]) = (row[j], row[i]);
                     break;
                 }
             }
         }
     }
 
-    // Exchanges slot i with every later occupied slot of lower rank, in slot order.
-    private static void RankPass(Span<int> slots, ReadOnlySpan<int> rankOf, int lo, int hi)
+    // Exchanges position i with every later card of lower rank, in row order.
+    private static void RankPass(Span<int> row, ReadOnlySpan<int> rankOf, int lo, int hi)
     {
         for (var i = lo; i < hi; i++)
         {
-            if (slots[i] == Empty)
-            {
-                continue;
-            }
-
             for (var j = i + 1; j < hi; j++)
             {
-                if (slots[j] != Empty && rankOf[slots[j]] < rankOf[slots[i]])
+                if (rankOf[row[j]] < rankOf[row[i]])
                 {
-                    (slots[i], slots[j]) = (slots[j], slots[i]);
+                    (row[i], row[j]) = (row[j], row[i]);
                 }
             }
         }

@@ -198,15 +198,15 @@ public sealed partial class GameManager
         {
             case 2:
                 count = ai1CardCtr += delta;
-                SetText(Tags.num1, CountText(count));
+                CountLabelOf(1).Text = CountText(count);
                 break;
             case 3:
                 count = ai2CardCtr += delta;
-                SetText(Tags.num2, CountText(count));
+                CountLabelOf(2).Text = CountText(count);
                 break;
             default:
                 count = ai3CardCtr += delta;
-                SetText(Tags.num3, CountText(count));
+                CountLabelOf(3).Text = CountText(count);
                 break;
         }
 

@@ -80,13 +80,13 @@ public sealed partial class GameManager
     {
         if (HoldsLegalCard())
         {
-            Hide(Tags.arrow);
+            Arrow.Position = Hidden;
             return false;
         }
 
         if (closedDeckCtr >= 0)
         {
-            Find(Tags.arrow).Position = arrowPos;
+            Arrow.Position = arrowPos;
         }
         else
         {
@@ -125,7 +125,7 @@ public sealed partial class GameManager
 
     private void OfferPass()
     {
-        Hide(Tags.arrow);
+        Arrow.Position = Hidden;
         PassButton.Interactable = true;
     }
 
@@ -187,7 +187,7 @@ public sealed partial class GameManager
         Raise(new TableEvent(TableEventKind.Play, round, Player: 1, Card: i, Value: model.cardValue));
         PlayCue(table);
         card.BringToFront();
-        card.SetParent(Find(Tags.deck), keepScreenPosition: true);
+        card.SetParent(Deck, keepScreenPosition: true);
         StartCoroutine(MoveTo(card, stackPos[1], 0.1f, 1));
         myCardsList[slot] = Empty;
         myCardCtr--;

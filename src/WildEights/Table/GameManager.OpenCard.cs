@@ -1,3 +1,4 @@
+using WildEights.Platform.Scenes;
 using WildEights.Scenes;
 
 namespace WildEights.Table;
@@ -15,19 +16,29 @@ public sealed partial class GameManager
             return;
         }
 
-        foreach (var tag in SuitIcons)
+        var shownIcon = -1;
+        for (var k = 0; k < SuitIcons.Length; k++)
         {
-            if (tag != shown)
+            if (SuitIcons[k] != shown)
             {
-                Hide(tag);
+                SuitIcon(k).Position = Hidden;
+            }
+            else
+            {
+                shownIcon = k;
             }
         }
 
-        Find(shown).Position = suitPos;
-        SetText(Tags.rankText, rankText);
+        SuitIcon(shownIcon).Position = suitPos;
+        RankLabel.Text = rankText;
     }
 
     private static readonly string[] SuitIcons = [Tags.heart, Tags.diamond, Tags.club, Tags.spade];
+
+    // Every play shows one icon and hides the others: each icon object is found once.
+    private SceneObject SuitIcon(int k) => _suitIcons[k] ??= Find(SuitIcons[k]);
+
+    private readonly SceneObject?[] _suitIcons = new SceneObject?[4];
 
     /// <summary>The legal-card test: the open suit, the open rank, or an eight.</summary>
     public bool IsLegal(Cards.Card card) => card.suit == openSuit || card.rank == openRank || card.rank == 8;

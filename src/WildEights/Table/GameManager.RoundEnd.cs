@@ -125,10 +125,10 @@ public sealed partial class GameManager
         Hide(Tags.heart);
         SetText(Tags.rankText, "");
         PassTheDeal();
-        var deck = Find(Tags.deck);
+        // Each card is made the deck's last child in turn, which leaves them in card order on top.
+        var deck = Deck;
         foreach (var card in cards)
         {
-            card.BringToFront();
             card.SetParent(deck, keepScreenPosition: true);
         }
 

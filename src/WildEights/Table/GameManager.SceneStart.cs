@@ -94,6 +94,25 @@ public sealed partial class GameManager
 
     private void SetText(string tag, string text) => Find(tag).Require<Label>().Text = text;
 
+    // Looked up at every move: a scene's objects keep their tags, so each of these is found once.
+    private SceneObject Deck => _deck ??= Find(Tags.deck);
+    private SceneObject ScrollContent => _scrollContent ??= Find(Tags.scrollContent);
+    private SceneObject ScrollPanel => _scrollPanel ??= Find(Tags.scrollPanel);
+    private SceneObject Arrow => _arrow ??= Find(Tags.arrow);
+    private Label RankLabel => _rankLabel ??= Find(Tags.rankText).Require<Label>();
+    private Label PileCountLabel => _pileCountLabel ??= Find(Tags.myNum).Require<Label>();
+
+    // Opponent 1..3's card count beside its seat.
+    private Label CountLabelOf(int opponent) => _countLabels[opponent - 1] ??= Find(Tags.HandCount(opponent)).Require<Label>();
+
+    private SceneObject? _deck;
+    private SceneObject? _scrollContent;
+    private SceneObject? _scrollPanel;
+    private SceneObject? _arrow;
+    private Label? _rankLabel;
+    private Label? _pileCountLabel;
+    private readonly Label?[] _countLabels = new Label?[3];
+
     // The count labels change with every card drawn or played: their texts are made once.
     private static readonly string[] CountTexts = [.. Enumerable.Range(0, 53).Select(n => "(" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")")];
 
