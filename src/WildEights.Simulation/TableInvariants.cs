@@ -76,6 +76,9 @@ public static class TableInvariants
             return Fault($"pile slot {slot} holds {pile[slot]} with the counter at {top}");
         }
 
+        // A drawn card leaves the pile only when its glide lands: until then it is the pile's top
+        // and already in the drawing player's hand. (Asked once, the loop below makes no call.)
+        var drawInFlight = table.DrawInFlight;
         for (var slot = 0; slot < full; slot++)
         {
             var c = pile[slot];
@@ -89,10 +92,8 @@ public static class TableInvariants
                 return "the open card is in the closed pile";
             }
 
-            // A drawn card leaves the pile only when its glide lands: until then it is the pile's top
-            // and already in the drawing player's hand.
             var bit = 1UL << c;
-            if ((found & bit) != 0 && !(slot == top && table.DrawInFlight))
+            if ((found & bit) != 0 && !(slot == top && drawInFlight))
             {
                 return Fault($"card {c} is in the pile and in a hand");
             }

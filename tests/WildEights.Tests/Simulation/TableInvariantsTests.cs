@@ -16,6 +16,8 @@ public class TableInvariantsTests
     [InlineData("card in two hands", "is in two places")]
     [InlineData("pile card also in a hand", "card 50 is in the pile and in a hand")]
     [InlineData("hand counter off", "player 3's counter is 6 but the hand holds 5")]
+    [InlineData("card slipped into a hand's last slot", "player 3's counter is 5 but the hand holds 6")]
+    [InlineData("card slipped into a hand's slot 47", "player 2's counter is 5 but the hand holds 6")]
     [InlineData("pile label off", "pile label reads (30), the pile holds 31")]
     public void Check_ReportsBrokenBookkeeping(string breakage, string report)
     {
@@ -48,6 +50,12 @@ public class TableInvariantsTests
             case "pile card also in a hand":
                 table.myCardsList[firstEmpty] = 50;
                 table.myCardCtr++;
+                break;
+            case "card slipped into a hand's last slot":
+                table.ai2CardsList[51] = 50;
+                break;
+            case "card slipped into a hand's slot 47":
+                table.ai1CardsList[47] = 50;
                 break;
             case "hand counter off":
                 table.ai2CardCtr++;
