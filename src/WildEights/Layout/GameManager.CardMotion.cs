@@ -14,22 +14,11 @@ public sealed partial class GameManager
     // glide and its sequence allocated afresh each time were a quarter of a simulated match's garbage.
     private readonly Stack<Glide> _spareGlides = new();
 
+    // Counted as draws set out and land: this is asked at every tap and every check of the table.
     /// <summary>True while a card drawn from the closed pile is still on its way to a hand.</summary>
-    public bool DrawInFlight
-    {
-        get
-        {
-            foreach (var g in _glides)
-            {
-                if (g.IsDraw)
-                {
-                    return true;
-                }
-            }
+    public bool DrawInFlight => _drawsInFlight > 0;
 
-            return false;
-        }
-    }
+    private int _drawsInFlight;
 
     /// <summary>Glides still travelling.</summary>
     public int GlidesInFlight => _glides.Count;
@@ -78,7 +67,11 @@ public sealed partial class GameManager
     private void Arrive(Glide glide)
     {
         glide.Landed = true;
-        _glides.Remove(glide);
+        if (_glides.Remove(glide) && glide.IsDraw)
+        {
+            _drawsInFlight--;
+        }
+
         var card = glide.Card;
         card.Position = glide.End;
         var model = card.Require<Cards.Card>();
@@ -150,6 +143,11 @@ public sealed partial class GameManager
                 }
 
                 table._glides.Add(this);
+                if (IsDraw)
+                {
+                    table._drawsInFlight++;
+                }
+
                 return true;
             }
 
