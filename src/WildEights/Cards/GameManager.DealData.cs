@@ -127,4 +127,7 @@ public sealed partial class GameManager
         4 => ai3CardsList,
         _ => throw new ArgumentOutOfRangeException(nameof(player)),
     };
+
+    // The hands are scanned at every move: as spans, without a list enumerator's checks at each slot.
+    private static ReadOnlySpan<int> SlotsOf(List<int> hand) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(hand);
 }

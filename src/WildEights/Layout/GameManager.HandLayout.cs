@@ -16,15 +16,8 @@ public sealed partial class GameManager
         sortMe();
         var scrollContent = ScrollContent;
         var area = Rect.Of(ScrollPanel);
-        var rowLength = 0;
-        foreach (var c in myCardsList)
-        {
-            if (c != Empty)
-            {
-                rowLength++;
-            }
-        }
-
+        var shown = ShownOrder();
+        var rowLength = shown.Length;
         var a = gap * (float)(5 - myCardCtr);
         var b = a * 0.5f;
         var firstX = fixPositions[0].X + b;
@@ -39,7 +32,6 @@ public sealed partial class GameManager
             firstX = ((area.Left + area.Right) / 2f) - (step * (rowLength - 1) / 2f);
         }
 
-        var shown = ShownOrder();
         for (var k = 0; k < shown.Length; k++)
         {
             var c = shown[k];
@@ -88,7 +80,7 @@ public sealed partial class GameManager
     private ReadOnlySpan<int> ShownOrder()
     {
         var n = 0;
-        foreach (var c in myCardsList)
+        foreach (var c in SlotsOf(myCardsList))
         {
             if (c != Empty)
             {

@@ -61,7 +61,7 @@ public sealed partial class GameManager
             return false;
         }
 
-        foreach (var c in hand)
+        foreach (var c in SlotsOf(hand))
         {
             if (c != Empty && IsLegal(CardAt(c)))
             {
@@ -121,7 +121,7 @@ public sealed partial class GameManager
 
     private int FirstLegal(List<int> hand)
     {
-        foreach (var c in hand)
+        foreach (var c in SlotsOf(hand))
         {
             if (c != Empty && IsLegal(CardAt(c)))
             {
@@ -135,7 +135,7 @@ public sealed partial class GameManager
     // The card index in the hand whose value is cardValue; -1 for value 0 (no legal card).
     private int IndexInHand(List<int> hand, int cardValue)
     {
-        foreach (var c in hand)
+        foreach (var c in SlotsOf(hand))
         {
             if (c != Empty && CardAt(c).cardValue == cardValue)
             {

@@ -14,7 +14,7 @@ public sealed partial class GameManager
     public OpponentView ViewOf(int player)
     {
         ulong hand = 0;
-        foreach (var c in HandOf(player))
+        foreach (var c in SlotsOf(HandOf(player)))
         {
             if (c != Empty)
             {

@@ -112,7 +112,7 @@ public sealed partial class GameManager
     // Whether the card is face up does not matter: a card still flying into the hand counts.
     private bool HoldsLegalCard()
     {
-        foreach (var c in myCardsList)
+        foreach (var c in SlotsOf(myCardsList))
         {
             if (c != Empty && IsLegal(CardAt(c)))
             {

@@ -55,7 +55,7 @@ public sealed partial class GameManager
         }
 
         var sum = 0;
-        foreach (var c in HandOf(player))
+        foreach (var c in SlotsOf(HandOf(player)))
         {
             if (c == Empty)
             {
