@@ -37,7 +37,8 @@ public sealed partial class GameManager
             return;
         }
 
-        passPossible = aiPassPossible();
+        // A classic opponent found no legal card just now; a sharp one may hold one it chose not to play.
+        passPossible = OpponentLevel != OpponentLevel.Sharp || aiPassPossible();
         if (passPossible && passCtr <= 2 && closedDeckCtr >= 0)
         {
             DrawForOpponent(hand);
@@ -106,13 +107,9 @@ public sealed partial class GameManager
         StartCoroutine(MoveTo(card, stackPos[1], 0.1f, 1));
         card.BringToFront();
         var hand = HandOf(turn);
-        for (var j = 0; j < 52; j++)
+        var j = hand.IndexOf(no);
+        if (j >= 0)
         {
-            if (hand[j] != no)
-            {
-                continue;
-            }
-
             hand[j] = Empty;
             var left = AddToOpponentCount(turn, -1);
             if (left == 0)
@@ -162,7 +159,8 @@ public sealed partial class GameManager
         Raise(new TableEvent(TableEventKind.Draw, round, Player: turn, Card: top));
         StartCoroutine(MoveMe(cards[top], fixPositions[5 * (turn - 1)], 0.1f, 0));
         PlayCue(othersPick);
-        passPossible = aiPassPossible();
+        // The hand held no legal card before this draw, so only the drawn card can be one.
+        passPossible = !IsLegal(CardAt(top));
         passCtr++;
         if (passCtr < 3 || !passPossible)
         {

@@ -27,10 +27,12 @@ public sealed class PlayerProfile
         _kept = kept;
         Statistics = statistics;
         _overrides = overrides;
+        Settings = overrides.ApplyTo(kept);
     }
 
+    // Made when a setting changes, not at each read: every change of the statistics reads it again.
     /// <summary>The settings in force: the kept ones with this run's options laid over them.</summary>
-    public PlayerSettings Settings => _overrides.ApplyTo(_kept);
+    public PlayerSettings Settings { get; private set; }
 
     /// <summary>The settings as they are kept, without this run's options.</summary>
     public PlayerSettings Kept => _kept;
@@ -95,6 +97,7 @@ public sealed class PlayerProfile
             Adverts = Pick(_kept.Adverts, before.Adverts, wanted.Adverts),
             Opponents = Pick(_kept.Opponents, before.Opponents, wanted.Opponents),
         };
+        Settings = _overrides.ApplyTo(_kept);
         Save();
     }
 

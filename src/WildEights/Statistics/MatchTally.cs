@@ -74,7 +74,12 @@ public sealed class MatchTally(PlayerProfile profile)
             case TableEventKind.RoundEnd when _counting && e.Points is { Length: 4 } points:
                 var s = profile.Statistics;
                 var won = points[0] <= Math.Min(points[1], Math.Min(points[2], points[3]));
-                profile.Record(s with { EightsPlayed = s.EightsPlayed + _eights, RoundsWon = s.RoundsWon + (won ? 1 : 0) });
+                // A round with no eight of the human's and not won changes nothing: no new record for it.
+                if (won || _eights > 0)
+                {
+                    profile.Record(s with { EightsPlayed = s.EightsPlayed + _eights, RoundsWon = s.RoundsWon + (won ? 1 : 0) });
+                }
+
                 _eights = 0;
                 break;
             case TableEventKind.MatchEnd when _counting && e.Totals is { Length: 4 } totals:
