@@ -19,4 +19,18 @@ public class HumanActionsTests
         var hearts = t.Table.myCardsList.Where(c => c != GameManager.Empty && t.CardAt(c).suit == "h").Select(c => t.Table.cards[c].Name);
         Assert.Equal([.. hearts, "suit button h", "suit button d", "suit button s", "suit button c"], names);
     }
+
+    [Fact]
+    public void TheActionsOfASecondTable_AreItsOwn()
+    {
+        // One thread lists one table's actions, then another's: none may come from the first scene.
+        var first = new TableFixture().StartWith(t => [.. t.Hand(1, "5h", "9h", "Kc", "3c", "2d"), (51, "7h")]);
+        var second = new TableFixture().StartWith(t => [.. t.Hand(1, "5h", "9h", "Kc", "3c", "2d"), (51, "7h")]);
+        Assert.NotEmpty(HumanActions.Available(first.Table));
+
+        var actions = HumanActions.Available(second.Table);
+
+        Assert.NotEmpty(actions);
+        Assert.All(actions, a => Assert.Same(second.Scene, a.Scene));
+    }
 }
