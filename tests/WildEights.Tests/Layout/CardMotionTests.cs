@@ -60,6 +60,36 @@ public class CardMotionTests
         Assert.Equal(place, card.Position);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Draw_LandedEarly_IsNoLongerInFlight_AndTheNextDrawIs(bool landEveryGlide)
+    {
+        var t = Started("c9", pile: ["c10", "c11"]);
+        t.TapCard(50);
+        t.Host.Step();
+        Assert.True(t.Table.DrawInFlight);
+
+        if (landEveryGlide)
+        {
+            t.Table.LandAllGlides();
+        }
+        else
+        {
+            t.Table.LandDrawsInFlight();
+        }
+
+        Assert.False(t.Table.DrawInFlight);
+        t.Host.Frames(10);
+        Assert.False(t.Table.DrawInFlight);
+
+        t.TapCard(49);
+        t.Host.Step();
+        Assert.True(t.Table.DrawInFlight);
+        t.Host.RunUntil(() => !t.Table.DrawInFlight, 10);
+        Assert.Equal(WildEights.Table.GameManager.Empty, t.Table.closedDeckList[29]);
+    }
+
     [Fact]
     public void DrawnCard_ShowsItsBackAllTheWay_AndItsFaceInTheRowOnArrival()
     {
