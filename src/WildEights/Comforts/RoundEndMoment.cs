@@ -88,15 +88,10 @@ public sealed class RoundEndMoment(GameManager table, SceneObject banner, Label 
         }
     }
 
-    private IEnumerator<Wait> ShowScoresLater(int round)
-    {
-        var later = _spareShows.Count > 0 ? _spareShows.Pop() : new ScoresLater(this);
-        later.Begin(round);
-        return later;
-    }
-
     // Every round's end waits behind the banner: the waits are kept and used again.
-    private readonly Stack<ScoresLater> _spareShows = new();
+    private IEnumerator<Wait> ShowScoresLater(int round) => (_scoresLater ??= new RecurringWait(ShowScores)).After(BannerSeconds, round);
+
+    private RecurringWait? _scoresLater;
 
     private void ShowScores(int round)
     {
@@ -113,39 +108,6 @@ public sealed class RoundEndMoment(GameManager table, SceneObject banner, Label 
                 Scene.FindWithTag(HeldBack[k]).Position = place;
                 _placed[k] = null;
             }
-        }
-    }
-
-    /// <summary>The sequence of <see cref="ShowScoresLater"/>: waits <see cref="BannerSeconds"/>, then shows the scores of its round.</summary>
-    private sealed class ScoresLater(RoundEndMoment moment) : IEnumerator<Wait>
-    {
-        private int _round;
-        private bool _waited;
-
-        public Wait Current { get; private set; }
-
-        object System.Collections.IEnumerator.Current => Current;
-
-        public void Begin(int round) => (_round, _waited) = (round, false);
-
-        public bool MoveNext()
-        {
-            if (!_waited)
-            {
-                _waited = true;
-                Current = Wait.ForSeconds(BannerSeconds);
-                return true;
-            }
-
-            moment._spareShows.Push(this);
-            moment.ShowScores(_round);
-            return false;
-        }
-
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose()
-        {
         }
     }
 

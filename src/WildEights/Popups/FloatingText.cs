@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using WildEights.Platform.Frame;
@@ -29,7 +28,7 @@ public sealed class FloatingText : Component
     private AnimationClip[] _fittedClips = [];
     private float _fittedScale = float.NaN;
 
-    private Lifetime? _lifetime;
+    private RecurringWait? _lifetime;
 
     /// <summary>Sets the popup's text.</summary>
     public void SetText(string text)
@@ -120,9 +119,9 @@ public sealed class FloatingText : Component
             throw new MissingObjectException("popup animation plays no clip");
         }
 
-        _lifetime ??= new Lifetime(this);
-        _lifetime.Begin(anim.Clips[0].LengthSeconds);
-        StartCoroutine(_lifetime);
+        // The popup's time on the table: one wait of its clip's length, then it ends.
+        _lifetime ??= new RecurringWait(_ => End());
+        StartCoroutine(_lifetime.After(anim.Clips[0].LengthSeconds));
     }
 
     // Off the table: out of the canvas, at the hidden point, where it waits to be shown again.
@@ -131,37 +130,5 @@ public sealed class FloatingText : Component
         GameObject.SetParent(null, keepScreenPosition: false);
         GameObject.Position = SceneObject.HiddenPoint;
         FloatingTextController.Ended(this);
-    }
-
-    /// <summary>The popup's time on the table: one wait of its clip's length, then the popup ends. Kept with the popup for its next showing.</summary>
-    private sealed class Lifetime(FloatingText popup) : IEnumerator<Wait>
-    {
-        private float _seconds;
-        private bool _waited;
-
-        public Wait Current { get; private set; }
-
-        object IEnumerator.Current => Current;
-
-        public void Begin(float seconds) => (_seconds, _waited) = (seconds, false);
-
-        public bool MoveNext()
-        {
-            if (!_waited)
-            {
-                _waited = true;
-                Current = Wait.ForSeconds(_seconds);
-                return true;
-            }
-
-            popup.End();
-            return false;
-        }
-
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose()
-        {
-        }
     }
 }

@@ -45,46 +45,8 @@ public sealed partial class GameManager
     }
 
     /// <summary>Waits a second, then lets the opponent whose number is in <see cref="turn"/> move.</summary>
-    public IEnumerator<Wait> playNow()
-    {
-        var delay = _spareDelays.Count > 0 ? _spareDelays.Pop() : new OpponentDelay(this);
-        delay.Begin();
-        return delay;
-    }
+    public IEnumerator<Wait> playNow() => (_opponentDelays ??= new RecurringWait(_ => playAI())).After(OpponentDelaySeconds * timeScale);
 
     // Every opponent move waits a second: the waits are kept and used again, as the glides are.
-    private readonly Stack<OpponentDelay> _spareDelays = new();
-
-    /// <summary>The sequence of <see cref="playNow"/>: the first step waits the delay, the second moves.</summary>
-    private sealed class OpponentDelay(GameManager table) : IEnumerator<Wait>
-    {
-        private bool _waited;
-
-        public Wait Current { get; private set; }
-
-        object System.Collections.IEnumerator.Current => Current;
-
-        public void Begin() => _waited = false;
-
-        public bool MoveNext()
-        {
-            if (!_waited)
-            {
-                _waited = true;
-                Current = Wait.ForSeconds(OpponentDelaySeconds * table.timeScale);
-                return true;
-            }
-
-            // Kept before the move, which may start the next delay at once.
-            table._spareDelays.Push(this);
-            table.playAI();
-            return false;
-        }
-
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose()
-        {
-        }
-    }
+    private RecurringWait? _opponentDelays;
 }
