@@ -12,7 +12,7 @@ namespace WildEights.Platform;
 /// </summary>
 public sealed class Engine
 {
-    private readonly Dictionary<string, Action<Scene>> _sceneBuilders = [];
+    private readonly Dictionary<string, SceneBuilder> _sceneBuilders = [];
     private string? _pendingLoad;
 
     /// <summary>Creates an engine over <paramref name="services"/>; a strict engine lets internal faults propagate.</summary>
@@ -48,23 +48,67 @@ public sealed class Engine
     public event Action<Scene>? SceneLoaded;
 
     /// <summary>Registers the builder of the scene named <paramref name="name"/>.</summary>
-    public void RegisterScene(string name, Action<Scene> build) => _sceneBuilders[name] = build;
+    public void RegisterScene(string name, Action<Scene> build) => _sceneBuilders[name] = new(build, null);
 
-    /// <summary>Loads a scene now, ending the current one with everything in it.</summary>
+    /// <summary>
+    /// Registers a scene that is used again: loaded while it is the current scene (and the screen
+    /// has kept its size), it starts again on the objects it was built with instead of being built
+    /// anew. <paramref name="build"/> makes its objects; <paramref name="prepare"/> runs after the
+    /// build and after every start again, for what must be read afresh each time (the player's settings).
+    /// </summary>
+    public void RegisterReusedScene(string name, Action<Scene> build, Action<Scene> prepare) => _sceneBuilders[name] = new(build, prepare);
+
+    /// <summary>Loads a scene now, ending the current one with everything in it (or starting it again, for a scene used again).</summary>
     public Scene LoadScene(string name)
     {
-        if (!_sceneBuilders.TryGetValue(name, out var build))
+        if (!_sceneBuilders.TryGetValue(name, out var builder))
         {
             throw new MissingObjectException($"no scene named '{name}'");
         }
 
-        Current?.End();
-        var scene = new Scene(this, name, Services.Screen.Width, Services.Screen.Height);
-        Current = scene;
-        build(scene);
+        var scene = TryStartAgain(name, builder) ?? Build(name, builder);
         SceneLoaded?.Invoke(scene);
         return scene;
     }
+
+    private Scene Build(string name, SceneBuilder builder)
+    {
+        Current?.End();
+        var scene = new Scene(this, name, Services.Screen.Width, Services.Screen.Height);
+        Current = scene;
+        builder.Build(scene);
+        if (builder.Prepare is not null)
+        {
+            scene.KeepBuiltState();
+            builder.Prepare(scene);
+        }
+
+        return scene;
+    }
+
+    private Scene? TryStartAgain(string name, SceneBuilder builder)
+    {
+        var scene = Current;
+        if (builder.Prepare is null || scene is null || scene.Name != name || !scene.CanStartAgain ||
+            scene.Width != Services.Screen.Width || scene.Height != Services.Screen.Height)
+        {
+            return null;
+        }
+
+        try
+        {
+            scene.StartAgain();
+            builder.Prepare(scene);
+            return scene;
+        }
+        catch (Exception e) when (Faults.Handle(e))
+        {
+            // A scene that cannot start again is built anew.
+            return null;
+        }
+    }
+
+    private sealed record SceneBuilder(Action<Scene> Build, Action<Scene>? Prepare);
 
     /// <summary>Asks for a scene load at the end of the current frame.</summary>
     public void RequestLoad(string name) => _pendingLoad = name;

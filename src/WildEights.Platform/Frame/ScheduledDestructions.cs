@@ -26,6 +26,8 @@ internal sealed class ScheduledDestructions(GameClock clock)
 
     public int Count => _pending.Count;
 
+    public void Clear() => _pending.Clear();
+
     public void Schedule(SceneObject target, float delaySeconds) =>
         _pending.Add((target, clock.Now + Math.Max(0f, delaySeconds)));
 

@@ -29,6 +29,23 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// Keeps what the component is once its scene has been built, for a scene used again (see
+    /// <see cref="Scene.StartAgain"/>). The default keeps nothing: right for a component whose
+    /// <see cref="Start"/> sets all it changes later.
+    /// </summary>
+    protected internal virtual void KeepBuiltState()
+    {
+    }
+
+    /// <summary>
+    /// Goes back to what <see cref="KeepBuiltState"/> kept, as the scene starts again on the
+    /// objects already built; <see cref="Start"/> runs after it, as after the build.
+    /// </summary>
+    protected internal virtual void RestoreBuiltState()
+    {
+    }
+
     /// <summary>Runs at once when a copy of a template carrying this component enters a scene.</summary>
     protected internal virtual void Awake()
     {

@@ -66,6 +66,16 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// How many times the scene has started: 1 once built, one more each time it starts again
+    /// (<see cref="StartAgain"/>). What is held for one start of a scene (a focus, a chosen card)
+    /// is let go when this changes.
+    /// </summary>
+    public int Starts { get; private set; } = 1;
+
+    /// <summary>True when the scene keeps its built state and can start again on its own objects.</summary>
+    public bool CanStartAgain => _builtObjects is not null;
+
     /// <summary>Destructions still scheduled.</summary>
     public int PendingDestructions => _destructions.Count;
 
@@ -279,6 +289,86 @@ public sealed class Scene
 
         target.DetachFromParent();
         MarkDestroyed(target);
+    }
+
+    // The scene as built, before anything started: every object in drawing order, the top
+    // level, and the components in the order they were added and are started.
+    private SceneObject[]? _builtObjects;
+    private SceneObject[] _builtRoots = [];
+    private Component[] _builtComponents = [];
+    private (Component Component, IFrameUpdate Step)[] _builtUpdated = [];
+
+    /// <summary>Keeps the scene as it is now, just built, so that it can start again on the same objects.</summary>
+    internal void KeepBuiltState()
+    {
+        _builtObjects = [.. AllObjects()];
+        _builtRoots = [.. RootList];
+        _builtComponents = [.. _toStart];
+        _builtUpdated = [.. _updated];
+        foreach (var obj in _builtObjects)
+        {
+            obj.KeepBuiltState();
+        }
+
+        foreach (var c in _builtComponents)
+        {
+            c.KeepBuiltState();
+        }
+    }
+
+    /// <summary>
+    /// Starts the scene again as if it had just been built, on the objects it was built with:
+    /// every object and component goes back to its built state, objects made since are let go,
+    /// pending sequences and destructions are dropped, and every component starts again in the
+    /// next frame. Building a table anew for every match was most of a simulated match's garbage.
+    /// </summary>
+    internal void StartAgain()
+    {
+        Sequences.Clear();
+        _destructions.Clear();
+        LetGoOfMadeSinceBuilt(RootList);
+        var built = _builtObjects ?? throw new InvalidOperationException($"scene '{Name}' did not keep its built state");
+        foreach (var obj in built)
+        {
+            obj.RestoreBuiltState();
+        }
+
+        RootList.Clear();
+        RootList.AddRange(_builtRoots);
+        _byTag.Clear();
+        foreach (var obj in built)
+        {
+            Retag(obj, "");
+        }
+
+        _updated.Clear();
+        _updated.AddRange(_builtUpdated);
+        _toStart.Clear();
+        foreach (var c in _builtComponents)
+        {
+            c.Started = false;
+            _toStart.Add(c);
+        }
+
+        foreach (var c in _builtComponents)
+        {
+            c.RestoreBuiltState();
+        }
+
+        Starts++;
+    }
+
+    private static void LetGoOfMadeSinceBuilt(List<SceneObject> list)
+    {
+        foreach (var obj in list)
+        {
+            if (!obj.IsBuilt)
+            {
+                obj.IsDestroyed = true;
+            }
+
+            LetGoOfMadeSinceBuilt(obj.ChildList);
+        }
     }
 
     internal void End()

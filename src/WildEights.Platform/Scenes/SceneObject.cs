@@ -194,6 +194,43 @@ public sealed class SceneObject
     // Read-only for a childless object: only SetParent adds a child, and it makes the list first.
     internal List<SceneObject> ChildList => _children ?? NoChildren;
 
+    /// <summary>True for an object made when its scene was built, before it first started.</summary>
+    internal bool IsBuilt => _built is not null;
+
+    // What the object was once its scene had been built: a scene used again goes back to it.
+    private Built? _built;
+
+    private sealed record Built(
+        SceneObject? Parent, SceneObject[] Children, Component[] Components, string Name, string Tag,
+        Vector2 LocalPosition, Vector2 Size, Vector2 DrawOffset, float Alpha, bool TakesTaps, Action? OnTap);
+
+    internal void KeepBuiltState() =>
+        _built = new Built(Parent, [.. ChildList], _components, Name, Tag, LocalPosition, Size, DrawOffset, Alpha, TakesTaps, OnTap);
+
+    // The scene counts the tags again itself, so the tag is set without recounting it here.
+    internal void RestoreBuiltState()
+    {
+        var built = _built!;
+        IsDestroyed = false;
+        Parent = built.Parent;
+        if (built.Children.Length > 0 || _children is not null)
+        {
+            _children ??= [];
+            _children.Clear();
+            _children.AddRange(built.Children);
+        }
+
+        _components = built.Components;
+        Name = built.Name;
+        _tag = built.Tag;
+        LocalPosition = built.LocalPosition;
+        Size = built.Size;
+        DrawOffset = built.DrawOffset;
+        Alpha = built.Alpha;
+        TakesTaps = built.TakesTaps;
+        OnTap = built.OnTap;
+    }
+
     internal Component[] ComponentList => _components;
 
     internal void DetachFromParent()

@@ -76,4 +76,20 @@ public sealed class Animation : Component, IFrameUpdate
         GameObject.Alpha = t < 0.5f ? 1f : Math.Max(0f, 1f - ((t - 0.5f) * 2f));
         _ended = _elapsedSeconds >= clip.LengthSeconds;
     }
+
+    private AnimationClip[] _builtClips = [];
+
+    /// <inheritdoc/>
+    protected internal override void KeepBuiltState() => _builtClips = [.. Clips];
+
+    /// <inheritdoc/>
+    protected internal override void RestoreBuiltState()
+    {
+        Clips.Clear();
+        Clips.AddRange(_builtClips);
+        _elapsedSeconds = 0f;
+        _origin = null;
+        _ended = false;
+        _restartedInFrame = -1;
+    }
 }

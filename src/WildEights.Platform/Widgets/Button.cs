@@ -13,4 +13,12 @@ public sealed class Button : Component
 
     /// <summary>What a tap does while the button is not usable (say why); nothing when unset.</summary>
     public Action? OnRefused { get; set; }
+
+    private (bool Interactable, Action? OnClick, Action? OnRefused) _built;
+
+    /// <inheritdoc/>
+    protected internal override void KeepBuiltState() => _built = (Interactable, OnClick, OnRefused);
+
+    /// <inheritdoc/>
+    protected internal override void RestoreBuiltState() => (Interactable, OnClick, OnRefused) = _built;
 }

@@ -16,4 +16,12 @@ public sealed class Image : Component
 
     /// <summary>Outline colour of a plain panel; fully transparent draws none.</summary>
     public Rgba Outline { get; set; } = new(0, 0, 0, 0);
+
+    private (Picture? Picture, Rgba Tint, float Roundness, Rgba Outline) _built;
+
+    /// <inheritdoc/>
+    protected internal override void KeepBuiltState() => _built = (Picture, Tint, Roundness, Outline);
+
+    /// <inheritdoc/>
+    protected internal override void RestoreBuiltState() => (Picture, Tint, Roundness, Outline) = _built;
 }

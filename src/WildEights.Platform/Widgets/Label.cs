@@ -30,4 +30,12 @@ public sealed class Label : Component
 
     /// <summary>Bold face, where the font has one.</summary>
     public bool Bold { get; set; }
+
+    private (string Text, float FontSize, Rgba Color, TextAlign Align, bool Bold) _built;
+
+    /// <inheritdoc/>
+    protected internal override void KeepBuiltState() => _built = (Text, FontSize, Color, Align, Bold);
+
+    /// <inheritdoc/>
+    protected internal override void RestoreBuiltState() => (Text, FontSize, Color, Align, Bold) = _built;
 }

@@ -15,7 +15,8 @@ public sealed class ParticleEffect : Component, IFrameUpdate
 
     // Made at the first release: most tables never celebrate.
     private Particle[]? _particles;
-    private uint _seed = 0x9E3779B9u;
+    private const uint FirstSeed = 0x9E3779B9u;
+    private uint _seed = FirstSeed;
     private float _spawnDebt;
     private int _alive;
 
@@ -137,5 +138,20 @@ public sealed class ParticleEffect : Component, IFrameUpdate
         _seed ^= _seed >> 17;
         _seed ^= _seed << 5;
         return (_seed & 0xFFFFFF) / (float)0x1000000;
+    }
+
+    private float _builtRate;
+
+    /// <inheritdoc/>
+    protected internal override void KeepBuiltState() => _builtRate = RatePerSecond;
+
+    /// <inheritdoc/>
+    protected internal override void RestoreBuiltState()
+    {
+        RatePerSecond = _builtRate;
+        _seed = FirstSeed;
+        _spawnDebt = 0f;
+        _alive = 0;
+        _particles = null;
     }
 }

@@ -63,4 +63,14 @@ public sealed class ScrollView : Component
         var topAligned = (viewport / 2f) - (ContentHeight / 2f);
         Content.LocalPosition = new Vector2(Content.LocalPosition.X, topAligned + ((1f - _vertical) * Overflow));
     }
+
+    private (float Vertical, bool Horizontal, bool Clips, bool VerticalScrolling, SceneObject? Content, float ContentHeight) _built;
+
+    /// <inheritdoc/>
+    protected internal override void KeepBuiltState() =>
+        _built = (_vertical, HorizontalScrolling, ClipsContent, VerticalScrolling, Content, ContentHeight);
+
+    /// <inheritdoc/>
+    protected internal override void RestoreBuiltState() =>
+        (_vertical, HorizontalScrolling, ClipsContent, VerticalScrolling, Content, ContentHeight) = _built;
 }

@@ -17,4 +17,12 @@ public sealed class SoundSource : Component
             Scene.Services.Audio.PlayOneShot(clip, volumeScale * Volume);
         }
     }
+
+    private float _builtVolume;
+
+    /// <inheritdoc/>
+    protected internal override void KeepBuiltState() => _builtVolume = Volume;
+
+    /// <inheritdoc/>
+    protected internal override void RestoreBuiltState() => Volume = _builtVolume;
 }

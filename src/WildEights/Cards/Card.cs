@@ -91,6 +91,13 @@ public sealed class Card : Component
     }
 
     /// <inheritdoc/>
+    protected override void RestoreBuiltState()
+    {
+        (_state, _cardValue, _rank, _suit) = (0, 0, 0, "");
+        (_cardBack, _cardFace, _manager) = (null, null, null);
+    }
+
+    /// <inheritdoc/>
     protected override void Start()
     {
         _state = 1;

@@ -38,6 +38,9 @@ public sealed class HandMarks(GameManager table, GameSettings settings) : Compon
     /// <inheritdoc/>
     public bool IsAnimating => _shakeLeft > 0f;
 
+    /// <inheritdoc/>
+    protected override void RestoreBuiltState() => (_shaking, _shakeLeft, _marked) = (null, 0f, 0UL);
+
     /// <summary>True while the hand is marked: the human's turn, after the deal, while no suit is being named.</summary>
     public static bool IsHumansTurn(GameManager table) =>
         table.dealDone && table.turn == 1 && !table.LevelOver && !table.GameOver && !table.changeSuit;

@@ -109,5 +109,8 @@ public sealed class RefusedMoves(GameManager table, HandMarks marks, TableNotice
     private bool InHand(int index) => table.myCardsList.Contains(index);
 
     /// <inheritdoc/>
+    protected override void RestoreBuiltState() => _events = 0;
+
+    /// <inheritdoc/>
     protected override void Start() => table.Happened += _ => _events++;
 }

@@ -45,6 +45,13 @@ public sealed class RoundEndMoment(GameManager table, SceneObject banner, Label 
     private static readonly string[] OpponentsWentOut = [.. Enumerable.Range(2, 3).Select(p => TablePhrases.PlayerName(p) + " went out!")];
 
     /// <inheritdoc/>
+    protected override void RestoreBuiltState()
+    {
+        Array.Clear(_placed);
+        _last = default;
+    }
+
+    /// <inheritdoc/>
     protected override void Start()
     {
         _bannerHome = banner.Position;

@@ -148,6 +148,9 @@ public sealed class StatusLine(GameManager table, Label line) : Component, IFram
     private static string DrawText(int draws) => "Draw a card (" + (3 - draws).ToString(CultureInfo.InvariantCulture) + " of 3 draws left)";
 
     /// <inheritdoc/>
+    protected override void RestoreBuiltState() => (_news, _newsVersion, _newsLeft, _shown) = ("", 0, 0f, default);
+
+    /// <inheritdoc/>
     protected override void Start() => table.Happened += e =>
     {
         _news = NewsOf(e);

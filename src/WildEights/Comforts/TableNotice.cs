@@ -31,6 +31,9 @@ public sealed class TableNotice(Label text) : Component, IFrameUpdate, IAnimated
     }
 
     /// <inheritdoc/>
+    protected override void RestoreBuiltState() => _left = 0f;
+
+    /// <inheritdoc/>
     protected override void Start()
     {
         _home = GameObject.Position;

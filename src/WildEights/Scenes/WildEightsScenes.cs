@@ -29,11 +29,8 @@ public static class WildEightsScenes
         var tally = new MatchTally(kept);
         var keeper = keepMatches ? MatchKeeper.Load(engine.Services.Storage, engine.Services.Log, tally) : null;
         engine.RegisterScene(MenuScene.Name, scene => MenuScene.Build(scene, keeper));
-        engine.RegisterScene(GameScene.Name, scene =>
-        {
-            GameScene.Build(scene, settings);
-            TableSettings.Apply(scene, kept);
-        });
+        // A new match is dealt on the table already built, when the table is still on screen ("Play again").
+        engine.RegisterReusedScene(GameScene.Name, scene => GameScene.Build(scene, settings), scene => TableSettings.Apply(scene, kept));
         engine.RegisterScene(HelpScene.Name, scene => HelpScene.Build(scene, settings));
         engine.RegisterScene(SettingsScene.Name, scene => SettingsScene.Build(scene, kept));
         engine.RegisterScene(StatisticsScene.Name, scene => StatisticsScene.Build(scene, kept));

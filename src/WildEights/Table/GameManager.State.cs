@@ -15,6 +15,9 @@ public sealed partial class GameManager : Component, IFrameUpdate
     /// <summary>The empty slot of a hand list or of the closed pile.</summary>
     public const int Empty = -10;
 
+    /// <summary>A table before its first deal; every match starts from <see cref="SetUpMatch"/>.</summary>
+    public GameManager() => SetUpMatch();
+
     /// <summary>Card pictures in card-value order: entry k shows card value k + 1.</summary>
     public Picture[] cardFace = new Picture[52];
     /// <summary>The picture of a card's back.</summary>
@@ -50,15 +53,15 @@ public sealed partial class GameManager : Component, IFrameUpdate
     public int scrW;
     public int scrH;
     public Vector2 endPos;
-    public int myCardCtr = 5;
-    public int ai1CardCtr = 5;
-    public int ai2CardCtr = 5;
-    public int ai3CardCtr = 5;
+    public int myCardCtr;
+    public int ai1CardCtr;
+    public int ai2CardCtr;
+    public int ai3CardCtr;
     public bool ai1Dealing;
     public bool ai2Dealing;
-    public bool ai3Dealing = true;
-    public int turn = 1;
-    public int turner = 1;
+    public bool ai3Dealing;
+    public int turn;
+    public int turner;
     public SceneObject? myThrow;
     public SceneObject? ai1Throw;
     public SceneObject? ai2Throw;
@@ -71,23 +74,23 @@ public sealed partial class GameManager : Component, IFrameUpdate
     public List<SceneObject> xList = new(52);
     public Vector2[] waitPos = new Vector2[4];
     public Vector2[] stackPos = new Vector2[4];
-    public int openRank = -1;
+    public int openRank;
     public string openSuit = "";
     public bool passPossible;
     public int passCtr;
     public bool changeSuit;
     public List<int> closedDeckList = new(OpenCard - FirstPileCard);
-    public int closedDeckCtr = -1;
+    public int closedDeckCtr;
     public Vector2 arrowPos;
     public float scrollY;
     public float gap;
     public int adCtr;
     public bool adShown;
     public bool optShown;
-    public bool isSoundOn = true;
+    public bool isSoundOn;
     public Vector2 suitPos;
     public int allPass;
-    public int round = 1;
+    public int round;
     public int[] roundScore1 = new int[5];
     public int[] roundScore2 = new int[5];
     public int[] roundScore3 = new int[5];
@@ -95,7 +98,7 @@ public sealed partial class GameManager : Component, IFrameUpdate
     public int s;
 
     /// <summary>What every timed step of the table (the deal, a glide, an opponent's pause) is multiplied by; it changes how long, never what.</summary>
-    public float timeScale = 1f;
+    public float timeScale;
 
     /// <summary>The human's row shows the hand by suit, then rank, instead of in the hand list's order; the list itself is not touched.</summary>
     public bool handBySuit;
@@ -141,6 +144,85 @@ public sealed partial class GameManager : Component, IFrameUpdate
                 Happened -= observer;
             }
         }
+    }
+
+    /// <summary>
+    /// Sets every part of the match's state to what it is before the first deal: at the table's
+    /// making, and again when the table is used for a new match. What the scene's builder gave
+    /// the table (its cards, pictures and cues, the opponents' level) is not part of it.
+    /// </summary>
+    private void SetUpMatch()
+    {
+        init = false;
+        Array.Clear(sDeck);
+        Array.Clear(endPositions);
+        Array.Clear(fixPositions);
+        dealt = 0;
+        pauseDeal = false;
+        dealDone = false;
+        GameOver = false;
+        LevelOver = false;
+        scrW = 0;
+        scrH = 0;
+        endPos = default;
+        myCardCtr = ai1CardCtr = ai2CardCtr = ai3CardCtr = 5;
+        ai1Dealing = ai2Dealing = false;
+        ai3Dealing = true;
+        turn = turner = 1;
+        myThrow = ai1Throw = ai2Throw = ai3Throw = null;
+        foreach (var list in (List<int>[])[myCardsList, ai1CardsList, ai2CardsList, ai3CardsList, closedDeckList])
+        {
+            list.Clear();
+        }
+
+        xList.Clear();
+        Array.Clear(waitPos);
+        Array.Clear(stackPos);
+        openRank = -1;
+        openSuit = "";
+        passPossible = false;
+        passCtr = 0;
+        changeSuit = false;
+        closedDeckCtr = -1;
+        arrowPos = default;
+        scrollY = 0f;
+        gap = 0f;
+        adCtr = 0;
+        adShown = optShown = false;
+        isSoundOn = true;
+        suitPos = default;
+        allPass = 0;
+        round = 1;
+        foreach (var scores in (int[][])[roundScore1, roundScore2, roundScore3, roundScore4])
+        {
+            Array.Clear(scores);
+        }
+
+        s = 0;
+        timeScale = 1f;
+        handBySuit = false;
+        Array.Clear(_shownOrder);
+        SoundSwitched = null;
+        _observers = [];
+        _glides.Clear();
+        _drawsInFlight = 0;
+        _playedThisRound = 0;
+        Array.Clear(_drewOn);
+    }
+
+    // The builder's pictures (the settings may swap the faces) and level, kept for a new match.
+    private Picture[] _builtFaces = [];
+    private OpponentLevel _builtLevel;
+
+    /// <inheritdoc/>
+    protected override void KeepBuiltState() => (_builtFaces, _builtLevel) = ([.. cardFace], OpponentLevel);
+
+    /// <inheritdoc/>
+    protected override void RestoreBuiltState()
+    {
+        _builtFaces.CopyTo(cardFace, 0);
+        OpponentLevel = _builtLevel;
+        SetUpMatch();
     }
 
     /// <summary>The card component of card index <paramref name="index"/>.</summary>

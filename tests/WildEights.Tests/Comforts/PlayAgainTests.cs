@@ -30,7 +30,7 @@ public class PlayAgainTests
     }
 
     [Fact]
-    public void MatchOver_PlayAgain_DealsANewMatchOnANewTable()
+    public void MatchOver_PlayAgain_DealsANewMatchOnTheTableAlreadyBuilt()
     {
         var t = MatchOver();
         var old = t.Scene;
@@ -39,13 +39,17 @@ public class PlayAgainTests
         Assert.Equal(PlayAgain.MenuCaption, menu.Children[0].Require<Label>().Text);
         Assert.True(menu.Position.X < again.Position.X, "the way back stands left of Play again");
         Assert.True(HitTestingOk(again) && HitTestingOk(menu), "both can be pressed");
+        var asideX = menu.LocalPosition.X;
 
         t.Host.Tap(again);
-        t.Host.Step();
+        t.Host.Frames(2);
 
-        Assert.NotSame(old, t.Host.Scene);
-        Assert.Equal(GameScene.Name, t.Host.Scene.Name);
+        Assert.Same(old, t.Host.Scene);
+        Assert.Equal(2, t.Host.Scene.Starts);
         Assert.Equal((1, false), (t.Table.round, t.Table.GameOver));
+        Assert.True(again.Alpha == 0f && !again.TakesTaps, "Play again is put away until the next match is over");
+        Assert.Equal("Continue", menu.Children[0].Require<Label>().Text);
+        Assert.True(menu.LocalPosition.X > asideX, "the score table's own button is back in its place");
     }
 
     [Fact]

@@ -329,7 +329,7 @@ public class KeyboardControlTests
     }
 
     [Theory]
-    [InlineData("P", "a new table")]
+    [InlineData("P", "a new match")]
     [InlineData("Enter", MenuScene.Name)]
     public void Table_AtTheMatchsEnd_PPlaysAgain_EnterLeaves(string key, string outcome)
     {
@@ -337,14 +337,13 @@ public class KeyboardControlTests
         Table.round = GameManager.Rounds;
         SetOpen("c5");
         SetHand("c9");
-        var table = Scene;
         Press("Right Enter");
         _host.RunUntil(() => Shown(Tags.loPanel), 1000);
 
         Press(key);
         _host.Step();
 
-        Assert.Equal(outcome, Scene.Name == GameScene.Name && Scene != table ? "a new table" : Scene.Name);
+        Assert.Equal(outcome, Scene.Name == GameScene.Name && Scene.Starts == 2 && !Table.GameOver ? "a new match" : Scene.Name);
     }
 
     [Theory]

@@ -86,6 +86,8 @@ public class FloatingTextTests
         var firstCanvas = t.Scene.FindByName(ObjectNames.Canvas);
         Assert.Equal(1, t.Host.Engine.Templates.LoadCount);
 
+        // By way of the menu: a table loaded over itself is used again, not built anew.
+        t.Host.Load(MenuScene.Name);
         t.Host.Load(GameScene.Name);
         t.Start();
         t.HumanPlaysAnEight();
