@@ -80,24 +80,7 @@ public static class HumanActions
         var suitPanel = table.Scene.FindWithTag(Tags.suitPanel);
         if (!suitPanel.IsAtHiddenPoint && table.turn == 1 && !table.LevelOver)
         {
-            int h = 0, d = 0, sp = 0, c = 0;
-            foreach (var i in table.myCardsList)
-            {
-                if (i == GameManager.Empty)
-                {
-                    continue;
-                }
-
-                switch (table.CardAt(i).suit)
-                {
-                    case "h": h++; break;
-                    case "d": d++; break;
-                    case "s": sp++; break;
-                    case "c": c++; break;
-                }
-            }
-
-            var suit = GameManager.ChooseSuit(h, d, sp, c);
+            var suit = table.SuitToName(table.myCardsList);
             if (suit.Length == 0)
             {
                 suit = "h";

@@ -13,6 +13,12 @@ public sealed partial class GameManager
             return;
         }
 
+        NameSuit(SuitToName(hand));
+    }
+
+    /// <summary>The suit the opponents' rule names for <paramref name="hand"/> (a hand list, holes and all).</summary>
+    public string SuitToName(List<int> hand)
+    {
         int hearts = 0, diamonds = 0, spades = 0, clubs = 0;
         foreach (var c in hand)
         {
@@ -38,7 +44,7 @@ public sealed partial class GameManager
             }
         }
 
-        NameSuit(ChooseSuit(hearts, diamonds, spades, clubs));
+        return ChooseSuit(hearts, diamonds, spades, clubs);
     }
 
     // The current opponent names `chosen`; its eight follows in throwMe, which sees changeSuit.
