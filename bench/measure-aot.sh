@@ -21,6 +21,8 @@ work=$(mktemp -d)
 
 . bench/own-xvfb.sh
 own_xvfb 161 200
+# A player's folder of the run's own: the self-playing match must not count in the machine's player's figures.
+export XDG_CONFIG_HOME="$work/config"
 
 median() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }

@@ -26,6 +26,9 @@ own_xvfb 110 160
 # them there, as a player's first start does. The "very first start" figures take the pictures
 # away each time (the renderer's own shader cache, which the bare loop has too, stays).
 export XDG_CACHE_HOME="$work/cache"
+# And a player's folder of its own: a match kept by the machine's player would put the question
+# of a new match in front of Play, and the self-playing matches would count in their figures.
+export XDG_CONFIG_HOME="$work/config"
 
 ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
 seconds() { awk -v t="$1" -v hz="$hz" 'BEGIN { printf "%.2f", t / hz }'; }
