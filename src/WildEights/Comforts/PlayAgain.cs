@@ -8,14 +8,14 @@ namespace WildEights.Comforts;
 /// <summary>
 /// When the match is over, the score table offers a new match at once beside the way back to the
 /// menu: its button (the table's own, still bound to <see cref="GameManager.handleLO"/>) moves
-/// aside and reads "Menu", and "Play again" loads a new table.
+/// aside and reads "Menu", and "Play again" deals a new match on this table.
 /// </summary>
 public sealed class PlayAgain(GameManager table, SceneObject menuButton, Label menuCaption, float step) : Component
 {
     /// <summary>The caption of the way back once the match is over.</summary>
     public const string MenuCaption = "Menu";
 
-    /// <summary>"Play again": a new match on a new table.</summary>
+    /// <summary>"Play again": a new match, on the table already built (see <see cref="Platform.Engine.RegisterReusedScene"/>).</summary>
     public void Play() => Scene.LoadScene(Scenes.GameScene.Name);
 
     /// <inheritdoc/>
