@@ -22,6 +22,11 @@ public sealed class KeyboardControl
     private SceneObject? _menuFocus;
     private SceneObject? _listFocus;
 
+    // What the keys hold belongs to one start of one scene: a new match dealt on the same table
+    // lets it go, as a new scene does.
+    private Scene? _heldIn;
+    private int _heldStarts;
+
     /// <summary>What <paramref name="key"/> does on <paramref name="scene"/>; a highlight move is applied here.</summary>
     public KeyAction Press(Scene scene, Key key, bool alt = false, bool shift = false)
     {
@@ -30,6 +35,7 @@ public sealed class KeyboardControl
             return new KeyAction(KeyActionKind.ToggleFullscreen);
         }
 
+        LetGoOfAnotherStart(scene);
         return scene.Name switch
         {
             MenuScene.Name => OnMenu(scene, key, shift),
@@ -47,6 +53,7 @@ public sealed class KeyboardControl
             return null;
         }
 
+        LetGoOfAnotherStart(scene);
         if (scene.Name == MenuScene.Name)
         {
             return _menuFocus is not null && _menuFocus.Scene == scene ? _menuFocus : null;
@@ -58,6 +65,15 @@ public sealed class KeyboardControl
         }
 
         return ChosenCard(scene);
+    }
+
+    private void LetGoOfAnotherStart(Scene scene)
+    {
+        if (scene != _heldIn || scene.Starts != _heldStarts)
+        {
+            (_chosenCard, _menuFocus, _listFocus) = (null, null, null);
+            (_heldIn, _heldStarts) = (scene, scene.Starts);
+        }
     }
 
     // A screen of buttons: the ring moves through the rows that can be clicked now.

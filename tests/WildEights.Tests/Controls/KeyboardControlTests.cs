@@ -200,6 +200,22 @@ public class KeyboardControlTests
     }
 
     [Fact]
+    public void Table_ANewMatchOnTheSameTable_StartsWithNoCardChosen()
+    {
+        Start();
+        Press("Right Right");
+        Assert.NotNull(_keys.Highlighted(Scene));
+
+        // Dealing loads the table again: over itself, it is used again.
+        Start();
+
+        Assert.Equal(2, Scene.Starts);
+        Assert.Null(_keys.Highlighted(Scene));
+        Press("Right");
+        Assert.Same(Row()[0], _keys.Highlighted(Scene));
+    }
+
+    [Fact]
     public void Table_EnterPlaysTheChosenCard_ThenTheHighlightWaitsForTheHumansNextTurn()
     {
         Start();
