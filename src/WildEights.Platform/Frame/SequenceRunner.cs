@@ -3,7 +3,7 @@ namespace WildEights.Platform.Frame;
 /// <summary>
 /// Runs timed sequences (C# iterators yielding <see cref="Wait"/>). A sequence's first step runs
 /// inside <see cref="Start"/>; later steps are resumed by the frame loop once their wait is over.
-/// Sequences are never awaited and never cancelled; they end with their scene.
+/// Sequences are never awaited and never cancelled; they end with their scene, or when it starts again.
 /// </summary>
 public sealed class SequenceRunner(GameClock clock, FaultPolicy faults)
 {
@@ -90,7 +90,7 @@ public sealed class SequenceRunner(GameClock clock, FaultPolicy faults)
         _pending.RemoveRange(write, _pending.Count - write);
     }
 
-    /// <summary>Drops every pending sequence (the scene has ended).</summary>
+    /// <summary>Drops every pending sequence (the scene has ended or starts again).</summary>
     internal void Clear() => _pending.Clear();
 
     private bool Step(ref Pending pending)

@@ -8,7 +8,8 @@ namespace WildEights.Platform.Scenes;
 
 /// <summary>
 /// One loaded screen: its objects, their components, its timed sequences and scheduled
-/// destructions. Everything in it ends when another scene is loaded.
+/// destructions. Everything in it ends when another scene is loaded; a scene used again goes back
+/// to what it was when built instead (<see cref="StartAgain"/>).
 /// </summary>
 public sealed class Scene
 {
