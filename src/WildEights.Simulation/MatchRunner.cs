@@ -18,6 +18,12 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
     /// <summary>Taps in a row that leave nothing pending, beyond which the taps are taken to move nothing on.</summary>
     public const int MaxIdleTaps = 10;
 
+    /// <summary>
+    /// Whether a frame the human can do nothing in is merged with the next while every card in
+    /// flight has only set out (on unless a comparison asks for every frame).
+    /// </summary>
+    public bool MergesFramesOfFlight { get; init; } = true;
+
     /// <summary>Taps made so far.</summary>
     public int Taps { get; private set; }
 
@@ -61,7 +67,7 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
                 Check(table);
             }
 
-            if (!host.JumpToNextDeadline(movingFrameSeconds: movingFrameSeconds))
+            if (!host.JumpToNextDeadline(movingFrameSeconds: MovingFrameSeconds(table, humanCanTap: actions.Count > 0)))
             {
                 if (actions.Count == 0)
                 {
@@ -87,6 +93,17 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
         }
 
         return table;
+    }
+
+    // A frame the human can do nothing in is merged with the next while every card in flight has
+    // only set out and nothing else falls due before they land: the two frames would land the cards
+    // all the same, and the one between only moves them halfway (a sixth of a match's frames).
+    private float MovingFrameSeconds(GameManager table, bool humanCanTap)
+    {
+        var twice = 2 * movingFrameSeconds;
+        var merged = MergesFramesOfFlight && !humanCanTap && table.GlidesLandInTwoFrames(movingFrameSeconds) &&
+            !(host.Scene.NextDeadline is { } due && due - host.Now <= twice);
+        return merged ? twice : movingFrameSeconds;
     }
 
     private static string Describe(GameManager table) =>

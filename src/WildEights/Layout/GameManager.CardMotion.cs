@@ -23,6 +23,25 @@ public sealed partial class GameManager
     /// <summary>Glides still travelling.</summary>
     public int GlidesInFlight => _glides.Count;
 
+    /// <summary>
+    /// True when cards are in flight, none has moved yet, and frames of <paramref name="frameSeconds"/>
+    /// would land every one of them at the second frame and none at the first. A frame twice as long
+    /// then lands them all as those two would: the frame between would only move them halfway.
+    /// </summary>
+    public bool GlidesLandInTwoFrames(float frameSeconds)
+    {
+        foreach (var glide in _glides)
+        {
+            var step = glide.ProgressIn(frameSeconds);
+            if (glide.Progress != 0f || step >= 1f || step + step < 1f || glide.ProgressIn(2 * frameSeconds) < 1f)
+            {
+                return false;
+            }
+        }
+
+        return _glides.Count > 0;
+    }
+
     /// <summary>Glides a card to <paramref name="position"/> in <paramref name="time"/> seconds, then gives it <paramref name="state"/>.</summary>
     public IEnumerator<Wait> MoveTo(SceneObject theGO, Vector2 position, float time, int state) =>
         NewGlide(theGO, position, time, state, isDraw: false);
@@ -153,7 +172,7 @@ public sealed partial class GameManager
 
             while (!Landed)
             {
-                Progress += table.Scene.Clock.FrameSeconds / (Time * table.timeScale);
+                Progress += ProgressIn(table.Scene.Clock.FrameSeconds);
                 var p = Math.Clamp(Progress, 0f, 1f);
                 Card.Position = Start + ((End - Start) * p);
                 if (Progress < 1f)
@@ -167,6 +186,9 @@ public sealed partial class GameManager
             table._spareGlides.Push(this);
             return false;
         }
+
+        /// <summary>The share of the way a frame of <paramref name="seconds"/> moves the card on.</summary>
+        public float ProgressIn(float seconds) => seconds / (Time * table.timeScale);
 
         public void Reset() => throw new NotSupportedException();
 

@@ -43,6 +43,50 @@ public class CardMotionTests
         Assert.Equal(end, card.Position);
     }
 
+    // A 0.1 s glide lands at the second frame of 0.05 s; a frame twice as long lands it as well,
+    // which only holds for cards that have not moved yet and would not land at the first frame.
+    [Theory]
+    [InlineData(0.05f, 1f, 0, true)]
+    [InlineData(0.05f, 1f, 1, false)]
+    [InlineData(0.1f, 1f, 0, false)]
+    [InlineData(0.03f, 1f, 0, false)]
+    [InlineData(0.05f, 0.5f, 0, false)]
+    public void GlidesLandInTwoFrames_OnlyForCardsThatHaveJustSetOut(float frameSeconds, float timeScale, int framesFlown, bool lands)
+    {
+        var t = Started("h5");
+        t.Table.timeScale = timeScale;
+        Assert.False(t.Table.GlidesLandInTwoFrames(frameSeconds));
+
+        t.TapCard(PlayableCard);
+        t.Host.Frames(framesFlown, frameSeconds);
+        Assert.Equal(lands, t.Table.GlidesLandInTwoFrames(frameSeconds));
+
+        if (lands)
+        {
+            var twin = Started("h5");
+            twin.Table.timeScale = timeScale;
+            twin.TapCard(PlayableCard);
+            twin.Host.Frames(framesFlown + 2, frameSeconds);
+
+            t.Host.Step(2 * frameSeconds);
+            Assert.Equal((0, t.Table.stackPos[1]), (t.Table.GlidesInFlight, t.Table.cards[PlayableCard].Position));
+            SceneDump.AssertSame(twin.Table.Scene, t.Table.Scene, "one frame against two");
+        }
+    }
+
+    [Fact]
+    public void GlidesLandInTwoFrames_NotWhileOneCardInFlightIsHalfway()
+    {
+        var t = Started("h5");
+        t.TapCard(PlayableCard);
+        t.Host.Step(0.05f);
+        var card = t.Table.cards[20];
+        t.Table.StartCoroutine(t.Table.MoveTo(card, card.Position, 0.1f, 1));
+
+        Assert.Equal(2, t.Table.GlidesInFlight);
+        Assert.False(t.Table.GlidesLandInTwoFrames(0.05f));
+    }
+
     [Fact]
     public void Glide_OfACardAlreadyAtItsTarget_StillTakesTheFullTimeBeforeTurning()
     {

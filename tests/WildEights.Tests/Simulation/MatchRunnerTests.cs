@@ -46,6 +46,31 @@ public class MatchRunnerTests
         Assert.Superset(new HashSet<TableEventKind> { TableEventKind.Play, TableEventKind.Suit, TableEventKind.Draw, TableEventKind.Pass }, humanMoves);
     }
 
+    // Merged frames must leave every move where it was, and at the same game time: a frame that
+    // landed cards later than frames one by one would shift every deadline after it.
+    [Fact]
+    public void MergedFramesOfFlight_PlayTheSameMovesAtTheSameTimes_InFewerFrames()
+    {
+        for (ulong seed = 1; seed <= 6; seed++)
+        {
+            var (merged, mergedFrames) = MovesOfMatch(seed, merges: true);
+            var (oneByOne, frames) = MovesOfMatch(seed, merges: false);
+
+            Assert.Equal(oneByOne, merged);
+            Assert.InRange(mergedFrames, frames / 2, frames * 9 / 10);
+        }
+    }
+
+    private static (List<string> Moves, int Frames) MovesOfMatch(ulong seed, bool merges)
+    {
+        var t = new TableFixture(seed);
+        var moves = new List<string>();
+        t.Table.Happened += e => moves.Add($"{t.Host.Now:F6}: {e.Kind} round {e.Round} player {e.Player} card {e.Card} value {e.Value} suit {e.Suit}");
+        var runner = new MatchRunner(t.Host, HumanPolicy.Random, new SeededRandom(seed), Simulator.SimulationFrameSeconds) { MergesFramesOfFlight = merges };
+        runner.Run();
+        return (moves, runner.Frames);
+    }
+
     [Fact]
     public void Run_ReportsAHumanTurnWithNothingToTap()
     {
