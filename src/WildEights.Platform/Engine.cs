@@ -122,7 +122,12 @@ public sealed class Engine
             return null;
         }
 
-        var hit = HitTesting.TopmostAt(scene, screenPoint);
+        return TapOn(HitTesting.TopmostAt(scene, screenPoint));
+    }
+
+    /// <summary>Delivers a tap to <paramref name="hit"/>, the topmost tap-taker just found under the tap's point (null: nothing there).</summary>
+    internal SceneObject? TapOn(SceneObject? hit)
+    {
         if (hit is not null)
         {
             // Not through FaultPolicy.Run: a closure per tap adds up over a simulated match.

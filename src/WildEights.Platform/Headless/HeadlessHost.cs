@@ -144,9 +144,11 @@ public sealed class HeadlessHost
     /// </summary>
     public void Tap(SceneObject target)
     {
-        var point = HitTesting.ReachablePoint(target) ??
+        // A point is reachable when hit-testing finds the target topmost there, so the tap is
+        // delivered to it without searching the scene a second time for the same point.
+        _ = (target.Scene == Engine.Current ? HitTesting.ReachablePoint(target) : null) ??
             throw new UnreachableTapException($"'{target}' cannot be reached by a tap");
-        Engine.Tap(point);
+        Engine.TapOn(target);
     }
 
     /// <summary>Taps the object with the tag.</summary>

@@ -52,6 +52,7 @@ public class HeadlessHostTests
     [InlineData("scrolled out of its viewport")]
     [InlineData("not taking taps")]
     [InlineData("destroyed")]
+    [InlineData("of a scene no longer shown")]
     public void TapObject_FailsLoudlyWhenNoTapCanReachIt(string situation)
     {
         var fixture = new PlatformFixture();
@@ -78,6 +79,9 @@ public class HeadlessHostTests
             case "destroyed":
                 fixture.Scene.Destroy(target, 0f);
                 fixture.Host.Step();
+                break;
+            case "of a scene no longer shown":
+                fixture.Host.Load("Test");
                 break;
         }
 
