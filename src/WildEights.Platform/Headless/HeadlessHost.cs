@@ -144,10 +144,13 @@ public sealed class HeadlessHost
     /// </summary>
     public void Tap(SceneObject target)
     {
-        // A point is reachable when hit-testing finds the target topmost there, so the tap is
-        // delivered to it without searching the scene a second time for the same point.
-        _ = (target.Scene == Engine.Current ? HitTesting.ReachablePoint(target) : null) ??
+        if (target.Scene != Engine.Current || HitTesting.ReachablePoint(target) is null)
+        {
             throw new UnreachableTapException($"'{target}' cannot be reached by a tap");
+        }
+
+        // Hit-testing has just found the target topmost at a point: the tap is delivered to it
+        // without searching the scene a second time for the same point.
         Engine.TapOn(target);
     }
 
