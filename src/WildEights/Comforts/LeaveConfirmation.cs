@@ -15,6 +15,10 @@ public sealed class LeaveConfirmation(GameManager table) : Component
 
     private Vector2 _home;
 
+    // Game time stands still while the question is open, so that "Stay" finds the table as the
+    // player left it. A hold that was there already (an advert's) is its owner's to release.
+    private bool _holding;
+
     /// <summary>The Menu button: asks, or leaves at once when the match is over.</summary>
     public void Ask()
     {
@@ -25,18 +29,39 @@ public sealed class LeaveConfirmation(GameManager table) : Component
         }
 
         GameObject.Position = _home;
+        if (!Scene.Clock.Held)
+        {
+            Scene.Clock.Held = _holding = true;
+        }
     }
 
     /// <summary>"Leave": the menu.</summary>
-    public void Leave() => table.triggerBack();
+    public void Leave()
+    {
+        Release();
+        table.triggerBack();
+    }
 
     /// <summary>"Stay": back to the table as it was.</summary>
-    public void Stay() => GameObject.Position = SceneObject.HiddenPoint;
+    public void Stay()
+    {
+        GameObject.Position = SceneObject.HiddenPoint;
+        Release();
+    }
 
     /// <inheritdoc/>
     protected override void Start()
     {
         _home = GameObject.Position;
         GameObject.Position = SceneObject.HiddenPoint;
+        Release();
+    }
+
+    private void Release()
+    {
+        if (_holding)
+        {
+            Scene.Clock.Held = _holding = false;
+        }
     }
 }

@@ -1,5 +1,7 @@
 using WildEights.Comforts;
 using WildEights.Scenes;
+using WildEights.Simulation;
+using WildEights.Table;
 using WildEights.Tests.Game;
 
 namespace WildEights.Tests.Comforts;
@@ -27,11 +29,50 @@ public class LeaveConfirmationTests
         t.Host.Tap(t.Scene.FindByName(answer));
         t.Host.Step();
         Assert.Equal(sceneAfter, t.Host.Scene.Name);
+        Assert.False(t.Host.Engine.Clock.Held);
         if (sceneAfter == GameScene.Name)
         {
             Assert.False(t.Shown(Tags.leavePanel));
             Assert.Equal(turn, t.Table.turn);
         }
+    }
+
+    [Fact]
+    public void OpenQuestion_HoldsTheTable_AndStayGoesOnFromWhereItWas()
+    {
+        // The human moves as the opponents would, until an opponent is about to move.
+        var t = new TableFixture().Start();
+        for (var tries = 0; t.Table.turn == 1 && tries < 10; tries++)
+        {
+            t.Host.Tap(HumanActions.FirstLikeOpponents(t.Table, HumanActions.Available(t.Table))!);
+            t.Host.Frames(6);
+        }
+
+        Assert.NotEqual(1, t.Table.turn);
+        var moves = new List<TableEventKind>();
+        t.Table.Happened += e => moves.Add(e.Kind);
+
+        t.Host.Tap(t.Scene.FindByName(ObjectNames.MenuButton));
+        var asked = t.Host.Now;
+        t.Host.Frames(600);
+        Assert.Empty(moves);
+        Assert.Equal(asked, t.Host.Now);
+
+        t.Host.Tap(t.Scene.FindByName(ObjectNames.StayButton));
+        t.Host.Frames(120);
+        Assert.NotEmpty(moves);
+    }
+
+    [Fact]
+    public void Stay_LeavesAHoldItDidNotMake()
+    {
+        var t = new TableFixture().Start();
+        t.Host.Engine.Clock.Held = true;
+
+        t.Host.Tap(t.Scene.FindByName(ObjectNames.MenuButton));
+        t.Host.Tap(t.Scene.FindByName(ObjectNames.StayButton));
+
+        Assert.True(t.Host.Engine.Clock.Held);
     }
 
     [Fact]
