@@ -15,7 +15,7 @@ public sealed class GameClock
     /// <summary>Frames stepped so far (held ones too).</summary>
     public long Frame { get; private set; }
 
-    /// <summary>While true, frames still pass but game time stands still (an advert covers the game).</summary>
+    /// <summary>While true, frames still pass but game time stands still (an advert or a question covers the game).</summary>
     public bool Held { get; set; }
 
     internal void Advance(float frameSeconds)

@@ -79,7 +79,7 @@ public sealed class HeadlessHost
         {
             if (Engine.Clock.Held)
             {
-                throw new InvalidOperationException("game time is held (an advert is showing): step frames instead");
+                throw new InvalidOperationException("game time is held (an advert or a question covers the table): step frames instead");
             }
 
             Step(frameSeconds);
