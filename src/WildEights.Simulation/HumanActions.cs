@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
@@ -10,21 +9,26 @@ namespace WildEights.Simulation;
 /// <summary>
 /// What the human can usefully tap right now: the panels' buttons, legal cards of the hand, the
 /// pile top while drawing is allowed, the empty pile's place, the pass button, the suit buttons.
+/// A runner that asks after every frame keeps one of these for its table.
 /// </summary>
-public static class HumanActions
+public sealed class HumanActions(GameManager table)
 {
-    /// <summary>The tap targets open to the human, in a fixed order (hand order for cards).</summary>
+    // The table's controls never change while its scene lives: they are found once, not by
+    // walking the scene at every frame.
+    private readonly TablePlaces _places = new(table.Scene);
+
+    /// <summary>The tap targets open to the human on <paramref name="table"/>, in a fixed order (hand order for cards), asked once.</summary>
     public static List<SceneObject> Available(GameManager table)
     {
         var actions = new List<SceneObject>();
-        Available(table, actions);
+        new HumanActions(table).Available(actions);
         return actions;
     }
 
     /// <summary>Fills <paramref name="actions"/> with the tap targets open to the human (a runner asks every frame, so it brings its own list).</summary>
-    public static void Available(GameManager table, List<SceneObject> actions)
+    public void Available(List<SceneObject> actions)
     {
-        var places = PlacesOf(table.Scene);
+        var places = _places;
         actions.Clear();
         var panelButton = FirstShownPanelButton(places);
         if (panelButton is not null)
@@ -114,33 +118,11 @@ public static class HumanActions
         return null;
     }
 
-    // The runner asks for the actions after every frame; the scene's objects never change, so
-    // they are looked up once per scene instead of walking the scene each time.
-    private static readonly ConditionalWeakTable<Scene, TablePlaces> Places = new();
-
-    // The places of the scene last asked about on this thread: a runner asks about one scene
-    // again and again, and the table of scenes cost more to search than the actions to list.
-    [ThreadStatic]
-    private static TablePlaces? t_lastPlaces;
-
-    private static TablePlaces PlacesOf(Scene scene)
-    {
-        var places = t_lastPlaces;
-        if (places?.Scene != scene)
-        {
-            t_lastPlaces = places = Places.GetValue(scene, s => new TablePlaces(s));
-        }
-
-        return places;
-    }
-
     private static SceneObject[] ButtonsOf(SceneObject panel) =>
         panel.Children.Where(c => c.GetComponent<Button>() is not null).ToArray();
 
     private sealed class TablePlaces(Scene scene)
     {
-        public Scene Scene { get; } = scene;
-
         // The offer is declined; the match-over table also offers Play again, and the human goes on.
         public (SceneObject Panel, SceneObject? Button)[] Panels { get; } =
             [.. GoOnButtons.ByPanel.Select(p => (scene.FindWithTag(p.PanelTag), (SceneObject?)scene.FindByName(p.ButtonName)))];

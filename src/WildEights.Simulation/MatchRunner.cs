@@ -37,7 +37,9 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
         host.Step();
         Frames++;
         var table = GameManager.Of(host.Scene);
-        Check(table);
+        var invariants = new TableInvariants(table);
+        Check(invariants);
+        var humanActions = new HumanActions(table);
         var actions = new List<SceneObject>();
         var sharp = new SharpHuman();
         var idleTaps = 0;
@@ -49,7 +51,7 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
                 throw new TableFault($"the match did not end within {MaxMatchSeconds} game seconds (round {table.round})");
             }
 
-            HumanActions.Available(table, actions);
+            humanActions.Available(actions);
             if (actions.Count > 0)
             {
                 var target = policy switch
@@ -64,7 +66,7 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
                 expectedNoOp = table.changeSuit && target.GetComponent<Card>() is not null;
                 host.Tap(target);
                 Taps++;
-                Check(table);
+                Check(invariants);
             }
 
             if (!host.JumpToNextDeadline(movingFrameSeconds: MovingFrameSeconds(table, humanCanTap: actions.Count > 0)))
@@ -89,7 +91,7 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
             }
 
             Frames++;
-            Check(table);
+            Check(invariants);
         }
 
         return table;
@@ -111,9 +113,9 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
         $"passPossible {table.passPossible}, passCtr {table.passCtr}, pile {table.closedDeckCtr + 1}, changeSuit {table.changeSuit}, " +
         $"game time {table.Scene.Clock.Now:F2}";
 
-    private static void Check(GameManager table)
+    private static void Check(TableInvariants invariants)
     {
-        var fault = TableInvariants.Check(table);
+        var fault = invariants.Check();
         if (fault is not null)
         {
             throw new TableFault(fault);

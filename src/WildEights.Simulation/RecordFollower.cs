@@ -21,11 +21,13 @@ public sealed class RecordFollower
     private readonly MemoryStream _written = new();
     private readonly MatchTrace _trace;
     private readonly List<SceneObject> _actions = [];
+    private readonly HumanActions _humanActions;
 
     /// <summary>Starts following <paramref name="table"/> against <paramref name="match"/>.</summary>
     public RecordFollower(GameManager table, RecordedMatch match)
     {
         _table = table;
+        _humanActions = new HumanActions(table);
         _match = match;
         _trace = new MatchTrace(_written, leaveOpen: true);
         Complete = match.Events.Any(e => e.Kind == "matchEnd");
@@ -55,7 +57,7 @@ public sealed class RecordFollower
             return null;
         }
 
-        HumanActions.Available(_table, _actions);
+        _humanActions.Available(_actions);
         if (_actions.Count == 1 && Array.IndexOf(Panels, _actions[0].Parent?.Tag) >= 0)
         {
             return _table.GameOver ? null : _actions[0];

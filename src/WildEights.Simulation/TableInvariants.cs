@@ -11,12 +11,20 @@ namespace WildEights.Simulation;
 /// The bookkeeping that must hold after every frame: every card index in exactly one place (one
 /// hand, the closed pile, or else lying on the open pile; a drawn card still gliding counts as
 /// drawn), hand counters equal to occupied slots, and the closed pile's counter in step with its
-/// list and its label.
+/// list and its label. A runner that checks one table after every frame keeps one of these for it.
 /// </summary>
-public static class TableInvariants
+public sealed class TableInvariants(GameManager table)
 {
+    // The pile's label, found by its tag at the first check: finding it at every frame cost more
+    // than reading it. It is the check's own lookup, not the table's, so a table that lost track
+    // of its label is still caught.
+    private Label? _pileLabel;
+
+    /// <summary>The first broken rule of <paramref name="table"/>, or null when it is sound (a check made once).</summary>
+    public static string? Check(GameManager table) => new TableInvariants(table).Check();
+
     /// <summary>The first broken rule, or null when the table is sound.</summary>
-    public static string? Check(GameManager table)
+    public string? Check()
     {
         // Where each card was found, one bit per card index. It runs after every frame of every
         // simulated match: a mask in a register allocates nothing and needs no clearing.
@@ -135,7 +143,7 @@ public static class TableInvariants
 
         if (table.s == 52 && pile.Length > 0)
         {
-            var label = PileLabelOf(table).Text;
+            var label = PileLabel.Text;
             var expected = PileLabels[Math.Max(0, top + 1)];
             if (label != expected)
             {
@@ -191,21 +199,9 @@ public static class TableInvariants
     // stack at every check, and the check runs after every frame.
     private static string Fault(FormattableString report) => report.ToString();
 
-    // The pile's label of the table last checked on this thread: a runner checks the same table
-    // after every frame, and finding the label by its tag each time cost more than reading it.
-    [ThreadStatic]
-    private static Label? t_pileLabel;
-
-    private static Label PileLabelOf(GameManager table)
-    {
-        var label = t_pileLabel;
-        if (label is null || label.Scene != table.Scene || label.GameObject.IsDestroyed)
-        {
-            t_pileLabel = label = table.Scene.FindWithTag(Tags.myNum).Require<Label>();
-        }
-
-        return label;
-    }
+    private Label PileLabel => _pileLabel is { GameObject.IsDestroyed: false } label
+        ? label
+        : _pileLabel = table.Scene.FindWithTag(Tags.myNum).Require<Label>();
 
     // Every text the pile's label can show, made once.
     private static readonly string[] PileLabels = [.. Enumerable.Range(0, 53).Select(n => "(" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")")];
