@@ -41,6 +41,7 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
         Check(invariants);
         var humanActions = new HumanActions(table);
         var actions = new List<SceneObject>();
+        var afterTap = new List<SceneObject>();
         var sharp = new SharpHuman();
         var idleTaps = 0;
         while (!table.GameOver)
@@ -69,7 +70,10 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
                 Check(invariants);
             }
 
-            if (!host.JumpToNextDeadline(movingFrameSeconds: MovingFrameSeconds(table, humanCanTap: actions.Count > 0)))
+            var frameSeconds = MovingFrameSeconds(table) is var twice && twice > movingFrameSeconds && !HumanCanTapAfter(actions, humanActions, afterTap)
+                ? twice
+                : movingFrameSeconds;
+            if (!host.JumpToNextDeadline(movingFrameSeconds: frameSeconds))
             {
                 if (actions.Count == 0)
                 {
@@ -100,12 +104,26 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
     // A frame the human can do nothing in is merged with the next while every card in flight has
     // only set out and nothing else falls due before they land: the two frames would land the cards
     // all the same, and the one between only moves them halfway (a sixth of a match's frames).
-    private float MovingFrameSeconds(GameManager table, bool humanCanTap)
+    // Whether the human can tap is asked last, being the dearest to know.
+    private float MovingFrameSeconds(GameManager table)
     {
         var twice = 2 * movingFrameSeconds;
-        var merged = MergesFramesOfFlight && !humanCanTap && table.GlidesLandInTwoFrames(movingFrameSeconds) &&
+        var merged = MergesFramesOfFlight && table.GlidesLandInTwoFrames(movingFrameSeconds) &&
             !(host.Scene.NextDeadline is { } due && due - host.Now <= twice);
         return merged ? twice : movingFrameSeconds;
+    }
+
+    // What the human can tap once its tap, if any, is made: a tap that ends the human's turn
+    // leaves nothing to tap while its card flies, and its flight's frames merge as the opponents' do.
+    private static bool HumanCanTapAfter(List<SceneObject> offeredBefore, HumanActions humanActions, List<SceneObject> now)
+    {
+        if (offeredBefore.Count == 0)
+        {
+            return false;
+        }
+
+        humanActions.Available(now);
+        return now.Count > 0;
     }
 
     private static string Describe(GameManager table) =>
