@@ -37,78 +37,33 @@ public sealed class TableInvariants(GameManager table)
                 return Fault($"player {p}'s hand has {hand.Count} slots");
             }
 
-            var before = found;
-
-            // Walking all 52 slots of four hands was a fifth of a simulated match: the empty slots
-            // after a hand's last card are skipped in one search.
-            var slots = CollectionsMarshal.AsSpan(hand);
-            foreach (var c in slots[..(slots.LastIndexOfAnyExcept(GameManager.Empty) + 1)])
-            {
-                if (c == GameManager.Empty)
-                {
-                    continue;
-                }
-
-                if (c is < 0 or > 51)
-                {
-                    return Fault($"player {p}'s hand holds {c}");
-                }
-
-                var bit = 1UL << c;
-                if ((found & bit) != 0)
-                {
-                    return Fault($"card {c} is in two places");
-                }
-
-                found |= bit;
-            }
-
-            var held = BitOperations.PopCount(found) - BitOperations.PopCount(before);
+            // Each hand is tested whole, from its mask; only a hand that fails is walked slot by slot
+            // to say what is wrong with it.
+            var cards = CardMask.Of(CollectionsMarshal.AsSpan(hand), out var held, out var strange);
             var counter = p switch { 1 => table.myCardCtr, 2 => table.ai1CardCtr, 3 => table.ai2CardCtr, _ => table.ai3CardCtr };
-            if (hand.Count == 52 && counter != held)
+            if (strange || BitOperations.PopCount(cards) != held || (cards & found) != 0 || (hand.Count == 52 && counter != held))
             {
-                return Fault($"player {p}'s counter is {counter} but the hand holds {held}");
+                return HandFault(p, found);
             }
+
+            found |= cards;
         }
 
-        // The closed pile is full up to its counter and empty after it: two searches find the first
-        // slot out of step, if any (slots below the counter come first).
+        // The closed pile is full up to its counter and empty after it, every card in it once, the
+        // open card not among them, and none in a hand but a drawn card still on its way.
         var pile = CollectionsMarshal.AsSpan(table.closedDeckList);
         var top = table.closedDeckCtr;
         var full = Math.Clamp(top + 1, 0, pile.Length);
-        var hole = pile[..full].IndexOf(GameManager.Empty);
-        var beyond = hole < 0 ? pile[full..].IndexOfAnyExcept(GameManager.Empty) : -1;
-        if (hole >= 0 || beyond >= 0)
+        var pileCards = CardMask.Of(pile[..full], out var inPile, out var strangeInPile);
+        var drawnTop = table.DrawInFlight && full > 0 && top == full - 1 ? 1UL << pile[top] : 0UL;
+        if (strangeInPile || inPile != full || BitOperations.PopCount(pileCards) != full ||
+            (pileCards & (1UL << GameManager.OpenCard)) != 0 || (pileCards & found & ~drawnTop) != 0 ||
+            pile[full..].ContainsAnyExcept(GameManager.Empty))
         {
-            var slot = hole >= 0 ? hole : full + beyond;
-            return Fault($"pile slot {slot} holds {pile[slot]} with the counter at {top}");
+            return PileFault(found);
         }
 
-        // A drawn card leaves the pile only when its glide lands: until then it is the pile's top
-        // and already in the drawing player's hand. (Asked once, the loop below makes no call.)
-        var drawInFlight = table.DrawInFlight;
-        for (var slot = 0; slot < full; slot++)
-        {
-            var c = pile[slot];
-            if (c is < 0 or > 51)
-            {
-                return Fault($"pile slot {slot} holds {c}");
-            }
-
-            if (c == GameManager.OpenCard)
-            {
-                return "the open card is in the closed pile";
-            }
-
-            var bit = 1UL << c;
-            if ((found & bit) != 0 && !(slot == top && drawInFlight))
-            {
-                return Fault($"card {c} is in the pile and in a hand");
-            }
-
-            found |= bit;
-        }
-
+        found |= pileCards;
         if (top >= pile.Length)
         {
             return Fault($"pile counter {top} beyond its {pile.Length} slots");
@@ -191,6 +146,87 @@ public sealed class TableInvariants(GameManager table)
         }
 
         return null;
+    }
+
+    // What is wrong with player p's hand, the cards of the hands before it being in found.
+    private string HandFault(int p, ulong found)
+    {
+        var hand = table.HandOf(p);
+        var before = found;
+        foreach (var c in hand)
+        {
+            if (c == GameManager.Empty)
+            {
+                continue;
+            }
+
+            if (c is < 0 or > 51)
+            {
+                return Fault($"player {p}'s hand holds {c}");
+            }
+
+            var bit = 1UL << c;
+            if ((found & bit) != 0)
+            {
+                return Fault($"card {c} is in two places");
+            }
+
+            found |= bit;
+        }
+
+        var held = BitOperations.PopCount(found) - BitOperations.PopCount(before);
+        var counter = p switch { 1 => table.myCardCtr, 2 => table.ai1CardCtr, 3 => table.ai2CardCtr, _ => table.ai3CardCtr };
+        return Fault($"player {p}'s counter is {counter} but the hand holds {held}");
+    }
+
+    // What is wrong with the closed pile, the cards of the hands being in found.
+    private string PileFault(ulong found)
+    {
+        // The first slot out of step, if any (slots below the counter come first).
+        var pile = CollectionsMarshal.AsSpan(table.closedDeckList);
+        var top = table.closedDeckCtr;
+        var full = Math.Clamp(top + 1, 0, pile.Length);
+        var hole = pile[..full].IndexOf(GameManager.Empty);
+        var beyond = hole < 0 ? pile[full..].IndexOfAnyExcept(GameManager.Empty) : -1;
+        if (hole >= 0 || beyond >= 0)
+        {
+            var slot = hole >= 0 ? hole : full + beyond;
+            return Fault($"pile slot {slot} holds {pile[slot]} with the counter at {top}");
+        }
+
+        // A drawn card leaves the pile only when its glide lands: until then it is the pile's top
+        // and already in the drawing player's hand. (Asked once, the loop below makes no call.)
+        var drawInFlight = table.DrawInFlight;
+        var inPile = 0UL;
+        for (var slot = 0; slot < full; slot++)
+        {
+            var c = pile[slot];
+            if (c is < 0 or > 51)
+            {
+                return Fault($"pile slot {slot} holds {c}");
+            }
+
+            if (c == GameManager.OpenCard)
+            {
+                return "the open card is in the closed pile";
+            }
+
+            var bit = 1UL << c;
+            if ((inPile & bit) != 0)
+            {
+                return Fault($"card {c} is in the pile twice");
+            }
+
+            if ((found & bit) != 0 && !(slot == top && drawInFlight))
+            {
+                return Fault($"card {c} is in the pile and in a hand");
+            }
+
+            inPile |= bit;
+        }
+
+        // Not reached: the quick test fails only where one of the slots above is out of step.
+        return "the closed pile is out of step";
     }
 
     private const ulong AllCards = (1UL << 52) - 1;

@@ -19,6 +19,11 @@ public class TableInvariantsTests
     [InlineData("card slipped into a hand's last slot", "player 3's counter is 5 but the hand holds 6")]
     [InlineData("card slipped into a hand's slot 47", "player 2's counter is 5 but the hand holds 6")]
     [InlineData("pile label off", "pile label reads (30), the pile holds 31")]
+    [InlineData("card twice in the pile", "card 49 is in the pile twice")]
+    [InlineData("open card in the pile", "the open card is in the closed pile")]
+    [InlineData("pile slot holds no card", "pile slot 3 holds 60")]
+    [InlineData("hand holds no card", "player 4's hand holds 77")]
+    [InlineData("hand slot below the cards holds no card", "player 1's hand holds -1")]
     public void Check_ReportsBrokenBookkeeping(string breakage, string report)
     {
         var t = new TableFixture().Start();
@@ -59,6 +64,21 @@ public class TableInvariantsTests
                 break;
             case "hand counter off":
                 table.ai2CardCtr++;
+                break;
+            case "card twice in the pile":
+                table.closedDeckList[0] = 49;
+                break;
+            case "open card in the pile":
+                table.closedDeckList[5] = GameManager.OpenCard;
+                break;
+            case "pile slot holds no card":
+                table.closedDeckList[3] = 60;
+                break;
+            case "hand holds no card":
+                table.ai3CardsList[2] = 77;
+                break;
+            case "hand slot below the cards holds no card":
+                table.myCardsList[1] = -1;
                 break;
             case "pile label off":
                 t.Tagged(Tags.myNum).Require<Label>().Text = "(30)";
