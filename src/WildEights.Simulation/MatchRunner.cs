@@ -65,9 +65,10 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
                 // While the suit chooser is open a card of the hand is still offered, and its tap
                 // is meant to do nothing.
                 expectedNoOp = table.changeSuit && target.GetComponent<Card>() is not null;
+                // Checked with the frame that follows, as the window draws it: a tap is taken at the
+                // start of a frame, and nobody sees the table between the two.
                 host.Tap(target);
                 Taps++;
-                Check(invariants);
             }
 
             var frameSeconds = MovingFrameSeconds(table) is var twice && twice > movingFrameSeconds && !HumanCanTapAfter(actions, humanActions, afterTap)
