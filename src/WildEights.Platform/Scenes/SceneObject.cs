@@ -83,7 +83,9 @@ public sealed class SceneObject
     /// <summary>Screen position of the centre: the parent's screen position plus the local one.</summary>
     public Vector2 Position
     {
-        get => Parent is null ? LocalPosition : Parent.Position + LocalPosition;
+        // Most objects sit at the top level or one below: those are summed here without a call up
+        // the tree, in the same order as the deeper ones (from the top down).
+        get => Parent is null ? LocalPosition : Parent.Parent is null ? Parent.LocalPosition + LocalPosition : Parent.Position + LocalPosition;
         set => LocalPosition = Parent is null ? value : value - Parent.Position;
     }
 
@@ -115,6 +117,71 @@ public sealed class SceneObject
             Position = screen;
         }
     }
+
+    /// <summary>
+    /// Makes each of <paramref name="children"/> in turn this object's last child, staying where it
+    /// is on screen, as <see cref="SetParent"/> with keepScreenPosition would one after another, but
+    /// walking each list of siblings once instead of once for every child (a new round gathers all
+    /// 52 cards). None of them may be this object, one of its parents, or the parent of another of them.
+    /// </summary>
+    public void AdoptKeepingScreenPositions(ReadOnlySpan<SceneObject> children)
+    {
+        Span<Vector2> screen = children.Length <= 64 ? stackalloc Vector2[children.Length] : new Vector2[children.Length];
+        for (var i = 0; i < children.Length; i++)
+        {
+            children[i]._adopting = true;
+            screen[i] = children[i].Position;
+        }
+
+        try
+        {
+            for (var p = (SceneObject?)this; p is not null; p = p.Parent)
+            {
+                if (p._adopting)
+                {
+                    throw new InvalidOperationException($"'{p.Name}' cannot be parented under itself");
+                }
+            }
+
+            foreach (var child in children)
+            {
+                if (child.Parent is { _adopting: true } parent)
+                {
+                    throw new InvalidOperationException($"'{child.Name}' and its parent '{parent.Name}' cannot be moved together");
+                }
+            }
+
+            // Children coming from the same siblings in a row are taken off in one pass.
+            List<SceneObject>? cleared = null;
+            foreach (var child in children)
+            {
+                var siblings = child.Parent?.ChildList ?? Scene.RootList;
+                if (siblings != cleared)
+                {
+                    siblings.RemoveAll(static o => o._adopting);
+                    cleared = siblings;
+                }
+            }
+
+            var own = _children ??= [];
+            for (var i = 0; i < children.Length; i++)
+            {
+                children[i].Parent = this;
+                own.Add(children[i]);
+                children[i].Position = screen[i];
+            }
+        }
+        finally
+        {
+            foreach (var child in children)
+            {
+                child._adopting = false;
+            }
+        }
+    }
+
+    // Marks the children being adopted together, for the one pass that takes them off their lists.
+    private bool _adopting;
 
     /// <summary>Moves the object to the end of its parent's children, so it is drawn over its siblings.</summary>
     public void BringToFront()
@@ -189,6 +256,8 @@ public sealed class SceneObject
     }
 
     /// <summary>True when an object standing at <paramref name="position"/> is at the hidden point.</summary>
+    // Kept in line: hit-testing and the simulator's look at the panels ask it thousands of times a match.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static bool IsHiddenAt(Vector2 position) => Vector2.DistanceSquared(position, HiddenPoint) < 0.01f * 0.01f;
 
     // Read-only for a childless object: only SetParent adds a child, and it makes the list first.

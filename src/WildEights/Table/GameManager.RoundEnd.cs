@@ -126,11 +126,7 @@ public sealed partial class GameManager
         SetText(Tags.rankText, "");
         PassTheDeal();
         // Each card is made the deck's last child in turn, which leaves them in card order on top.
-        var deck = Deck;
-        foreach (var card in cards)
-        {
-            card.SetParent(deck, keepScreenPosition: true);
-        }
+        Deck.AdoptKeepingScreenPositions(cards);
 
         myCardCtr = 5;
         ai1CardCtr = 5;

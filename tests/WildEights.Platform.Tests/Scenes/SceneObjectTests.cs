@@ -25,6 +25,59 @@ public class SceneObjectTests
     }
 
     [Fact]
+    public void Adopting_LeavesEveryListAndPositionAsSetParentInTurnWould()
+    {
+        // Two like scenes: one adopts in one go, the other parents the same objects one by one.
+        (SceneObject Deck, SceneObject[] All, SceneObject[] Moved) Build()
+        {
+            var scene = new PlatformFixture().Scene;
+            var deck = scene.Create("deck", position: new Vector2(30.3f, 40.7f));
+            var row = scene.Create("row", position: new Vector2(100.1f, 20.9f));
+            var a = scene.Create("a", position: new Vector2(31, 41), parent: deck);
+            var b = scene.Create("b", position: new Vector2(101.7f, 21.3f), parent: row);
+            var label = scene.Create("label", position: new Vector2(5, 5), parent: deck);
+            var c = scene.Create("c", position: new Vector2(32.2f, 42.2f), parent: deck);
+            var top = scene.Create("top", position: new Vector2(7.7f, 8.8f));
+            var d = scene.Create("d", position: new Vector2(102.5f, 22.5f), parent: row);
+            return (deck, [deck, row, a, b, label, c, top, d], [c, b, a, top, d]);
+        }
+
+        var together = Build();
+        var oneByOne = Build();
+
+        together.Deck.AdoptKeepingScreenPositions(together.Moved);
+        foreach (var o in oneByOne.Moved)
+        {
+            o.SetParent(oneByOne.Deck, keepScreenPosition: true);
+        }
+
+        static string Shape(SceneObject[] all) => string.Join(" | ", all.Select(o =>
+            $"{o.Name} under {o.Parent?.Name ?? "-"} at {o.LocalPosition.X:R},{o.LocalPosition.Y:R}: {string.Join(",", o.Children.Select(c => c.Name))}"));
+        Assert.Equal(Shape(oneByOne.All), Shape(together.All));
+        Assert.Equal(["label", "c", "b", "a", "top", "d"], together.Deck.Children.Select(o => o.Name));
+        Assert.Equal(
+            oneByOne.All[0].Scene.Roots.Select(o => o.Name),
+            together.All[0].Scene.Roots.Select(o => o.Name));
+    }
+
+    [Fact]
+    public void Adopting_RefusesAParentOfItselfOrOfAnotherAdoptedOne_AndChangesNothing()
+    {
+        var scene = new PlatformFixture().Scene;
+        var outer = scene.Create("outer");
+        var inner = scene.Create("inner", parent: outer);
+        var leaf = scene.Create("leaf", parent: inner);
+
+        Assert.Throws<InvalidOperationException>(() => inner.AdoptKeepingScreenPositions([leaf, outer]));
+        Assert.Throws<InvalidOperationException>(() => outer.AdoptKeepingScreenPositions([inner, leaf]));
+
+        Assert.Same(outer, inner.Parent);
+        Assert.Same(inner, leaf.Parent);
+        outer.AdoptKeepingScreenPositions([leaf]);
+        Assert.Equal(["inner", "leaf"], outer.Children.Select(o => o.Name));
+    }
+
+    [Fact]
     public void ChildlessObjects_KeepChildrenOfTheirOwn()
     {
         var scene = new PlatformFixture().Scene;
