@@ -24,15 +24,14 @@ public sealed partial class GameManager
         var n = 0;
         while (n < 52)
         {
+            // A slot already taken holds 0 and is drawn again. Midway through the deal a draw finds
+            // one as often as not, and a branch on it was guessed wrong as often: the card is
+            // written either way, and only a card not yet taken moves the deal on.
             var r = random.Next(cards.Length);
-            if (scratch[r] == 0)
-            {
-                continue;
-            }
-
-            sDeck[n] = scratch[r];
+            var value = scratch[r];
+            sDeck[n] = value;
             scratch[r] = 0;
-            n++;
+            n += value != 0 ? 1 : 0;
         }
     }
 
@@ -119,6 +118,8 @@ public sealed partial class GameManager
     public string DealerSeatTag => ai1Dealing ? Tags.p1 : ai2Dealing ? Tags.p2 : ai3Dealing ? Tags.p3 : Tags.me;
 
     /// <summary>The hand list of player number <paramref name="player"/> (1..4).</summary>
+    // Kept in line: the simulator's check after every frame asks for all four hands.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public List<int> HandOf(int player) => player switch
     {
         1 => myCardsList,
