@@ -123,18 +123,23 @@ public sealed partial class GameManager
         }
     }
 
-    // Exchanges position i with every later card of lower rank, in row order.
+    // Exchanges position i with every later card of lower rank, in row order. The card at i is
+    // kept at hand and each exchange is made without a branch: which way a comparison of ranks
+    // goes is a guess the processor loses half the time.
     private static void RankPass(Span<int> row, ReadOnlySpan<int> rankOf, int lo, int hi)
     {
         for (var i = lo; i < hi; i++)
         {
+            var atI = row[i];
             for (var j = i + 1; j < hi; j++)
             {
-                if (rankOf[row[j]] < rankOf[row[i]])
-                {
-                    (row[i], row[j]) = (row[j], row[i]);
-                }
+                var atJ = row[j];
+                var lower = rankOf[atJ] < rankOf[atI];
+                row[j] = lower ? atI : atJ;
+                atI = lower ? atJ : atI;
             }
+
+            row[i] = atI;
         }
     }
 }
