@@ -38,8 +38,11 @@ public sealed class TableInvariants(GameManager table)
             }
 
             // Each hand is tested whole, from its mask; only a hand that fails is walked slot by slot
-            // to say what is wrong with it.
-            var cards = CardMask.Of(CollectionsMarshal.AsSpan(hand), out var held, out var strange);
+            // to say what is wrong with it. A hand seldom spreads past its first slots: the rest are
+            // only looked at to be empty, which costs a fraction of reading them as cards.
+            var slots = CollectionsMarshal.AsSpan(hand);
+            var read = slots.Length > UsualHandSlots && !slots[UsualHandSlots..].ContainsAnyExcept(GameManager.Empty) ? slots[..UsualHandSlots] : slots;
+            var cards = CardMask.Of(read, out var held, out var strange);
             var counter = p switch { 1 => table.myCardCtr, 2 => table.ai1CardCtr, 3 => table.ai2CardCtr, _ => table.ai3CardCtr };
             if (strange || BitOperations.PopCount(cards) != held || (cards & found) != 0 || (hand.Count == 52 && counter != held))
             {
@@ -228,6 +231,9 @@ public sealed class TableInvariants(GameManager table)
         // Not reached: the quick test fails only where one of the slots above is out of step.
         return "the closed pile is out of step";
     }
+
+    // Slots of a hand read as cards before the rest is only looked at to be empty: three steps of eight.
+    private const int UsualHandSlots = 24;
 
     private const ulong AllCards = (1UL << 52) - 1;
 

@@ -89,6 +89,24 @@ public class TableInvariantsTests
     }
 
     [Fact]
+    public void Check_ReadsAHandWhole_WhenACardLiesFarAlongIt()
+    {
+        // Card 50 leaves the pile for slot 40 of player 2's hand: sound, however far along it lies.
+        var t = new TableFixture().Start();
+        var table = t.Table;
+        table.closedDeckList[table.closedDeckCtr--] = GameManager.Empty;
+        t.Tagged(Tags.myNum).Require<Label>().Text = "(30)";
+        table.ai1CardsList[40] = 50;
+        table.ai1CardCtr++;
+        Assert.Null(TableInvariants.Check(table));
+
+        table.ai2CardsList[45] = 50;
+        table.ai2CardCtr++;
+
+        Assert.Contains("card 50 is in two places", TableInvariants.Check(table));
+    }
+
+    [Fact]
     public void Check_AcceptsADrawStillGliding()
     {
         var t = new TableFixture().StartWith(t => [.. t.Hand(1, "2d", "3d", "4d", "5d", "6d"), (51, "7h")]);
