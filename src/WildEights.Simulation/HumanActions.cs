@@ -42,8 +42,7 @@ public sealed class HumanActions(GameManager table)
             return;
         }
 
-        // Over the slots as a span: the list's own enumerator costs a version check at every slot.
-        foreach (var c in CollectionsMarshal.AsSpan(table.myCardsList))
+        foreach (var c in GameManager.SlotsOf(table.myCardsList))
         {
             if (c != GameManager.Empty && table.CardAt(c).state != 0 && table.IsLegal(table.CardAt(c)))
             {

@@ -129,6 +129,14 @@ public sealed partial class GameManager
         _ => throw new ArgumentOutOfRangeException(nameof(player)),
     };
 
-    // The hands are scanned at every move: as spans, without a list enumerator's checks at each slot.
-    private static ReadOnlySpan<int> SlotsOf(List<int> hand) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(hand);
+    /// <summary>
+    /// A hand's slots up to its last card. The hands are scanned at every move: as spans, without a
+    /// list enumerator's checks at each slot, and without the empty slots after the last card (most
+    /// of the 52), passed over in one vector search instead of one by one.
+    /// </summary>
+    public static ReadOnlySpan<int> SlotsOf(List<int> hand)
+    {
+        var slots = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(hand);
+        return slots[..(slots.LastIndexOfAnyExcept(Empty) + 1)];
+    }
 }

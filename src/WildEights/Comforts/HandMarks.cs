@@ -72,7 +72,7 @@ public sealed class HandMarks(GameManager table, GameSettings settings) : Compon
         var inHand = 0UL;
         if (marking)
         {
-            foreach (var c in table.myCardsList)
+            foreach (var c in GameManager.SlotsOf(table.myCardsList))
             {
                 if (c != GameManager.Empty)
                 {

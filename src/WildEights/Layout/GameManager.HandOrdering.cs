@@ -18,13 +18,15 @@ public sealed partial class GameManager
     /// </summary>
     public void sortMe()
     {
-        var slots = CollectionsMarshal.AsSpan(myCardsList);
+        // The slots after the last card are all empty and take no part.
+        var all = CollectionsMarshal.AsSpan(myCardsList);
+        var slots = all[..(all.LastIndexOfAnyExcept(Empty) + 1)];
 
         // The passes compare suits and ranks thousands of times: read each card's once.
         Span<byte> suitOf = stackalloc byte[52];
         Span<int> rankOf = stackalloc int[52];
         int h = 0, sp = 0, d = 0;
-        for (var i = 0; i < 52; i++)
+        for (var i = 0; i < slots.Length; i++)
         {
             var c = slots[i];
             if (c == Empty)
@@ -62,7 +64,7 @@ public sealed partial class GameManager
         Span<int> held = stackalloc int[52];
         Span<int> at = stackalloc int[52];
         var n = 0;
-        for (var i = 0; i < 52; i++)
+        for (var i = 0; i < slots.Length; i++)
         {
             if (slots[i] != Empty)
             {
