@@ -131,7 +131,7 @@ public sealed partial class GameManager
         var t = (15 * scrW) / 1280;
         var m = ((5 - n) * t) / 2;
         var k = 0;
-        foreach (var c in hand)
+        foreach (var c in SlotsOf(hand))
         {
             if (c == Empty)
             {

@@ -20,7 +20,7 @@ public sealed partial class GameManager
     public string SuitToName(List<int> hand)
     {
         int hearts = 0, diamonds = 0, spades = 0, clubs = 0;
-        foreach (var c in hand)
+        foreach (var c in SlotsOf(hand))
         {
             if (c == Empty)
             {

@@ -16,19 +16,10 @@ public sealed partial class GameManager
             return;
         }
 
-        for (var j = 0; j < 52; j++)
+        var slot = myCardsList.IndexOf(i);
+        if (slot >= 0 && CardAt(i).state != 0 && checkMyDeck(i))
         {
-            if (myCardsList[j] != i)
-            {
-                continue;
-            }
-
-            if (CardAt(i).state != 0 && checkMyDeck(i))
-            {
-                PlayFromHand(i, j);
-            }
-
-            break;
+            PlayFromHand(i, slot);
         }
 
         Scene.Services.Log.Info(TapAfter.For(closedDeckCtr));
