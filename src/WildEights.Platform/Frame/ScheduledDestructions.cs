@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using WildEights.Platform.Scenes;
 
 namespace WildEights.Platform.Frame;
@@ -12,8 +13,9 @@ internal sealed class ScheduledDestructions(GameClock clock)
         get
         {
             double? next = null;
-            foreach (var (_, due) in _pending)
+            foreach (ref readonly var entry in CollectionsMarshal.AsSpan(_pending))
             {
+                var due = entry.Due;
                 if (next is null || due < next)
                 {
                     next = due;

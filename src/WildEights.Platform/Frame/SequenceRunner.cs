@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace WildEights.Platform.Frame;
 
 /// <summary>
@@ -25,7 +27,8 @@ public sealed class SequenceRunner(GameClock clock, FaultPolicy faults)
     {
         get
         {
-            foreach (var p in _pending)
+            // Over the list as a span: asked at every frame, the list's enumerator copied each entry and checked the list's version.
+            foreach (ref readonly var p in CollectionsMarshal.AsSpan(_pending))
             {
                 if (p.NextFrame)
                 {
@@ -43,7 +46,7 @@ public sealed class SequenceRunner(GameClock clock, FaultPolicy faults)
         get
         {
             double? next = null;
-            foreach (var p in _pending)
+            foreach (ref readonly var p in CollectionsMarshal.AsSpan(_pending))
             {
                 if (!p.NextFrame && (next is null || p.Deadline < next))
                 {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using WildEights.Platform.Frame;
 using WildEights.Platform.Scenes;
 using WildEights.Scenes;
@@ -30,7 +31,7 @@ public sealed partial class GameManager
     /// </summary>
     public bool GlidesLandInTwoFrames(float frameSeconds)
     {
-        foreach (var glide in _glides)
+        foreach (var glide in CollectionsMarshal.AsSpan(_glides))
         {
             var step = glide.ProgressIn(frameSeconds);
             if (glide.Progress != 0f || step >= 1f || step + step < 1f || glide.ProgressIn(2 * frameSeconds) < 1f)
