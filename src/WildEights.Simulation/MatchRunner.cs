@@ -71,9 +71,13 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
                 Taps++;
             }
 
-            var frameSeconds = MovingFrameSeconds(table) is var twice && twice > movingFrameSeconds && !HumanCanTapAfter(actions, humanActions, afterTap)
-                ? twice
-                : movingFrameSeconds;
+            // Whether the human can tap is asked last, being the dearest to know.
+            var frameSeconds = MovingFrameSeconds(table);
+            if (frameSeconds > movingFrameSeconds && HumanCanTapAfter(actions, humanActions, afterTap))
+            {
+                frameSeconds = movingFrameSeconds;
+            }
+
             if (!host.JumpToNextDeadline(movingFrameSeconds: frameSeconds))
             {
                 if (actions.Count == 0)
@@ -104,8 +108,8 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
 
     // A frame the human can do nothing in is merged with the next while every card in flight has
     // only set out and nothing else falls due before they land: the two frames would land the cards
-    // all the same, and the one between only moves them halfway (a sixth of a match's frames).
-    // Whether the human can tap is asked last, being the dearest to know.
+    // all the same, and the one between only moves them halfway (a fifth of a match's frames).
+    // The caller asks whether the human can tap.
     private float MovingFrameSeconds(GameManager table)
     {
         var twice = 2 * movingFrameSeconds;
