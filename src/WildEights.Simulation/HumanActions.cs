@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Scenes;
