@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace WildEights.Table;
 
 public sealed partial class GameManager
@@ -19,8 +17,7 @@ public sealed partial class GameManager
     public void sortMe()
     {
         // The slots after the last card are all empty and take no part.
-        var all = CollectionsMarshal.AsSpan(myCardsList);
-        var slots = all[..(all.LastIndexOfAnyExcept(Empty) + 1)];
+        var slots = SlotsOf(myCardsList);
 
         // The passes compare suits and ranks thousands of times: read each card's once.
         Span<byte> suitOf = stackalloc byte[52];
@@ -87,7 +84,7 @@ public sealed partial class GameManager
         RankPass(row, rankOf, di, n);
         for (var k = 0; k < n; k++)
         {
-            slots[at[k]] = row[k];
+            myCardsList[at[k]] = row[k];
         }
     }
 
