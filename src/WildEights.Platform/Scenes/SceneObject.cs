@@ -122,7 +122,8 @@ public sealed class SceneObject
     /// Makes each of <paramref name="children"/> in turn this object's last child, staying where it
     /// is on screen, as <see cref="SetParent"/> with keepScreenPosition would one after another, but
     /// walking each list of siblings once instead of once for every child (a new round gathers all
-    /// 52 cards). None of them may be this object, one of its parents, or the parent of another of them.
+    /// 52 cards). Each is named once, and none may be this object, one of its parents, or the parent
+    /// of another of them.
     /// </summary>
     public void AdoptKeepingScreenPositions(ReadOnlySpan<SceneObject> children)
     {
