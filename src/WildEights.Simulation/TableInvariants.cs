@@ -43,7 +43,7 @@ public sealed class TableInvariants(GameManager table)
             var slots = CollectionsMarshal.AsSpan(hand);
             var read = slots.Length > UsualHandSlots && !slots[UsualHandSlots..].ContainsAnyExcept(GameManager.Empty) ? slots[..UsualHandSlots] : slots;
             var cards = CardMask.Of(read, out var held, out var strange);
-            var counter = p switch { 1 => table.myCardCtr, 2 => table.ai1CardCtr, 3 => table.ai2CardCtr, _ => table.ai3CardCtr };
+            var counter = table.CardCountOf(p);
             if (strange || BitOperations.PopCount(cards) != held || (cards & found) != 0 || (hand.Count == 52 && counter != held))
             {
                 return HandFault(p, found);
@@ -178,7 +178,7 @@ public sealed class TableInvariants(GameManager table)
         }
 
         var held = BitOperations.PopCount(found) - BitOperations.PopCount(before);
-        var counter = p switch { 1 => table.myCardCtr, 2 => table.ai1CardCtr, 3 => table.ai2CardCtr, _ => table.ai3CardCtr };
+        var counter = table.CardCountOf(p);
         return Fault($"player {p}'s counter is {counter} but the hand holds {held}");
     }
 
