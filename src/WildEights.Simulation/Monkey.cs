@@ -81,6 +81,7 @@ public sealed class Monkey(IRandomSource rng, double maxMatchSeconds = Monkey.Ma
         host.Load(GameScene.Name);
         var start = _matchStart = host.Now;
         var table = GameManager.Of(host.Scene);
+        _invariants = new TableInvariants(table);
         (_soundWasOn, _cuesHeard) = (table.isSoundOn, host.Audio.Played.Count);
         var targets = host.Scene.AllObjects().Where(o => o.TakesTaps && o.Name != ObjectNames.MenuButton).ToList();
         try
@@ -98,6 +99,9 @@ public sealed class Monkey(IRandomSource rng, double maxMatchSeconds = Monkey.Ma
 
         Simulator.EndOfMatch(host);
     }
+
+    // The match's own checker, as a runner keeps one: it finds the pile's label once.
+    private TableInvariants? _invariants;
 
     private void Play(HeadlessHost host, GameManager table, List<SceneObject> targets, double start)
     {
@@ -256,7 +260,7 @@ public sealed class Monkey(IRandomSource rng, double maxMatchSeconds = Monkey.Ma
             throw new TableFault($"the game logged an error: {host.Log.Errors[0]} ({Where(host, table)})");
         }
 
-        var fault = TableInvariants.Check(table) ?? TableInvariants.CheckFaces(table) ?? CheckSound(host, table);
+        var fault = _invariants!.Check() ?? TableInvariants.CheckFaces(table) ?? CheckSound(host, table);
         if (fault is not null)
         {
             throw new TableFault($"{fault} ({Where(host, table)})");
