@@ -2,6 +2,7 @@ using WildEights.Opponents;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
 using WildEights.Replay;
+using WildEights.Resume;
 using WildEights.Scenes;
 using WildEights.Table;
 using WildEights.Trace;
@@ -18,7 +19,8 @@ public sealed record ReplayOutcome(int Matches, int Events, string? Difference)
 /// <summary>
 /// Plays a record back on the real table with no window: each deal as recorded (the table's own
 /// shuffle, fed the recorded decks), the human's recorded moves as taps, the opponents as the
-/// table plays them; each event the table raises is compared with the record's next one.
+/// table plays them; each event the table raises is compared with the record's next one. A match
+/// that was gone on with after some rounds goes on from the same point.
 /// </summary>
 public static class Replayer
 {
@@ -46,6 +48,11 @@ public static class Replayer
         var table = GameManager.Of(host.Scene);
         table.OpponentLevel = opponents;
         var follower = new RecordFollower(table, match);
+        if (match.Resumed is { } point)
+        {
+            ResumedMatch.Add(table, point);
+        }
+
         host.Step();
         while (follower.Difference is null && !table.GameOver && !follower.UsedUp)
         {

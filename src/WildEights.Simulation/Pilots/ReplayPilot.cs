@@ -4,6 +4,7 @@ using WildEights.Platform;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Replay;
+using WildEights.Resume;
 using WildEights.Scenes;
 using WildEights.Table;
 
@@ -98,7 +99,7 @@ public sealed class ReplayPilot
         {
             if (_match + 1 >= _matches.Count)
             {
-                Stop(scene, $"replay: the end of the record ({_matches.Count} matches)");
+                Stop(scene, $"replay: the end of the record ({_matches.Count} {(_matches.Count == 1 ? "match" : "matches")})");
                 return null;
             }
 
@@ -116,6 +117,10 @@ public sealed class ReplayPilot
             _match++;
             _follower = new RecordFollower(table, _matches[_match]);
             _readyAt = now + PauseSeconds;
+            if (_matches[_match].Resumed is { } point)
+            {
+                ResumedMatch.Add(table, point);
+            }
         }
 
         var follower = _follower!;

@@ -1,13 +1,17 @@
 using System.Text;
 using System.Text.Json;
+using WildEights.Resume;
 
 namespace WildEights.Replay;
 
 /// <summary>One line of a record: the event as written (in a canonical form, for comparing) and what a replay needs of it.</summary>
 public sealed record RecordedEvent(int Line, string Text, string Kind, int Player, int Card, string Suit, int[] Values);
 
-/// <summary>The events of one match of a record, in order, after its "match" line.</summary>
-public sealed record RecordedMatch(int Number, IReadOnlyList<RecordedEvent> Events)
+/// <summary>
+/// The events of one match of a record, in order, after its "match" line; for a match gone on
+/// with after some rounds, where it went on from (its first event says so too).
+/// </summary>
+public sealed record RecordedMatch(int Number, IReadOnlyList<RecordedEvent> Events, ResumePoint? Resumed = null)
 {
     /// <summary>The shuffled deck of each deal, in order.</summary>
     public IEnumerable<int[]> Deals => Events.Where(e => e.Kind == "deal").Select(e => e.Values);
@@ -22,7 +26,7 @@ public static class MatchRecord
     /// <summary>Largest record read; a whole match is some 30 kB.</summary>
     public const long MaxBytes = 256L * 1024 * 1024;
 
-    private static readonly string[] Kinds = ["deal", "start", "play", "suit", "draw", "pass", "roundEnd", "matchEnd"];
+    private static readonly string[] Kinds = ["resume", "deal", "start", "play", "suit", "draw", "pass", "roundEnd", "matchEnd"];
 
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
@@ -75,6 +79,7 @@ public static class MatchRecord
     {
         matches = [];
         List<RecordedEvent>? events = null;
+        ResumePoint? resumed = null;
         var number = 0;
         var lineNumber = 0;
         foreach (var raw in text.Split('\n'))
@@ -95,11 +100,12 @@ public static class MatchRecord
                 {
                     if (events is not null)
                     {
-                        matches.Add(new RecordedMatch(number, events));
+                        matches.Add(new RecordedMatch(number, events, resumed));
                     }
 
                     number = root.TryGetProperty("match", out var m) && m.TryGetInt32(out var n) ? n : matches.Count + 1;
                     events = [];
+                    resumed = null;
                     continue;
                 }
 
@@ -115,6 +121,18 @@ public static class MatchRecord
                     return false;
                 }
 
+                if (kind == "resume")
+                {
+                    // Only a match's first event can say where it goes on from: the table is set up so before it deals.
+                    if (events.Count > 0)
+                    {
+                        problem = $"line {lineNumber} goes on with a match already under way";
+                        return false;
+                    }
+
+                    resumed = ResumePoint.Read(root);
+                }
+
                 events.Add(new RecordedEvent(lineNumber, Canonical(root), kind, Int(root, "player"), Int(root, "card"), Str(root, "suit"), Ints(root, "values")));
             }
             catch (JsonException)
@@ -122,11 +140,16 @@ public static class MatchRecord
                 problem = $"line {lineNumber} is not JSON";
                 return false;
             }
+            catch (Exception e) when (e is FormatException or KeyNotFoundException or InvalidOperationException)
+            {
+                problem = $"line {lineNumber} is not a point a match can go on from ({e.Message})";
+                return false;
+            }
         }
 
         if (events is not null)
         {
-            matches.Add(new RecordedMatch(number, events));
+            matches.Add(new RecordedMatch(number, events, resumed));
         }
 
         if (matches.Count == 0)

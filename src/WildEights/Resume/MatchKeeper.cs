@@ -75,7 +75,15 @@ public sealed class MatchKeeper
 
         if (ResumeNext && Saved is { } saved)
         {
-            scene.Create("resumed match").AddComponent(new ResumedMatch(table, saved, _tally));
+            ResumedMatch.Add(table, saved.Point, () =>
+            {
+                if (scene.Services.Random is SeededRandom random)
+                {
+                    random.State = saved.Random;
+                }
+
+                _tally.Continue(saved.StreakBefore);
+            });
             AskBeforeLeaving(scene, saved.NextRound);
         }
         else if (Saved is not null)
@@ -106,15 +114,14 @@ public sealed class MatchKeeper
         }
 
         var dealer = table.ai1Dealing ? 2 : table.ai2Dealing ? 3 : table.ai3Dealing ? 4 : 1;
-        Saved = new SavedMatch(
+        var point = new ResumePoint(
             round,
             [[.. table.roundScore1], [.. table.roundScore2], [.. table.roundScore3], [.. table.roundScore4]],
             dealer,
-            random.State,
             table.adCtr,
             table.adShown,
-            table.optShown,
-            _tally.StreakBefore);
+            table.optShown);
+        Saved = new SavedMatch(point, random.State, _tally.StreakBefore);
         if (!_storage.TryWrite(SavedMatch.FileName, Saved.Write(), out var problem) && !_toldCannotKeep)
         {
             _toldCannotKeep = true;
@@ -133,43 +140,5 @@ public sealed class MatchKeeper
             question.FontSize *= Math.Min(1f, (float)question.Text.Length / longer.Length);
             question.Text = longer;
         }
-    }
-
-    // Started after the table: sets it up as it stood when the saved round was scored, then deals on
-    // as the score table's button would, from the same state of the random source.
-    private sealed class ResumedMatch(GameManager table, SavedMatch saved, MatchTally tally) : Component
-    {
-        protected override void Start()
-        {
-            table.init = true;
-            table.round = saved.Round;
-            saved.Scores[0].CopyTo(table.roundScore1, 0);
-            saved.Scores[1].CopyTo(table.roundScore2, 0);
-            saved.Scores[2].CopyTo(table.roundScore3, 0);
-            saved.Scores[3].CopyTo(table.roundScore4, 0);
-            (table.ai1Dealing, table.ai2Dealing, table.ai3Dealing) = (saved.Dealer == 2, saved.Dealer == 3, saved.Dealer == 4);
-            (table.adCtr, table.adShown, table.optShown) = (saved.AdCount, saved.AdShown, saved.OfferShown);
-            if (Scene.Services.Random is SeededRandom random)
-            {
-                random.State = saved.Random;
-            }
-
-            int[][] scores = [table.roundScore1, table.roundScore2, table.roundScore3, table.roundScore4];
-            for (var p = 1; p <= 4; p++)
-            {
-                for (var r = 1; r <= saved.Round; r++)
-                {
-                    Text(Tags.RoundPoints(r, p), scores[p - 1][r - 1]);
-                }
-
-                Text(Tags.Total(p), scores[p - 1].Sum());
-            }
-
-            tally.Continue(saved.StreakBefore);
-            table.LevelOver = true;
-            table.resetLevel();
-        }
-
-        private void Text(string tag, int value) => Scene.FindWithTag(tag).Require<Label>().Text = value.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -1,3 +1,5 @@
+using WildEights.Resume;
+
 namespace WildEights.Table;
 
 /// <summary>What kind of thing happened at the table.</summary>
@@ -23,6 +25,8 @@ public enum TableEventKind
     RoundEnd,
     /// <summary>The fifth round was scored.</summary>
     MatchEnd,
+    /// <summary>A match left between rounds goes on (Resumed says from where), before its next deal.</summary>
+    Resume,
 }
 
 /// <summary>One observed event of the table; fields that do not apply to a kind are left at their defaults.</summary>
@@ -38,4 +42,5 @@ public readonly record struct TableEvent(
     int[]? Values = null,
     int[]? Points = null,
     int[]? Totals = null,
-    string Winner = "");
+    string Winner = "",
+    ResumePoint? Resumed = null);

@@ -7,9 +7,10 @@ namespace WildEights.Trace;
 
 /// <summary>
 /// Writes what happens at the table as JSON Lines, one event per line, in the order it happens:
-/// match, deal, start, play, suit, draw, pass, roundEnd, matchEnd. It only observes the table
-/// controller's events; it never applies a rule itself. A write that fails (a full disk, a closed
-/// file) stops the recording with one logged line; the table never hears of it.
+/// match, resume (where a match left between rounds goes on from), deal, start, play, suit, draw,
+/// pass, roundEnd, matchEnd. It only observes the table controller's events; it never applies a
+/// rule itself. A write that fails (a full disk, a closed file) stops the recording with one
+/// logged line; the table never hears of it.
 /// </summary>
 public sealed class MatchTrace : IDisposable
 {
@@ -140,6 +141,10 @@ public sealed class MatchTrace : IDisposable
                 w.WriteString("event", "matchEnd");
                 Numbers(w, "totals", e.Totals);
                 w.WriteString("winner", e.Winner);
+                break;
+            case TableEventKind.Resume when e.Resumed is { } point:
+                w.WriteString("event", "resume");
+                point.WriteTo(w);
                 break;
         }
 

@@ -75,7 +75,13 @@ public class ReplayerTests
         { "JSON of another kind", "{\"name\": \"x\"}\n" },
         { "an event before any match", "{\"event\":\"pass\",\"round\":1,\"player\":2}\n" },
         { "a deal that is not a deck", "{\"event\":\"match\",\"match\":1}\n{\"event\":\"deal\",\"round\":1,\"turner\":1,\"values\":[1,1,2]}\n" },
+        { "a match gone on with after its deal", $"{{\"event\":\"match\",\"match\":1}}\n{{\"event\":\"deal\",\"round\":1,\"turner\":1,\"values\":[{string.Join(',', Enumerable.Range(1, 52))}]}}\n{Resume(2)}\n" },
+        { "a match gone on with from round 7", $"{{\"event\":\"match\",\"match\":1}}\n{Resume(7)}\n" },
+        { "a resume line with no scores", "{\"event\":\"match\",\"match\":1}\n{\"event\":\"resume\",\"round\":2,\"dealer\":1}\n" },
     };
+
+    private static string Resume(int round) =>
+        $"{{\"event\":\"resume\",\"round\":{round},\"scores\":[[1,2,0,0,0],[0,0,0,0,0],[0,0,0,0,0],[0,0,0,0,0]],\"dealer\":1,\"adCount\":0,\"adShown\":false,\"offerShown\":false}}";
 
     [Theory]
     [MemberData(nameof(NotRecords))]

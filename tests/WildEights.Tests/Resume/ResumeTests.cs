@@ -2,6 +2,7 @@ using System.Text;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Services;
 using WildEights.Platform.Widgets;
+using WildEights.Replay;
 using WildEights.Resume;
 using WildEights.Scenes;
 using WildEights.Settings;
@@ -59,12 +60,54 @@ public class ResumeTests
         host.Step();
         var table = new MatchRunner(host, HumanPolicy.First, new SeededRandom(1), Simulator.SimulationFrameSeconds).Run();
 
-        var resumed = Lines(written).Skip(1).ToList();
+        // After the match line and the resume line, which says where the match goes on from.
+        var resumed = Lines(written).Skip(2).ToList();
         var rest = whole.SkipWhile(l => !l.StartsWith("{\"event\":\"deal\",\"round\":3,", StringComparison.Ordinal)).ToList();
         Assert.Equal(rest, resumed);
         Assert.True(table.GameOver);
         Assert.Empty(host.Log.Errors);
         Assert.False(host.Storage.Files.ContainsKey(SavedMatch.FileName));
+    }
+
+    // The record --record writes of a match resumed from the one saved after round 2 of seed 11.
+    internal static string RecordOfResumedMatch()
+    {
+        var (_, saved, _) = Uninterrupted(11);
+        var host = MenuWith(saved);
+        var written = new MemoryStream();
+        new MatchTrace(written, leaveOpen: true).FollowEveryTable(host.Engine);
+        host.Tap(host.Scene.FindByName(ObjectNames.ResumeButton));
+        host.Step();
+        new MatchRunner(host, HumanPolicy.First, new SeededRandom(1), Simulator.SimulationFrameSeconds).Run();
+        return Encoding.UTF8.GetString(written.ToArray());
+    }
+
+    [Fact]
+    public void ARecordOfAResumedMatch_SaysWhereItGoesOnFrom_AndReplaysAsAgreeing()
+    {
+        var record = RecordOfResumedMatch();
+        var lines = record.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("{\"event\":\"resume\",\"round\":2,\"scores\":[[", lines[1], StringComparison.Ordinal);
+        Assert.StartsWith("{\"event\":\"deal\",\"round\":3,", lines[2], StringComparison.Ordinal);
+
+        Assert.True(MatchRecord.TryParse(record, out var matches, out var problem), problem);
+        var outcome = Replayer.Run(matches);
+
+        Assert.Null(outcome.Difference);
+        Assert.Equal(lines.Length - 1, outcome.Events);
+    }
+
+    [Fact]
+    public void ARecordOfAResumedMatch_WithAScoreEdited_DiffersAtTheFirstRoundEnd()
+    {
+        var lines = RecordOfResumedMatch().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        lines[1] = lines[1].Replace("\"scores\":[[", "\"scores\":[[40", StringComparison.Ordinal);
+        Assert.True(MatchRecord.TryParse(string.Join('\n', lines), out var matches, out var problem), problem);
+
+        var outcome = Replayer.Run(matches);
+
+        var roundEnd = Array.FindIndex(lines, l => l.StartsWith("{\"event\":\"roundEnd\"", StringComparison.Ordinal));
+        Assert.Contains($"(line {roundEnd + 1})", outcome.Difference);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using WildEights.Replay;
 using WildEights.Scenes;
 using WildEights.Simulation;
 using WildEights.Simulation.Pilots;
+using WildEights.Tests.Resume;
 
 namespace WildEights.Tests.Simulation;
 
@@ -57,6 +58,20 @@ public class ReplayPilotTests
         }
 
         Assert.Equal(["replay: the end of the record (2 matches)"], said);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void ARecordOfAResumedMatch_IsWatchedFromWhereItWentOn_ToItsEnd()
+    {
+        Assert.True(MatchRecord.TryParse(ResumeTests.RecordOfResumedMatch(), out var record, out var problem), problem);
+        var (host, pilot, said) = Start(record);
+        for (var frame = 0; frame < 200_000 && pilot.Active; frame++)
+        {
+            Frame(host, pilot);
+        }
+
+        Assert.Equal(["replay: the end of the record (1 match)"], said);
         Assert.Empty(host.Log.Errors);
     }
 

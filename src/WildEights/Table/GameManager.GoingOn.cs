@@ -1,0 +1,41 @@
+using System.Globalization;
+using WildEights.Resume;
+using WildEights.Scenes;
+
+namespace WildEights.Table;
+
+public sealed partial class GameManager
+{
+    /// <summary>
+    /// Goes on with a match left between rounds: sets the table up as it stood when the point's
+    /// round had been scored, tells its observers where the match goes on from (so a record of it
+    /// can be played again), and deals the next round as the score table's button would. For a
+    /// table that has started and not yet dealt.
+    /// </summary>
+    public void GoOnFrom(ResumePoint point)
+    {
+        init = true;
+        round = point.Round;
+        int[][] scores = [roundScore1, roundScore2, roundScore3, roundScore4];
+        for (var p = 0; p < 4; p++)
+        {
+            point.Scores[p].CopyTo(scores[p], 0);
+        }
+
+        (ai1Dealing, ai2Dealing, ai3Dealing) = (point.Dealer == 2, point.Dealer == 3, point.Dealer == 4);
+        (adCtr, adShown, optShown) = (point.AdCount, point.AdShown, point.OfferShown);
+        for (var p = 1; p <= 4; p++)
+        {
+            for (var r = 1; r <= point.Round; r++)
+            {
+                SetText(Tags.RoundPoints(r, p), scores[p - 1][r - 1].ToString(CultureInfo.InvariantCulture));
+            }
+
+            SetText(Tags.Total(p), scores[p - 1].Sum().ToString(CultureInfo.InvariantCulture));
+        }
+
+        Raise(new TableEvent(TableEventKind.Resume, point.Round, Turner: point.Dealer, Resumed: point));
+        LevelOver = true;
+        resetLevel();
+    }
+}
