@@ -14,7 +14,9 @@ public static class SceneSetup
         var settings = options.HelpUrl is { } address
             ? new GameSettings(address)
             : GameSettings.ShippedWith(AppContext.BaseDirectory);
-        WildEightsScenes.Register(engine, settings, profile);
+        // Watching a record is not playing: the menu offers no match to go on with, and Play asks
+        // nothing before the record's matches are dealt.
+        WildEightsScenes.Register(engine, settings, profile, keepMatches: options.Replay is null);
         return MenuScene.Name;
     }
 }
