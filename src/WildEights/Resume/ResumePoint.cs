@@ -10,6 +10,9 @@ namespace WildEights.Resume;
 /// </summary>
 public sealed record ResumePoint(int Round, int[][] Scores, int Dealer, int AdCount, bool AdShown, bool OfferShown)
 {
+    /// <summary>More points than any hand can hold in a round (the whole deck is worth far less), so totals never overflow.</summary>
+    public const int MaxRoundPoints = 1000;
+
     /// <summary>The round the match goes on with.</summary>
     public int NextRound => Round + 1;
 
@@ -59,7 +62,7 @@ public sealed record ResumePoint(int Round, int[][] Scores, int Dealer, int AdCo
                 throw new FormatException("a player's scores are not five rounds'");
             }
 
-            table[p++] = [.. player.EnumerateArray().Select((s, r) => s.TryGetInt32(out var n) && n >= 0 && (r < round || n == 0) ? n : throw new FormatException("a score is not a count of points of a round played"))];
+            table[p++] = [.. player.EnumerateArray().Select((s, r) => s.TryGetInt32(out var n) && n is >= 0 and <= MaxRoundPoints && (r < round || n == 0) ? n : throw new FormatException("a score is not a count of points of a round played"))];
         }
 
         return new ResumePoint(round, table, Whole(e, "dealer", 1, 4), Whole(e, "adCount", 0, 1000), Bool(e, "adShown"), Bool(e, "offerShown"));

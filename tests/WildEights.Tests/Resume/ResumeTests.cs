@@ -101,7 +101,8 @@ public class ResumeTests
     public void ARecordOfAResumedMatch_WithAScoreEdited_DiffersAtTheFirstRoundEnd()
     {
         var lines = RecordOfResumedMatch().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        lines[1] = lines[1].Replace("\"scores\":[[", "\"scores\":[[40", StringComparison.Ordinal);
+        // More points than any round gives, so the first player's total can only differ.
+        lines[1] = System.Text.RegularExpressions.Regex.Replace(lines[1], "\"scores\":\\[\\[\\d+", "\"scores\":[[999");
         Assert.True(MatchRecord.TryParse(string.Join('\n', lines), out var matches, out var problem), problem);
 
         var outcome = Replayer.Run(matches);
@@ -186,6 +187,7 @@ public class ResumeTests
         { "unknown version", "{\"version\": 9}" },
         { "a round out of range", "{\"version\":1,\"round\":7,\"scores\":[[0,0,0,0,0],[0,0,0,0,0],[0,0,0,0,0],[0,0,0,0,0]],\"dealer\":1,\"random\":[1,2,3,4],\"adCount\":1,\"adShown\":false,\"offerShown\":true,\"streakBefore\":0}" },
         { "a zero random state", "{\"version\":1,\"round\":2,\"scores\":[[1,2,0,0,0],[0,0,0,0,0],[0,0,0,0,0],[0,0,0,0,0]],\"dealer\":1,\"random\":[0,0,0,0],\"adCount\":1,\"adShown\":false,\"offerShown\":true,\"streakBefore\":0}" },
+        { "a score no hand can hold", "{\"version\":1,\"round\":2,\"scores\":[[2147483647,2147483647,0,0,0],[0,0,0,0,0],[0,0,0,0,0],[0,0,0,0,0]],\"dealer\":1,\"random\":[1,2,3,4],\"adCount\":1,\"adShown\":false,\"offerShown\":true,\"streakBefore\":0}" },
         { "scores in rounds not played", "{\"version\":1,\"round\":1,\"scores\":[[1,2,0,0,0],[0,0,0,0,0],[0,0,0,0,0],[0,0,0,0,0]],\"dealer\":1,\"random\":[1,2,3,4],\"adCount\":1,\"adShown\":false,\"offerShown\":true,\"streakBefore\":0}" },
     };
 
