@@ -1,0 +1,72 @@
+#!/usr/bin/env bash
+# The seeded traces are the contract between the rules and the table: this plays seeded runs of
+# every policy and opponent level, and the monkey, and compares a digest of each trace and report
+# (timing lines left out) with the one committed in digests.txt.
+#   tests/digests/check.sh            compare; exit 1 and name each run that differs
+#   tests/digests/check.sh --update   write digests.txt anew (only for a change that says so)
+set -uo pipefail
+here="$(cd "$(dirname "$0")" && pwd)"
+top="$(cd "$here/../.." && pwd)"
+expected="$here/digests.txt"
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+
+dotnet build "$top/src/WildEights.Desktop" -c Release -o "$work/bin" >"$work/build.log" 2>&1 || {
+  cat "$work/build.log"; echo "digests: the build failed"; exit 1; }
+program="$work/bin/WildEights.Desktop.dll"
+
+untimed() { grep -vE '^(elapsed seconds|matches per second):'; }
+
+runs=()
+for policy in random first sharp; do
+  for opponents in classic sharp; do
+    for seed in 1 2027; do
+      runs+=("simulate --matches 400 --seed $seed --policy $policy --opponents $opponents")
+    done
+  done
+done
+# The same run at other thread counts must give the same bytes.
+runs+=("simulate --matches 400 --seed 1 --policy random --opponents classic --jobs 1")
+runs+=("simulate --matches 400 --seed 1 --policy sharp --opponents sharp --jobs 3")
+
+actual="$work/actual.txt"
+: >"$actual"
+for run in "${runs[@]}"; do
+  # shellcheck disable=SC2086
+  dotnet "$program" $run --trace "$work/trace.jsonl" >"$work/report.txt" 2>&1 || {
+    cat "$work/report.txt"; echo "digests: '$run' failed"; exit 1; }
+  name="$run"
+  printf '%s  trace: %s\n' "$(sha256sum <"$work/trace.jsonl" | cut -c1-64)" "$name" >>"$actual"
+  printf '%s  report: %s\n' "$(untimed <"$work/report.txt" | sha256sum | cut -c1-64)" "$name" >>"$actual"
+done
+for seed in 5 611; do
+  run="simulate --monkey --matches 300 --seed $seed"
+  # shellcheck disable=SC2086
+  dotnet "$program" $run >"$work/report.txt" 2>&1 || {
+    cat "$work/report.txt"; echo "digests: '$run' failed"; exit 1; }
+  printf '%s  report: %s\n' "$(untimed <"$work/report.txt" | sha256sum | cut -c1-64)" "$run" >>"$actual"
+done
+sort -k2 "$actual" -o "$actual"
+
+# A run at another thread count must give the bytes of the same run at the default count.
+while IFS= read -r variant; do
+  digest="${variant%%  *}"
+  name="${variant#*  }"
+  if ! grep -qxF -- "$digest  ${name% --jobs *}" "$actual"; then
+    echo "digests: '$name' gave other bytes than the same run at the default thread count"
+    exit 1
+  fi
+done < <(grep -F -- ' --jobs ' "$actual")
+
+if [ "${1:-}" = "--update" ]; then
+  cp "$actual" "$expected"
+  echo "digests: wrote $(wc -l <"$expected") digests"
+  exit 0
+fi
+if diff -u "$expected" "$actual" >"$work/diff.txt"; then
+  echo "digests: $(wc -l <"$expected") seeded traces and reports as committed"
+else
+  cat "$work/diff.txt"
+  echo "digests: a seeded trace or report differs from the committed one"
+  exit 1
+fi
