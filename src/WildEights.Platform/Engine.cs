@@ -153,6 +153,7 @@ public sealed class Engine
             scene.StartPending();
             scene.UpdateAll();
             scene.Sequences.ResumeDue();
+            scene.LateUpdateAll();
             scene.RunDestructions();
         }
 

@@ -4,6 +4,9 @@
 # (timing lines left out) with the one committed in digests.txt.
 #   tests/digests/check.sh            compare; exit 1 and name each run that differs
 #   tests/digests/check.sh --update   write digests.txt anew (only for a change that says so)
+# When the digests changed, and why:
+#   - the monkey's two reports: a drawn card is marked (raised) in the frame it lands, so a random
+#     tap in the next frame meets it where it is drawn; every policy's trace and report stayed.
 set -uo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 top="$(cd "$here/../.." && pwd)"

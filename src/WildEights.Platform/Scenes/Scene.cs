@@ -15,6 +15,7 @@ public sealed class Scene
 {
     // With its per-frame step beside it, so the frame loop makes no interface cast per component.
     private readonly List<(Component Component, IFrameUpdate Step)> _updated = [];
+    private readonly List<(Component Component, IFrameUpdate Step)> _lateUpdated = [];
     private readonly Dictionary<string, Tagged> _byTag = [];
     private readonly List<Component> _toStart = [];
     private readonly ScheduledDestructions _destructions;
@@ -226,7 +227,11 @@ public sealed class Scene
 
     internal void Register(Component component)
     {
-        if (component is IFrameUpdate step)
+        if (component is ILateFrameUpdate late)
+        {
+            _lateUpdated.Add((component, late));
+        }
+        else if (component is IFrameUpdate step)
         {
             _updated.Add((component, step));
         }
@@ -259,13 +264,17 @@ public sealed class Scene
         _toStart.RemoveRange(0, Math.Min(count, _toStart.Count));
     }
 
-    internal void UpdateAll()
+    internal void UpdateAll() => Update(_updated);
+
+    internal void LateUpdateAll() => Update(_lateUpdated);
+
+    private void Update(List<(Component Component, IFrameUpdate Step)> updated)
     {
         // Only components with a per-frame step are called: most (images, labels, cards) have none.
-        var count = _updated.Count;
-        for (var i = 0; i < count && i < _updated.Count && !HasEnded; i++)
+        var count = updated.Count;
+        for (var i = 0; i < count && i < updated.Count && !HasEnded; i++)
         {
-            var (c, step) = _updated[i];
+            var (c, step) = updated[i];
             if (c.Started)
             {
                 try
@@ -298,6 +307,7 @@ public sealed class Scene
     private SceneObject[] _builtRoots = [];
     private Component[] _builtComponents = [];
     private (Component Component, IFrameUpdate Step)[] _builtUpdated = [];
+    private (Component Component, IFrameUpdate Step)[] _builtLateUpdated = [];
 
     /// <summary>Keeps the scene as it is now, just built, so that it can start again on the same objects.</summary>
     internal void KeepBuiltState()
@@ -306,6 +316,7 @@ public sealed class Scene
         _builtRoots = [.. RootList];
         _builtComponents = [.. _toStart];
         _builtUpdated = [.. _updated];
+        _builtLateUpdated = [.. _lateUpdated];
         foreach (var obj in _builtObjects)
         {
             obj.KeepBuiltState();
@@ -344,6 +355,8 @@ public sealed class Scene
 
         _updated.Clear();
         _updated.AddRange(_builtUpdated);
+        _lateUpdated.Clear();
+        _lateUpdated.AddRange(_builtLateUpdated);
         _toStart.Clear();
         foreach (var c in _builtComponents)
         {
@@ -389,7 +402,11 @@ public sealed class Scene
 
         foreach (var c in obj.ComponentList)
         {
-            if (c is IFrameUpdate)
+            if (c is ILateFrameUpdate)
+            {
+                RemoveFromEnd(_lateUpdated, c);
+            }
+            else if (c is IFrameUpdate)
             {
                 RemoveFromEnd(_updated, c);
             }

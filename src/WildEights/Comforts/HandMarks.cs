@@ -12,7 +12,7 @@ namespace WildEights.Comforts;
 /// hand's layout gives the cards stay as they are, and which cards are raised comes from the
 /// table's own test.
 /// </summary>
-public sealed class HandMarks(GameManager table, GameSettings settings) : Component, IFrameUpdate, IAnimated
+public sealed class HandMarks(GameManager table, GameSettings settings) : Component, ILateFrameUpdate, IAnimated
 {
     /// <summary>How far a playable card is raised, as a share of a card's height.</summary>
     public const float RaiseShare = 0.2f;

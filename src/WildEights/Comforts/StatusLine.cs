@@ -11,7 +11,7 @@ namespace WildEights.Comforts;
 /// What an opponent did comes from the table's own events and stays a moment; what the table
 /// waits for is read from the table's state, never worked out again from the rules.
 /// </summary>
-public sealed class StatusLine(GameManager table, Label line) : Component, IFrameUpdate, IAnimated
+public sealed class StatusLine(GameManager table, Label line) : Component, ILateFrameUpdate, IAnimated
 {
     /// <summary>How long what an opponent did stays before the line says what comes next.</summary>
     public const float NewsSeconds = 0.8f;

@@ -79,6 +79,25 @@ public class HandMarksTests
         Assert.Empty(Raised(t, hand));
     }
 
+    [Theory]
+    [InlineData("9h", true)]
+    [InlineData("9c", false)]
+    public void DrawnCard_ShowsItsMark_InTheFrameItLands(string drawnCard, bool playable)
+    {
+        // The window draws the frame a glide lands in and then waits for input: a mark set a frame
+        // later would not be seen until the mouse moved.
+        string[] hand = ["2c", "3c", "4c", "5c", "6c"];
+        var t = HumanToPlay(hand, "7h", null, drawnCard);
+        var drawn = t.Table.closedDeckList[t.Table.closedDeckCtr];
+
+        t.TapCard(drawn);
+        t.Host.RunUntil(() => !t.Table.DrawInFlight);
+
+        var card = t.Table.cards[drawn];
+        Assert.Equal(playable, card.DrawOffset.Y > 0f);
+        Assert.Equal(playable ? Platform.Widgets.Rgba.White : HandMarks.DimTint, card.Require<Platform.Widgets.Image>().Tint);
+    }
+
     [Fact]
     public void RaisedCard_AnswersTapsWhereItIsDrawn_AndTheLayoutKeepsItsPlace()
     {

@@ -66,6 +66,19 @@ public class StatusLineTests
     }
 
     [Fact]
+    public void Line_SaysToPass_InTheFrameTheLastCardOfThePileLands()
+    {
+        var t = HumanToPlay(Unplayable, ["5c"], "Jc");
+        t.EmptyPile(leave: 1);
+        t.Host.Step();
+        t.TapCard(t.Table.closedDeckList[0]);
+        t.Host.RunUntil(() => !t.Table.DrawInFlight);
+
+        Assert.Equal("(0)", t.Text(WildEights.Scenes.Tags.myNum));
+        Assert.Equal("Pass: no card to play", Line(t));
+    }
+
+    [Fact]
     public void Line_AsksForTheSuit_AfterTheHumansEight_AndIsEmptyOnceTheRoundIsOver()
     {
         var t = HumanToPlay(["8c", .. Unplayable[1..]], ["5c"]);
