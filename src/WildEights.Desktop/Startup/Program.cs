@@ -9,6 +9,33 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // Every line the program prints goes through these, the log and the watchdogs' included.
+        var output = new GuardedWriter(Console.Out);
+        var errors = new GuardedWriter(Console.Error);
+        Console.SetOut(output);
+        Console.SetError(errors);
+        var exitCode = Run(args);
+        return Finish(exitCode, output, errors);
+    }
+
+    /// <summary>
+    /// The exit code once everything printed is flushed: what could not be printed turns a success
+    /// into 1 (an error keeps its own code), and standard output that failed is said in one line.
+    /// </summary>
+    internal static int Finish(int exitCode, GuardedWriter output, GuardedWriter errors)
+    {
+        output.Flush();
+        if (output.Failure is { } why)
+        {
+            errors.WriteLine($"wildeights: cannot write to standard output: {why}");
+        }
+
+        errors.Flush();
+        return exitCode == 0 && (output.Failure ?? errors.Failure) is not null ? 1 : exitCode;
+    }
+
+    private static int Run(string[] args)
+    {
         NativeHeap.MapLargeBlocksApart();
         var environment = Environment.GetEnvironmentVariables();
         EarlyWindow? early = null;
@@ -33,7 +60,8 @@ internal static class Program
         switch (outcome)
         {
             case ParseOutcome.Print print:
-                return StandardOutput.Write(Console.Out, print.Text, Console.Error);
+                Console.Out.Write(print.Text);
+                return 0;
             case ParseOutcome.Fail fail:
                 Console.Error.WriteLine($"wildeights: {fail.Message}");
                 return 2;

@@ -43,7 +43,8 @@ internal static class SimulateCommand
             return 2;
         }
 
-        return StandardOutput.Write(output, report.ToString(), error);
+        output.Write(report.ToString());
+        return 0;
     }
 
     // simulate --replay: 0 when the table does what the record says, 1 at the first difference, 2 for a file that is no record.

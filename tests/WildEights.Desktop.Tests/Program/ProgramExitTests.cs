@@ -110,18 +110,47 @@ public class ProgramExitTests
     [InlineData("--help", ">&-", "Bad file descriptor")]
     [InlineData("simulate --matches 1", ">/dev/full", "No space left on device")]
     [InlineData("simulate --matches 1", ">&-", "Bad file descriptor")]
+    [InlineData("simulate --replay {record}", ">/dev/full", "No space left on device")]
+    [InlineData("simulate --replay {record}", ">&-", "Bad file descriptor")]
+    [InlineData("simulate --monkey --matches 1", ">/dev/full", "No space left on device")]
     public void StandardOutputThatCannotBeWritten_OneLineAndExitCode1(string args, string redirection, string reason)
+    {
+        var (exitCode, errors) = RunRedirected(args, redirection);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal($"wildeights: cannot write to standard output: {reason}\n", errors);
+    }
+
+    // Standard error full used to end in an abort (134) wherever the program had something to say.
+    [Theory]
+    [InlineData("--frobnicate", "2>/dev/full", 2)]
+    [InlineData("simulate --replay /nonexistent/record.jsonl", "2>/dev/full", 2)]
+    [InlineData("simulate --matches 1 --trace /nonexistent/folder/trace.jsonl", "2>/dev/full", 2)]
+    [InlineData("simulate --replay {record}", ">/dev/full 2>/dev/full", 1)]
+    [InlineData("--help", ">/dev/full 2>&-", 1)]
+    public void StandardErrorThatCannotBeWritten_ExitsWithItsCode_NoAbort(string args, string redirection, int expected)
+    {
+        Assert.Equal(expected, RunRedirected(args, redirection).ExitCode);
+    }
+
+    private static readonly Lazy<string> OneMatchRecord = new(() =>
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("wildeights-exit-record-").FullName, "record.jsonl");
+        Assert.Equal(0, DesktopProcess.Run(new Dictionary<string, string?>(), "simulate", "--matches", "1", "--seed", "3", "--trace", path).ExitCode);
+        return path;
+    });
+
+    // The program started by a shell with its output sent where the test says; "{record}" is a record of one match.
+    private static (int ExitCode, string Errors) RunRedirected(string args, string redirection)
     {
         var start = new ProcessStartInfo("/bin/sh") { RedirectStandardError = true, WorkingDirectory = Path.GetTempPath() };
         start.ArgumentList.Add("-c");
-        start.ArgumentList.Add($"exec dotnet \"$0\" {args} {redirection}");
+        start.ArgumentList.Add($"exec dotnet \"$0\" {args.Replace("{record}", OneMatchRecord.Value, StringComparison.Ordinal)} {redirection}");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "WildEights.Desktop.dll"));
         using var program = Process.Start(start)!;
         var errors = program.StandardError.ReadToEnd();
         program.WaitForExit();
-
-        Assert.Equal(1, program.ExitCode);
-        Assert.Equal($"wildeights: cannot write to standard output: {reason}\n", errors);
+        return (program.ExitCode, errors);
     }
 
     [Fact]
