@@ -189,61 +189,12 @@ public static class Simulator
         host.Ads.Shown.Clear();
     }
 
-    /// <summary>Runs the monkey for the matches and writes its report to <paramref name="output"/>; the trace as <see cref="Run"/> opens it.</summary>
-    public static void RunMonkey(SimulationOptions options, TextWriter output, Func<string, Stream>? createTrace = null)
-    {
-        var clock = Stopwatch.StartNew();
-        using var trace = OpenTrace(options, createTrace);
-        var host = new HeadlessHost(seed: options.Seed);
-        RegisterScenes(host);
-        trace?.FollowEveryTable(host.Engine);
-        var monkey = new Monkey(new SeededRandom(ChoicesSeed(options.Seed)));
-        while (monkey.Matches < options.Matches)
-        {
-            var match = monkey.Matches + monkey.Abandoned + 1;
-            try
-            {
-                monkey.PlayMatch(host);
-            }
-            catch (TableFault fault)
-            {
-                throw new TableFault($"match {match} of the monkey with seed {options.Seed}: {fault.Message}");
-            }
-        }
-
-        ThrowIfStopped(trace);
-
-        var seconds = clock.Elapsed.TotalSeconds;
-        var c = CultureInfo.InvariantCulture;
-        output.WriteLine("matches: " + monkey.Matches.ToString(c));
-        output.WriteLine("matches left for the menu: " + monkey.Abandoned.ToString(c));
-        output.WriteLine("taps: " + monkey.Taps.ToString(c));
-        output.WriteLine(
-            "taps by kind: useful " + monkey.UsefulTaps.ToString(c) + ", objects " + monkey.ObjectTaps.ToString(c) +
-            ", points " + monkey.PointTaps.ToString(c) + ", double " + monkey.DoubleTaps.ToString(c) +
-            ", hidden point " + monkey.HiddenTaps.ToString(c) + ", sound switch " + monkey.SoundSwitches.ToString(c));
-        output.WriteLine(
-            "taps during: the deal " + monkey.DealTaps.ToString(c) + ", glides " + monkey.GlideTaps.ToString(c) +
-            ", between rounds " + monkey.BetweenRoundTaps.ToString(c));
-        output.WriteLine("videos ended: " + monkey.VideosEnded.ToString(c));
-        output.WriteLine("frames: " + monkey.Frames.ToString(c) + " (long " + monkey.LongFrames.ToString(c) + ")");
-        output.WriteLine("longest match in game seconds: " + monkey.LongestMatchSeconds.ToString("F1", c));
-        output.WriteLine("faults: 0");
-        output.WriteLine("elapsed seconds: " + seconds.ToString("F3", c));
-        output.WriteLine("matches per second: " + (seconds > 0 ? monkey.Matches / seconds : 0).ToString("F1", c));
-    }
-
-    private static MatchTrace? OpenTrace(SimulationOptions options, Func<string, Stream>? createTrace) =>
-        options.TracePath is null ? null : new MatchTrace((createTrace ?? File.Create)(options.TracePath));
-
-    // The trace is what the command was asked for: one that could not be written in full fails it.
-    private static void ThrowIfStopped(MatchTrace? trace)
-    {
-        if (trace?.StoppedBecause is { } why)
-        {
-            throw new IOException(why);
-        }
-    }
+    /// <summary>
+    /// Runs the monkey for the matches, on <see cref="SimulationOptions.Jobs"/> threads, and writes
+    /// its report to <paramref name="output"/>; the trace as <see cref="Run"/> opens it.
+    /// </summary>
+    public static void RunMonkey(SimulationOptions options, TextWriter output, Func<string, Stream>? createTrace = null) =>
+        MonkeyRun.Run(options, output, createTrace);
 
     private static string Share(int wins, int matches, CultureInfo c) => (100.0 * wins / matches).ToString("F1", c) + "%";
 

@@ -42,8 +42,8 @@ for run in "${runs[@]}"; do
   printf '%s  trace: %s\n' "$(sha256sum <"$work/trace.jsonl" | cut -c1-64)" "$name" >>"$actual"
   printf '%s  report: %s\n' "$(untimed <"$work/report.txt" | sha256sum | cut -c1-64)" "$name" >>"$actual"
 done
-for seed in 5 611; do
-  run="simulate --monkey --matches 300 --seed $seed"
+for run in "simulate --monkey --matches 300 --seed 5" "simulate --monkey --matches 300 --seed 611" \
+  "simulate --monkey --matches 300 --seed 5 --jobs 1" "simulate --monkey --matches 300 --seed 611 --jobs 3"; do
   # shellcheck disable=SC2086
   dotnet "$program" $run >"$work/report.txt" 2>&1 || {
     cat "$work/report.txt"; echo "digests: '$run' failed"; exit 1; }

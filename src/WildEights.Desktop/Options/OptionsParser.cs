@@ -56,7 +56,7 @@ public static class OptionsParser
             width, height, fullscreen, seed, mute, helpUrl, noAds, noHints, opponents, record, replay, screenshot, screenshotAfter, screenshotRequest, frameReport, autoplay,
         };
 
-        ParseOutcome.Simulate? simulation = null;
+        ParseOutcome? simulation = null;
         root.Subcommands.Add(SimulateCommand(s => simulation = s));
 
         var envUrl = environment[HelpUrlVariable] as string;
@@ -113,7 +113,7 @@ public static class OptionsParser
         return exitCode == 0 ? new ParseOutcome.Print(output.ToString()) : new ParseOutcome.Fail(OneLine(output.ToString()));
     }
 
-    private static Command SimulateCommand(Action<ParseOutcome.Simulate> chosen)
+    private static Command SimulateCommand(Action<ParseOutcome> chosen)
     {
         var matches = IntInRange("--matches", "Whole matches to play", 1, 1, 1_000_000);
         matches.HelpName = "count";
@@ -139,13 +139,26 @@ public static class OptionsParser
             },
         };
         var opponents = OpponentsOption();
-        var jobs = IntInRange("--jobs", "Matches played at once, one a thread (default: the number of cores; not with --monkey)", Environment.ProcessorCount, 1, 1024);
+        var jobs = IntInRange("--jobs", "Matches played at once, one a thread (default: the number of cores)", Environment.ProcessorCount, 1, 1024);
         jobs.HelpName = "count";
         var trace = FileOption("--trace", "Write the trace of every match to this file (JSON Lines)");
         var monkey = new Option<bool>("--monkey") { Description = "Tap at random instead, checking the table after every frame" };
         var replay = FileOption("--replay", "Play every match of this record or trace again and say whether the table does what it says");
         var command = new Command(OptionNames.Simulate, "Play whole matches with no window and print what happened") { matches, seed, policy, opponents, jobs, trace, monkey, replay };
-        command.SetAction(r => chosen(new ParseOutcome.Simulate(
+        command.SetAction(r =>
+        {
+            // An option a mode does not use is refused rather than dropped: the run would not be the one asked for.
+            var unused = r.GetResult(replay) is { Implicit: false } ? new Option[] { monkey, matches, seed, policy, jobs, trace }
+                : r.GetValue(monkey) ? [policy]
+                : [];
+            if (unused.FirstOrDefault(o => r.GetResult(o) is { Implicit: false }) is { } given)
+            {
+                var mode = r.GetResult(replay) is { Implicit: false } ? "--replay" : "--monkey";
+                chosen(new ParseOutcome.Fail($"{given.Name} does not go with {mode}"));
+                return;
+            }
+
+            chosen(new ParseOutcome.Simulate(
             new SimulationOptions(
                 r.GetValue(matches),
                 r.GetValue(seed) ?? 1,
@@ -154,7 +167,8 @@ public static class OptionsParser
                 r.GetValue(opponents) ?? OpponentLevel.Classic,
                 r.GetValue(jobs)),
             r.GetValue(monkey),
-            r.GetValue(replay))));
+            r.GetValue(replay)));
+        });
         return command;
     }
 

@@ -68,6 +68,40 @@ public class SimulatorTests
         Assert.Equal(9UL, Simulator.MatchSeed(9, 0));
     }
 
+    // The monkey used to run every table on one thread, each match going on from the last one's random source.
+    [Fact]
+    public void Monkey_PlaysEachTableFromItsOwnSeed_TheSameOnAnyNumberOfJobs()
+    {
+        var one = Monkey(31, 6, jobs: 1);
+        var four = Monkey(31, 6, jobs: 4);
+
+        Assert.Equal(WithoutTimes(one.Report), WithoutTimes(four.Report));
+        Assert.Equal(one.Trace, four.Trace);
+        Assert.Contains("matches: 6", one.Report);
+        var tables = Matches(one.Trace);
+        for (var k = 0; k < 3; k++)
+        {
+            var alone = Monkey(Simulator.MatchSeed(31, k), 1).Trace;
+            Assert.Equal(alone[1..], Matches(alone)[0][1..]);
+            Assert.Equal(Matches(alone)[0][1..], tables[k][1..]);
+        }
+    }
+
+    private static (string[] Report, string[] Trace) Monkey(ulong seed, int matches, int jobs = 1)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"wildeights-monkey-{Guid.NewGuid():N}.jsonl");
+        try
+        {
+            var output = new StringWriter();
+            Simulator.RunMonkey(new SimulationOptions(matches, seed, TracePath: path, Jobs: jobs), output);
+            return (output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), File.ReadAllLines(path));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [Fact]
     public void Report_GivesEachSeatsShareOfTheMatchesWon()
     {
