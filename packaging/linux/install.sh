@@ -1,16 +1,23 @@
 #!/bin/sh
 # Installs Wild Eights for you alone (no root needed): the program and its help page into
 # ~/.local/lib/wildeights, a command in ~/.local/bin, the menu entry and the icons where desktops
-# look for them. Run it again after unpacking a newer version; `sh install.sh --remove` takes it all away.
+# look for them. Run it again after unpacking a newer version; `sh install.sh --remove` takes it all away,
+# the picture cache too (your settings stay).
 set -eu
 here=$(cd "$(dirname "$0")" && pwd)
 data=${XDG_DATA_HOME:-$HOME/.local/share}
 lib=$HOME/.local/lib/wildeights
 bin=$HOME/.local/bin
 sizes="16 24 32 48 64 128 256 512"
+# The card pictures the program keeps between starts, where it keeps them (an absolute
+# XDG_CACHE_HOME, else ~/.cache): made again at the next start, so removing them is always safe.
+case "${XDG_CACHE_HOME:-}" in
+  /*) cache=$XDG_CACHE_HOME/wildeights ;;
+  *) cache=$HOME/.cache/wildeights ;;
+esac
 
 if [ "${1:-}" = "--remove" ]; then
-  rm -rf "$lib"
+  rm -rf "$lib" "$cache"
   rm -f "$bin/wildeights" "$data/applications/wildeights.desktop"
   for size in $sizes; do rm -f "$data/icons/hicolor/${size}x${size}/apps/wildeights.png"; done
   echo "Wild Eights removed."
