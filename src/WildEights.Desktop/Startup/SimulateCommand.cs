@@ -1,3 +1,4 @@
+using WildEights.Comforts;
 using WildEights.Desktop.Options;
 using WildEights.Desktop.Services;
 using WildEights.Simulation;
@@ -65,7 +66,7 @@ internal static class SimulateCommand
                 return 1;
             }
 
-            output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"replay agrees: {outcome.Matches} matches, {outcome.Events} events"));
+            output.WriteLine($"replay agrees: {TablePhrases.Counted(outcome.Matches, "match", "matches")}, {TablePhrases.Counted(outcome.Events, "event", "events")}");
             return 0;
         }
         catch (Exception e)

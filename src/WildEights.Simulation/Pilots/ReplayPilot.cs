@@ -1,4 +1,5 @@
 using System.Numerics;
+using WildEights.Comforts;
 using WildEights.Controls;
 using WildEights.Platform;
 using WildEights.Platform.Scenes;
@@ -99,7 +100,7 @@ public sealed class ReplayPilot
         {
             if (_match + 1 >= _matches.Count)
             {
-                Stop(scene, $"replay: the end of the record ({_matches.Count} {(_matches.Count == 1 ? "match" : "matches")})");
+                Stop(scene, $"replay: the end of the record ({TablePhrases.Counted(_matches.Count, "match", "matches")})");
                 return null;
             }
 

@@ -10,6 +10,10 @@ public static class TablePhrases
     public static string PlayerName(int player) =>
         player == 1 ? "You" : "Player " + (player - 1).ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>A count with its noun, as words read: "1 match", "2 matches", "0 cards".</summary>
+    public static string Counted(int count, string one, string many) =>
+        count.ToString(CultureInfo.InvariantCulture) + " " + (count == 1 ? one : many);
+
     /// <summary>"heart", "diamond", "spade" or "club" for a suit letter; empty for any other.</summary>
     public static string SuitWord(string suit) => suit switch
     {

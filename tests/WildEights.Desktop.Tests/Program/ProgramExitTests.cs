@@ -165,6 +165,9 @@ public class ProgramExitTests
             var agrees = DesktopProcess.Run(new Dictionary<string, string?>(), "simulate", "--replay", trace);
             Assert.Equal((0, ""), (agrees.ExitCode, agrees.Errors));
             Assert.Matches(@"^replay agrees: 2 matches, \d+ events\n$", agrees.Output);
+            var one = Path.Combine(folder, "one.jsonl");
+            File.WriteAllLines(one, File.ReadAllLines(trace).TakeWhile((l, k) => k == 0 || !l.Contains("\"event\":\"match\"", StringComparison.Ordinal)));
+            Assert.Matches(@"^replay agrees: 1 match, \d+ events\n$", DesktopProcess.Run(new Dictionary<string, string?>(), "simulate", "--replay", one).Output);
 
             var edited = Path.Combine(folder, "edited.jsonl");
             File.WriteAllLines(edited, File.ReadAllLines(trace).Select(l => l.Replace("\"player\":2,\"card\":", "\"player\":2,\"card\":9", StringComparison.Ordinal)));
