@@ -41,7 +41,7 @@ public sealed class PointerInput : IDisposable
         var rawButtons = raw is not null && Environment.GetEnvironmentVariable(RaylibInputVariable) != "1";
         if (!rawButtons)
         {
-            log.Info("input: clicks read from raylib's polls of the window");
+            log.Debug("input: clicks read from raylib's polls of the window");
 
             // The frame's wait is spent polling (FinishFrame) instead of sleeping inside raylib.
             Raylib.SetTargetFPS(0);

@@ -24,6 +24,9 @@ public sealed record DesktopOptions
     /// <summary>Sound cues silenced at the audio service, whatever the game's switch says.</summary>
     public bool Mute { get; init; }
 
+    /// <summary>The program's own tracing (scenes, taps, the table's moves) on stderr as well as the warnings.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Address of the help page; null leaves the choice to the game.</summary>
     public string? HelpUrl { get; init; }
 

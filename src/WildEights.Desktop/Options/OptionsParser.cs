@@ -37,6 +37,7 @@ public static class OptionsParser
         var noAds = new Option<bool>("--no-ads") { Description = "Turn the advertising stand-in off" };
         var opponents = OpponentsOption();
         var noHints = new Option<bool>("--no-hints") { Description = "Do not raise the cards you can play" };
+        var verbose = new Option<bool>("--verbose") { Description = "Write the program's own tracing to the terminal, not only warnings and errors" };
         var record = FileOption("--record", "Write the trace of every match to this file (JSON Lines)");
         var replay = FileOption("--replay", "Watch the matches of this record again on the table (Space pauses, Right steps, + and - the speed, Escape leaves)");
         var screenshot = FileOption("--screenshot");
@@ -53,7 +54,7 @@ public static class OptionsParser
 
         var root = new RootCommand("Wild Eights: a card game with wild eights against three computer opponents.")
         {
-            width, height, fullscreen, seed, mute, helpUrl, noAds, noHints, opponents, record, replay, screenshot, screenshotAfter, screenshotRequest, frameReport, autoplay,
+            width, height, fullscreen, seed, mute, helpUrl, noAds, noHints, opponents, verbose, record, replay, screenshot, screenshotAfter, screenshotRequest, frameReport, autoplay,
         };
 
         ParseOutcome? simulation = null;
@@ -76,6 +77,7 @@ public static class OptionsParser
             MarkPlayableCards = !r.GetValue(noHints),
             Opponents = r.GetValue(opponents) ?? OpponentLevel.Classic,
             OpponentsChosen = r.GetResult(opponents) is { Implicit: false },
+            Verbose = r.GetValue(verbose),
             RecordPath = r.GetValue(record),
             ReplayPath = r.GetValue(replay),
             ScreenshotPath = r.GetValue(screenshot),

@@ -46,7 +46,7 @@ public static class DesktopHost
             options = options with { Replay = matches };
         }
 
-        var log = new ConsoleLog(errors);
+        var log = new ConsoleLog(errors, options.Verbose);
         MatchTrace? record;
         try
         {
@@ -96,12 +96,12 @@ public static class DesktopHost
         var pictureScale = CardArt.ScaleFor(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var pictureCache = OpenPictureCache(pictureScale, fonts.First.Source);
         using var pictures = CardArt.Generate(fonts.First.Regular, pictureScale, pictureCache);
-        log.Info(pictureCache.Count > 0 ? $"pictures: {pictureCache.Count} in the cache" : "pictures: drawn as needed");
+        log.Debug(pictureCache.Count > 0 ? $"pictures: {pictureCache.Count} in the cache" : "pictures: drawn as needed");
         var audio = OpenAudio(options, log);
         try
         {
             var seed = options.Seed ?? FreshSeed();
-            log.Info($"seed {seed}");
+            log.Debug($"seed {seed}");
             var storage = ConfigFolder.For(Environment.GetEnvironmentVariables()) is { } folder ? (IStorage)new FolderStorage(folder) : new NoStorage();
 
             // Watching a record is not playing: its matches count in no statistics and leave no match to go on with.
@@ -116,7 +116,7 @@ public static class DesktopHost
             var services = new PlatformServices(audio, new SystemBrowser(log), ads, log, options.Replay is { } replayed ? new WildEights.Replay.RecordedShuffles(replayed.SelectMany(m => m.Deals)) : new SeededRandom(seed), new WindowScreen(), storage, new FontMeasure(fonts));
             var engine = new Engine(services);
             standIn.Attach(engine);
-            engine.SceneLoaded += scene => log.Info($"scene {scene.Name}");
+            engine.SceneLoaded += scene => log.Debug($"scene {scene.Name}");
             record?.FollowEveryTable(engine);
 
             using var renderer = new SceneRenderer(fonts.Current, pictures, log);
@@ -140,7 +140,7 @@ public static class DesktopHost
         // device is opened all the same.
         if (options.Mute)
         {
-            log.Info("audio: the sound switch starts off (--mute)");
+            log.Debug("audio: the sound switch starts off (--mute)");
         }
 
         // Without a sound card raylib warns and ALSA chatters; RaylibAudio says it in one line.

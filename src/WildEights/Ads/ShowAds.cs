@@ -41,10 +41,10 @@ public sealed class ShowAds : Component
                 Scene.Services.Log.Error("The ad failed to be shown.");
                 break;
             case ShowResult.Skipped:
-                Scene.Services.Log.Info("The ad was skipped before reaching the end.");
+                Scene.Services.Log.Debug("The ad was skipped before reaching the end.");
                 break;
             case ShowResult.Finished:
-                Scene.Services.Log.Info("The ad was successfully shown.");
+                Scene.Services.Log.Debug("The ad was successfully shown.");
                 // The video may end after the player has left the table: act on whatever table is current.
                 var table = GameManager.Of((Scene.Engine.Current ?? Scene));
                 table.adShown = true;

@@ -47,7 +47,7 @@ public sealed partial class GameManager
 
         if (closedDeckCtr < 0)
         {
-            Scene.Services.Log.Info(closedDeckCtr == -1 ? EmptyPileMove.For(allPass) : "play AI WTF " + closedDeckCtr + " " + allPass);
+            Scene.Services.Log.Debug(closedDeckCtr == -1 ? EmptyPileMove.For(allPass) : "play AI WTF " + closedDeckCtr + " " + allPass);
             OpponentPasses();
         }
     }

@@ -113,7 +113,7 @@ public sealed class FloatingText : Component
     {
         // One clip playing, or none for a clip of no length.
         var playing = anim.IsPlaying ? 1 : 0;
-        Scene.Services.Log.Info(playing.ToString(CultureInfo.InvariantCulture));
+        Scene.Services.Log.Debug(playing.ToString(CultureInfo.InvariantCulture));
         if (playing == 0)
         {
             throw new MissingObjectException("popup animation plays no clip");

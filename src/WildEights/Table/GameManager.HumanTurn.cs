@@ -9,7 +9,7 @@ public sealed partial class GameManager
     /// <summary>A tap on card object <paramref name="i"/>: plays it from the hand, or draws it from the top of the closed pile.</summary>
     public void handleCards(int i)
     {
-        Scene.Services.Log.Info((LevelOver ? TapWhileOver : TapInPlay).For(closedDeckCtr));
+        Scene.Services.Log.Debug((LevelOver ? TapWhileOver : TapInPlay).For(closedDeckCtr));
         // One card a turn: once an eight is down, only the suit buttons act until a suit is named.
         if (!dealDone || turn != 1 || GameOver || LevelOver || changeSuit)
         {
@@ -22,7 +22,7 @@ public sealed partial class GameManager
             PlayFromHand(i, slot);
         }
 
-        Scene.Services.Log.Info(TapAfter.For(closedDeckCtr));
+        Scene.Services.Log.Debug(TapAfter.For(closedDeckCtr));
         if (closedDeckCtr >= 0 && closedDeckList[closedDeckCtr] == i)
         {
             // The top card stays on the pile until its glide lands; tapping it again meanwhile

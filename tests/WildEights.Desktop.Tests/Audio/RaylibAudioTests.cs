@@ -66,6 +66,8 @@ public sealed class RaylibAudioTests
 
         public void Info(string line) => Lines.Add("info: " + line);
 
+        public void Debug(string line) => Lines.Add("debug: " + line);
+
         public void Error(string line) => Lines.Add("error: " + line);
     }
 }

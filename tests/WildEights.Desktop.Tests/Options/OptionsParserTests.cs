@@ -25,6 +25,7 @@ public class OptionsParserTests
     [InlineData("--height 720", "SizeChosen")]
     [InlineData("--fullscreen --mute --no-ads", "Fullscreen Mute NoAds")]
     [InlineData("--no-hints", "NoHints")]
+    [InlineData("--verbose", "Verbose")]
     [InlineData("--seed 0", "Seed=0")]
     [InlineData("--seed 18446744073709551615", "Seed=18446744073709551615")]
     [InlineData("--help-url https://example.org/rules", "HelpUrl=https://example.org/rules")]
@@ -165,7 +166,7 @@ public class OptionsParserTests
     {
         var print = Assert.IsType<ParseOutcome.Print>(OptionsParser.Parse(["--help"], NoEnvironment));
 
-        foreach (var name in new[] { "--width", "--height", "--fullscreen", "--seed", "--mute", "--help-url", "--no-ads", "--no-hints", "--opponents" })
+        foreach (var name in new[] { "--width", "--height", "--fullscreen", "--seed", "--mute", "--help-url", "--no-ads", "--no-hints", "--opponents", "--verbose" })
         {
             Assert.Contains(name, print.Text, StringComparison.Ordinal);
         }
@@ -226,6 +227,7 @@ public class OptionsParserTests
             (o.Mute, "Mute"),
             (!o.AdsEnabled, "NoAds"),
             (!o.MarkPlayableCards, "NoHints"),
+            (o.Verbose, "Verbose"),
             (o.Seed is not null, $"Seed={o.Seed}"),
             (o.HelpUrl is not null, $"HelpUrl={o.HelpUrl}"),
             (o.Opponents != d.Opponents, $"Opponents={o.Opponents}"),

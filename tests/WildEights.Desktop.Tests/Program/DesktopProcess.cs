@@ -68,6 +68,12 @@ internal sealed class DesktopProcess : IDisposable
             start.ArgumentList.Add(arg);
         }
 
+        // The tests follow the program by its tracing lines (the scene it shows), which a player's run keeps quiet.
+        if (args.Length == 0 || args[0] is not ("simulate" or "--help" or "--verbose"))
+        {
+            start.ArgumentList.Add("--verbose");
+        }
+
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

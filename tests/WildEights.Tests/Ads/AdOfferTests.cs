@@ -101,12 +101,12 @@ public class AdOfferTests
         t.Host.Ads.RewardedReady = true;
         t.Host.Tap(OfferButton(t, "Watch"));
         Assert.Equal([ShowAds.RewardedPlacement], t.Host.Ads.Shown);
-        var lines = t.Host.Log.Lines.Count;
+        var lines = t.Host.Log.Debugs.Count;
         var errors = t.Host.Log.Errors.Count;
 
         t.Host.Ads.Complete(result);
 
-        Assert.Equal(isError ? [] : [line], t.Host.Log.Lines.Skip(lines));
+        Assert.Equal(isError ? [] : [line], t.Host.Log.Debugs.Skip(lines));
         Assert.Equal(isError ? [line] : [], t.Host.Log.Errors.Skip(errors));
         var finished = result == ShowResult.Finished;
         Assert.Equal(finished, t.Table.adShown);

@@ -22,4 +22,14 @@ public class WholeMatchTests
             Assert.Equal(5, table.round);
         }
     }
+
+    [Fact]
+    public void Match_WritesItsTracingAtTheDebugLevel_AndNothingThePlayerWouldSee()
+    {
+        var t = new TableFixture(7);
+        new MatchRunner(t.Host, HumanPolicy.First, new SeededRandom(7)).Run();
+
+        Assert.Empty(t.Host.Log.Lines);
+        Assert.Contains(t.Host.Log.Debugs, l => l.StartsWith("handle Cards ", StringComparison.Ordinal));
+    }
 }

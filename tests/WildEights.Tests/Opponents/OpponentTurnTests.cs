@@ -64,7 +64,7 @@ public class OpponentTurnTests
             Assert.Equal(0, t.CardAt(drawn).state);
         }
 
-        Assert.DoesNotContain(t.Host.Log.Lines, l => l.StartsWith("play AI WTF", StringComparison.Ordinal));
+        Assert.DoesNotContain(t.Host.Log.Debugs, l => l.StartsWith("play AI WTF", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class OpponentTurnTests
         Assert.InRange(t.Host.Now - start, left + 1, left + 1 + Frame + 1e-6);
         Assert.Equal(5 + left, t.Table.ai1CardCtr);
         Assert.Equal((-1, 1), (t.Table.closedDeckCtr, t.Table.allPass));
-        Assert.Equal("play AI WTF -1 0", t.Host.Log.Lines.Last(l => l.StartsWith("play AI", StringComparison.Ordinal)));
+        Assert.Equal("play AI WTF -1 0", t.Host.Log.Debugs.Last(l => l.StartsWith("play AI", StringComparison.Ordinal)));
         Assert.Contains("Pass", t.PopupsOver(Tags.p1));
         Assert.Equal("(0)", t.Text(Tags.myNum));
     }

@@ -29,11 +29,11 @@ public class FloatingTextTests
 
         // Player 2 answers with an eight of its own, and names spades, the suit it holds most of.
         t.SetHand(2, Value(8, 'd'), Value(2, 's'), Value(3, 's'), Value(4, 's'), Value(5, 'c'));
-        var logMark = t.Host.Log.Lines.Count;
+        var logMark = t.Host.Log.Debugs.Count;
         t.TapSuit("h");
         var mine = Assert.Single(Popups(t));
         var madeMine = t.Host.Now;
-        Assert.Equal(["1"], t.Host.Log.Lines.Skip(logMark));
+        Assert.Equal(["1"], t.Host.Log.Debugs.Skip(logMark));
         Assert.Equal("Play Heart", TextOf(mine));
         Assert.Equal(t.Tagged(Tags.me).Position, mine.Position);
 
@@ -42,7 +42,7 @@ public class FloatingTextTests
         var theirs = Popups(t).Single(p => p != mine);
         Assert.Equal("Play Spade", TextOf(theirs));
         Assert.Equal(t.Tagged(Tags.p1).Position, theirs.Position);
-        Assert.Equal(["1", "1"], t.Host.Log.Lines.Skip(logMark));
+        Assert.Equal(["1", "1"], t.Host.Log.Debugs.Skip(logMark));
 
         t.Host.RunUntil(() => !Popups(t).Contains(mine), 200);
         AssertLifetime(ClipLength(mine), t.Host.Now - madeMine);
@@ -142,10 +142,10 @@ public class FloatingTextTests
         Assert.Empty(Popups(t));
         Assert.True(first.IsAtHiddenPoint);
 
-        var logMark = t.Host.Log.Lines.Count;
+        var logMark = t.Host.Log.Debugs.Count;
         var (again, againLife) = ShowAndWatch(t, "Play Diamond", Tags.p3);
         Assert.Same(first, again);
-        Assert.Equal(["1"], t.Host.Log.Lines.Skip(logMark));
+        Assert.Equal(["1"], t.Host.Log.Debugs.Skip(logMark));
         Assert.Equal(firstLife, againLife);
 
         var (other, otherLife) = ShowAndWatch(t, "Pass", Tags.me);

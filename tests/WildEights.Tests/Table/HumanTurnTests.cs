@@ -424,14 +424,14 @@ public class HumanTurnTests
     {
         var t = HumanToPlay(["Kh", "9c", "2d", "3d", "4d"]);
 
-        var mark = t.Host.Log.Lines.Count;
+        var mark = t.Host.Log.Debugs.Count;
         t.TapCard(4);
-        Assert.Equal(["handle Cards 30 False", "handle Cards 30"], t.Host.Log.Lines.Skip(mark));
+        Assert.Equal(["handle Cards 30 False", "handle Cards 30"], t.Host.Log.Debugs.Skip(mark));
 
         t.TapCard(0);
         Assert.Equal(2, t.Table.turn);
-        mark = t.Host.Log.Lines.Count;
+        mark = t.Host.Log.Debugs.Count;
         t.TapCard(4);
-        Assert.Equal(["handle Cards 30 False"], t.Host.Log.Lines.Skip(mark));
+        Assert.Equal(["handle Cards 30 False"], t.Host.Log.Debugs.Skip(mark));
     }
 }

@@ -164,7 +164,7 @@ public class RoundEndTests
         var turnBefore = table.turn;
         var suitBefore = table.openSuit;
         var cues = t.Host.Audio.Played.Count;
-        var logLines = t.Host.Log.Lines.Count;
+        var logLines = t.Host.Log.Debugs.Count;
         var popups = t.Scene.FindByName(ObjectNames.Canvas).Children.Count(c => c.Name == FloatingTextController.TemplateName);
         var plays = 0;
         table.Happened += e => plays += e.Kind is TableEventKind.Play or TableEventKind.Suit or TableEventKind.Draw or TableEventKind.Pass ? 1 : 0;
@@ -184,7 +184,7 @@ public class RoundEndTests
         Assert.Equal(turnBefore, table.turn);
         Assert.Equal(suitBefore, table.openSuit);
         Assert.Equal(cues, t.Host.Audio.Played.Count);
-        Assert.Equal(logLines, t.Host.Log.Lines.Count);
+        Assert.Equal(logLines, t.Host.Log.Debugs.Count);
         Assert.Equal(popups, t.Scene.FindByName(ObjectNames.Canvas).Children.Count(c => c.Name == FloatingTextController.TemplateName));
         Assert.Equal(0, plays);
         Assert.Equal(t.Table.stackPos[1], table.cards[last].Position);

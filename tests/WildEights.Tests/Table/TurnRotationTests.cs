@@ -100,7 +100,7 @@ public class TurnRotationTests
         t.TapCard(0);
         t.Host.RunUntil(() => t.Table.turn == 1, 300);
         Assert.Equal(3, t.Table.allPass);
-        Assert.Contains("play AI WTF -1 2", t.Host.Log.Lines);
+        Assert.Contains("play AI WTF -1 2", t.Host.Log.Debugs);
         Assert.True(t.Usable(Tags.passBtn));
         if (player2CanPlay)
         {
