@@ -26,6 +26,12 @@ public sealed class Autopilot
     {
         var now = engine.Clock.Now;
         var scene = engine.Current;
+        if (scene is not null && busy && ConfettiOnly(scene))
+        {
+            // The confetti over a won match falls until the player leaves: it is no reason to wait.
+            busy = false;
+        }
+
         if (scene is null || busy)
         {
             _readyAt = now + PauseSeconds;
@@ -58,4 +64,7 @@ public sealed class Autopilot
         var target = HumanActions.FirstLikeOpponents(table, HumanActions.Available(table));
         return target is null ? null : HitTesting.ReachablePoint(target);
     }
+
+    private static bool ConfettiOnly(Scene scene) =>
+        GameManager.TryOf(scene) is { GameOver: true } && scene.Sequences.Count == 0 && scene.PendingDestructions == 0;
 }
