@@ -3,6 +3,7 @@ using System.Numerics;
 using WildEights.Platform.Frame;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
+using WildEights.Resume;
 using WildEights.Scenes;
 using WildEights.Table;
 
@@ -74,6 +75,10 @@ public sealed class RoundEndMoment(GameManager table, SceneObject banner, Label 
                 HoldBack();
                 StartCoroutine(ShowScoresLater(e.Round));
                 break;
+            case TableEventKind.Resume when e.Resumed is { } point:
+                // The rounds scored before the match was left are marked as they were then.
+                MarkScoredBefore(point);
+                break;
             case TableEventKind.MatchEnd:
                 // The celebration is put in place after the round's event: hold it back too.
                 HoldBack();
@@ -122,6 +127,16 @@ public sealed class RoundEndMoment(GameManager table, SceneObject banner, Label 
     {
         Mark(e.Points!, e.Round);
         Mark(e.Totals!, TotalsRow);
+    }
+
+    private void MarkScoredBefore(ResumePoint point)
+    {
+        for (var round = 1; round <= point.Round; round++)
+        {
+            Mark([.. point.Scores.Select(scores => scores[round - 1])], round);
+        }
+
+        Mark([.. point.Scores.Select(scores => scores.Take(point.Round).Sum())], TotalsRow);
     }
 
     private const int TotalsRow = 0;

@@ -1,4 +1,5 @@
 using System.Text;
+using WildEights.Comforts;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Services;
 using WildEights.Platform.Widgets;
@@ -67,6 +68,24 @@ public class ResumeTests
         Assert.True(table.GameOver);
         Assert.Empty(host.Log.Errors);
         Assert.False(host.Storage.Files.ContainsKey(SavedMatch.FileName));
+    }
+
+    [Fact]
+    public void ResumedMatch_MarksTheLowestScoreOfTheRoundsBefore()
+    {
+        var (_, saved, _) = Uninterrupted(11);
+        var host = MenuWith(saved);
+        host.Tap(host.Scene.FindByName(ObjectNames.ResumeButton));
+        host.Frames(3);
+        Assert.Equal(3, GameManager.Of(host.Scene).round);
+
+        var point = SavedMatch.TryRead(saved, out _)!.Point;
+        for (var round = 1; round <= 2; round++)
+        {
+            var lowest = Enumerable.Range(0, 4).Min(p => point.Scores[p][round - 1]);
+            var marked = Enumerable.Range(1, 4).Select(p => host.Scene.FindWithTag(Tags.RoundPoints(round, p)).Require<Label>().Color == RoundEndMoment.LowestInk);
+            Assert.Equal(Enumerable.Range(0, 4).Select(p => point.Scores[p][round - 1] == lowest), marked);
+        }
     }
 
     // The record --record writes of a match resumed from the one saved after round 2 of seed 11.
