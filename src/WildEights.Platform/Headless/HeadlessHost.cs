@@ -19,7 +19,7 @@ public sealed class HeadlessHost
     {
         Screen = new FixedScreen(width, height);
         Random = new SeededRandom(seed);
-        Services = new PlatformServices(Audio, Browser, Ads, Log, random ?? Random, Screen, Storage);
+        Services = new PlatformServices(Audio, Browser, Ads, Log, random ?? Random, Screen, Storage, Speech: Speech);
         Engine = new Engine(Services, strict);
     }
 
@@ -31,6 +31,9 @@ public sealed class HeadlessHost
 
     /// <summary>Recorded cues.</summary>
     public RecordingAudio Audio { get; } = new();
+
+    /// <summary>Recorded speech.</summary>
+    public RecordingSpeech Speech { get; } = new();
 
     /// <summary>Recorded browser calls.</summary>
     public RecordingBrowser Browser { get; } = new();

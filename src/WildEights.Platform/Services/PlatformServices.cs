@@ -1,6 +1,6 @@
 namespace WildEights.Platform.Services;
 
-/// <summary>The services a host gives the game; a host without fonts may leave <paramref name="Text"/> out.</summary>
+/// <summary>The services a host gives the game; a host without fonts may leave <paramref name="Text"/> out, one without speech <paramref name="Speech"/>.</summary>
 public sealed record PlatformServices(
     IAudio Audio,
     IBrowser Browser,
@@ -9,8 +9,12 @@ public sealed record PlatformServices(
     IRandomSource Random,
     IScreen Screen,
     IStorage Storage,
-    ITextMeasure? Text = null)
+    ITextMeasure? Text = null,
+    ISpeech? Speech = null)
 {
     /// <summary>How wide text is drawn.</summary>
     public ITextMeasure TextMeasure => Text ?? AverageGlyphMeasure.Instance;
+
+    /// <summary>What says words aloud.</summary>
+    public ISpeech Voice => Speech ?? NoSpeech.Instance;
 }

@@ -21,6 +21,9 @@ public sealed class TableNotice(Label text) : Component, IFrameUpdate, IAnimated
     /// <inheritdoc/>
     public bool IsAnimating => _left > 0f;
 
+    /// <summary>Raised with every message shown, for what is said aloud.</summary>
+    public event Action<string>? Posted;
+
     /// <summary>Shows <paramref name="message"/> for <see cref="ShowSeconds"/>, replacing any notice still up.</summary>
     public void Show(string message)
     {
@@ -28,6 +31,7 @@ public sealed class TableNotice(Label text) : Component, IFrameUpdate, IAnimated
         _left = ShowSeconds;
         GameObject.Alpha = 1f;
         GameObject.Position = _home;
+        Posted?.Invoke(message);
     }
 
     /// <inheritdoc/>

@@ -25,6 +25,12 @@ public enum KeyActionKind
 
     /// <summary>Switch between full screen and a window.</summary>
     ToggleFullscreen,
+
+    /// <summary>Say <see cref="KeyAction.Words"/> aloud (while speech is on); nothing else happens.</summary>
+    Say,
+
+    /// <summary>Turn speech on or off, and say which.</summary>
+    ToggleSpeech,
 }
 
 /// <summary>One key press, decided: what to tap or scroll, or what the window should do.</summary>
@@ -32,15 +38,23 @@ public enum KeyActionKind
 /// <param name="Target">The object tapped, scrolled or highlighted.</param>
 /// <param name="Point">Where a tap lands, in scene pixels (y up).</param>
 /// <param name="Amount">Pixels to scroll, or the position to scroll to.</param>
-public readonly record struct KeyAction(KeyActionKind Kind, SceneObject? Target = null, Vector2 Point = default, float Amount = 0f)
+/// <param name="Words">What is said: a highlighted control's name and value, or what a reading key reads.</param>
+public readonly record struct KeyAction(KeyActionKind Kind, SceneObject? Target = null, Vector2 Point = default, float Amount = 0f, string Words = "")
 {
     public static KeyAction None => default;
 
-    /// <summary>Carries out a tap or a scroll on <paramref name="engine"/>; the window's own actions are the host's.</summary>
+    /// <summary>Carries out a tap, a scroll or words on <paramref name="engine"/>; the window's own actions are the host's.</summary>
     public void ApplyTo(Engine engine)
     {
         switch (Kind)
         {
+            case KeyActionKind.Highlight:
+            case KeyActionKind.Say:
+                Speech.SpeechSwitch.For(engine).Say(Words);
+                break;
+            case KeyActionKind.ToggleSpeech:
+                Speech.SpeechSwitch.For(engine).Toggle();
+                break;
             case KeyActionKind.Tap:
                 engine.Tap(Point);
                 break;

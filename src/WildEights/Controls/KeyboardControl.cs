@@ -2,6 +2,7 @@ using WildEights.Cards;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Scenes;
+using WildEights.Speech;
 using WildEights.Table;
 
 namespace WildEights.Controls;
@@ -33,6 +34,11 @@ public sealed class KeyboardControl
         if (key == Key.F11 || (key == Key.Enter && alt))
         {
             return new KeyAction(KeyActionKind.ToggleFullscreen);
+        }
+
+        if (key == Key.F2)
+        {
+            return new KeyAction(KeyActionKind.ToggleSpeech);
         }
 
         LetGoOfAnotherStart(scene);
@@ -132,7 +138,7 @@ public sealed class KeyboardControl
         var current = _listFocus is null ? -1 : usable.IndexOf(_listFocus);
         var next = current < 0 ? (step > 0 ? 0 : usable.Count - 1) : (current + step + usable.Count) % usable.Count;
         _listFocus = usable[next];
-        return new KeyAction(KeyActionKind.Highlight, _listFocus);
+        return new KeyAction(KeyActionKind.Highlight, _listFocus, Words: ControlWords.Button(_listFocus, next + 1, usable.Count));
     }
 
     private KeyAction OnMenu(Scene scene, Key key, bool shift)
@@ -196,7 +202,13 @@ public sealed class KeyboardControl
             }
         }
 
-        return new KeyAction(KeyActionKind.Highlight, _menuFocus);
+        if (_menuFocus is null)
+        {
+            return new KeyAction(KeyActionKind.Highlight);
+        }
+
+        var shown = MenuButtons.Select(name => Named(scene, name)).Where(b => b is not null).ToList();
+        return new KeyAction(KeyActionKind.Highlight, _menuFocus, Words: ControlWords.Button(_menuFocus, shown.IndexOf(_menuFocus) + 1, shown.Count));
     }
 
     private static KeyAction OnHelp(Scene scene, Key key)
@@ -275,8 +287,46 @@ public sealed class KeyboardControl
                 var soundOff = scene.TryFindWithTag(Tags.soundOff);
                 return TapOn(soundOff is { IsAtHiddenPoint: false } ? soundOff : scene.TryFindWithTag(Tags.soundOn));
             default:
-                return KeyAction.None;
+                return ReadTable(scene, table, key);
         }
+    }
+
+    // The keys that read the table aloud; they change nothing.
+    private static KeyAction ReadTable(Scene scene, GameManager table, Key key)
+    {
+        var words = key switch
+        {
+            Key.Y => TableReadout.Hand(HandRow(scene)),
+            Key.B => TableReadout.HandBySuit(HandRow(scene)),
+            Key.O => TableReadout.OpenCard(table),
+            Key.N => TableReadout.Counts(table),
+            Key.K => TableReadout.Pile(table),
+            Key.T => TableReadout.Scores(table),
+            Key.L => TableReadout.LastMoves(scene),
+            _ => "",
+        };
+        return words.Length == 0 ? KeyAction.None : new KeyAction(KeyActionKind.Say, Words: words);
+    }
+
+    /// <summary>The cards of the human's row on <paramref name="scene"/>, left to right, as the ring walks them.</summary>
+    public static List<SceneObject> HandRow(Scene scene)
+    {
+        var row = new List<SceneObject>();
+        if (scene.TryFindWithTag(Tags.scrollContent) is not { } hand)
+        {
+            return row;
+        }
+
+        var count = RowLength(hand);
+        for (var slot = 0; slot < count; slot++)
+        {
+            if (CardInSlot(hand, slot) is { } card)
+            {
+                row.Add(card);
+            }
+        }
+
+        return row;
     }
 
     private KeyAction MoveCardChoice(Scene scene, GameManager table, int step)
@@ -292,7 +342,9 @@ public sealed class KeyboardControl
         var slot = current is null ? (step > 0 ? 0 : count - 1) : Math.Clamp(_chosenSlot + step, 0, count - 1);
         _chosenSlot = slot;
         _chosenCard = CardInSlot(hand, slot);
-        return new KeyAction(KeyActionKind.Highlight, _chosenCard);
+        return _chosenCard is null
+            ? new KeyAction(KeyActionKind.Highlight)
+            : new KeyAction(KeyActionKind.Highlight, _chosenCard, Words: ControlWords.Card(table, _chosenCard, slot, count));
     }
 
     // The chosen card as the hand now lies: the same card wherever the row put it, or, once it has

@@ -12,7 +12,7 @@ public static class SettingsScene
     /// <summary>The scene's name.</summary>
     public const string Name = "Settings";
 
-    private const float FirstRowY = 586f, RowStep = 62f, ValueX = 800f, ValueWidth = 330f;
+    private const float FirstRowY = 608f, RowStep = 50f, RowHeight = 42f, ValueX = 800f, ValueWidth = 330f;
 
     /// <summary>Builds the settings screen into <paramref name="scene"/>.</summary>
     public static void Build(Scene scene, PlayerProfile profile)
@@ -23,17 +23,17 @@ public static class SettingsScene
         var screen = screenObject.AddComponent(new SettingsScreen(profile));
         var keys = screenObject.AddComponent(new ButtonList());
         kit.Text("settings title", canvas, 640, 668, 900, 56, "Settings", 44, Palette.Gold, bold: true);
-        kit.Panel("settings panel", canvas, 640, FirstRowY - (3 * RowStep), 1060, (SettingsScreen.Rows.Length * RowStep) + 24, Palette.HandArea, blocksTaps: false, roundness: 0.06f);
+        kit.Panel("settings panel", canvas, 640, FirstRowY - ((SettingsScreen.Rows.Length - 1) * RowStep / 2f), 1060, (SettingsScreen.Rows.Length * RowStep) + 16, Palette.HandArea, blocksTaps: false, roundness: 0.06f);
 
         for (var row = 0; row < SettingsScreen.Rows.Length; row++)
         {
             var r = row;
             var y = FirstRowY - (row * RowStep);
-            kit.Text("setting label " + row, canvas, 380, y, 420, 48, SettingsScreen.Rows[row].Label, 26, Palette.Ink, align: TextAlign.Left);
-            var left = kit.Button(ObjectNames.SettingLeft(row), canvas, ValueX - (ValueWidth / 2f) - 34, y, 52, 48, "<", () => screen.Step(r, -1), colour: Palette.QuietButton);
-            var value = kit.Button(ObjectNames.SettingButton(row), canvas, ValueX, y, ValueWidth, 48, "", () => screen.Step(r, +1), colour: Palette.QuietButton);
-            kit.Text(SettingsScreen.ValueName(row), value, ValueX, y, ValueWidth, 48, "", 24, Palette.ButtonText, bold: true);
-            var right = kit.Button(ObjectNames.SettingRight(row), canvas, ValueX + (ValueWidth / 2f) + 34, y, 52, 48, ">", () => screen.Step(r, +1), colour: Palette.QuietButton);
+            kit.Text("setting label " + row, canvas, 380, y, 420, RowHeight, SettingsScreen.Rows[row].Label, 24, Palette.Ink, align: TextAlign.Left);
+            var left = kit.Button(ObjectNames.SettingLeft(row), canvas, ValueX - (ValueWidth / 2f) - 34, y, 52, RowHeight, "<", () => screen.Step(r, -1), colour: Palette.QuietButton);
+            var value = kit.Button(ObjectNames.SettingButton(row), canvas, ValueX, y, ValueWidth, RowHeight, "", () => screen.Step(r, +1), colour: Palette.QuietButton);
+            kit.Text(SettingsScreen.ValueName(row), value, ValueX, y, ValueWidth, RowHeight, "", 22, Palette.ButtonText, bold: true);
+            var right = kit.Button(ObjectNames.SettingRight(row), canvas, ValueX + (ValueWidth / 2f) + 34, y, 52, RowHeight, ">", () => screen.Step(r, +1), colour: Palette.QuietButton);
             keys.Rows.Add(new ButtonRow(value, left, right));
         }
 

@@ -28,6 +28,7 @@ internal static class TableComforts
         var noticePanel = kit.Panel("refusal notice", canvas, 640, 206, 560, 42, Palette.NoticeFill, blocksTaps: false, roundness: 0.6f);
         var noticeText = kit.Text("refusal notice text", noticePanel, 640, 206, 540, 40, "", 22, Palette.NoticeInk, bold: true);
         var notice = noticePanel.AddComponent(new TableNotice(noticeText.Require<Label>()));
+        kit.Object("narration", canvas, 0, 0, tag: Speech.TableNarrator.Tag).AddComponent(new Speech.TableNarrator(table, notice));
         return comforts.AddComponent(new RefusedMoves(table, marks, notice));
     }
 

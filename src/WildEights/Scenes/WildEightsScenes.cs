@@ -38,6 +38,8 @@ public static class WildEightsScenes
         engine.Templates.Register(Popups.FloatingTextController.TemplateName, store => PopupTemplate.Build(store));
         tally.FollowEveryTable(engine);
         keeper?.FollowEveryTable(engine);
+        var speech = Speech.SpeechSwitch.Follow(engine, kept);
+        engine.SceneLoaded += scene => speech.Say(Speech.ScreenWords.Of(scene, kept));
         return kept;
     }
 

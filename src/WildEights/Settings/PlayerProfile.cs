@@ -96,6 +96,9 @@ public sealed class PlayerProfile
             HandOrder = Pick(_kept.HandOrder, before.HandOrder, wanted.HandOrder),
             Adverts = Pick(_kept.Adverts, before.Adverts, wanted.Adverts),
             Opponents = Pick(_kept.Opponents, before.Opponents, wanted.Opponents),
+            Speech = Pick(_kept.Speech, before.Speech, wanted.Speech),
+            SpeechRate = Pick(_kept.SpeechRate, before.SpeechRate, wanted.SpeechRate),
+            TextSize = Pick(_kept.TextSize, before.TextSize, wanted.TextSize),
         };
         Settings = _overrides.ApplyTo(_kept);
         Save();

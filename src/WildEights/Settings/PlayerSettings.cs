@@ -25,6 +25,35 @@ public enum HandOrder
     BySuit,
 }
 
+/// <summary>How fast the words are said.</summary>
+public enum SpeechRate
+{
+    /// <summary>Slower than the voice's own pace.</summary>
+    Slow,
+
+    /// <summary>The voice's own pace.</summary>
+    Normal,
+
+    /// <summary>Faster.</summary>
+    Fast,
+
+    /// <summary>As fast as a practised listener takes it.</summary>
+    VeryFast,
+}
+
+/// <summary>How large the texts the player reads most are drawn: the status line, the refusal line, the log, the score table, the help.</summary>
+public enum TextSize
+{
+    /// <summary>The table's own sizes.</summary>
+    Normal,
+
+    /// <summary>A quarter larger.</summary>
+    Large,
+
+    /// <summary>Half as large again.</summary>
+    Larger,
+}
+
 /// <summary>The player's preferences. None of them changes a rule or an event of a match.</summary>
 public sealed record PlayerSettings
 {
@@ -49,6 +78,32 @@ public sealed record PlayerSettings
     /// <summary>How the opponents play.</summary>
     public OpponentLevel Opponents { get; init; } = OpponentLevel.Classic;
 
+    /// <summary>Words said aloud: null until the player chooses, and then on only where a screen reader runs.</summary>
+    public bool? Speech { get; init; }
+
+    /// <summary>How fast the words are said.</summary>
+    public SpeechRate SpeechRate { get; init; } = SpeechRate.Normal;
+
+    /// <summary>How large the texts the player reads most are drawn.</summary>
+    public TextSize TextSize { get; init; } = TextSize.Normal;
+
+    /// <summary>The pace handed to the speech service, -100..100.</summary>
+    public int SpeechPace => SpeechRate switch
+    {
+        SpeechRate.Slow => -40,
+        SpeechRate.Fast => 40,
+        SpeechRate.VeryFast => 80,
+        _ => 0,
+    };
+
+    /// <summary>What the sizes of the texts the player reads most are multiplied by.</summary>
+    public float TextScale => TextSize switch
+    {
+        TextSize.Large => 1.25f,
+        TextSize.Larger => 1.5f,
+        _ => 1f,
+    };
+
     /// <summary>What every timed step of the table is multiplied by at <see cref="Speed"/>.</summary>
     public float TimeScale => Speed switch
     {
@@ -58,8 +113,12 @@ public sealed record PlayerSettings
     };
 }
 
-/// <summary>What the command line asked for this run; a value here wins over the kept one until the player changes that setting.</summary>
-public sealed record SettingsOverrides(bool? SoundOn = null, bool? Adverts = null, bool? PlayableMarks = null, OpponentLevel? Opponents = null)
+/// <summary>
+/// What the command line asked for this run; a value here wins over the kept one until the player
+/// changes that setting. <paramref name="SpeechUnlessChosen"/> is the system's word instead (a
+/// screen reader runs): it holds only while the player has never chosen Speech.
+/// </summary>
+public sealed record SettingsOverrides(bool? SoundOn = null, bool? Adverts = null, bool? PlayableMarks = null, OpponentLevel? Opponents = null, bool? SpeechUnlessChosen = null)
 {
     /// <summary>No option given.</summary>
     public static readonly SettingsOverrides None = new();
@@ -71,6 +130,7 @@ public sealed record SettingsOverrides(bool? SoundOn = null, bool? Adverts = nul
         Adverts = Adverts ?? kept.Adverts,
         PlayableMarks = PlayableMarks ?? kept.PlayableMarks,
         Opponents = Opponents ?? kept.Opponents,
+        Speech = kept.Speech ?? SpeechUnlessChosen,
     };
 
     /// <summary>These options without those the player has just changed from <paramref name="before"/> to <paramref name="after"/>.</summary>
@@ -78,5 +138,6 @@ public sealed record SettingsOverrides(bool? SoundOn = null, bool? Adverts = nul
         before.SoundOn == after.SoundOn ? SoundOn : null,
         before.Adverts == after.Adverts ? Adverts : null,
         before.PlayableMarks == after.PlayableMarks ? PlayableMarks : null,
-        before.Opponents == after.Opponents ? Opponents : null);
+        before.Opponents == after.Opponents ? Opponents : null,
+        before.Speech == after.Speech ? SpeechUnlessChosen : null);
 }

@@ -33,6 +33,13 @@ public static class ProfileFile
             w.WriteString("handOrder", Name(settings.HandOrder));
             w.WriteBoolean("adverts", settings.Adverts);
             w.WriteString("opponents", Name(settings.Opponents));
+            if (settings.Speech is { } speech)
+            {
+                w.WriteBoolean("speech", speech);
+            }
+
+            w.WriteString("speechRate", Name(settings.SpeechRate));
+            w.WriteString("textSize", Name(settings.TextSize));
             w.WriteEndObject();
             w.WriteStartObject("statistics");
             w.WriteNumber("played", statistics.Played);
@@ -128,6 +135,9 @@ public static class ProfileFile
             HandOrder = Choice(s, "handOrder", d.HandOrder),
             Adverts = Bool(s, "adverts", d.Adverts),
             Opponents = Choice(s, "opponents", d.Opponents),
+            Speech = s.TryGetProperty("speech", out var speech) && speech.ValueKind != JsonValueKind.Null ? Bool(s, "speech", false) : null,
+            SpeechRate = Choice(s, "speechRate", d.SpeechRate),
+            TextSize = Choice(s, "textSize", d.TextSize),
         };
     }
 

@@ -28,6 +28,9 @@ public sealed class SettingsScreen(PlayerProfile profile) : Component
         new("Order of your hand", s => s.HandOrder == HandOrder.BySuit ? "By suit, then rank" : "The table's own", (s, d) => s with { HandOrder = Cycle(s.HandOrder, d) }),
         new("Adverts", s => OnOff(s.Adverts), (s, _) => s with { Adverts = !s.Adverts }),
         new("Opponents", s => s.Opponents == OpponentLevel.Sharp ? "Sharp" : "Classic", (s, d) => s with { Opponents = OpponentLevels[Wrap(Array.IndexOf(OpponentLevels, s.Opponents) + d, OpponentLevels.Length)] }),
+        new("Speech", s => OnOff(s.Speech == true), (s, _) => s with { Speech = s.Speech != true }),
+        new("Speech rate", s => RateName(s.SpeechRate), (s, d) => s with { SpeechRate = Cycle(s.SpeechRate, d) }),
+        new("Text size", s => SizeName(s.TextSize), (s, d) => s with { TextSize = Cycle(s.TextSize, d) }),
     ];
 
     /// <summary>The player's settings as they stand.</summary>
@@ -38,6 +41,7 @@ public sealed class SettingsScreen(PlayerProfile profile) : Component
     {
         profile.Change(Rows[row].Step(profile.Settings, direction));
         Show();
+        Speech.SpeechSwitch.For(Scene.Engine).Say(Speech.ControlWords.Setting(profile.Settings, row));
     }
 
     /// <summary>Back to the menu.</summary>
@@ -73,6 +77,21 @@ public sealed class SettingsScreen(PlayerProfile profile) : Component
     {
         TableSpeed.Fast => "Fast",
         TableSpeed.VeryFast => "Very fast",
+        _ => "Normal",
+    };
+
+    private static string RateName(SpeechRate rate) => rate switch
+    {
+        SpeechRate.Slow => "Slow",
+        SpeechRate.Fast => "Fast",
+        SpeechRate.VeryFast => "Very fast",
+        _ => "Normal",
+    };
+
+    private static string SizeName(TextSize size) => size switch
+    {
+        TextSize.Large => "Large",
+        TextSize.Larger => "Larger",
         _ => "Normal",
     };
 

@@ -89,7 +89,8 @@ public class KeyboardControlTests
         Assert.Equal("Very fast", Scene.FindByName(WildEights.Settings.SettingsScreen.ValueName(1)).Require<Label>().Text);
         Assert.Equal(new WildEights.Settings.PlayerSettings(), profile.Settings);
 
-        Press("Down Down");
+        // Past the speech and text lines and Back, the ring comes round to the first line.
+        Press("Down Down Down Down Down");
         Assert.Equal("setting button 0", _keys.Highlighted(Scene)!.Name);
         Press("Escape");
         _host.Step();

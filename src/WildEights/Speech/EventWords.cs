@@ -1,0 +1,56 @@
+using System.Text;
+using WildEights.Table;
+
+namespace WildEights.Speech;
+
+/// <summary>What is said of each event of the table: "Player 2 plays seven of clubs", "Player 3 draws", "Player 1 names spades".</summary>
+public static class EventWords
+{
+    /// <summary>
+    /// The words for <paramref name="e"/>; <paramref name="valueOf"/> gives a card index's value,
+    /// for the card the human drew (the opponents' draws stay unseen). Empty for events that need no words.
+    /// </summary>
+    public static string Of(TableEvent e, Func<int, int> valueOf)
+    {
+        var who = SpokenNames.Player(e.Player);
+        var you = e.Player == 1;
+        return e.Kind switch
+        {
+            TableEventKind.Play => who + (you ? " play " : " plays ") + SpokenNames.Card(e.Value),
+            TableEventKind.Suit => who + (you ? " name " : " names ") + SpokenNames.Suit(e.Suit),
+            TableEventKind.Draw when you => "You draw " + SpokenNames.Card(e.Card is >= 0 and < 52 ? valueOf(e.Card) : 0),
+            TableEventKind.Draw => who + " draws",
+            TableEventKind.Pass => who + (you ? " pass" : " passes"),
+            TableEventKind.RoundEnd => "Round " + SpokenNames.Number(e.Round) + " over",
+            TableEventKind.MatchEnd => "Match over. " + WinnerOf(e.Totals),
+            _ => "",
+        };
+    }
+
+    /// <summary>Who won the match with <paramref name="totals"/>: the strictly lowest total, or no one.</summary>
+    public static string WinnerOf(int[]? totals)
+    {
+        if (totals is not { Length: 4 })
+        {
+            return "";
+        }
+
+        var best = totals.Min();
+        var at = Array.IndexOf(totals, best);
+        return totals.Count(t => t == best) > 1
+            ? "No winner: the lowest total is shared"
+            : at == 0 ? "You win the match" : SpokenNames.Player(at + 1) + " wins the match";
+    }
+
+    /// <summary>"You 5, Player 1 0, Player 2 12, Player 3 30", for four numbers in seat order.</summary>
+    public static string BySeat(ReadOnlySpan<int> numbers)
+    {
+        var words = new StringBuilder();
+        for (var p = 0; p < numbers.Length; p++)
+        {
+            words.Append(p == 0 ? "" : ", ").Append(SpokenNames.Player(p + 1)).Append(' ').Append(SpokenNames.Number(numbers[p]));
+        }
+
+        return words.ToString();
+    }
+}

@@ -1,0 +1,80 @@
+using System.Runtime.CompilerServices;
+using WildEights.Platform;
+using WildEights.Platform.Services;
+using WildEights.Settings;
+
+namespace WildEights.Speech;
+
+/// <summary>
+/// Whether words are said: the player's Speech setting stands between everything the game would
+/// say and the voice.
+/// One per engine, so every screen, key and table says through the same switch.
+/// </summary>
+public sealed class SpeechSwitch
+{
+    private static readonly ConditionalWeakTable<Engine, SpeechSwitch> Switches = [];
+
+    private readonly ISpeech _voice;
+    private readonly PlayerProfile? _profile;
+    private int _pace;
+
+    private SpeechSwitch(ISpeech voice, PlayerProfile? profile)
+    {
+        _voice = voice;
+        _profile = profile;
+        _pace = 0;
+        if (profile is not null)
+        {
+            FollowPace();
+            profile.Changed += FollowPace;
+        }
+    }
+
+    /// <summary>The switch of <paramref name="engine"/>: silent until <see cref="Follow"/> gave it the player's settings.</summary>
+    public static SpeechSwitch For(Engine engine) =>
+        Switches.TryGetValue(engine, out var found) ? found : Switches.GetValue(engine, static e => new SpeechSwitch(e.Services.Voice, null));
+
+    /// <summary>Makes <paramref name="engine"/>'s switch follow <paramref name="profile"/>'s Speech and rate.</summary>
+    public static SpeechSwitch Follow(Engine engine, PlayerProfile profile)
+    {
+        var made = new SpeechSwitch(engine.Services.Voice, profile);
+        Switches.AddOrUpdate(engine, made);
+        return made;
+    }
+
+    /// <summary>True while words are said.</summary>
+    public bool On => _profile?.Settings.Speech == true;
+
+    /// <summary>Says <paramref name="words"/> while speech is on, cutting off what is still being said.</summary>
+    public void Say(string words)
+    {
+        if (words.Length > 0 && On)
+        {
+            _voice.Say(words);
+        }
+    }
+
+    /// <summary>Turns speech on or off, keeps the choice, and says which (the last words before it falls silent).</summary>
+    public void Toggle()
+    {
+        if (_profile is null)
+        {
+            return;
+        }
+
+        var on = !On;
+        _profile.Change(_profile.Settings with { Speech = on });
+        _voice.Say(on ? "Speech on" : "Speech off");
+    }
+
+    // The rate is handed over only while speech is on: a service is not woken for a voice never heard.
+    private void FollowPace()
+    {
+        var wanted = _profile!.Settings.SpeechPace;
+        if (On && wanted != _pace)
+        {
+            _pace = wanted;
+            _voice.SetRate(wanted);
+        }
+    }
+}

@@ -1,0 +1,183 @@
+using WildEights.Comforts;
+using WildEights.Platform.Scenes;
+using WildEights.Platform.Widgets;
+using WildEights.Scenes;
+using WildEights.Table;
+
+namespace WildEights.Speech;
+
+/// <summary>
+/// Says what happens at the table: every move from the table's own events, what the table waits
+/// for from the human (the status line's words), every refusal, each panel as it comes up (the
+/// start message, the video offer, the score table, the leave question). What is said in one
+/// frame goes out as one utterance, so nothing said at once cuts itself off.
+/// </summary>
+public sealed class TableNarrator(GameManager table, TableNotice notice) : Component, IFrameUpdate
+{
+    /// <summary>The tag of the object that carries the narrator.</summary>
+    public const string Tag = "Narrator";
+
+    // An opponent's move said this recently is said again before the human's turn, which would
+    // otherwise cut it off.
+    private const double RecentSeconds = 1.5;
+
+    private static readonly string[] Panels = [Tags.msgPanel, Tags.adPanel, Tags.loPanel, Tags.leavePanel];
+
+    private readonly List<string> _pending = [];
+    private readonly bool[] _panelUp = new bool[Panels.Length];
+    private Button? _passButton;
+    private string _waitingSaid = "";
+    private string _news = "";
+    private double _newsAt = double.NegativeInfinity;
+    private TableEvent _lastMove;
+    private TableEvent _lastScores;
+    private bool _hearsNotice;
+
+    /// <summary>The round's moves in words.</summary>
+    public RoundLog Log { get; } = new();
+
+    /// <inheritdoc/>
+    protected override void RestoreBuiltState()
+    {
+        _pending.Clear();
+        Array.Clear(_panelUp);
+        (_waitingSaid, _news, _newsAt, _lastMove, _lastScores) = ("", "", double.NegativeInfinity, default, default);
+        Log.Clear();
+    }
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        table.Happened += OnEvent;
+
+        // The notice is the scene's for good; a table started again must not hear it twice.
+        if (!_hearsNotice)
+        {
+            notice.Posted += _pending.Add;
+            _hearsNotice = true;
+        }
+    }
+
+    private void OnEvent(TableEvent e)
+    {
+        switch (e.Kind)
+        {
+            case TableEventKind.Deal:
+                Log.Clear();
+                _pending.Add("Dealing round " + SpokenNames.Number(e.Round) + " of 5");
+                return;
+            case TableEventKind.Play or TableEventKind.Pass:
+                _lastMove = e;
+                break;
+            case TableEventKind.RoundEnd:
+                _lastScores = e;
+                _pending.Add(RoundEndMoment.BannerFor(_lastMove));
+                break;
+            case TableEventKind.MatchEnd:
+                _lastScores = _lastScores with { Winner = EventWords.WinnerOf(e.Totals) };
+                break;
+        }
+
+        var words = EventWords.Of(e, index => table.CardAt(index).cardValue);
+        if (words.Length == 0)
+        {
+            return;
+        }
+
+        _pending.Add(words);
+        if (e.Kind is TableEventKind.Play or TableEventKind.Suit or TableEventKind.Draw or TableEventKind.Pass)
+        {
+            Log.Add(words);
+            if (e.Player != 1)
+            {
+                (_news, _newsAt) = (words, Scene.Clock.Now);
+            }
+        }
+    }
+
+    void IFrameUpdate.Update()
+    {
+        // Looked up, not kept: the switch belongs to the engine, not to one start of the table.
+        var speech = SpeechSwitch.For(Scene.Engine);
+        if (!speech.On)
+        {
+            _pending.Clear();
+            return;
+        }
+
+        NotePanels();
+        NoteWaiting();
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+
+        speech.Say(string.Join(". ", _pending));
+        _pending.Clear();
+    }
+
+    private void NotePanels()
+    {
+        for (var k = 0; k < Panels.Length; k++)
+        {
+            var up = Scene.TryFindWithTag(Panels[k]) is { IsAtHiddenPoint: false };
+            if (up && !_panelUp[k])
+            {
+                _pending.Add(PanelWords(Panels[k]));
+            }
+
+            _panelUp[k] = up;
+        }
+    }
+
+    private string PanelWords(string panel) => panel switch
+    {
+        Tags.msgPanel => "Round " + SpokenNames.Number(table.round) + " of 5. " +
+            (table.turner == 1 ? "You start" : SpokenNames.Player(table.turner) + " starts") +
+            ". The open card is " + SpokenNames.Card(table.openRank, table.openSuit) + ". Press Enter to begin",
+        Tags.adPanel => "A word from our sponsor? Watch a short video to support Wild Eights. Press Enter for No thanks",
+        Tags.loPanel => ScoreWords(),
+        _ => LeaveConfirmation.Question + " Enter leaves, Escape stays",
+    };
+
+    private string ScoreWords()
+    {
+        if (_lastScores.Points is not { Length: 4 } points || _lastScores.Totals is not { Length: 4 } totals)
+        {
+            return "Scores";
+        }
+
+        var words = "Scores after round " + SpokenNames.Number(_lastScores.Round) + " of 5. This round: " + EventWords.BySeat(points) +
+            ". Totals: " + EventWords.BySeat(totals);
+        return table.GameOver
+            ? words + ". " + _lastScores.Winner + ". Press Enter for the menu, or P to play again"
+            : words + ". Press Enter to continue";
+    }
+
+    // What the table waits for from the human, as the status line says it; an opponent's thinking
+    // is not said, so that it never cuts off the move just made.
+    private void NoteWaiting()
+    {
+        if (!table.dealDone || table.turn != 1 || table.LevelOver || table.GameOver)
+        {
+            _waitingSaid = "";
+            return;
+        }
+
+        _passButton ??= Scene.FindWithTag(Tags.passBtn).Require<Button>();
+        var waiting = StatusLine.Waiting(table, _passButton.Interactable);
+        if (waiting.Length == 0 || ReferenceEquals(waiting, _waitingSaid) || waiting == _waitingSaid)
+        {
+            return;
+        }
+
+        _waitingSaid = waiting;
+        if (_pending.Count == 0 && _news.Length > 0 && Scene.Clock.Now - _newsAt < RecentSeconds)
+        {
+            _pending.Add(_news);
+        }
+
+        _news = "";
+        _pending.Add(table.changeSuit ? waiting + ": H hearts, D diamonds, S spades, C clubs" : waiting);
+    }
+}
