@@ -112,8 +112,20 @@ public static class OptionsParser
             return simulation;
         }
 
-        return exitCode == 0 ? new ParseOutcome.Print(output.ToString()) : new ParseOutcome.Fail(OneLine(output.ToString()));
+        if (exitCode != 0)
+        {
+            return new ParseOutcome.Fail(OneLine(output.ToString()));
+        }
+
+        // The root's help ends with the keys that read the table, for a player who cannot see it.
+        return new ParseOutcome.Print(result.CommandResult.Command == root && output.ToString().Contains("Usage:", StringComparison.Ordinal)
+            ? output + KeysHelp()
+            : output.ToString());
     }
+
+    private static string KeysHelp() =>
+        "Keys that read the table aloud (with speech on):" + Environment.NewLine +
+        string.Concat(Controls.ReadingKeys.All.Select(k => $"  {k.Key,-4}{k.Reads}{Environment.NewLine}"));
 
     private static Command SimulateCommand(Action<ParseOutcome> chosen)
     {

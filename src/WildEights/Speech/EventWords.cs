@@ -21,7 +21,7 @@ public static class EventWords
             TableEventKind.Draw when you => "You draw " + SpokenNames.Card(e.Card is >= 0 and < 52 ? valueOf(e.Card) : 0),
             TableEventKind.Draw => who + " draws",
             TableEventKind.Pass => who + (you ? " pass" : " passes"),
-            TableEventKind.RoundEnd => "Round " + SpokenNames.Number(e.Round) + " over",
+            TableEventKind.RoundEnd => "Round " + SpokenNames.Number(e.Round) + " over. This round: " + BySeat(e.Points) + ". Totals: " + BySeat(e.Totals),
             TableEventKind.MatchEnd => "Match over. " + WinnerOf(e.Totals),
             _ => "",
         };
@@ -45,6 +45,11 @@ public static class EventWords
     /// <summary>"You 5, Player 1 0, Player 2 12, Player 3 30", for four numbers in seat order.</summary>
     public static string BySeat(ReadOnlySpan<int> numbers)
     {
+        if (numbers.Length == 0)
+        {
+            return "";
+        }
+
         var words = new StringBuilder();
         for (var p = 0; p < numbers.Length; p++)
         {

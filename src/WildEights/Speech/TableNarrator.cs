@@ -30,7 +30,7 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
     private string _news = "";
     private double _newsAt = double.NegativeInfinity;
     private TableEvent _lastMove;
-    private TableEvent _lastScores;
+    private string _named = "";
     private bool _hearsNotice;
 
     /// <summary>The round's moves in words.</summary>
@@ -41,7 +41,7 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
     {
         _pending.Clear();
         Array.Clear(_panelUp);
-        (_waitingSaid, _news, _newsAt, _lastMove, _lastScores) = ("", "", double.NegativeInfinity, default, default);
+        (_waitingSaid, _news, _newsAt, _lastMove, _named) = ("", "", double.NegativeInfinity, default, "");
         Log.Clear();
     }
 
@@ -70,18 +70,24 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
                 _lastMove = e;
                 break;
             case TableEventKind.RoundEnd:
-                _lastScores = e;
                 _pending.Add(RoundEndMoment.BannerFor(_lastMove));
                 break;
-            case TableEventKind.MatchEnd:
-                _lastScores = _lastScores with { Winner = EventWords.WinnerOf(e.Totals) };
-                break;
+            case TableEventKind.Suit when e.Player != 1:
+                // An opponent names its suit before its eight is seen to land: said after the play.
+                _named = EventWords.Of(e, ValueOf);
+                return;
         }
 
-        var words = EventWords.Of(e, index => table.CardAt(index).cardValue);
+        var words = EventWords.Of(e, ValueOf);
         if (words.Length == 0)
         {
             return;
+        }
+
+        if (e.Kind == TableEventKind.Play && _named.Length > 0)
+        {
+            words += " and " + _named[(SpokenNames.Player(e.Player).Length + 1)..];
+            _named = "";
         }
 
         _pending.Add(words);
@@ -112,8 +118,27 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
             return;
         }
 
-        speech.Say(string.Join(". ", _pending));
+        speech.Say(Joined(_pending));
         _pending.Clear();
+    }
+
+    private int ValueOf(int index) => table.CardAt(index).cardValue;
+
+    // Sentences one after another: "Player 1 went out! Round 2 over. Scores ...".
+    private static string Joined(List<string> sentences)
+    {
+        var words = new System.Text.StringBuilder();
+        foreach (var sentence in sentences)
+        {
+            if (words.Length > 0)
+            {
+                words.Append(words[^1] is '!' or '?' or '.' or '…' ? " " : ". ");
+            }
+
+            words.Append(sentence);
+        }
+
+        return words.ToString();
     }
 
     private void NotePanels()
@@ -136,23 +161,9 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
             (table.turner == 1 ? "You start" : SpokenNames.Player(table.turner) + " starts") +
             ". The open card is " + SpokenNames.Card(table.openRank, table.openSuit) + ". Press Enter to begin",
         Tags.adPanel => "A word from our sponsor? Watch a short video to support Wild Eights. Press Enter for No thanks",
-        Tags.loPanel => ScoreWords(),
+        Tags.loPanel => table.GameOver ? "Score table. Press Enter for the menu, or P to play again" : "Score table. Press Enter to continue",
         _ => LeaveConfirmation.Question + " Enter leaves, Escape stays",
     };
-
-    private string ScoreWords()
-    {
-        if (_lastScores.Points is not { Length: 4 } points || _lastScores.Totals is not { Length: 4 } totals)
-        {
-            return "Scores";
-        }
-
-        var words = "Scores after round " + SpokenNames.Number(_lastScores.Round) + " of 5. This round: " + EventWords.BySeat(points) +
-            ". Totals: " + EventWords.BySeat(totals);
-        return table.GameOver
-            ? words + ". " + _lastScores.Winner + ". Press Enter for the menu, or P to play again"
-            : words + ". Press Enter to continue";
-    }
 
     // What the table waits for from the human, as the status line says it; an opponent's thinking
     // is not said, so that it never cuts off the move just made.

@@ -77,6 +77,11 @@ public static class TableReadout
             return pile;
         }
 
+        if (table.changeSuit)
+        {
+            return pile + ". Name the suit to follow";
+        }
+
         return table.passPossible
             ? pile + ". " + SpokenNames.Number(Math.Max(0, 3 - table.passCtr)) + " of 3 draws left"
             : pile + ". You can play a card";

@@ -1,0 +1,112 @@
+using WildEights.Controls;
+using WildEights.Scenes;
+using WildEights.Settings;
+using WildEights.Tests.Game;
+
+namespace WildEights.Tests.Speech;
+
+/// <summary>What a key makes the game say, on the real scenes through the headless host, with speech on.</summary>
+public class SpokenKeysTests
+{
+    private static readonly PlayerSettings Speaking = new() { Speech = true };
+    private readonly KeyboardControl _keys = new();
+
+    private static TableFixture HumanToPlay() =>
+        new TableFixture(player: Speaking).StartWith(t => [.. t.Hand(1, "7c", "9h", "Ks", "8d", "2h"), (51, "9c"), .. t.PileTop("3d")]);
+
+    private string Press(TableFixture t, string key)
+    {
+        _keys.Press(t.Scene, Enum.Parse<Key>(key)).ApplyTo(t.Host.Engine);
+        return t.Host.Speech.Last;
+    }
+
+    [Theory]
+    [InlineData("Y", "Your hand, 5 cards: two of hearts, nine of hearts, king of spades, eight of diamonds, seven of clubs")]
+    [InlineData("B", "Hearts: two, nine. Spades: king. Diamonds: eight. Clubs: seven")]
+    [InlineData("O", "Open card: nine of clubs. Play a club or a 9, or any eight")]
+    [InlineData("N", "Cards in hand: You 5, Player 1 5, Player 2 5, Player 3 5")]
+    [InlineData("K", "Closed pile: 31 cards. You can play a card")]
+    [InlineData("T", "No round scored yet")]
+    [InlineData("L", "No moves yet this round")]
+    public void ReadingKeys_SayTheTable(string key, string words)
+    {
+        var t = HumanToPlay();
+        t.Host.Step();
+
+        Assert.Equal(words, Press(t, key));
+    }
+
+    [Fact]
+    public void TheRing_SaysTheCardItIsOn_AndWhetherItPlays()
+    {
+        var t = HumanToPlay();
+        t.Host.Step();
+
+        // The row shows the hand by suit, as the table orders it.
+        Assert.Equal("two of hearts, not playable, 1 of 5", Press(t, "Right"));
+        Assert.Equal("nine of hearts, playable, 2 of 5", Press(t, "Right"));
+        Assert.Equal("king of spades, not playable, 3 of 5", Press(t, "Right"));
+        Assert.Equal("nine of hearts, playable, 2 of 5", Press(t, "Left"));
+    }
+
+    [Fact]
+    public void Moves_AreSaid_AndTheLastMovesKeyReadsThem()
+    {
+        var t = HumanToPlay();
+        t.Host.Step();
+        Press(t, "Right");
+        Press(t, "Right");
+        Press(t, "Enter");
+        t.Host.RunUntil(() => t.Table.turn != 1, 100);
+        t.Host.RunUntil(() => t.Table.turn == 1 || t.Table.LevelOver, 5000);
+        t.Host.Step();
+
+        Assert.Contains("You play nine of hearts", t.Host.Speech.Said);
+        Assert.StartsWith("Last moves: You play nine of hearts, Player 1 ", Press(t, "L"));
+        Assert.Equal("Cards in hand: You 4, " + string.Join(", ", Enumerable.Range(2, 3).Select(p => $"Player {p - 1} {t.Table.CardCountOf(p)}")), Press(t, "N"));
+    }
+
+    [Fact]
+    public void ARefusal_IsSaid()
+    {
+        var t = HumanToPlay();
+        t.Host.Step();
+        t.TapCard(t.DealtTo(1)[2]);
+        t.Host.Step();
+
+        Assert.Equal("Play a club or a 9, or any eight", t.Host.Speech.Last);
+    }
+
+    [Fact]
+    public void F2_TurnsSpeechOnAndOff_OnEveryScreen_AndKeepsIt()
+    {
+        var t = new TableFixture();
+        t.Host.Load(MenuScene.Name);
+        Assert.Equal("", Press(t, "Down"));
+
+        Assert.Equal("Speech on", Press(t, "F2"));
+        Assert.Equal("How to play, 2 of 5", Press(t, "Down"));
+        Assert.True(PlayerProfile.Load(t.Host.Storage, t.Host.Log).Settings.Speech);
+
+        t.Host.Load(SettingsScene.Name);
+        Assert.Equal("Speech off", Press(t, "F2"));
+        var said = t.Host.Speech.Said.Count;
+        Press(t, "Down");
+        Assert.Equal(said, t.Host.Speech.Said.Count);
+        Assert.False(PlayerProfile.Load(t.Host.Storage, t.Host.Log).Settings.Speech);
+    }
+
+    [Fact]
+    public void Settings_TheRingSaysNameValueAndPlace_AndAStepSaysTheNewValue()
+    {
+        var t = new TableFixture(player: Speaking);
+        t.Host.Load(SettingsScene.Name);
+        Assert.StartsWith("Settings.", t.Host.Speech.Last);
+
+        Press(t, "Down");
+        Assert.Equal("Opponents' speed: Normal, setting 2 of 10", Press(t, "Down"));
+        Assert.Equal("Opponents' speed: Fast, setting 2 of 10", Press(t, "Right"));
+        Press(t, "Up");
+        Assert.Equal("Back, 11 of 11", Press(t, "Up"));
+    }
+}
