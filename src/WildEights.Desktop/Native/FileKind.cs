@@ -23,6 +23,9 @@ internal static unsafe partial class FileKind
 {
     private const int AtCurrentFolder = -100;
     private const uint StatxType = 0x1;
+    private const uint StatxInode = 0x100;
+    private const int StatxInodeOffset = 32;
+    private const int StatxDeviceOffset = 136;
     private const int StatxSize = 256;
     private const int StatxModeOffset = 28;
     private const int NoSuchFile = 2;
@@ -53,6 +56,39 @@ internal static unsafe partial class FileKind
 
         var type = *(ushort*)(buffer + StatxModeOffset) & 0xF000;
         return type == 0x8000 ? FileKindOf.Regular : FileKindOf.Other;
+    }
+
+    /// <summary>
+    /// True when both paths name one file (the same path, or links to it); false when either is
+    /// missing or the system would not say.
+    /// </summary>
+    public static bool SameFile(string a, string b)
+    {
+        if (Path.GetFullPath(a) == Path.GetFullPath(b))
+        {
+            return true;
+        }
+
+        return OperatingSystem.IsLinux() && Identity(a) is { } first && Identity(b) is { } second && first == second;
+    }
+
+    // The device and inode number, which links share.
+    private static (ulong Device, ulong Inode)? Identity(string path)
+    {
+        var buffer = stackalloc byte[StatxSize];
+        try
+        {
+            if (Statx(AtCurrentFolder, path, 0, StatxInode, buffer) != 0)
+            {
+                return null;
+            }
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;
+        }
+
+        return (*(ulong*)(buffer + StatxDeviceOffset), *(ulong*)(buffer + StatxInodeOffset));
     }
 
     [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]

@@ -5,6 +5,7 @@ using WildEights.Desktop.Art;
 using WildEights.Desktop.Audio;
 using WildEights.Desktop.Fonts;
 using WildEights.Desktop.Input;
+using WildEights.Desktop.Native;
 using WildEights.Desktop.Options;
 using WildEights.Desktop.Rendering;
 using WildEights.Desktop.Services;
@@ -28,6 +29,14 @@ public static class DesktopHost
     /// <summary>Runs the game, in <paramref name="early"/> when the window was opened while the options were read.</summary>
     internal static int Run(DesktopOptions options, TextWriter errors, EarlyWindow? early)
     {
+        // Recording a replay into the record it plays would empty the record before it is watched.
+        if (options is { ReplayPath: { } watched, RecordPath: { } written } && FileKind.SameFile(watched, written))
+        {
+            early?.Discard();
+            errors.WriteLine($"wildeights: --record {written} would write over the record --replay plays: name another file");
+            return 2;
+        }
+
         if (early is null && DisplayCheck.Problem(Environment.GetEnvironmentVariables(), OperatingSystem.IsLinux()) is { } problem)
         {
             errors.WriteLine($"wildeights: {problem}");

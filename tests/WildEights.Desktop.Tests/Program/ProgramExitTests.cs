@@ -186,6 +186,34 @@ public class ProgramExitTests
         }
     }
 
+    // Watching a record while recording into it used to empty the record being watched.
+    [Theory]
+    [InlineData("record.jsonl", "record.jsonl")]
+    [InlineData("record.jsonl", "./record.jsonl")]
+    [InlineData("record.jsonl", "link.jsonl")]
+    [InlineData("record.jsonl", "hard.jsonl")]
+    public void ReplayIntoTheRecordItPlays_RefusedInOneLine_RecordKept(string replay, string record)
+    {
+        var folder = Path.GetDirectoryName(OneMatchRecord.Value)!;
+        var watched = Path.Combine(folder, "record.jsonl");
+        var kept = File.ReadAllBytes(watched);
+        File.Delete(Path.Combine(folder, "link.jsonl"));
+        File.CreateSymbolicLink(Path.Combine(folder, "link.jsonl"), watched);
+        File.Delete(Path.Combine(folder, "hard.jsonl"));
+        using (var ln = Process.Start("ln", [watched, Path.Combine(folder, "hard.jsonl")]))
+        {
+            ln.WaitForExit();
+            Assert.Equal(0, ln.ExitCode);
+        }
+
+        var start = DesktopProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--replay", Path.Combine(folder, replay), "--record", Path.Combine(folder, record));
+
+        Assert.Equal(2, start.ExitCode);
+        Assert.StartsWith($"wildeights: --record {Path.Combine(folder, record)} would write over the record --replay plays", start.Errors, StringComparison.Ordinal);
+        Assert.Single(start.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(kept, File.ReadAllBytes(watched));
+    }
+
     [Fact]
     public void Help_ListsTheOptionsOnStdoutAndExits0()
     {
