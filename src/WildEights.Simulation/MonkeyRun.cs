@@ -21,17 +21,15 @@ internal static class MonkeyRun
     public static void Run(SimulationOptions options, TextWriter output, Func<string, Stream>? createTrace)
     {
         var clock = Stopwatch.StartNew();
-        using var trace = options.TracePath is null ? null : (createTrace ?? File.Create)(options.TracePath);
+        using var trace = options.TracePath is null ? null : (createTrace ?? Simulator.CreateTrace)(options.TracePath);
         var played = Play(options, trace is not null);
         var fault = played[^1].Fault;
         try
         {
-            foreach (var table in played)
+            foreach (var table in played.Where(_ => trace is not null))
             {
-                trace?.Write(table.Lines);
+                WholeLines.Append(trace!, table.Lines);
             }
-
-            trace?.Flush();
         }
         catch (IOException) when (fault is not null)
         {

@@ -18,7 +18,7 @@ internal sealed class OrderedTrace(Stream file) : IDisposable
             _waiting[match] = lines;
             while (_next <= _last && _waiting.Remove(_next, out var ready))
             {
-                file.Write(ready);
+                WildEights.Trace.WholeLines.Append(file, ready);
                 _next++;
             }
         }

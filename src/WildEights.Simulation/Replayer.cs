@@ -1,3 +1,4 @@
+using WildEights.Comforts;
 using WildEights.Opponents;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Scenes;
@@ -10,10 +11,16 @@ using WildEights.Trace;
 namespace WildEights.Simulation;
 
 /// <summary>What replaying a record found: every event as recorded, or the first one that differs.</summary>
-public sealed record ReplayOutcome(int Matches, int Events, string? Difference)
+public sealed record ReplayOutcome(int Matches, int Events, string? Difference, int? StopsInMatch = null)
 {
     /// <summary>True when the table did, event for event, what the record says.</summary>
     public bool Agrees => Difference is null;
+
+    /// <summary>The one line that says it: agreeing (and where a record that stops before its match's end stops), or the first difference.</summary>
+    public string Verdict => Agrees
+        ? $"replay agrees: {TablePhrases.Counted(Matches, "match", "matches")}, {TablePhrases.Counted(Events, "event", "events")}" +
+          (StopsInMatch is { } last ? $"; the record stops in match {last}, before its end" : "")
+        : "replay differs: " + Difference;
 }
 
 /// <summary>
@@ -25,19 +32,26 @@ public sealed record ReplayOutcome(int Matches, int Events, string? Difference)
 public static class Replayer
 {
     /// <summary>Replays every match of <paramref name="matches"/> with opponents of <paramref name="opponents"/>.</summary>
-    public static ReplayOutcome Run(IReadOnlyList<RecordedMatch> matches, OpponentLevel opponents = OpponentLevel.Classic)
+    /// <remarks>The matches are taken one at a time, so a record read as it is replayed is never held whole.</remarks>
+    public static ReplayOutcome Run(IEnumerable<RecordedMatch> matches, OpponentLevel opponents = OpponentLevel.Classic)
     {
         var events = 0;
-        for (var m = 0; m < matches.Count; m++)
+        var played = 0;
+        RecordedMatch? last = null;
+        foreach (var match in matches)
         {
-            var difference = Replay(matches[m], opponents, ref events);
+            var difference = Replay(match, opponents, ref events);
             if (difference is not null)
             {
-                return new ReplayOutcome(m, events, difference);
+                return new ReplayOutcome(played, events, difference);
             }
+
+            played++;
+            last = match;
         }
 
-        return new ReplayOutcome(matches.Count, events, null);
+        var stops = last is not null && !last.Events.Any(e => e.Kind == "matchEnd") ? last.Number : (int?)null;
+        return new ReplayOutcome(played, events, null, stops);
     }
 
     private static string? Replay(RecordedMatch match, OpponentLevel opponents, ref int agreed)

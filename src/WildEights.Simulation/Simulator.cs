@@ -73,7 +73,7 @@ public static class Simulator
     /// </summary>
     public static MatchResult[] Play(SimulationOptions options, Func<string, Stream>? createTrace = null)
     {
-        using var trace = options.TracePath is null ? null : new OrderedTrace((createTrace ?? File.Create)(options.TracePath));
+        using var trace = options.TracePath is null ? null : new OrderedTrace((createTrace ?? CreateTrace)(options.TracePath));
         var results = new MatchResult[options.Matches];
         var failures = new SortedDictionary<int, Exception>();
         var next = -1;
@@ -126,6 +126,12 @@ public static class Simulator
 
         return results;
     }
+
+    /// <summary>
+    /// Makes or empties a trace file, unbuffered: each match's lines go to the file in one write,
+    /// and a write the disk cannot take is cut off again (<see cref="WholeLines"/>).
+    /// </summary>
+    public static Stream CreateTrace(string path) => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
 
     /// <summary>
     /// Registers the game's scenes on a simulation's host with a player profile kept nowhere and no

@@ -1,4 +1,3 @@
-using WildEights.Comforts;
 using WildEights.Desktop.Options;
 using WildEights.Desktop.Services;
 using WildEights.Simulation;
@@ -21,11 +20,11 @@ internal static class SimulateCommand
         {
             if (simulate.Monkey)
             {
-                Simulator.RunMonkey(simulate.Options, report, path => RecordFile.Create(path));
+                Simulator.RunMonkey(simulate.Options, report, path => RecordFile.Create(path, bufferSize: 0));
             }
             else
             {
-                Simulator.Run(simulate.Options, report, path => RecordFile.Create(path));
+                Simulator.Run(simulate.Options, report, path => RecordFile.Create(path, bufferSize: 0));
             }
         }
         catch (TableFault fault)
@@ -49,25 +48,29 @@ internal static class SimulateCommand
     }
 
     // simulate --replay: 0 when the table does what the record says, 1 at the first difference, 2 for a file that is no record.
+    // The record is read twice, a match at a time: through once to refuse one that is not a record
+    // before anything is played, then again as it is replayed, so no record is ever held whole.
     private static int Replay(string path, WildEights.Opponents.OpponentLevel opponents, TextWriter output, TextWriter error)
     {
-        if (!WildEights.Replay.MatchRecord.TryRead(path, out var matches, out var problem))
-        {
-            error.WriteLine($"wildeights: {path} is not a match record: {problem}");
-            return 2;
-        }
-
+        string? problem;
         try
         {
-            var outcome = Replayer.Run(matches, opponents);
-            if (!outcome.Agrees)
+            problem = Problem(path, reader => reader.Rest().Count());
+            ReplayOutcome? outcome = null;
+            problem ??= Problem(path, reader =>
             {
-                output.WriteLine("replay differs: " + outcome.Difference);
-                return 1;
+                outcome = Replayer.Run(reader.Rest(), opponents);
+                return 0;
+            });
+            if (problem is null && outcome is not null)
+            {
+                output.WriteLine(outcome.Verdict);
+                return outcome.Agrees ? 0 : 1;
             }
-
-            output.WriteLine($"replay agrees: {TablePhrases.Counted(outcome.Matches, "match", "matches")}, {TablePhrases.Counted(outcome.Events, "event", "events")}");
-            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
         }
         catch (Exception e)
         {
@@ -75,5 +78,22 @@ internal static class SimulateCommand
             output.WriteLine($"replay differs: the table broke: {e.GetType().Name}: {e.Message}");
             return 1;
         }
+
+        error.WriteLine($"wildeights: {path} is not a match record: {problem}");
+        return 2;
+    }
+
+    // Reads the record at path with read; null, or why it is not a record.
+    private static string? Problem(string path, Func<WildEights.Replay.RecordReader, int> read)
+    {
+        using var stream = WildEights.Replay.MatchRecord.TryOpen(path, out var problem);
+        if (stream is null)
+        {
+            return problem;
+        }
+
+        var reader = new WildEights.Replay.RecordReader(stream);
+        read(reader);
+        return reader.Problem;
     }
 }

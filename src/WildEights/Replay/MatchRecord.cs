@@ -26,152 +26,95 @@ public static class MatchRecord
     /// <summary>Largest record read; a whole match is some 30 kB.</summary>
     public const long MaxBytes = 256L * 1024 * 1024;
 
-    private static readonly string[] Kinds = ["resume", "deal", "start", "play", "suit", "draw", "pass", "roundEnd", "matchEnd"];
+    /// <summary>Most lines held at once by <see cref="TryRead"/>, all matches together (some thousand matches).</summary>
+    public const long MaxHeldBytes = 32L * 1024 * 1024;
 
-    private static readonly UTF8Encoding StrictUtf8 = new(false, true);
-
-    /// <summary>Reads the record at <paramref name="path"/>; false with the reason when it is not one.</summary>
-    public static bool TryRead(string path, out List<RecordedMatch> matches, out string problem)
+    /// <summary>
+    /// Opens the record at <paramref name="path"/> to be read a match at a time
+    /// (<see cref="RecordReader"/>); null with the reason when it cannot be a record.
+    /// </summary>
+    public static Stream? TryOpen(string path, out string problem)
     {
-        matches = [];
-        string text;
         try
         {
             if (Directory.Exists(path))
             {
                 problem = "it is a folder";
-                return false;
+                return null;
             }
 
             var info = new FileInfo(path);
             if (!info.Exists)
             {
                 problem = "there is no such file";
-                return false;
+                return null;
             }
 
             // A pipe or a device has no length and could be waited on for ever: only files are read.
             if (info.Length == 0)
             {
                 problem = "it is empty (or not a file)";
-                return false;
+                return null;
             }
 
             if (info.Length > MaxBytes)
             {
                 problem = $"it is larger than {MaxBytes / (1024 * 1024)} MB";
-                return false;
+                return null;
             }
 
-            text = StrictUtf8.GetString(File.ReadAllBytes(path));
+            problem = "";
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e is DecoderFallbackException ? "it is not text" : e.Message;
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>Reads the whole record at <paramref name="path"/>; false with the reason when it is not one.</summary>
+    public static bool TryRead(string path, out List<RecordedMatch> matches, out string problem)
+    {
+        matches = [];
+        using var stream = TryOpen(path, out problem);
+        try
+        {
+            return stream is not null && TryReadAll(stream, matches, out problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
             return false;
         }
-
-        return TryParse(text, out matches, out problem);
     }
 
     /// <summary>Reads a record from its text; false with the reason when it is not one.</summary>
     public static bool TryParse(string text, out List<RecordedMatch> matches, out string problem)
     {
         matches = [];
-        List<RecordedEvent>? events = null;
-        ResumePoint? resumed = null;
-        var number = 0;
-        var lineNumber = 0;
-        foreach (var raw in text.Split('\n'))
+        using var stream = new MemoryStream(Encoding.UTF8.GetBytes(text));
+        return TryReadAll(stream, matches, out problem);
+    }
+
+    private static bool TryReadAll(Stream stream, List<RecordedMatch> matches, out string problem)
+    {
+        var reader = new RecordReader(stream);
+        long held = 0;
+        while (reader.TryNext(out var match))
         {
-            lineNumber++;
-            var line = raw.TrimEnd('\r');
-            if (line.Trim().Length == 0)
+            held += match.Events.Sum(e => (long)e.Text.Length);
+            if (held > MaxHeldBytes)
             {
-                continue;
-            }
-
-            try
-            {
-                using var document = JsonDocument.Parse(line, new JsonDocumentOptions { MaxDepth = 4 });
-                var root = document.RootElement;
-                var kind = root.ValueKind == JsonValueKind.Object && root.TryGetProperty("event", out var k) && k.ValueKind == JsonValueKind.String ? k.GetString()! : "";
-                if (kind == "match")
-                {
-                    if (events is not null)
-                    {
-                        matches.Add(new RecordedMatch(number, events, resumed));
-                    }
-
-                    number = root.TryGetProperty("match", out var m) && m.TryGetInt32(out var n) ? n : matches.Count + 1;
-                    events = [];
-                    resumed = null;
-                    continue;
-                }
-
-                if (Array.IndexOf(Kinds, kind) < 0)
-                {
-                    problem = $"line {lineNumber} is not an event of a match";
-                    return false;
-                }
-
-                if (events is null)
-                {
-                    problem = $"line {lineNumber} comes before any \"match\" line";
-                    return false;
-                }
-
-                if (kind == "resume")
-                {
-                    // Only a match's first event can say where it goes on from: the table is set up so before it deals.
-                    if (events.Count > 0)
-                    {
-                        problem = $"line {lineNumber} goes on with a match already under way";
-                        return false;
-                    }
-
-                    resumed = ResumePoint.Read(root);
-                }
-
-                events.Add(new RecordedEvent(lineNumber, Canonical(root), kind, Int(root, "player"), Int(root, "card"), Str(root, "suit"), Ints(root, "values")));
-            }
-            catch (JsonException)
-            {
-                problem = $"line {lineNumber} is not JSON";
+                problem = $"its matches are longer than {MaxHeldBytes / (1024 * 1024)} MB together, more than are watched at once (simulate --replay plays it)";
                 return false;
             }
-            catch (Exception e) when (e is FormatException or KeyNotFoundException or InvalidOperationException)
-            {
-                problem = $"line {lineNumber} is not a point a match can go on from ({e.Message})";
-                return false;
-            }
+
+            matches.Add(match);
         }
 
-        if (events is not null)
-        {
-            matches.Add(new RecordedMatch(number, events, resumed));
-        }
-
-        if (matches.Count == 0)
-        {
-            problem = "it holds no match";
-            return false;
-        }
-
-        foreach (var match in matches)
-        {
-            foreach (var deal in match.Deals)
-            {
-                if (deal.Length != 52 || deal.Order().Select((v, i) => v == i + 1).Contains(false))
-                {
-                    problem = $"a deal of match {match.Number} is not the 52 cards once each";
-                    return false;
-                }
-            }
-        }
-
-        problem = "";
-        return true;
+        problem = reader.Problem ?? "";
+        return reader.Problem is null;
     }
 
     /// <summary>The one-line form a trace writes an event in, so a record edited by hand compares as it reads.</summary>
@@ -184,25 +127,5 @@ public static class MatchRecord
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());
-    }
-
-    private static int Int(JsonElement e, string name) => e.TryGetProperty(name, out var v) && v.TryGetInt32(out var n) ? n : -1;
-
-    private static string Str(JsonElement e, string name) => e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
-
-    private static int[] Ints(JsonElement e, string name)
-    {
-        if (!e.TryGetProperty(name, out var v) || v.ValueKind != JsonValueKind.Array)
-        {
-            return [];
-        }
-
-        var values = new List<int>();
-        foreach (var item in v.EnumerateArray())
-        {
-            values.Add(item.TryGetInt32(out var n) ? n : 0);
-        }
-
-        return [.. values];
     }
 }

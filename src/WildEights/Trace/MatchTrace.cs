@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using WildEights.Platform;
 using WildEights.Platform.Services;
@@ -9,12 +10,14 @@ namespace WildEights.Trace;
 /// Writes what happens at the table as JSON Lines, one event per line, in the order it happens:
 /// match, resume (where a match left between rounds goes on from), deal, start, play, suit, draw,
 /// pass, roundEnd, matchEnd. It only observes the table controller's events; it never applies a
-/// rule itself. A write that fails (a full disk, a closed file) stops the recording with one
-/// logged line; the table never hears of it.
+/// rule itself. Each line reaches the stream whole or not at all (<see cref="WholeLines"/>): a
+/// write that fails (a full disk, a closed file) stops the recording where its last whole line
+/// ends, with one logged line; the table never hears of it.
 /// </summary>
 public sealed class MatchTrace : IDisposable
 {
     private readonly Stream _stream;
+    private readonly ArrayBufferWriter<byte> _line = new(512);
     private readonly Utf8JsonWriter _json;
     private readonly bool _flushEachLine;
     private readonly ILog? _log;
@@ -33,7 +36,7 @@ public sealed class MatchTrace : IDisposable
         _log = log;
         _stream = stream;
         _flushEachLine = flushEachLine;
-        _json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = false, SkipValidation = true });
+        _json = new Utf8JsonWriter(_line, new JsonWriterOptions { Indented = false, SkipValidation = true });
     }
 
     /// <summary>Why the recording stopped (a write failed), or null while it records.</summary>
@@ -154,16 +157,7 @@ public sealed class MatchTrace : IDisposable
     /// <inheritdoc/>
     public void Dispose()
     {
-        // The last buffered lines may not fit: the record then ends where the disk did.
-        Guarded(() =>
-        {
-            if (StoppedBecause is null)
-            {
-                _json.Flush();
-            }
-
-            _json.Dispose();
-        });
+        _json.Dispose();
         if (!_leaveOpen)
         {
             Guarded(_stream.Dispose);
@@ -212,10 +206,15 @@ public sealed class MatchTrace : IDisposable
         _json.WriteEndObject();
         _json.Flush();
         _json.Reset();
-        _stream.WriteByte((byte)'\n');
-        if (_flushEachLine)
+        _line.GetSpan(1)[0] = (byte)'\n';
+        _line.Advance(1);
+        try
         {
-            _stream.Flush();
+            WholeLines.Append(_stream, _line.WrittenSpan, _flushEachLine);
+        }
+        finally
+        {
+            _line.ResetWrittenCount();
         }
     }
 }

@@ -91,6 +91,46 @@ public class ReplayerTests
         Assert.NotEmpty(problem);
     }
 
+    // A line with one long string used to be read whole (a 170 MB one aborted the replay), and quoted whole in the verdict.
+    [Theory]
+    [InlineData(RecordReader.MaxLineBytes)]
+    [InlineData(40_000_000)]
+    public void ALineLongerThanAnyARecordHolds_IsRefusedInOneShortLine_InBoundedMemory(int length)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"wildeights-long-line-{Guid.NewGuid():N}.jsonl");
+        try
+        {
+            File.WriteAllText(path, "{\"event\":\"match\",\"match\":1}\n{\"event\":\"pass\",\"round\":1,\"note\":\"" + new string('x', length) + "\"}\n");
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+
+            Assert.False(MatchRecord.TryRead(path, out _, out var problem));
+
+            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, 0, 512 * 1024);
+            Assert.Equal($"line 2 is longer than {RecordReader.MaxLineBytes} bytes, which no line of a record is", problem);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void AMatchLongerThanAnyMatch_IsRefused_AndMatchesAreReadOneAtATime()
+    {
+        var match = TraceOf(new SimulationOptions(1, 12, HumanPolicy.Random));
+        var record = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat(match, 10))));
+        var reader = new RecordReader(record);
+        Assert.True(reader.TryNext(out var first));
+        Assert.True(record.Position < record.Length / 2, "the record was read whole for its first match");
+        Assert.Equal(9, reader.Rest().Count(m => m.Events.Select(e => e.Text).SequenceEqual(first.Events.Select(e => e.Text))));
+        Assert.Null(reader.Problem);
+
+        var pass = "{\"event\":\"pass\",\"round\":1,\"player\":2}\n";
+        var endless = "{\"event\":\"match\",\"match\":1}\n" + string.Concat(Enumerable.Repeat(pass, RecordReader.MaxMatchBytes / pass.Length + 1));
+        Assert.False(MatchRecord.TryParse(endless, out _, out var problem));
+        Assert.Equal($"match 1 is longer than {RecordReader.MaxMatchBytes / 1024} kB, which no match is", problem);
+    }
+
     [Fact]
     public void FilesThatAreNotRecords_AreRefusedWithoutWaiting()
     {

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Services;
+using WildEights.Replay;
 using WildEights.Scenes;
 using WildEights.Simulation;
 using WildEights.Table;
@@ -41,8 +42,18 @@ public class MatchTraceFailureTests
 
         Assert.Equal(events, seen);
         Assert.StartsWith("MatchEnd", seen[^1], StringComparison.Ordinal);
-        Assert.Equal(text[..(lineStart + 1)], Encoding.UTF8.GetString(full.Written.ToArray()));
         Assert.Equal(["recording stopped: No space left on device"], log.Errors);
+
+        // The line the disk filled in is cut off again: the record ends with its last whole line, and replays up to there.
+        var kept = Encoding.UTF8.GetString(full.Written.ToArray());
+        Assert.Equal(text[..lineStart], kept);
+        if (kind != "match")
+        {
+            Assert.True(MatchRecord.TryParse(kept, out var record, out var problem), problem);
+            Assert.Equal(
+                $"replay agrees: 1 match, {kept.Count(c => c == '\n') - 1} events; the record stops in match 1, before its end",
+                Replayer.Run(record).Verdict);
+        }
     }
 
     [Fact]
@@ -103,26 +114,26 @@ public class MatchTraceFailureTests
         throw new Xunit.Sdk.XunitException($"the match of seed {Seed} has no {kind} event");
     }
 
-    /// <summary>A file on a disk with room for <paramref name="room"/> bytes more; every write after that fails.</summary>
+    /// <summary>A file on a disk with room for <paramref name="room"/> bytes; a write past that writes what fits and fails.</summary>
     private sealed class DiskThatFills(int room) : Stream
     {
         public MemoryStream Written { get; } = new();
 
         public override bool CanRead => false;
 
-        public override bool CanSeek => false;
+        public override bool CanSeek => true;
 
         public override bool CanWrite => true;
 
         public override long Length => Written.Length;
 
-        public override long Position { get => Written.Length; set => throw new NotSupportedException(); }
+        public override long Position { get => Written.Position; set => Written.Position = value; }
 
         public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
 
         public override void Write(ReadOnlySpan<byte> buffer)
         {
-            var fits = (int)Math.Min(buffer.Length, room - Written.Length);
+            var fits = (int)Math.Max(0, Math.Min(buffer.Length, room - Written.Position));
             Written.Write(buffer[..fits]);
             if (fits < buffer.Length)
             {
@@ -140,6 +151,6 @@ public class MatchTraceFailureTests
 
         public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
 
-        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void SetLength(long value) => Written.SetLength(value);
     }
 }
