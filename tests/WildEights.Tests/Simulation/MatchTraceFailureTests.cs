@@ -51,7 +51,7 @@ public class MatchTraceFailureTests
         {
             Assert.True(MatchRecord.TryParse(kept, out var record, out var problem), problem);
             Assert.Equal(
-                $"replay agrees: 1 match, {kept.Count(c => c == '\n') - 1} events; the record stops in match 1, before its end",
+                $"replay agrees: 1 match, {WildEights.Comforts.TablePhrases.Counted(kept.Count(c => c == '\n') - 1, "event", "events")}; the record stops in match 1, before its end",
                 Replayer.Run(record).Verdict);
         }
     }
