@@ -1,3 +1,4 @@
+using WildEights.Comforts;
 using WildEights.Cards;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
@@ -18,8 +19,15 @@ public sealed class KeyboardControl
     // The menu's ring, top to bottom; the first is there only while a match can be gone on with.
     private static readonly string[] MenuButtons = [ObjectNames.ResumeButton, ObjectNames.PlayButton, ObjectNames.HelpButton, ObjectNames.SettingsButton, ObjectNames.StatisticsButton, ObjectNames.QuitButton];
 
+    // The suit buttons as they stand, left to right.
+    private static readonly string[] Suits = ["h", "d", "s", "c"];
+
+    // The chosen card, its place in the row when last seen by a key, and the round it was chosen in:
+    // only keys move these, so what a key does never depends on how often the window drew.
     private SceneObject? _chosenCard;
     private int _chosenSlot;
+    private int _chosenRound;
+    private int _suitFocus = -1;
     private SceneObject? _menuFocus;
     private SceneObject? _listFocus;
 
@@ -70,14 +78,19 @@ public sealed class KeyboardControl
             return HitTesting.ReachablePoint(_listFocus) is null ? null : _listFocus;
         }
 
-        return ChosenCard(scene);
+        if (SuitChooserOpen(scene) && _suitFocus >= 0)
+        {
+            return Named(scene, ObjectNames.SuitButton(Suits[_suitFocus]));
+        }
+
+        return ChosenCard(scene, out _);
     }
 
     private void LetGoOfAnotherStart(Scene scene)
     {
         if (scene != _heldIn || scene.Starts != _heldStarts)
         {
-            (_chosenCard, _menuFocus, _listFocus) = (null, null, null);
+            (_chosenCard, _menuFocus, _listFocus, _suitFocus) = (null, null, null, -1);
             (_heldIn, _heldStarts) = (scene, scene.Starts);
         }
     }
@@ -249,10 +262,31 @@ public sealed class KeyboardControl
             };
         }
 
-        var suitPanel = scene.TryFindWithTag(Tags.suitPanel);
-        if (suitPanel is not null && !suitPanel.IsAtHiddenPoint && SuitOf(key) is { } suit)
+        if (SuitChooserOpen(scene))
         {
-            return TapOn(Named(scene, ObjectNames.SuitButton(suit)));
+            if (SuitOf(key) is { } suit)
+            {
+                return TapOn(Named(scene, ObjectNames.SuitButton(suit)));
+            }
+
+            if (key is Key.Left or Key.Right)
+            {
+                var step = key == Key.Right ? 1 : Suits.Length - 1;
+                _suitFocus = _suitFocus < 0 ? (key == Key.Right ? 0 : Suits.Length - 1) : (_suitFocus + step) % Suits.Length;
+                return new KeyAction(
+                    KeyActionKind.Highlight,
+                    Named(scene, ObjectNames.SuitButton(Suits[_suitFocus])),
+                    Words: TablePhrases.SuitNamed(Suits[_suitFocus]) + ", " + SpokenNames.Number(_suitFocus + 1) + " of " + SpokenNames.Number(Suits.Length));
+            }
+
+            if (key is Key.Enter or Key.Space && _suitFocus >= 0)
+            {
+                return TapOn(Named(scene, ObjectNames.SuitButton(Suits[_suitFocus])));
+            }
+        }
+        else
+        {
+            _suitFocus = -1;
         }
 
         switch (key)
@@ -273,7 +307,7 @@ public sealed class KeyboardControl
                 }
 
                 // With nothing chosen yet, the first press chooses the first card.
-                return ChosenCard(scene) is { } chosen ? TapOn(chosen) : MoveCardChoice(scene, table, +1);
+                return KeepChoice(scene) is { } chosen ? TapOn(chosen) : MoveCardChoice(scene, table, +1);
             case Key.D:
                 return TapOn(table.closedDeckCtr >= 0
                     ? table.cards[table.closedDeckList[table.closedDeckCtr]]
@@ -312,18 +346,14 @@ public sealed class KeyboardControl
     public static List<SceneObject> HandRow(Scene scene)
     {
         var row = new List<SceneObject>();
-        if (scene.TryFindWithTag(Tags.scrollContent) is not { } hand)
+        if (GameManager.TryOf(scene) is not { } table)
         {
             return row;
         }
 
-        var count = RowLength(hand);
-        for (var slot = 0; slot < count; slot++)
+        foreach (var c in table.HandRow())
         {
-            if (CardInSlot(hand, slot) is { } card)
-            {
-                row.Add(card);
-            }
+            row.Add(table.cards[c]);
         }
 
         return row;
@@ -331,58 +361,68 @@ public sealed class KeyboardControl
 
     private KeyAction MoveCardChoice(Scene scene, GameManager table, int step)
     {
-        var hand = scene.TryFindWithTag(Tags.scrollContent);
-        var count = hand is null ? 0 : RowLength(hand);
-        if (!IsHumansTurn(table) || hand is null || count == 0)
+        var count = table.HandRow().Length;
+        if (!IsHumansTurn(table) || count == 0)
         {
             return KeyAction.None;
         }
 
-        var current = ChosenCard(scene);
-        var slot = current is null ? (step > 0 ? 0 : count - 1) : Math.Clamp(_chosenSlot + step, 0, count - 1);
+        // Round the row: past the last card comes the first again.
+        var slot = KeepChoice(scene) is null ? (step > 0 ? 0 : count - 1) : (_chosenSlot + step + count) % count;
         _chosenSlot = slot;
-        _chosenCard = CardInSlot(hand, slot);
-        return _chosenCard is null
-            ? new KeyAction(KeyActionKind.Highlight)
-            : new KeyAction(KeyActionKind.Highlight, _chosenCard, Words: ControlWords.Card(table, _chosenCard, slot, count));
+        _chosenCard = table.cards[table.HandRow()[slot]];
+        _chosenRound = table.round;
+        return new KeyAction(KeyActionKind.Highlight, _chosenCard, Words: ControlWords.Card(table, _chosenCard, slot, count));
     }
 
-    // The chosen card as the hand now lies: the same card wherever the row put it, or, once it has
-    // left the hand, the card now in its place. Nothing is shown off the human's turn.
-    private SceneObject? ChosenCard(Scene scene)
+    // What a key finds chosen, kept as the choice from now on.
+    private SceneObject? KeepChoice(Scene scene)
     {
-        if (_chosenCard is null)
+        var chosen = ChosenCard(scene, out var slot);
+        if (chosen is not null)
         {
-            return null;
+            (_chosenCard, _chosenSlot) = (chosen, slot);
         }
-
-        var table = GameManager.TryOf(scene);
-        if (_chosenCard.Scene != scene || table is null || table.LevelOver || table.GameOver)
+        else if (_chosenCard is not null && !IsChoiceOfThisRound(scene))
         {
             _chosenCard = null;
-            return null;
         }
 
-        var hand = scene.TryFindWithTag(Tags.scrollContent);
-        var count = hand is null ? 0 : RowLength(hand);
-        if (hand is null || count == 0 || !IsHumansTurn(table))
+        return chosen;
+    }
+
+    // The chosen card as the hand now lies, in the row's order (where the table lays each card
+    // out, a card still gliding in included): the same card wherever the row put it, or, once it
+    // has left the hand, the card now in its place. Nothing is shown off the human's turn, and a
+    // choice from an earlier round is gone. Only reads.
+    private SceneObject? ChosenCard(Scene scene, out int slot)
+    {
+        slot = -1;
+        var table = GameManager.TryOf(scene);
+        if (_chosenCard is null || table is null || !IsChoiceOfThisRound(scene) || !IsHumansTurn(table))
         {
             return null;
         }
 
-        var slot = SlotOf(hand, _chosenCard);
+        var row = table.HandRow();
+        if (row.Length == 0)
+        {
+            return null;
+        }
+
+        slot = row.IndexOf(Array.IndexOf(table.cards, _chosenCard));
         if (slot < 0)
         {
-            _chosenSlot = Math.Clamp(_chosenSlot, 0, count - 1);
-            _chosenCard = CardInSlot(hand, _chosenSlot);
-        }
-        else
-        {
-            _chosenSlot = slot;
+            slot = Math.Clamp(_chosenSlot, 0, row.Length - 1);
         }
 
-        return _chosenCard;
+        return table.cards[row[slot]];
     }
+
+    private bool IsChoiceOfThisRound(Scene scene) =>
+        _chosenCard is not null && _chosenCard.Scene == scene && GameManager.TryOf(scene) is { LevelOver: false, GameOver: false } table && table.round == _chosenRound;
+
+    private static bool SuitChooserOpen(Scene scene) => scene.TryFindWithTag(Tags.suitPanel) is { IsAtHiddenPoint: false };
 
     private static bool IsHumansTurn(GameManager table) =>
         table.dealDone && table.turn == 1 && !table.LevelOver && !table.GameOver && !table.changeSuit;
@@ -427,66 +467,4 @@ public sealed class KeyboardControl
 
         return null;
     }
-
-    // The hand's row: the cards laid out in the hand, in order from left to right.
-    private static bool InRow(SceneObject obj) => !obj.IsAtHiddenPoint && obj.GetComponent<Card>() is not null;
-
-    private static int RowLength(SceneObject hand)
-    {
-        var count = 0;
-        var children = hand.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            count += InRow(children[i]) ? 1 : 0;
-        }
-
-        return count;
-    }
-
-    private static int SlotOf(SceneObject hand, SceneObject card)
-    {
-        var children = hand.Children;
-        var at = -1;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (children[i] == card)
-            {
-                at = i;
-            }
-        }
-
-        if (at < 0 || !InRow(card))
-        {
-            return -1;
-        }
-
-        var slot = 0;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (i != at && InRow(children[i]) && LeftOf(children[i], i, card, at))
-            {
-                slot++;
-            }
-        }
-
-        return slot;
-    }
-
-    private static SceneObject? CardInSlot(SceneObject hand, int slot)
-    {
-        var children = hand.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (InRow(children[i]) && SlotOf(hand, children[i]) == slot)
-            {
-                return children[i];
-            }
-        }
-
-        return null;
-    }
-
-    // Ties in x (cards stacked on one spot) keep the drawing order.
-    private static bool LeftOf(SceneObject a, int aIndex, SceneObject b, int bIndex) =>
-        a.Position.X < b.Position.X || (a.Position.X == b.Position.X && aIndex < bIndex);
 }

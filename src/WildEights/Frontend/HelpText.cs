@@ -41,7 +41,7 @@ public static class HelpText
         ]),
         ("Controls", [
             "With the mouse: click a card of your hand to play it, the closed pile to draw, the Pass button to pass and a suit button to name a suit; OK, No thanks and Continue go on. The speaker button switches the sound; the Menu button goes back to the menu, after asking whether to leave the match.",
-            "With the keys: Left and Right choose a card of your hand, Enter or Space plays it; D draws, P passes, H, D, S, C or 1–4 name a suit, Enter goes on. M switches the sound, Escape goes back to the menu (then Enter or L leaves, Escape or S stays), F11 or Alt+Enter switches full screen. At the end of a match, P plays again.",
+            "With the keys: Left and Right choose a card of your hand (past the last card comes the first again), Enter or Space plays it; D draws, P passes, H, D, S, C or 1–4 name a suit (or Left and Right ring a suit button and Enter names it), Enter goes on. M switches the sound, Escape goes back to the menu (then Enter or L leaves, Escape or S stays), F11 or Alt+Enter switches full screen. At the end of a match, P plays again.",
             "Played by ear: with Speech on (Settings, or F2 on any screen) every move, every refusal and the control the ring is on are said through the system's speech. At the table these keys read it aloud: " + Controls.ReadingKeys.Paragraph(),
             "On this screen: Up and Down scroll a line, Page Up, Page Down and Space a page, Home and End go to the beginning and the end; the mouse wheel and dragging scroll too. Enter or O opens the help page, Escape or Backspace goes back to the menu.",
         ]),

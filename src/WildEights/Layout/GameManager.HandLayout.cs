@@ -55,6 +55,9 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>The card indices of the human's row, left to right, a card still gliding in included.</summary>
+    public ReadOnlySpan<int> HandRow() => ShownOrder();
+
     // Whether the last children are the cards of the row, in its order.
     private bool EndsWith(IReadOnlyList<SceneObject> children, ReadOnlySpan<int> row)
     {

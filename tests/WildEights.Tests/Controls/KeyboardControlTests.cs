@@ -180,20 +180,20 @@ public class KeyboardControlTests
     }
 
     [Fact]
-    public void Table_LeftAndRightWalkTheHandInRowOrder_AndStopAtTheEnds()
+    public void Table_LeftAndRightWalkTheHandInRowOrder_AndWrapAroundAtTheEnds()
     {
         Start();
         var row = Row();
         Assert.Equal(5, row.Count);
 
         var seen = new List<SceneObject?>();
-        foreach (var key in "Right Right Right Right Right Right Left".Split(' '))
+        foreach (var key in "Right Right Right Right Right Right Left Left Left".Split(' '))
         {
             Press(key);
             seen.Add(_keys.Highlighted(Scene));
         }
 
-        Assert.Equal([row[0], row[1], row[2], row[3], row[4], row[4], row[3]], seen);
+        Assert.Equal([row[0], row[1], row[2], row[3], row[4], row[0], row[4], row[3], row[2]], seen);
 
         var fresh = new KeyboardControl();
         fresh.Press(Scene, Key.Left);
@@ -311,6 +311,74 @@ public class KeyboardControlTests
         Assert.Equal(suit, Table.openSuit);
         Assert.Equal(pileBefore, Table.closedDeckCtr);
         Assert.Equal(2, Table.turn);
+    }
+
+    [Theory]
+    [InlineData("Right", "h")]
+    [InlineData("Right Right Right Right", "c")]
+    [InlineData("Right Right Right Right Right", "h")]
+    [InlineData("Left", "c")]
+    [InlineData("Right Left Left", "s")]
+    [InlineData("Left Left Right", "c")]
+    public void Table_ArrowsRingTheSuitButtons_AndEnterNamesTheRingedSuit(string arrows, string suit)
+    {
+        Start();
+        SetOpen("c5");
+        SetHand("h2", "h3", "d8", "s4", "d6");
+        Press("Left Enter");
+        Assert.True(Shown(Tags.suitPanel));
+
+        Press(arrows);
+        Assert.Equal(ObjectNames.SuitButton(suit), _keys.Highlighted(Scene)?.Name);
+        Press("Enter");
+
+        Assert.False(Shown(Tags.suitPanel));
+        Assert.Equal(suit, Table.openSuit);
+        Assert.Equal(2, Table.turn);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, true)]
+    [InlineData(1f / 60f, false)]
+    [InlineData(0.1f, false)]
+    public void Table_TheRingAfterTheSameKeys_DoesNotDependOnFramesOrDrawing(float frameSeconds, bool readEveryFrame)
+    {
+        // The window reads the ring at every frame it draws, headless play never does; frames differ
+        // in length. A choice made in one round and a card drawn in the next must land the ring on
+        // the same card either way.
+        Start();
+        SetOpen("c5");
+        SetHand("h2", "h3", "h9", "s4", "d6");
+        Press("Right Right");
+        Table.roundOver(0);
+        Run(() => Shown(Tags.loPanel), frameSeconds, readEveryFrame);
+        Press("Enter");
+        Run(() => Table.round == 2 && Table.s == 52 && Table.GlidesInFlight == 0, frameSeconds, readEveryFrame);
+        Press("Enter Enter");
+        Run(() => Table.turn == 1, frameSeconds, readEveryFrame);
+        Press("Right");
+        var chosenFirst = _keys.Highlighted(Scene);
+        Press("D");
+        _host.Step(frameSeconds);
+        Press("Left Left");
+        Run(() => !Table.DrawInFlight && Table.GlidesInFlight == 0, frameSeconds, readEveryFrame);
+
+        Assert.Same(Row()[0], chosenFirst);
+        Assert.Equal(Table.HandRow().Length >= 6 ? Row()[4] : Row()[3], _keys.Highlighted(Scene));
+    }
+
+    private void Run(Func<bool> until, float frameSeconds, bool readEveryFrame, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(until))] string what = "")
+    {
+        for (var frame = 0; frame < 20_000 && !until(); frame++)
+        {
+            _host.Step(frameSeconds);
+            if (readEveryFrame)
+            {
+                _keys.Highlighted(Scene);
+            }
+        }
+
+        Assert.True(until(), what);
     }
 
     [Fact]
