@@ -1,5 +1,5 @@
-using WildEights.Comforts;
 using WildEights.Cards;
+using WildEights.Comforts;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
 using WildEights.Scenes;
