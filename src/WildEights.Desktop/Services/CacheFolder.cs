@@ -14,21 +14,16 @@ public static class CacheFolder
             return local.Length > 0 ? Path.Combine(local, "WildEights", "Cache") : null;
         }
 
-        var home = environment["HOME"] as string;
+        var home = HomeFolder.Of(environment);
         if (OperatingSystem.IsMacOS())
         {
-            return IsHome(home) ? Path.Combine(home!, "Library", "Caches", "WildEights") : null;
+            return home is not null ? Path.Combine(home, "Library", "Caches", "WildEights") : null;
         }
 
         // The XDG rule: an absolute XDG_CACHE_HOME, else ~/.cache.
         var xdg = environment["XDG_CACHE_HOME"] as string;
-        return Absolute(xdg) ? Path.Combine(xdg!, "wildeights")
-            : IsHome(home) ? Path.Combine(home!, ".cache", "wildeights")
+        return HomeFolder.IsAbsolute(xdg) ? Path.Combine(xdg!, "wildeights")
+            : home is not null ? Path.Combine(home, ".cache", "wildeights")
             : null;
     }
-
-    private static bool Absolute(string? path) => !string.IsNullOrEmpty(path) && Path.IsPathRooted(path);
-
-    // A home that is not there (HOME=/nonexistent for a service account) is not ours to make.
-    private static bool IsHome(string? path) => Absolute(path) && Directory.Exists(path);
 }

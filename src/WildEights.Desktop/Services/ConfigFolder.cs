@@ -14,18 +14,16 @@ public static class ConfigFolder
             return roaming.Length > 0 ? Path.Combine(roaming, "WildEights") : null;
         }
 
-        var home = environment["HOME"] as string;
+        var home = HomeFolder.Of(environment);
         if (OperatingSystem.IsMacOS())
         {
-            return Absolute(home) ? Path.Combine(home!, "Library", "Application Support", "WildEights") : null;
+            return home is not null ? Path.Combine(home, "Library", "Application Support", "WildEights") : null;
         }
 
         // The XDG rule: an absolute XDG_CONFIG_HOME, else ~/.config.
         var xdg = environment["XDG_CONFIG_HOME"] as string;
-        return Absolute(xdg) ? Path.Combine(xdg!, "wildeights")
-            : Absolute(home) ? Path.Combine(home!, ".config", "wildeights")
+        return HomeFolder.IsAbsolute(xdg) ? Path.Combine(xdg!, "wildeights")
+            : home is not null ? Path.Combine(home, ".config", "wildeights")
             : null;
     }
-
-    private static bool Absolute(string? path) => !string.IsNullOrEmpty(path) && Path.IsPathRooted(path);
 }

@@ -8,7 +8,8 @@ namespace WildEights.Desktop.Services;
 /// <summary>
 /// Opens the help page with the system's opener (xdg-open, open, or the Windows default handler).
 /// The address goes to the opener as one argument, never through a shell, and only http, https
-/// and file addresses are accepted. A refused or failed opening is logged; the game runs on.
+/// and file addresses are accepted, a file address only when it names a help page that is there.
+/// A refused or failed opening is logged; the game runs on.
 /// </summary>
 public sealed class SystemBrowser(ILog log, Func<ProcessStartInfo, IDisposable?>? start = null) : IBrowser
 {
@@ -23,8 +24,8 @@ public sealed class SystemBrowser(ILog log, Func<ProcessStartInfo, IDisposable?>
             return false;
         }
 
-        // The shell's default handler runs a program that a file address names.
-        if (OperatingSystem.IsWindows() && WindowsRefusal(address) is { } refusal)
+        // Every system's opener runs or shows whatever a file address names: a program, a device.
+        if (FileRefusal(address) is { } refusal)
         {
             log.Error("help page not opened: " + refusal);
             return false;
@@ -44,8 +45,8 @@ public sealed class SystemBrowser(ILog log, Func<ProcessStartInfo, IDisposable?>
         }
     }
 
-    /// <summary>Why Windows' opener may not be given <paramref name="address"/>, or null when it may.</summary>
-    public static string? WindowsRefusal(string address)
+    /// <summary>Why the opener may not be given the file address <paramref name="address"/>, or null when it may (or it is no file address).</summary>
+    public static string? FileRefusal(string address)
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || !uri.IsFile)
         {

@@ -8,11 +8,16 @@ namespace WildEights.Desktop.Tests.Services;
 public class SystemBrowserTests
 {
     [Theory]
-    [InlineData("file:///opt/wild%20eights/wildeights-help.html")]
+    [InlineData("the shipped page")]
     [InlineData("https://example.org/help?page=rules")]
     [InlineData("http://localhost:8080/help.html")]
     public void Open_HandsTheAddressToTheOpenerAsOneArgument(string address)
     {
+        if (address == "the shipped page")
+        {
+            address = new Uri(Path.Combine(AppContext.BaseDirectory, "wildeights-help.html")).AbsoluteUri;
+        }
+
         var log = new RecordingLog();
         var started = new List<ProcessStartInfo>();
         new SystemBrowser(log, psi => { started.Add(psi); return null; }).Open(address);
@@ -44,14 +49,14 @@ public class SystemBrowserTests
         Assert.StartsWith("help page not opened: ", Assert.Single(log.Errors));
     }
 
-    // Windows' opener runs a program a file address names; only a help page that is there is handed over.
+    // An opener runs or shows whatever a file address names; only a help page that is there is handed over.
     [Theory]
     [InlineData("help.html", true, null)]
     [InlineData("help.HTM", true, null)]
     [InlineData("tool.exe", true, "not an .html or .htm file")]
     [InlineData("script.bat", true, "not an .html or .htm file")]
     [InlineData("missing.html", false, "no such file")]
-    public void WindowsFileAddress_MustNameAnExistingPage(string name, bool create, string? refusal)
+    public void FileAddress_MustNameAnExistingPage(string name, bool create, string? refusal)
     {
         var folder = Directory.CreateTempSubdirectory("wildeights-browser-").FullName;
         try
@@ -62,13 +67,28 @@ public class SystemBrowserTests
                 File.WriteAllText(path, "<html></html>");
             }
 
-            Assert.Equal(refusal, SystemBrowser.WindowsRefusal(new Uri(path).AbsoluteUri));
-            Assert.Null(SystemBrowser.WindowsRefusal("https://example.org/tool.exe"));
+            Assert.Equal(refusal, SystemBrowser.FileRefusal(new Uri(path).AbsoluteUri));
+            Assert.Null(SystemBrowser.FileRefusal("https://example.org/tool.exe"));
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData("file:///usr/bin/id")]
+    [InlineData("file:///dev/zero")]
+    [InlineData("file:///nonexistent/help.html")]
+    [InlineData("file:///etc/")]
+    public void Open_RefusesAFileAddressThatIsNoHelpPage(string address)
+    {
+        var log = new RecordingLog();
+        var started = 0;
+        new SystemBrowser(log, _ => { started++; return null; }).Open(address);
+
+        Assert.Equal(0, started);
+        Assert.StartsWith("help page not opened: ", Assert.Single(log.Errors));
     }
 
     [Fact]
