@@ -6,6 +6,7 @@ using System.IO.Hashing;
 using System.Text;
 using Raylib_cs;
 using WildEights.Desktop.Native;
+using WildEights.Platform.Storage;
 
 namespace WildEights.Desktop.Art;
 
@@ -60,7 +61,7 @@ public sealed unsafe class PictureCache : IDisposable
     /// </summary>
     public static PictureCache Open(string path, string key, int largestSide = MaxSide)
     {
-        RemovePartsOfStartsThatAreGone(path);
+        EndedRunLeftovers.Remove(Path.GetDirectoryName(path) ?? "", PartExtension);
         largestSide = Math.Clamp(largestSide, 1, MaxSide);
         if (FileKind.Of(path) != FileKindOf.Regular)
         {
@@ -131,7 +132,7 @@ public sealed unsafe class PictureCache : IDisposable
             if (_writing is null)
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-                _writingPath = string.Create(CultureInfo.InvariantCulture, $"{_path}.{Environment.ProcessId}{PartExtension}");
+                _writingPath = EndedRunLeftovers.OfThisRun(_path, PartExtension);
                 _writing = new FileStream(_writingPath, FileMode.Create, FileAccess.Write, FileShare.None);
                 Write(Magic);
                 WriteText(_key);
@@ -264,45 +265,6 @@ public sealed unsafe class PictureCache : IDisposable
         finally
         {
             ArrayPool<byte>.Shared.Return(buffer);
-        }
-    }
-
-    // A start that died while making its file left its part file behind: once its program is gone, nothing finishes it.
-    private static void RemovePartsOfStartsThatAreGone(string path)
-    {
-        var folder = Path.GetDirectoryName(path);
-        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
-        {
-            return;
-        }
-
-        try
-        {
-            foreach (var part in Directory.EnumerateFiles(folder, "*" + PartExtension))
-            {
-                var owner = Path.GetExtension(Path.GetFileNameWithoutExtension(part)).TrimStart('.');
-                if (int.TryParse(owner, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && pid != Environment.ProcessId && !IsRunning(pid))
-                {
-                    File.Delete(part);
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Clutter only: the next start tries again.
-        }
-    }
-
-    private static bool IsRunning(int pid)
-    {
-        try
-        {
-            using var process = Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            return false;
         }
     }
 

@@ -14,9 +14,13 @@ public sealed class HeadlessHost
     /// <summary>Frame time of <see cref="Step"/> by default: 60 frames a second.</summary>
     public const float DefaultFrameSeconds = 1f / 60f;
 
-    /// <summary>Creates a host with a screen of the given size and a seeded random source (or <paramref name="random"/>, when given, in its place).</summary>
-    public HeadlessHost(int width = 1280, int height = 720, ulong seed = 1, bool strict = true, IRandomSource? random = null)
+    /// <summary>
+    /// Creates a host with a screen of the given size and a seeded random source (or <paramref name="random"/>, when given, in its place);
+    /// with <paramref name="storage"/> its kept files are those of another host, as two windows share one folder.
+    /// </summary>
+    public HeadlessHost(int width = 1280, int height = 720, ulong seed = 1, bool strict = true, IRandomSource? random = null, MemoryStorage? storage = null)
     {
+        Storage = storage ?? new MemoryStorage();
         Screen = new FixedScreen(width, height);
         Random = new SeededRandom(seed);
         Services = new PlatformServices(Audio, Browser, Ads, Log, random ?? Random, Screen, Storage, Speech: Speech);
@@ -51,7 +55,7 @@ public sealed class HeadlessHost
     public FixedScreen Screen { get; }
 
     /// <summary>Kept files, in memory.</summary>
-    public MemoryStorage Storage { get; } = new();
+    public MemoryStorage Storage { get; }
 
     /// <summary>The running scene.</summary>
     public Scene Scene => Engine.Current ?? throw new InvalidOperationException("no scene loaded");

@@ -6,14 +6,26 @@ namespace WildEights.Platform.Storage;
 /// <summary>
 /// Kept files in one folder on disk. Reads are bounded and touch regular files only, so a huge
 /// file, a pipe or a folder in a file's place cannot stall or swamp the program; writes go to a
-/// temporary file first and are moved into place.
+/// temporary file first and are moved into place. The lock is a file of the folder that one run
+/// at a time holds open.
 /// </summary>
-public sealed class FolderStorage(string folder) : IStorage
+public sealed class FolderStorage(string folder, TimeSpan? lockWait = null) : IStorage
 {
     /// <summary>Largest kept file read; the game's own files are a few kilobytes.</summary>
     public const int MaxBytes = 256 * 1024;
 
+    /// <summary>The lock's file in the folder.</summary>
+    public const string LockName = ".lock";
+
+    private const string TemporaryExtension = ".tmp";
+
+    // Another run holds the lock for a read and a write of a few kilobytes: far less than this.
+    private static readonly TimeSpan DefaultLockWait = TimeSpan.FromSeconds(2);
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly TimeSpan _lockWait = lockWait ?? DefaultLockWait;
+    private bool _leftoversRemoved;
 
     /// <inheritdoc/>
     public string Location => folder;
@@ -61,7 +73,9 @@ public sealed class FolderStorage(string folder) : IStorage
                 return new StoredText(StoredState.Unreadable, Problem: $"larger than {MaxBytes} bytes");
             }
 
-            return new StoredText(StoredState.Read, StrictUtf8.GetString(buffer, 0, length));
+            // Some editors start a file with a byte-order mark: it says UTF-8, nothing more.
+            var skip = buffer.AsSpan(0, length).StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+            return new StoredText(StoredState.Read, StrictUtf8.GetString(buffer, skip, length - skip));
         }
         catch (DecoderFallbackException)
         {
@@ -69,18 +83,23 @@ public sealed class FolderStorage(string folder) : IStorage
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
-            return new StoredText(StoredState.Unreadable, Problem: e.Message);
+            return Failed(e);
         }
     }
+
+    /// <summary>What a read that threw <paramref name="e"/> found: a file the program may not read is not a damaged one.</summary>
+    public static StoredText Failed(Exception e) =>
+        new(e is UnauthorizedAccessException or System.Security.SecurityException ? StoredState.Forbidden : StoredState.Unreadable, Problem: e.Message);
 
     /// <inheritdoc/>
     public bool TryWrite(string name, string text, out string problem)
     {
         var path = PathOf(name);
-        var temporary = $"{path}.{Environment.ProcessId}.tmp";
+        var temporary = EndedRunLeftovers.OfThisRun(path, TemporaryExtension);
         try
         {
             Directory.CreateDirectory(folder);
+            RemoveLeftoversOnce();
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 // Not forced to the disk: the game writes between rounds, on the frame's thread, and a
@@ -102,30 +121,30 @@ public sealed class FolderStorage(string folder) : IStorage
     }
 
     /// <inheritdoc/>
-    public bool TrySetAside(string name, out string problem)
+    public bool TrySetAside(string name, out string keptAs, out string problem)
     {
         var path = PathOf(name);
-        var aside = path + ".bad";
+        keptAs = "";
         try
         {
-            if (File.Exists(aside))
+            var free = SetAsideNames.For(name).FirstOrDefault(n => !Path.Exists(PathOf(n)));
+            if (free is null)
             {
-                File.Delete(aside);
-            }
-            else if (Directory.Exists(aside))
-            {
-                Directory.Delete(aside, recursive: true);
+                problem = SetAsideNames.AllTaken(name);
+                return false;
             }
 
             if (Directory.Exists(path))
             {
-                Directory.Move(path, aside);
+                Directory.Move(path, PathOf(free));
             }
             else
             {
-                File.Move(path, aside);
+                // Without overwriting: a copy made meanwhile by another run stays.
+                File.Move(path, PathOf(free), overwrite: false);
             }
 
+            keptAs = free;
             problem = "";
             return true;
         }
@@ -152,6 +171,50 @@ public sealed class FolderStorage(string folder) : IStorage
         }
     }
 
+    /// <inheritdoc/>
+    /// <remarks>Refused only while another opening holds the lock; where none can be made at all the lock is no lock.</remarks>
+    public bool TryLock(out IDisposable held, out string problem)
+    {
+        held = NoLock.Instance;
+        FileStream? opened = null;
+        var lastProblem = "";
+        bool TryOpen()
+        {
+            try
+            {
+                // Held open with no sharing: the system refuses a second opening, from this run or another.
+                opened = new FileStream(Path.Combine(folder, LockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                return true;
+            }
+            catch (IOException e)
+            {
+                lastProblem = e.Message;
+                return false;
+            }
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+            if (TryOpen() || SpinWait.SpinUntil(TryOpen, _lockWait))
+            {
+                held = opened!;
+                problem = "";
+                return true;
+            }
+
+            problem = $"another run of the program holds {LockName} ({lastProblem})";
+            return false;
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or System.Security.SecurityException or IOException)
+        {
+            // No lock can be made where the folder cannot be written (or its lock file is not one):
+            // the change goes on without it, and a write that cannot be made says so itself.
+            problem = "";
+            return true;
+        }
+    }
+
     // Names are the game's own constants, never the player's input; a separator in one is a bug.
     private string PathOf(string name)
     {
@@ -163,6 +226,16 @@ public sealed class FolderStorage(string folder) : IStorage
         return Path.Combine(folder, name);
     }
 
+    // A run killed during a write left its temporary file; once that run is gone nothing moves it into place.
+    private void RemoveLeftoversOnce()
+    {
+        if (!_leftoversRemoved)
+        {
+            _leftoversRemoved = true;
+            EndedRunLeftovers.Remove(folder, TemporaryExtension);
+        }
+    }
+
     private static void TryDeleteQuietly(string path)
     {
         try
@@ -171,7 +244,7 @@ public sealed class FolderStorage(string folder) : IStorage
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Left behind in a folder that refuses changes; the next write replaces it.
+            // Left behind in a folder that refuses changes; a later run removes it.
         }
     }
 }

@@ -19,8 +19,9 @@ public sealed class ReadOnlyStorage(IStorage inner) : IStorage
     }
 
     /// <inheritdoc/>
-    public bool TrySetAside(string name, out string problem)
+    public bool TrySetAside(string name, out string keptAs, out string problem)
     {
+        keptAs = name + ".bad";
         problem = "";
         return true;
     }
@@ -28,6 +29,14 @@ public sealed class ReadOnlyStorage(IStorage inner) : IStorage
     /// <inheritdoc/>
     public bool TryDelete(string name, out string problem)
     {
+        problem = "";
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public bool TryLock(out IDisposable held, out string problem)
+    {
+        held = NoLock.Instance;
         problem = "";
         return true;
     }

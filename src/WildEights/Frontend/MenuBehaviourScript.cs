@@ -15,9 +15,12 @@ public sealed class MenuBehaviourScript : Component
         }
         else if (i == 0)
         {
-            if (Keeper?.Saved is not null)
+            // Read again: another window may have kept a match since the menu was built.
+            Keeper?.Refresh();
+            if (Keeper?.Saved is { } saved)
             {
                 // A new match drops the one left between rounds: ask first.
+                Scene.FindByName(ObjectNames.NewMatchQuestionNote).Require<Platform.Widgets.Label>().Text = MenuScene.NewMatchNote(saved.NextRound);
                 var centre = new System.Numerics.Vector2(Scene.Width / 2, Scene.Height / 2);
                 Scene.FindByName(ObjectNames.NewMatchBackdrop).Position = centre;
                 Scene.FindByName(ObjectNames.NewMatchQuestion).Position = centre;
@@ -34,10 +37,16 @@ public sealed class MenuBehaviourScript : Component
     /// <summary>Goes on with the match left between rounds.</summary>
     public void ResumeMatch()
     {
+        Keeper?.Refresh();
         if (Keeper?.Saved is not null)
         {
             Keeper.ResumeNext = true;
             Scene.LoadScene("Game");
+        }
+        else if (Keeper is not null)
+        {
+            // Gone on with and ended in another window meanwhile: the menu without it.
+            Scene.LoadScene("Menu");
         }
     }
 

@@ -12,21 +12,26 @@ namespace WildEights.Resume;
 /// <summary>
 /// Keeps an unfinished match between runs: saved after each of the first four rounds is scored,
 /// dropped when the match ends or the player starts a new one, and given back to the next table
-/// when the player goes on with it. A saved match that cannot be read is dropped with one log line.
+/// when the player goes on with it. A saved match that cannot be read is set aside with one log
+/// line; one the program may not read is left as it is, and nothing is written over it that run.
+/// Another window may share the folder: the file is read and changed under the folder's lock, and
+/// this window replaces or drops only the match it last read or wrote itself, so a match another
+/// window kept since is only ever given up after the menu's question.
 /// </summary>
 public sealed class MatchKeeper
 {
     private readonly IStorage _storage;
     private readonly ILog _log;
     private readonly MatchTally _tally;
+    private string? _known;
+    private bool _mayWrite = true;
     private bool _toldCannotKeep;
 
-    private MatchKeeper(IStorage storage, ILog log, MatchTally tally, SavedMatch? saved)
+    private MatchKeeper(IStorage storage, ILog log, MatchTally tally)
     {
         _storage = storage;
         _log = log;
         _tally = tally;
-        Saved = saved;
     }
 
     /// <summary>The match left between rounds, or null.</summary>
@@ -38,31 +43,68 @@ public sealed class MatchKeeper
     /// <summary>Reads the saved match, if any, from <paramref name="storage"/>.</summary>
     public static MatchKeeper Load(IStorage storage, ILog log, MatchTally tally)
     {
-        var found = storage.Read(SavedMatch.FileName);
-        SavedMatch? saved = null;
-        if (found.State != StoredState.Missing)
+        var keeper = new MatchKeeper(storage, log, tally);
+        keeper.Refresh();
+        return keeper;
+    }
+
+    /// <summary>Reads the saved match again: another window may have kept one, gone on with it or ended it since.</summary>
+    public void Refresh()
+    {
+        if (!_mayWrite)
         {
-            var problem = found.Problem;
-            saved = found.State == StoredState.Read ? SavedMatch.TryRead(found.Text, out problem) : null;
-            if (saved is null)
-            {
-                storage.TryDelete(SavedMatch.FileName, out _);
-                log.Info($"resume: the saved match in {storage.Location} could not be read ({problem}); it is dropped");
-            }
+            return;
         }
 
-        return new MatchKeeper(storage, log, tally, saved);
+        var locked = _storage.TryLock(out var held, out _);
+        using (held)
+        {
+            var found = _storage.Read(SavedMatch.FileName);
+            Saved = null;
+            _known = found.State == StoredState.Read ? found.Text : null;
+            if (found.State == StoredState.Missing)
+            {
+                return;
+            }
+
+            if (found.State == StoredState.Forbidden)
+            {
+                _mayWrite = false;
+                _log.Info($"resume: the saved match in {_storage.Location} may not be read ({found.Problem}); it is left as it is and no match is kept this run");
+                return;
+            }
+
+            var problem = found.Problem;
+            Saved = found.State == StoredState.Read ? SavedMatch.TryRead(found.Text, out problem) : null;
+            if (Saved is not null)
+            {
+                return;
+            }
+
+            // Without the lock the file is left where it is: another run may be writing it.
+            var asideProblem = "another run holds the folder";
+            if (locked && _storage.TrySetAside(SavedMatch.FileName, out var keptAs, out asideProblem))
+            {
+                _known = null;
+                _log.Info($"resume: the saved match in {_storage.Location} could not be read ({problem}); it is kept as {keptAs}");
+            }
+            else
+            {
+                _mayWrite = false;
+                _log.Info($"resume: the saved match in {_storage.Location} could not be read ({problem}) nor set aside ({asideProblem}); no match is kept this run");
+            }
+        }
     }
 
     /// <summary>The leave question while a match can be gone on with from the start of round <paramref name="round"/>.</summary>
     public static string LeaveQuestion(int round) => $"Leave? You will go on from the start of round {round.ToString(CultureInfo.InvariantCulture)}.";
 
-    /// <summary>Drops the saved match (a new match is started instead).</summary>
+    /// <summary>Drops the saved match (a new match is started instead, or it ended); a match kept by another window since is left.</summary>
     public void Drop()
     {
         Saved = null;
         ResumeNext = false;
-        _storage.TryDelete(SavedMatch.FileName, out _);
+        Change(null);
     }
 
     /// <summary>Follows every table the engine loads from now on.</summary>
@@ -121,14 +163,56 @@ public sealed class MatchKeeper
             table.adCtr,
             table.adShown,
             table.optShown);
-        Saved = new SavedMatch(point, random.State, _tally.StreakBefore);
-        if (!_storage.TryWrite(SavedMatch.FileName, Saved.Write(), out var problem) && !_toldCannotKeep)
+        var saved = new SavedMatch(point, random.State, _tally.StreakBefore);
+        Saved = Change(saved.Write()) ? saved : null;
+        if (Saved is not null)
         {
-            _toldCannotKeep = true;
-            _log.Info($"resume: cannot keep the match in {_storage.Location} ({problem})");
+            AskBeforeLeaving(table.Scene, saved.NextRound);
+        }
+    }
+
+    // Writes (or with null removes) the file under the lock, when it still holds what this window last read or wrote.
+    private bool Change(string? text)
+    {
+        if (!_mayWrite)
+        {
+            return false;
         }
 
-        AskBeforeLeaving(table.Scene, Saved.NextRound);
+        string problem;
+        if (!_storage.TryLock(out var held, out problem))
+        {
+            TellOnce($"resume: cannot keep the match in {_storage.Location} ({problem})");
+            return false;
+        }
+
+        using (held)
+        {
+            var found = _storage.Read(SavedMatch.FileName);
+            if (found.State != StoredState.Missing && !(found.State == StoredState.Read && found.Text == _known))
+            {
+                TellOnce($"resume: another window keeps a match in {_storage.Location}; it stays, and this one is not kept");
+                return false;
+            }
+
+            if (text is null ? !_storage.TryDelete(SavedMatch.FileName, out problem) : !_storage.TryWrite(SavedMatch.FileName, text, out problem))
+            {
+                TellOnce($"resume: cannot keep the match in {_storage.Location} ({problem})");
+                return false;
+            }
+
+            _known = text;
+            return true;
+        }
+    }
+
+    private void TellOnce(string line)
+    {
+        if (!_toldCannotKeep)
+        {
+            _toldCannotKeep = true;
+            _log.Info(line);
+        }
     }
 
     private static void AskBeforeLeaving(Scene scene, int round)

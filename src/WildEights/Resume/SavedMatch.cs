@@ -66,7 +66,12 @@ public sealed record SavedMatch(ResumePoint Point, (uint, uint, uint, uint) Rand
             problem = "";
             return new SavedMatch(point, (words[0], words[1], words[2], words[3]), ResumePoint.Whole(root, "streakBefore", 0, int.MaxValue));
         }
-        catch (Exception e) when (e is JsonException or FormatException or KeyNotFoundException or InvalidOperationException)
+        catch (JsonException e)
+        {
+            problem = Settings.KeptJson.NotJson(e);
+            return null;
+        }
+        catch (Exception e) when (e is FormatException or KeyNotFoundException or InvalidOperationException)
         {
             problem = e.Message;
             return null;

@@ -13,6 +13,9 @@ public static class MenuScene
     // Every button shares one size, and so one caption size.
     private const float ButtonWidth = 290f, ButtonHeight = 60f;
 
+    /// <summary>What the question before a new match says of the match left in <paramref name="round"/>.</summary>
+    public static string NewMatchNote(int round) => $"The match you left in round {round} will be lost.";
+
     /// <summary>Builds the menu into <paramref name="scene"/>.</summary>
     public static void Build(Scene scene) => Build(scene, null);
 
@@ -32,6 +35,8 @@ public static class MenuScene
 
         kit.Text("title", canvas, 640, 390, 900, 90, "Wild Eights", 80, Palette.Gold, bold: true);
         kit.Text("tagline", canvas, 640, 332, 900, 40, "Shed your hand first. Every eight is wild.", 26, Palette.SoftInk);
+        // Another window may have kept a match, gone on with it or ended it since this one last looked.
+        keeper?.Refresh();
         var saved = keeper?.Saved;
         if (saved is not null)
         {
@@ -44,13 +49,14 @@ public static class MenuScene
         kit.Button("statistics button", canvas, 480, 84, ButtonWidth, ButtonHeight, "Statistics", menu.OpenStatistics, colour: Palette.QuietButton);
         kit.Button("quit button", canvas, 800, 84, ButtonWidth, ButtonHeight, "Quit", menu.Quit, colour: Palette.QuietButton);
 
-        if (saved is not null)
+        if (keeper is not null)
         {
-            // Covers the menu, so nothing under it can be clicked while it asks.
+            // Covers the menu, so nothing under it can be clicked while it asks. Built with no match
+            // kept too: another window may keep one before Play is pressed.
             kit.Panel("new match backdrop", canvas, 640, 360, 4 * 1280, 4 * 720, Palette.Dim, roundness: 0f).Position = SceneObject.HiddenPoint;
             var question = kit.Panel("new match question", canvas, 640, 360, 660, 250, Palette.PanelFill, outline: Palette.PanelEdge);
             kit.Text("new match question text", question, 640, 410, 600, 50, "Start a new match?", 32, Palette.DarkInk, bold: true);
-            kit.Text("new match question note", question, 640, 366, 600, 40, $"The match you left in round {saved.NextRound} will be lost.", 24, Palette.DarkInk);
+            kit.Text(ObjectNames.NewMatchQuestionNote, question, 640, 366, 600, 40, NewMatchNote(saved?.NextRound ?? 1), 24, Palette.DarkInk);
             kit.Button("new match confirm", question, 520, 284, 220, 60, "New match", menu.StartNewMatch);
             kit.Button("new match keep", question, 760, 284, 220, 60, "Keep it", menu.KeepSavedMatch, colour: Palette.QuietButton);
             question.Position = SceneObject.HiddenPoint;

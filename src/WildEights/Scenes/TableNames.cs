@@ -88,6 +88,7 @@ public static class ObjectNames
     public const string NewMatchConfirm = "new match confirm";
     public const string NewMatchKeep = "new match keep";
     public const string NewMatchQuestion = "new match question";
+    public const string NewMatchQuestionNote = "new match question note";
     public const string PlayAgainButton = "play again button";
     public const string PlayButton = "play button";
     public const string QuitButton = "quit button";

@@ -6,8 +6,11 @@ namespace WildEights.Settings;
 /// <summary>
 /// The player's settings and statistics for this run: read from the kept file at start, written
 /// back whenever one of them changes. Nothing here can stop the game: a file that cannot be read
-/// gives the defaults (and is kept aside as .bad), a folder that cannot be written keeps nothing,
-/// and each is said once in the log.
+/// gives the defaults (and is kept aside), a file the program may not read is left as it is, a
+/// folder that cannot be written keeps nothing, and each is said once in the log.
+/// Another window may share the file: each save reads it again under the folder's lock and
+/// changes only what this window changed, the settings it set and the statistics' changes it
+/// made since its last save, laid over what the file holds by then.
 /// </summary>
 public sealed class PlayerProfile
 {
@@ -16,18 +19,22 @@ public sealed class PlayerProfile
 
     private readonly IStorage _storage;
     private readonly ILog _log;
+    private readonly List<Func<PlayerStatistics, PlayerStatistics>> _unsaved = [];
     private PlayerSettings _kept;
+    private PlayerSettings _inFile;
     private SettingsOverrides _overrides;
-    private bool _writable = true;
+    private bool _writable;
+    private bool _toldLocked;
 
-    private PlayerProfile(IStorage storage, ILog log, PlayerSettings kept, PlayerStatistics statistics, SettingsOverrides overrides)
+    private PlayerProfile(IStorage storage, ILog log, KeptFile read, SettingsOverrides overrides)
     {
         _storage = storage;
         _log = log;
-        _kept = kept;
-        Statistics = statistics;
+        _kept = _inFile = read.Settings;
+        Statistics = read.Statistics;
+        _writable = read.Writable;
         _overrides = overrides;
-        Settings = overrides.ApplyTo(kept);
+        Settings = overrides.ApplyTo(_kept);
     }
 
     // Made when a setting changes, not at each read: every change of the statistics reads it again.
@@ -44,37 +51,18 @@ public sealed class PlayerProfile
     public event Action? Changed;
 
     /// <summary>A profile kept nowhere, with the defaults (tests, simulations).</summary>
-    public static PlayerProfile InMemory(ILog log) => new(new Platform.Storage.NoStorage(), log, new PlayerSettings(), new PlayerStatistics(), SettingsOverrides.None) { _writable = false };
+    public static PlayerProfile InMemory(ILog log) =>
+        new(new Platform.Storage.NoStorage(), log, new KeptFile(new PlayerSettings(), new PlayerStatistics(), Writable: false), SettingsOverrides.None);
 
     /// <summary>Reads the kept file from <paramref name="storage"/>, with <paramref name="overrides"/> for this run.</summary>
     public static PlayerProfile Load(IStorage storage, ILog log, SettingsOverrides? overrides = null)
     {
-        var found = storage.Read(FileName);
-        var settings = new PlayerSettings();
-        var statistics = new PlayerStatistics();
-        var problem = found.State switch
+        var locked = storage.TryLock(out var held, out _);
+        using (held)
         {
-            StoredState.Missing => null,
-            StoredState.Unreadable => found.Problem,
-            _ => ProfileFile.TryRead(found.Text, out settings, out statistics, out var why) ? null : why,
-        };
-
-        var profile = new PlayerProfile(storage, log, settings, statistics, overrides ?? SettingsOverrides.None);
-        if (problem is not null)
-        {
-            if (storage.TrySetAside(FileName, out var asideProblem))
-            {
-                log.Info($"settings: {FileName} in {storage.Location} could not be read ({problem}); the defaults are used and the file is kept as {FileName}.bad");
-            }
-            else
-            {
-                // Writing now would overwrite the only copy of what the player had.
-                profile._writable = false;
-                log.Info($"settings: {FileName} in {storage.Location} could not be read ({problem}) nor set aside ({asideProblem}); the defaults are used and nothing is kept this run");
-            }
+            // Without the lock a damaged file is left where it is: another run may be writing it.
+            return new PlayerProfile(storage, log, KeptFile.Read(storage, log, mayMoveAside: locked), overrides ?? SettingsOverrides.None);
         }
-
-        return profile;
     }
 
     /// <summary>Makes <paramref name="wanted"/> the settings in force and keeps them; an option of this run gives way for each setting changed.</summary>
@@ -87,49 +75,116 @@ public sealed class PlayerProfile
         }
 
         _overrides = _overrides.Without(before, wanted);
-        _kept = new PlayerSettings
-        {
-            SoundOn = Pick(_kept.SoundOn, before.SoundOn, wanted.SoundOn),
-            Speed = Pick(_kept.Speed, before.Speed, wanted.Speed),
-            PlayableMarks = Pick(_kept.PlayableMarks, before.PlayableMarks, wanted.PlayableMarks),
-            FourColourDeck = Pick(_kept.FourColourDeck, before.FourColourDeck, wanted.FourColourDeck),
-            HandOrder = Pick(_kept.HandOrder, before.HandOrder, wanted.HandOrder),
-            Adverts = Pick(_kept.Adverts, before.Adverts, wanted.Adverts),
-            Opponents = Pick(_kept.Opponents, before.Opponents, wanted.Opponents),
-            Speech = Pick(_kept.Speech, before.Speech, wanted.Speech),
-            SpeechRate = Pick(_kept.SpeechRate, before.SpeechRate, wanted.SpeechRate),
-            TextSize = Pick(_kept.TextSize, before.TextSize, wanted.TextSize),
-        };
+        _kept = _kept.WithChanges(before, wanted);
         Settings = _overrides.ApplyTo(_kept);
         Save();
     }
 
-    /// <summary>Replaces the statistics and keeps them.</summary>
-    public void Record(PlayerStatistics statistics)
+    /// <summary>Changes the statistics by <paramref name="change"/> and keeps them; in the file it changes the figures found there by then.</summary>
+    public void Tally(Func<PlayerStatistics, PlayerStatistics> change)
     {
-        if (statistics == Statistics)
+        var changed = change(Statistics);
+        if (changed == Statistics)
         {
             return;
         }
 
-        Statistics = statistics;
+        Statistics = changed;
+        _unsaved.Add(change);
         Save();
     }
 
     /// <summary>Starts the statistics again from nothing.</summary>
-    public void ResetStatistics() => Record(new PlayerStatistics());
+    public void ResetStatistics() => Tally(_ => new PlayerStatistics());
 
     private void Save()
     {
-        if (_writable && !_storage.TryWrite(FileName, ProfileFile.Write(_kept, Statistics), out var problem))
+        if (_writable)
         {
-            // Once a run: the game goes on, it just forgets at the end.
-            _writable = false;
-            _log.Info($"settings: cannot write {FileName} in {_storage.Location} ({problem}); nothing is kept between runs");
+            if (_storage.TryLock(out var held, out var problem))
+            {
+                using (held)
+                {
+                    SaveLocked();
+                }
+            }
+            else if (!_toldLocked)
+            {
+                // The changes stay to be laid over the file at the next save.
+                _toldLocked = true;
+                _log.Info($"settings: {FileName} in {_storage.Location} is not written this time ({problem}); it is at the next change");
+            }
         }
 
         Changed?.Invoke();
     }
 
-    private static T Pick<T>(T kept, T before, T wanted) => EqualityComparer<T>.Default.Equals(before, wanted) ? kept : wanted;
+    private void SaveLocked()
+    {
+        var file = KeptFile.Read(_storage, _log, mayMoveAside: true);
+        if (!file.Writable)
+        {
+            _writable = false;
+            return;
+        }
+
+        var settings = file.Settings.WithChanges(_inFile, _kept);
+        var statistics = _unsaved.Aggregate(file.Statistics, (s, change) => change(s));
+        if (statistics.Inconsistency is { } wrong)
+        {
+            // Every change keeps the figures adding up; should one not, the file keeps its own.
+            _log.Error($"internal fault: the statistics would not add up ({wrong}); they are kept as they were");
+            statistics = file.Statistics;
+        }
+
+        if (!_storage.TryWrite(FileName, ProfileFile.Write(settings, statistics), out var problem))
+        {
+            // Once a run: the game goes on, it just forgets at the end.
+            _writable = false;
+            _log.Info($"settings: cannot write {FileName} in {_storage.Location} ({problem}); nothing is kept between runs");
+            return;
+        }
+
+        _unsaved.Clear();
+        _kept = _inFile = settings;
+        Settings = _overrides.ApplyTo(_kept);
+        Statistics = statistics;
+    }
+
+    /// <summary>What the kept file holds, and whether it may be written over.</summary>
+    private readonly record struct KeptFile(PlayerSettings Settings, PlayerStatistics Statistics, bool Writable)
+    {
+        public static KeptFile Read(IStorage storage, ILog log, bool mayMoveAside)
+        {
+            var found = storage.Read(FileName);
+            var defaults = new KeptFile(new PlayerSettings(), new PlayerStatistics(), Writable: true);
+            if (found.State == StoredState.Missing)
+            {
+                return defaults;
+            }
+
+            if (found.State == StoredState.Forbidden)
+            {
+                log.Info($"settings: {FileName} in {storage.Location} may not be read ({found.Problem}); the defaults are used, the file is left as it is and nothing is kept this run");
+                return defaults with { Writable = false };
+            }
+
+            var problem = found.Problem;
+            if (found.State == StoredState.Read && ProfileFile.TryRead(found.Text, out var settings, out var statistics, out problem))
+            {
+                return new KeptFile(settings, statistics, Writable: true);
+            }
+
+            var asideProblem = "another run holds the folder";
+            if (mayMoveAside && storage.TrySetAside(FileName, out var keptAs, out asideProblem))
+            {
+                log.Info($"settings: {FileName} in {storage.Location} could not be read ({problem}); the defaults are used and the file is kept as {keptAs}");
+                return defaults;
+            }
+
+            // Writing now would overwrite the only copy of what the player had.
+            log.Info($"settings: {FileName} in {storage.Location} could not be read ({problem}) nor set aside ({asideProblem}); the defaults are used and nothing is kept this run");
+            return defaults with { Writable = false };
+        }
+    }
 }

@@ -104,6 +104,26 @@ public sealed record PlayerSettings
         _ => 1f,
     };
 
+    /// <summary>
+    /// These settings with each one that differs between <paramref name="from"/> and <paramref name="to"/>
+    /// taken from <paramref name="to"/>: the changes made from one to the other laid over these. A
+    /// setting left alone keeps the value here, so a change made elsewhere (by this run's options,
+    /// by another window) survives it.
+    /// </summary>
+    public PlayerSettings WithChanges(PlayerSettings from, PlayerSettings to) => new()
+    {
+        SoundOn = Changed(SoundOn, from.SoundOn, to.SoundOn),
+        Speed = Changed(Speed, from.Speed, to.Speed),
+        PlayableMarks = Changed(PlayableMarks, from.PlayableMarks, to.PlayableMarks),
+        FourColourDeck = Changed(FourColourDeck, from.FourColourDeck, to.FourColourDeck),
+        HandOrder = Changed(HandOrder, from.HandOrder, to.HandOrder),
+        Adverts = Changed(Adverts, from.Adverts, to.Adverts),
+        Opponents = Changed(Opponents, from.Opponents, to.Opponents),
+        Speech = Changed(Speech, from.Speech, to.Speech),
+        SpeechRate = Changed(SpeechRate, from.SpeechRate, to.SpeechRate),
+        TextSize = Changed(TextSize, from.TextSize, to.TextSize),
+    };
+
     /// <summary>What every timed step of the table is multiplied by at <see cref="Speed"/>.</summary>
     public float TimeScale => Speed switch
     {
@@ -111,6 +131,8 @@ public sealed record PlayerSettings
         TableSpeed.VeryFast => 0.25f,
         _ => 1f,
     };
+
+    private static T Changed<T>(T here, T from, T to) => EqualityComparer<T>.Default.Equals(from, to) ? here : to;
 }
 
 /// <summary>

@@ -111,7 +111,7 @@ public static class ProfileFile
         }
         catch (JsonException e)
         {
-            problem = "not JSON: " + e.Message;
+            problem = KeptJson.NotJson(e);
         }
         catch (DamagedException e)
         {
@@ -156,12 +156,7 @@ public static class ProfileFile
             BestStreak = Count(t, "bestStreak"),
         };
 
-        if ((long)read.Won + read.Lost + read.NoWinner != read.Played || read.CurrentStreak > read.BestStreak || read.BestStreak > read.Won)
-        {
-            throw new DamagedException("the statistics do not add up");
-        }
-
-        return read;
+        return read.Inconsistency is { } wrong ? throw new DamagedException($"the statistics do not add up: {wrong}") : read;
     }
 
     private static JsonElement Object(JsonElement e, string name) =>

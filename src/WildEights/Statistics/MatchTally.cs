@@ -9,7 +9,8 @@ namespace WildEights.Statistics;
 /// Keeps the statistics from what happens at the table. A match counts as played and lost from
 /// the moment its first start message is dismissed, and is set right when it ends; so a match
 /// left for the menu, a closed window or a crash all leave it counted as lost. Eights and rounds
-/// won are kept at each round's end. It only observes the table's events.
+/// won are kept at each round's end. It only observes the table's events; what each changes in
+/// the figures is <see cref="PlayerStatistics"/>'s.
 /// </summary>
 public sealed class MatchTally(PlayerProfile profile)
 {
@@ -64,48 +65,28 @@ public sealed class MatchTally(PlayerProfile profile)
         {
             case TableEventKind.Start when !_counting:
                 _counting = true;
-                var before = profile.Statistics;
-                _streakBefore = before.CurrentStreak;
-                profile.Record(before with { Played = before.Played + 1, Lost = before.Lost + 1, CurrentStreak = 0 });
+                _streakBefore = profile.Statistics.CurrentStreak;
+                profile.Tally(s => s.Started());
                 break;
             case TableEventKind.Play when _counting && e.Player == 1 && CardValue.RankOf(e.Value) == 8:
                 _eights++;
                 break;
             case TableEventKind.RoundEnd when _counting && e.Points is { Length: 4 } points:
-                var s = profile.Statistics;
                 var won = points[0] <= Math.Min(points[1], Math.Min(points[2], points[3]));
+                var eights = _eights;
                 // A round with no eight of the human's and not won changes nothing: no new record for it.
-                if (won || _eights > 0)
+                if (won || eights > 0)
                 {
-                    profile.Record(s with { EightsPlayed = s.EightsPlayed + _eights, RoundsWon = s.RoundsWon + (won ? 1 : 0) });
+                    profile.Tally(s => s.RoundScored(won, eights));
                 }
 
                 _eights = 0;
                 break;
             case TableEventKind.MatchEnd when _counting && e.Totals is { Length: 4 } totals:
                 _counting = false;
-                profile.Record(Ended(profile.Statistics, totals));
+                var streakBefore = _streakBefore;
+                profile.Tally(s => s.Ended(totals, streakBefore));
                 break;
         }
-    }
-
-    // The match was counted as lost when it started; a win or a shared lowest total takes that back.
-    private PlayerStatistics Ended(PlayerStatistics s, int[] totals)
-    {
-        var best = s.BestTotal is { } b ? Math.Min(b, totals[0]) : totals[0];
-        var lowest = totals.Min();
-        var sharing = totals.Count(t => t == lowest);
-        if (sharing > 1)
-        {
-            return s with { Lost = s.Lost - 1, NoWinner = s.NoWinner + 1, BestTotal = best };
-        }
-
-        if (totals[0] == lowest)
-        {
-            var streak = _streakBefore + 1;
-            return s with { Lost = s.Lost - 1, Won = s.Won + 1, CurrentStreak = streak, BestStreak = Math.Max(s.BestStreak, streak), BestTotal = best };
-        }
-
-        return s with { BestTotal = best };
     }
 }

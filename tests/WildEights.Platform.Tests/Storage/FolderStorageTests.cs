@@ -40,7 +40,7 @@ public sealed class FolderStorageTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_folder, "a.json", "inside"));
         var storage = new FolderStorage(_folder);
         Assert.Equal(StoredState.Unreadable, storage.Read("a.json").State);
-        Assert.True(storage.TrySetAside("a.json", out _));
+        Assert.True(storage.TrySetAside("a.json", out _, out _));
         Assert.True(Directory.Exists(Path.Combine(_folder, "a.json.bad", "inside")));
         Assert.True(storage.TryWrite("a.json", "{}", out _));
     }
@@ -74,13 +74,85 @@ public sealed class FolderStorageTests : IDisposable
     }
 
     [Fact]
-    public void SetAside_ReplacesAnOlderBadFile()
+    public void SetAside_KeepsEveryEarlierCopy_AndWhenAllTenAreTakenLeavesTheFileWhereItIs()
     {
         var storage = new FolderStorage(_folder);
-        File.WriteAllText(Path.Combine(_folder, "a.json.bad"), "old");
-        File.WriteAllText(Path.Combine(_folder, "a.json"), "new");
-        Assert.True(storage.TrySetAside("a.json", out _));
-        Assert.Equal("new", File.ReadAllText(Path.Combine(_folder, "a.json.bad")));
-        Assert.Equal(StoredState.Missing, storage.Read("a.json").State);
+        Directory.CreateDirectory(Path.Combine(_folder, "a.json.bad"));
+        File.WriteAllText(Path.Combine(_folder, "a.json.bad", "the player's own"), "mine");
+        var keptAs = new List<string>();
+        for (var damage = 2; damage <= 11; damage++)
+        {
+            File.WriteAllText(Path.Combine(_folder, "a.json"), $"damage {damage}");
+            var moved = storage.TrySetAside("a.json", out var name, out var problem);
+            if (damage <= 10)
+            {
+                Assert.True(moved, problem);
+                keptAs.Add(name);
+            }
+            else
+            {
+                Assert.False(moved);
+                Assert.Contains("remove some", problem);
+            }
+        }
+
+        Assert.Equal(Enumerable.Range(2, 9).Select(n => $"a.json.{n}.bad"), keptAs);
+        Assert.All(Enumerable.Range(2, 9), n => Assert.Equal($"damage {n}", File.ReadAllText(Path.Combine(_folder, $"a.json.{n}.bad"))));
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(_folder, "a.json.bad", "the player's own")));
+        Assert.Equal("damage 11", File.ReadAllText(Path.Combine(_folder, "a.json")));
+    }
+
+    [Fact]
+    public void ByteOrderMark_IsReadAsTheTextAfterIt()
+    {
+        File.WriteAllBytes(Path.Combine(_folder, "a.json"), [0xEF, 0xBB, 0xBF, .. "{\"é\": 1}"u8]);
+        Assert.Equal(new StoredText(StoredState.Read, "{\"é\": 1}"), new FolderStorage(_folder).Read("a.json"));
+    }
+
+    // Root reads a file at mode 000 all the same, so the failure itself is given here.
+    [Fact]
+    public void ReadRefusedForLackOfPermission_IsForbidden_NotDamaged()
+    {
+        Assert.Equal(StoredState.Forbidden, FolderStorage.Failed(new UnauthorizedAccessException("Access to the path is denied.")).State);
+        Assert.Equal(StoredState.Unreadable, FolderStorage.Failed(new IOException("Input/output error")).State);
+    }
+
+    [Fact]
+    public void Write_RemovesTheTemporaryFilesOfRunsThatHaveEnded_AndNoOtherFile()
+    {
+        int ended;
+        using (var gone = Process.Start("true"))
+        {
+            gone.WaitForExit();
+            ended = gone.Id;
+        }
+
+        string[] left = [$"settings.json.{ended}.tmp", $"match.json.{ended}.tmp"];
+        string[] kept = ["settings.json.1.tmp", "notes.tmp", $"settings.json.{ended}.tmp.txt", "settings.json.x.tmp"];
+        foreach (var name in left.Concat(kept))
+        {
+            File.WriteAllText(Path.Combine(_folder, name), "half");
+        }
+
+        Assert.True(new FolderStorage(_folder).TryWrite("settings.json", "{}", out _));
+
+        Assert.All(left, name => Assert.False(File.Exists(Path.Combine(_folder, name)), name));
+        Assert.All(kept, name => Assert.True(File.Exists(Path.Combine(_folder, name)), name));
+    }
+
+    [Fact]
+    public void Lock_IsHeldByOneStorageAtATime_AndTheOtherWaitsOnlyABoundedWhile()
+    {
+        var first = new FolderStorage(_folder);
+        var second = new FolderStorage(_folder, lockWait: TimeSpan.FromMilliseconds(200));
+        Assert.True(first.TryLock(out var held, out _));
+        var waited = Stopwatch.StartNew();
+        Assert.False(second.TryLock(out _, out var problem));
+        Assert.InRange(waited.Elapsed.TotalSeconds, 0.1, 10);
+        Assert.Contains("another run", problem);
+
+        held.Dispose();
+        Assert.True(second.TryLock(out var again, out problem), problem);
+        again.Dispose();
     }
 }

@@ -38,7 +38,7 @@ public class PlayerProfileTests
         var log = new RecordingLog();
         var first = PlayerProfile.Load(storage, log);
         first.Change(Changed);
-        first.Record(Some);
+        first.Tally(_ => Some);
 
         var second = PlayerProfile.Load(storage, log);
         Assert.Equal(Changed, second.Settings);
@@ -117,7 +117,7 @@ public class PlayerProfileTests
             var profile = PlayerProfile.Load(new FolderStorage(Path.Combine(blocker, "wildeights")), log);
             profile.Change(profile.Settings with { SoundOn = false });
             profile.Change(profile.Settings with { Speed = TableSpeed.Fast });
-            profile.Record(Some);
+            profile.Tally(_ => Some);
 
             Assert.False(profile.Settings.SoundOn);
             Assert.Equal(TableSpeed.Fast, profile.Settings.Speed);
@@ -157,4 +157,116 @@ public class PlayerProfileTests
         Assert.False(PlayerProfile.Load(storage, new RecordingLog()).Settings.SoundOn);
         Assert.False(run.Settings.Adverts);
     }
+
+    [Fact]
+    public void EveryDamage_IsKeptAsideUnderItsOwnName_NoEarlierCopyIsLost()
+    {
+        var storage = new MemoryStorage();
+        var log = new RecordingLog();
+        string[] damages = ["first damage", "second damage", "third damage"];
+        foreach (var damage in damages)
+        {
+            storage.Files[PlayerProfile.FileName] = damage;
+            PlayerProfile.Load(storage, log).Change(new PlayerSettings { Speed = TableSpeed.Fast });
+        }
+
+        Assert.Equal(damages, new[] { "settings.json.bad", "settings.json.2.bad", "settings.json.3.bad" }.Select(n => storage.Files[n]));
+        Assert.Equal(["settings.json.bad", "settings.json.2.bad", "settings.json.3.bad"], log.Lines.Select(l => l[(l.LastIndexOf(' ') + 1)..]));
+    }
+
+    [Fact]
+    public void FileThatMayNotBeRead_IsLeftExactlyAsItIs_WithOneLine_AndNothingIsWrittenOverItThatRun()
+    {
+        var storage = new MemoryStorage();
+        storage.Files[PlayerProfile.FileName] = "the player's own";
+        storage.Forbidden.Add(PlayerProfile.FileName);
+        var log = new RecordingLog();
+
+        var profile = PlayerProfile.Load(storage, log);
+        profile.Change(Changed);
+        profile.Tally(_ => Some);
+
+        Assert.Equal(Changed, profile.Settings);
+        Assert.Equal(Some, profile.Statistics);
+        Assert.Contains("may not be read", Assert.Single(log.Lines));
+        Assert.Equal(["settings.json"], storage.Files.Keys);
+        Assert.Equal("the player's own", storage.Files[PlayerProfile.FileName]);
+        Assert.Equal(0, storage.Writes);
+    }
+
+    [Fact]
+    public void BrokenJson_IsLoggedByLineAndColumn_NotByItsText()
+    {
+        var storage = new MemoryStorage();
+        storage.Files[PlayerProfile.FileName] = "{\"version\": 1,\n  \"settings\": {\"sound\": flas" + new string('e', 250_000) + "}}";
+        var log = new RecordingLog();
+
+        PlayerProfile.Load(storage, log);
+
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("(not JSON at line 2, column ", line);
+        Assert.True(line.Length < 300, line[..Math.Min(line.Length, 300)]);
+    }
+
+    // Both windows started on the same file; each changes something, and each save keeps the other's change.
+    [Theory]
+    [InlineData("memory")]
+    [InlineData("folder")]
+    public void TwoWindowsOnOneFile_KeepEachOthersSettings_AndTheirStatisticsAddUp(string kind)
+    {
+        var folder = Directory.CreateTempSubdirectory("wildeights-profile-").FullName;
+        try
+        {
+            var memory = new MemoryStorage();
+            Platform.Services.IStorage Storage() => kind == "memory" ? memory : new FolderStorage(folder);
+            var log = new RecordingLog();
+            var first = PlayerProfile.Load(Storage(), log);
+            var second = PlayerProfile.Load(Storage(), log);
+
+            first.Change(first.Settings with { Speed = TableSpeed.VeryFast });
+            second.Change(second.Settings with { FourColourDeck = true });
+            first.Tally(s => s.Started());
+            second.Tally(s => s.Started());
+            first.Tally(s => s.Ended([5, 40, 50, 60], streakBefore: 0));
+            second.Change(second.Settings with { SoundOn = false });
+            first.Change(first.Settings with { HandOrder = HandOrder.BySuit });
+
+            var kept = PlayerProfile.Load(Storage(), log);
+            Assert.Equal(new PlayerSettings { Speed = TableSpeed.VeryFast, FourColourDeck = true, SoundOn = false, HandOrder = HandOrder.BySuit }, kept.Settings);
+            Assert.Equal(new PlayerStatistics { Played = 2, Won = 1, Lost = 1, BestTotal = 5, CurrentStreak = 1, BestStreak = 1 }, kept.Statistics);
+            Assert.Equal(kept.Statistics, first.Statistics);
+            Assert.Empty(log.Lines);
+            Assert.Equal(0, memory.ChangesWithoutLock);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // New settings merge as these do: a setting the window changed is its, every other one the file's.
+    [Fact]
+    public void WithChanges_TakesEachSettingThatChanged_AndLeavesEveryOther()
+    {
+        var settables = typeof(PlayerSettings).GetProperties().Where(p => p.CanWrite).ToList();
+        Assert.NotEmpty(settables);
+        foreach (var changed in settables)
+        {
+            var to = new PlayerSettings();
+            changed.SetValue(to, Other(changed.GetValue(to)));
+            var merged = Changed.WithChanges(new PlayerSettings(), to);
+            foreach (var p in settables)
+            {
+                Assert.True(Equals(p.GetValue(p == changed ? to : Changed), p.GetValue(merged)), $"{changed.Name} changed: {p.Name} is {p.GetValue(merged)}");
+            }
+        }
+    }
+
+    private static object Other(object? value) => value switch
+    {
+        null => true, // a choice not made yet (bool?)
+        bool b => !b,
+        Enum e => Enum.GetValues(e.GetType()).Cast<object>().First(v => !v.Equals(e)),
+        _ => throw new InvalidOperationException($"a setting of a new kind, {value.GetType().Name}: say here how it changes"),
+    };
 }

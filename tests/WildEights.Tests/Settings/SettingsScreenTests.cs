@@ -93,7 +93,7 @@ public class SettingsScreenTests
     public void ResetStatistics_AsksFirst_AndKeepLeavesThemAlone()
     {
         var (host, profile) = Open(StatisticsScene.Name);
-        profile.Record(new PlayerStatistics { Played = 2, Won = 1, Lost = 1, BestTotal = 30, CurrentStreak = 0, BestStreak = 1 });
+        profile.Tally(_ => new PlayerStatistics { Played = 2, Won = 1, Lost = 1, BestTotal = 30, CurrentStreak = 0, BestStreak = 1 });
         host.Tap(host.Scene.FindByName(ObjectNames.BackButton));
         host.Step();
         host.Tap(host.Scene.FindByName(ObjectNames.StatisticsButton));
