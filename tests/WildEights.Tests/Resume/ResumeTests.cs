@@ -212,11 +212,94 @@ public class ResumeTests
 
     [Theory]
     [MemberData(nameof(DamagedSaves))]
-    public void ASavedMatchThatCannotBeRead_IsDroppedWithOneLogLine(string what, string text)
+    public void ASavedMatchThatCannotBeRead_IsSetAsideWithOneLogLine(string what, string text)
     {
         var host = MenuWith(text);
         Assert.True(host.Log.Lines.Count(l => l.StartsWith("resume:", StringComparison.Ordinal)) == 1, what);
         Assert.False(host.Storage.Files.ContainsKey(SavedMatch.FileName));
+        Assert.Equal(text, host.Storage.Files[SavedMatch.FileName + ".bad"]);
         Assert.Null(host.Scene.AllObjects().FirstOrDefault(o => o.Name == ObjectNames.ResumeButton));
+    }
+
+    [Fact]
+    public void ASavedMatchThatMayNotBeRead_IsLeftAsItIs_WithOneLine_AndNothingIsWrittenOverItThatRun()
+    {
+        var (_, saved, _) = Uninterrupted(11);
+        var host = new HeadlessHost(seed: 11);
+        host.Storage.Files[SavedMatch.FileName] = saved;
+        host.Storage.Forbidden.Add(SavedMatch.FileName);
+        WildEightsScenes.Register(host.Engine);
+        host.Load(MenuScene.Name);
+        host.Step();
+        Assert.Null(host.Scene.AllObjects().FirstOrDefault(o => o.Name == ObjectNames.ResumeButton));
+
+        host.Tap(host.Scene.FindByName(ObjectNames.PlayButton));
+        host.Step();
+        new MatchRunner(host, HumanPolicy.First, new SeededRandom(1), Simulator.SimulationFrameSeconds).Run();
+
+        Assert.Contains("may not be read", Assert.Single(host.Log.Lines, l => l.StartsWith("resume:", StringComparison.Ordinal)));
+        Assert.Equal(saved, host.Storage.Files[SavedMatch.FileName]);
+        Assert.DoesNotContain(host.Storage.Files.Keys, n => n.StartsWith(SavedMatch.FileName + ".", StringComparison.Ordinal));
+    }
+
+    // Another window keeps a match after this one read the folder: the menu built before, or a match already under way.
+    [Theory]
+    [InlineData("at the menu")]
+    [InlineData("during a match")]
+    public void AMatchAnotherWindowKept_IsNeverReplacedWithoutTheQuestion(string when)
+    {
+        var (_, kept, _) = Uninterrupted(11);
+        var host = new HeadlessHost(seed: 62);
+        WildEightsScenes.Register(host.Engine);
+        host.Load(MenuScene.Name);
+        host.Step();
+        if (when == "during a match")
+        {
+            host.Tap(host.Scene.FindByName(ObjectNames.PlayButton));
+            host.Step();
+        }
+
+        host.Storage.Files[SavedMatch.FileName] = kept;
+        if (when == "at the menu")
+        {
+            host.Tap(host.Scene.FindByName(ObjectNames.PlayButton));
+            host.Step();
+            Assert.Equal(MenuScene.Name, host.Scene.Name);
+            Assert.False(host.Scene.FindByName(ObjectNames.NewMatchQuestion).IsAtHiddenPoint);
+            Assert.Equal(MenuScene.NewMatchNote(3), host.Scene.FindByName(ObjectNames.NewMatchQuestionNote).Require<Label>().Text);
+            host.Tap(host.Scene.FindByName(ObjectNames.NewMatchKeep));
+            Assert.Equal(kept, host.Storage.Files[SavedMatch.FileName]);
+            return;
+        }
+
+        new MatchRunner(host, HumanPolicy.First, new SeededRandom(1), Simulator.SimulationFrameSeconds).Run();
+        Assert.Equal(kept, host.Storage.Files[SavedMatch.FileName]);
+        Assert.Contains("another window keeps a match", Assert.Single(host.Log.Lines, l => l.StartsWith("resume:", StringComparison.Ordinal)));
+        Assert.Equal(0, host.Storage.ChangesWithoutLock);
+    }
+
+    [Fact]
+    public void TwoWindowsOnOneFolder_AMatchLeftInOneIsOfferedInTheOther_AndGoesOnThere()
+    {
+        var (_, kept, _) = Uninterrupted(11);
+        var first = new HeadlessHost(seed: 11);
+        var second = new HeadlessHost(seed: 62, storage: first.Storage);
+        WildEightsScenes.Register(first.Engine);
+        WildEightsScenes.Register(second.Engine);
+        second.Load(MenuScene.Name);
+        second.Step();
+
+        first.Storage.Files[SavedMatch.FileName] = kept;
+        second.Load(SettingsScene.Name);
+        second.Load(MenuScene.Name);
+        second.Step();
+        Assert.Equal("Resume match (round 3 of 5)", second.Scene.FindByName(ObjectNames.ResumeButtonCaption).Require<Label>().Text);
+
+        // Meanwhile the first window goes on with it and ends it: Resume now leads back to the menu, with nothing to go on with.
+        first.Storage.Files.Remove(SavedMatch.FileName);
+        second.Tap(second.Scene.FindByName(ObjectNames.ResumeButton));
+        second.Step();
+        Assert.Equal(MenuScene.Name, second.Scene.Name);
+        Assert.Null(second.Scene.AllObjects().FirstOrDefault(o => o.Name == ObjectNames.ResumeButton));
     }
 }
