@@ -31,16 +31,16 @@ public sealed record ReplayOutcome(int Matches, int Events, string? Difference, 
 /// </summary>
 public static class Replayer
 {
-    /// <summary>Replays every match of <paramref name="matches"/> with opponents of <paramref name="opponents"/>.</summary>
+    /// <summary>Replays every match of <paramref name="matches"/>, each against opponents of the level its record names.</summary>
     /// <remarks>The matches are taken one at a time, so a record read as it is replayed is never held whole.</remarks>
-    public static ReplayOutcome Run(IEnumerable<RecordedMatch> matches, OpponentLevel opponents = OpponentLevel.Classic)
+    public static ReplayOutcome Run(IEnumerable<RecordedMatch> matches)
     {
         var events = 0;
         var played = 0;
         RecordedMatch? last = null;
         foreach (var match in matches)
         {
-            var difference = Replay(match, opponents, ref events);
+            var difference = Replay(match, ref events);
             if (difference is not null)
             {
                 return new ReplayOutcome(played, events, difference);
@@ -54,13 +54,13 @@ public static class Replayer
         return new ReplayOutcome(played, events, null, stops);
     }
 
-    private static string? Replay(RecordedMatch match, OpponentLevel opponents, ref int agreed)
+    private static string? Replay(RecordedMatch match, ref int agreed)
     {
         var host = new HeadlessHost(random: new RecordedShuffles(match.Deals));
         WildEightsScenes.Register(host.Engine);
         host.Load(GameScene.Name);
         var table = GameManager.Of(host.Scene);
-        table.OpponentLevel = opponents;
+        table.OpponentLevel = match.Opponents;
         var follower = new RecordFollower(table, match);
         if (match.Resumed is { } point)
         {

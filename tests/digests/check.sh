@@ -7,6 +7,9 @@
 # When the digests changed, and why:
 #   - the monkey's two reports: a drawn card is marked (raised) in the frame it lands, so a random
 #     tap in the next frame meets it where it is drawn; every policy's trace and report stayed.
+#   - every trace: each match line names the opponents' level ("opponents":"classic" or "sharp")
+#     so that a record replays without being told; every other line of every trace, and every
+#     report, is byte for byte as before.
 set -uo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 top="$(cd "$here/../.." && pwd)"

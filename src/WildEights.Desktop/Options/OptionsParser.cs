@@ -181,7 +181,8 @@ public static class OptionsParser
                 r.GetValue(opponents) ?? OpponentLevel.Classic,
                 r.GetValue(jobs)),
             r.GetValue(monkey),
-            r.GetValue(replay)));
+            r.GetValue(replay),
+            r.GetResult(opponents) is { Implicit: false }));
         });
         return command;
     }

@@ -11,7 +11,7 @@ public abstract record ParseOutcome
     public sealed record Run(DesktopOptions Options) : ParseOutcome;
 
     /// <summary>Play matches headless and print the report (or run the monkey).</summary>
-    public sealed record Simulate(WildEights.Simulation.SimulationOptions Options, bool Monkey, string? ReplayPath = null) : ParseOutcome;
+    public sealed record Simulate(WildEights.Simulation.SimulationOptions Options, bool Monkey, string? ReplayPath = null, bool OpponentsChosen = false) : ParseOutcome;
 
     /// <summary>Print this text (help, version) and exit successfully.</summary>
     public sealed record Print(string Text) : ParseOutcome;

@@ -52,6 +52,13 @@ public static class DesktopHost
                 return 2;
             }
 
+            if (options.OpponentsChosen && matches.Select(m => WildEights.Replay.MatchRecord.Contradiction(m, options.Opponents)).FirstOrDefault(c => c is not null) is { } contradiction)
+            {
+                early?.Discard();
+                errors.WriteLine($"wildeights: {contradiction}");
+                return 2;
+            }
+
             options = options with { Replay = matches };
         }
 

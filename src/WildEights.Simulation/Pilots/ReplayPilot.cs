@@ -117,6 +117,7 @@ public sealed class ReplayPilot
             _table = table;
             _match++;
             _follower = new RecordFollower(table, _matches[_match]);
+            table.OpponentLevel = _matches[_match].Opponents;
             _readyAt = now + PauseSeconds;
             if (_matches[_match].Resumed is { } point)
             {

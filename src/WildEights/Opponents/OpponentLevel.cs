@@ -9,3 +9,18 @@ public enum OpponentLevel
     /// <summary>The card and suit a strong player would choose (<see cref="SharpPlay"/>).</summary>
     Sharp,
 }
+
+/// <summary>The level's name as records and options write it.</summary>
+public static class OpponentLevelNames
+{
+    /// <summary>"classic" or "sharp".</summary>
+    public static string Name(this OpponentLevel level) => level == OpponentLevel.Sharp ? "sharp" : "classic";
+
+    /// <summary>The level named "classic" or "sharp"; null for any other word.</summary>
+    public static OpponentLevel? Parse(string name) => name switch
+    {
+        "classic" => OpponentLevel.Classic,
+        "sharp" => OpponentLevel.Sharp,
+        _ => null,
+    };
+}

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using WildEights.Opponents;
 using WildEights.Resume;
 
 namespace WildEights.Replay;
@@ -9,9 +10,10 @@ public sealed record RecordedEvent(int Line, string Text, string Kind, int Playe
 
 /// <summary>
 /// The events of one match of a record, in order, after its "match" line; for a match gone on
-/// with after some rounds, where it went on from (its first event says so too).
+/// with after some rounds, where it went on from (its first event says so too); and the level of
+/// the opponents it was played against.
 /// </summary>
-public sealed record RecordedMatch(int Number, IReadOnlyList<RecordedEvent> Events, ResumePoint? Resumed = null)
+public sealed record RecordedMatch(int Number, IReadOnlyList<RecordedEvent> Events, ResumePoint? Resumed = null, OpponentLevel Opponents = OpponentLevel.Classic)
 {
     /// <summary>The shuffled deck of each deal, in order.</summary>
     public IEnumerable<int[]> Deals => Events.Where(e => e.Kind == "deal").Select(e => e.Values);
@@ -23,6 +25,14 @@ public sealed record RecordedMatch(int Number, IReadOnlyList<RecordedEvent> Even
 /// </summary>
 public static class MatchRecord
 {
+    /// <summary>
+    /// Why opponents of <paramref name="chosen"/> (an option given) cannot watch <paramref name="match"/>:
+    /// the record says how its opponents played, and others would play another match. Null when they agree.
+    /// </summary>
+    public static string? Contradiction(RecordedMatch match, OpponentLevel chosen) =>
+        match.Opponents == chosen ? null
+            : $"--opponents {chosen.Name()} does not go with the record: match {match.Number} was played against {match.Opponents.Name()} opponents";
+
     /// <summary>Largest record read; a whole match is some 30 kB.</summary>
     public const long MaxBytes = 256L * 1024 * 1024;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Json;
+using WildEights.Opponents;
 using WildEights.Resume;
 
 namespace WildEights.Replay;
@@ -26,6 +27,8 @@ public sealed class RecordReader(Stream stream)
     private readonly BoundedLines _lines = new(stream, MaxLineBytes);
     private List<RecordedEvent>? _events;
     private ResumePoint? _resumed;
+    private OpponentLevel _opponents;
+    private OpponentLevel _nextOpponents;
     private int _number;
     private long _matchBytes;
     private bool _ended;
@@ -87,7 +90,8 @@ public sealed class RecordReader(Stream stream)
     // The match read so far, when it is whole; the one starting with match number next follows it.
     private RecordedMatch? TakeMatch(int? next)
     {
-        var done = _events is null ? null : new RecordedMatch(_number, _events, _resumed);
+        var done = _events is null ? null : new RecordedMatch(_number, _events, _resumed, _opponents);
+        _opponents = _nextOpponents;
         _events = next is null ? null : [];
         _resumed = null;
         _matchBytes = 0;
@@ -131,6 +135,15 @@ public sealed class RecordReader(Stream stream)
             var kind = root.ValueKind == JsonValueKind.Object && root.TryGetProperty("event", out var k) && k.ValueKind == JsonValueKind.String ? k.GetString()! : "";
             if (kind == "match")
             {
+                // A record from before the level was written down was played with classic opponents.
+                var level = root.TryGetProperty("opponents", out var o) ? (o.ValueKind == JsonValueKind.String ? OpponentLevelNames.Parse(o.GetString()!) : null) : OpponentLevel.Classic;
+                if (level is null)
+                {
+                    Problem = $"line {lineNumber} names opponents that are neither classic nor sharp";
+                    return null;
+                }
+
+                _nextOpponents = level.Value;
                 return root.TryGetProperty("match", out var m) && m.TryGetInt32(out var n) ? n : Matches + (_events is null ? 1 : 2);
             }
 

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
+using WildEights.Opponents;
 using WildEights.Platform;
 using WildEights.Platform.Services;
 using WildEights.Table;
@@ -59,6 +60,8 @@ public sealed class MatchTrace : IDisposable
             _json.WriteStartObject();
             _json.WriteString("event", "match");
             _json.WriteNumber("match", _match);
+            // What changes how the table plays, so that a replay plays the same match.
+            _json.WriteString("opponents", table.OpponentLevel.Name());
             EndLine();
         });
         table.Happened += Write;

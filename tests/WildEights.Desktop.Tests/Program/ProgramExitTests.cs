@@ -169,6 +169,13 @@ public class ProgramExitTests
             File.WriteAllLines(one, File.ReadAllLines(trace).TakeWhile((l, k) => k == 0 || !l.Contains("\"event\":\"match\"", StringComparison.Ordinal)));
             Assert.Matches(@"^replay agrees: 1 match, \d+ events\n$", DesktopProcess.Run(new Dictionary<string, string?>(), "simulate", "--replay", one).Output);
 
+            var sharp = Path.Combine(folder, "sharp.jsonl");
+            Assert.Equal(0, DesktopProcess.Run(new Dictionary<string, string?>(), "simulate", "--matches", "1", "--seed", "5", "--opponents", "sharp", "--trace", sharp).ExitCode);
+            Assert.Matches(@"^replay agrees: 1 match, \d+ events\n$", DesktopProcess.Run(new Dictionary<string, string?>(), "simulate", "--replay", sharp).Output);
+            var contradicted = DesktopProcess.Run(new Dictionary<string, string?>(), "simulate", "--replay", sharp, "--opponents", "classic");
+            Assert.Equal((2, ""), (contradicted.ExitCode, contradicted.Output));
+            Assert.Equal("wildeights: --opponents classic does not go with the record: match 1 was played against sharp opponents\n", contradicted.Errors);
+
             var edited = Path.Combine(folder, "edited.jsonl");
             File.WriteAllLines(edited, File.ReadAllLines(trace).Select(l => l.Replace("\"player\":2,\"card\":", "\"player\":2,\"card\":9", StringComparison.Ordinal)));
             var differs = DesktopProcess.Run(new Dictionary<string, string?>(), "simulate", "--replay", edited);

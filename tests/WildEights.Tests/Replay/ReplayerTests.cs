@@ -21,10 +21,10 @@ public class ReplayerTests
         }
     }
 
-    private static ReplayOutcome Replay(string text, OpponentLevel opponents = OpponentLevel.Classic)
+    private static ReplayOutcome Replay(string text)
     {
         Assert.True(MatchRecord.TryParse(text, out var matches, out var problem), problem);
-        return Replayer.Run(matches, opponents);
+        return Replayer.Run(matches);
     }
 
     [Theory]
@@ -36,10 +36,34 @@ public class ReplayerTests
         var trace = TraceOf(new SimulationOptions(4, seed, policy, Opponents: opponents));
         var events = trace.Split('\n').Count(l => l.Length > 0 && !l.Contains("\"event\":\"match\"", StringComparison.Ordinal));
 
-        var outcome = Replay(trace, opponents);
+        // The record names the opponents' level: the replay needs no word of it.
+        var outcome = Replay(trace);
 
         Assert.Null(outcome.Difference);
         Assert.Equal((4, events), (outcome.Matches, outcome.Events));
+    }
+
+    [Theory]
+    [InlineData(OpponentLevel.Classic, true)]
+    [InlineData(OpponentLevel.Sharp, false)]
+    public void ARecordFromBeforeTheLevelWasWritten_IsReadAsClassic(OpponentLevel playedAgainst, bool agrees)
+    {
+        var trace = TraceOf(new SimulationOptions(2, 31, HumanPolicy.First, Opponents: playedAgainst));
+        var level = $",\"opponents\":\"{playedAgainst.Name()}\"";
+        Assert.Contains("{\"event\":\"match\",\"match\":1" + level + "}", trace, StringComparison.Ordinal);
+
+        Assert.Equal(agrees, Replay(trace.Replace(level, "", StringComparison.Ordinal)).Agrees);
+    }
+
+    [Theory]
+    [InlineData("\"expert\"")]
+    [InlineData("2")]
+    public void AMatchLineNamingNoLevel_IsNoRecord(string level)
+    {
+        var trace = TraceOf(new SimulationOptions(1, 31, HumanPolicy.First)).Replace("\"classic\"", level, StringComparison.Ordinal);
+
+        Assert.False(MatchRecord.TryParse(trace, out _, out var problem));
+        Assert.Equal("line 1 names opponents that are neither classic nor sharp", problem);
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public class SimulatorTests
         {
             var alone = Simulate(Simulator.MatchSeed(9, k), 1).Trace;
             Assert.Equal(alone[1..], run[k][1..]);
-            Assert.Equal($"{{\"event\":\"match\",\"match\":{k + 1}}}", run[k][0]);
+            Assert.Equal($"{{\"event\":\"match\",\"match\":{k + 1},\"opponents\":\"classic\"}}", run[k][0]);
         }
 
         Assert.Equal(9UL, Simulator.MatchSeed(9, 0));
