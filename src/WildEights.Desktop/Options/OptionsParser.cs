@@ -52,7 +52,7 @@ public static class OptionsParser
         var frameReport = FileOption("--frame-report");
         var autoplay = new Option<bool>("--autoplay") { Hidden = true };
 
-        var root = new RootCommand("Wild Eights: a card game with wild eights against three computer opponents.")
+        var root = new RootCommand($"Wild Eights {ProgramVersion.Text}: a card game with wild eights against three computer opponents.")
         {
             width, height, fullscreen, seed, mute, helpUrl, noAds, noHints, opponents, verbose, record, replay, screenshot, screenshotAfter, screenshotRequest, frameReport, autoplay,
         };
