@@ -41,9 +41,10 @@ write_metainfo() {
     { print }' "$metadata_dir/metainfo.xml.in" > "$1"
 }
 
-# The desktop entry, to $1, starting the program as $2 (a command name or a full path).
+# The desktop entry, to $1, starting the program as $2 (a command name or a full path), with the
+# icon named $3 (the id when not given).
 write_desktop() {
-  local exec=$2
+  local exec=$2 icon=${3:-$app_id}
   case $exec in *[[:space:]\"\'\\\$\`]*) exec="\"$(printf '%s' "$exec" | sed 's/[\\"$`]/\\\\&/g')\"" ;; esac
   cat > "$1" <<DESKTOP
 [Desktop Entry]
@@ -53,7 +54,7 @@ Name=$app_name
 GenericName=$app_generic_name
 Comment=$app_summary
 Exec=$exec
-Icon=$app_id
+Icon=$icon
 Terminal=false
 Categories=$app_categories
 Keywords=$app_keywords

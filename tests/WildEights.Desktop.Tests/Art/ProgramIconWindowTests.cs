@@ -41,7 +41,6 @@ public sealed class ProgramIconWindowTests(HiddenRaylibWindow window)
             if (folder is not null)
             {
                 IconContainers.WriteIco(Path.Combine(folder, "wildeights.ico"), pngs);
-                IconContainers.WriteIcns(Path.Combine(folder, "wildeights.icns"), pngs);
             }
 
             // The window takes all of its sizes without complaint.

@@ -8,61 +8,77 @@ using static WildEights.Desktop.Tests.Program.Pixels;
 namespace WildEights.Desktop.Tests.Program;
 
 /// <summary>
-/// The Linux archive a player downloads (packaging/publish.sh), unpacked and started where no .NET
-/// can be found: no dotnet on PATH, and the installed runtime's folder hidden under an empty one in
-/// a mount namespace of the program's own. It must simulate, show the menu, play a round by keys and quit.
+/// The Linux downloads (packaging/publish.sh): the archive unpacked, and the Debian package
+/// unpacked into a scratch root as dpkg would install it, each started where no .NET can be found:
+/// no dotnet on PATH, and the installed runtime's folder hidden under an empty one in a mount
+/// namespace of the program's own. It must simulate, show the menu, play a round by keys and quit.
 /// </summary>
 public sealed class PublishedProgramTests
 {
-    /// <summary>Names the archive to test; without it the test is skipped.</summary>
+    /// <summary>Names the archive to test; without it that test is skipped.</summary>
     public const string ArchiveVariable = "WILDEIGHTS_PUBLISHED_ARCHIVE";
+
+    /// <summary>Names the Debian package to test; without it that test is skipped.</summary>
+    public const string DebVariable = "WILDEIGHTS_PUBLISHED_DEB";
 
     private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "window-shots", "published");
 
     // The program's frame report: a line for each stretch of activity, written once it is over.
     private static readonly string Frames = Path.Combine(Folder, "frames.txt");
 
-    [PublishedProgramFact]
-    public void UnpackedWithoutDotnet_Simulates_ShowsTheMenu_PlaysARoundByKeys_AndQuitsByKey()
+    [PublishedProgramFact(ArchiveVariable)]
+    public void UnpackedWithoutDotnet_Simulates_ShowsTheMenu_PlaysARoundByKeys_AndQuitsByKey() =>
+        Unpacked(into => Run("tar", "-xzf", Environment.GetEnvironmentVariable(ArchiveVariable)!, "-C", into), Path.Combine("wildeights", "wildeights"));
+
+    // The command is /usr/games/wildeights, a link to the program in /usr/lib/wildeights.
+    [PublishedProgramFact(DebVariable)]
+    public void DebInstalledWithoutDotnet_Simulates_ShowsTheMenu_PlaysARoundByKeys_AndQuitsByKey() =>
+        Unpacked(into => Run("dpkg", "-x", Environment.GetEnvironmentVariable(DebVariable)!, into), Path.Combine("usr", "games", "wildeights"));
+
+    private static void Unpacked(Action<string> unpack, string programInside)
     {
         var unpacked = Directory.CreateTempSubdirectory("wildeights-published-").FullName;
         var empty = Directory.CreateTempSubdirectory("wildeights-no-dotnet-").FullName;
         try
         {
-            Run("tar", "-xzf", Environment.GetEnvironmentVariable(ArchiveVariable)!, "-C", unpacked);
-            var program = Path.Combine(unpacked, "wildeights", "wildeights");
-            Assert.True(File.Exists(program), "the archive should hold wildeights/wildeights");
-
-            // On a fresh clone the folder is not there yet, and deleting a file in it would throw.
-            Directory.CreateDirectory(Folder);
-            File.Delete(Frames);
-            var simulated = DesktopProcess.Run(WithoutDotnet(program, empty), new Dictionary<string, string?> { ["PATH"] = PathWithoutDotnet(), ["DOTNET_ROOT"] = null }, "simulate", "--matches", "3", "--seed", "1");
-            Assert.True(simulated.ExitCode == 0, $"simulate failed: {simulated.Errors}");
-            Assert.Contains("matches: 3", simulated.Output, StringComparison.Ordinal);
-
-            using var run = new TwinRun(
-                WithoutDotnet(program, empty), new Dictionary<string, string?> { ["PATH"] = PathWithoutDotnet(), ["DOTNET_ROOT"] = null }, Folder, seed: 1, 1280, 720, windowManager: false, "--frame-report", Frames);
-            var menu = run.Window.Screenshot("menu");
-            Assert.True(run.ShareIn(menu, run.Twin.Named(ObjectNames.PlayButton), 0.6f, IsButtonRed) > 0.8, "the menu should show its Play button");
-
-            PlayARoundByKeys(run);
-            var lines = run.Window.RecordLines();
-            Assert.StartsWith("{\"event\":\"roundEnd\",\"round\":1", lines[^1], StringComparison.Ordinal);
-            Assert.Contains(lines, l => l.StartsWith("{\"event\":\"play\",\"round\":1,\"player\":1", StringComparison.Ordinal));
-
-            // Escape asks before leaving the match; L leaves, and Q quits on the menu.
-            run.Window.Keys("Escape");
-            run.Window.Keys("l");
-            WaitForLines(run.Window.Program, "log: scene Menu", 2);
-            run.Window.Keys("q");
-            Assert.Equal(0, run.Window.Program.WaitForExit(TimeSpan.FromSeconds(20)));
-            Assert.DoesNotContain("internal fault", run.Window.Program.Errors, StringComparison.Ordinal);
+            unpack(unpacked);
+            var program = Path.Combine(unpacked, programInside);
+            Assert.True(File.Exists(program), $"the download should hold {programInside}");
+            PlaysWithoutDotnet(program, empty);
         }
         finally
         {
             Directory.Delete(unpacked, recursive: true);
             Directory.Delete(empty);
         }
+    }
+
+    private static void PlaysWithoutDotnet(string program, string empty)
+    {
+        // On a fresh clone the folder is not there yet, and deleting a file in it would throw.
+        Directory.CreateDirectory(Folder);
+        File.Delete(Frames);
+        var noDotnet = new Dictionary<string, string?> { ["PATH"] = PathWithoutDotnet(), ["DOTNET_ROOT"] = null };
+        var simulated = DesktopProcess.Run(WithoutDotnet(program, empty), noDotnet, "simulate", "--matches", "3", "--seed", "1");
+        Assert.True(simulated.ExitCode == 0, $"simulate failed: {simulated.Errors}");
+        Assert.Contains("matches: 3", simulated.Output, StringComparison.Ordinal);
+
+        using var run = new TwinRun(WithoutDotnet(program, empty), noDotnet, Folder, seed: 1, 1280, 720, windowManager: false, "--frame-report", Frames);
+        var menu = run.Window.Screenshot("menu");
+        Assert.True(run.ShareIn(menu, run.Twin.Named(ObjectNames.PlayButton), 0.6f, IsButtonRed) > 0.8, "the menu should show its Play button");
+
+        PlayARoundByKeys(run);
+        var lines = run.Window.RecordLines();
+        Assert.StartsWith("{\"event\":\"roundEnd\",\"round\":1", lines[^1], StringComparison.Ordinal);
+        Assert.Contains(lines, l => l.StartsWith("{\"event\":\"play\",\"round\":1,\"player\":1", StringComparison.Ordinal));
+
+        // Escape asks before leaving the match; L leaves, and Q quits on the menu.
+        run.Window.Keys("Escape");
+        run.Window.Keys("l");
+        WaitForLines(run.Window.Program, "log: scene Menu", 2);
+        run.Window.Keys("q");
+        Assert.Equal(0, run.Window.Program.WaitForExit(TimeSpan.FromSeconds(20)));
+        Assert.DoesNotContain("internal fault", run.Window.Program.Errors, StringComparison.Ordinal);
     }
 
     // Each move of the twin's choosing, made with the keys that make it.
@@ -190,13 +206,13 @@ public sealed class PublishedProgramTests
     }
 }
 
-/// <summary>Runs only where <see cref="PublishedProgramTests.ArchiveVariable"/> names a published archive (CI sets it after packing), and needs an X server as the window tests do.</summary>
+/// <summary>Runs only where the variable names a published download (CI sets them after packing), and needs an X server as the window tests do.</summary>
 public sealed class PublishedProgramFactAttribute : FactAttribute
 {
-    public PublishedProgramFactAttribute()
+    public PublishedProgramFactAttribute(string variable)
     {
-        Skip = string.IsNullOrEmpty(Environment.GetEnvironmentVariable(PublishedProgramTests.ArchiveVariable))
-            ? $"no published archive to test (set {PublishedProgramTests.ArchiveVariable} to the file bash packaging/publish.sh made)"
+        Skip = string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable))
+            ? $"no published download to test (set {variable} to the file bash packaging/publish.sh made)"
             : new XvfbFactAttribute().Skip;
     }
 }
