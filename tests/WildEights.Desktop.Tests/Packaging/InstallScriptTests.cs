@@ -49,7 +49,7 @@ public class InstallScriptTests
         var folder = Path.Combine(home, "unpacked");
         Directory.CreateDirectory(folder);
         File.Copy(Path.Combine(RepositoryRoot(), "packaging", "linux", "install.sh"), Path.Combine(folder, "install.sh"));
-        File.Copy(Path.Combine(RepositoryRoot(), "packaging", "linux", "wildeights.desktop"), Path.Combine(folder, "wildeights.desktop"));
+        File.WriteAllText(Path.Combine(folder, "wildeights.desktop"), "[Desktop Entry]\nType=Application\nName=Wild Eights\nExec=wildeights\n");
         foreach (var file in new[] { "wildeights", "libraylib.so", "wildeights-help.html" })
         {
             File.WriteAllText(Path.Combine(folder, file), "");

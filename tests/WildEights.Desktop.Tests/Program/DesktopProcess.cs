@@ -69,7 +69,7 @@ internal sealed class DesktopProcess : IDisposable
         }
 
         // The tests follow the program by its tracing lines (the scene it shows), which a player's run keeps quiet.
-        if (args.Length == 0 || args[0] is not ("simulate" or "--help" or "--verbose"))
+        if (args.Length == 0 || args[0] is not ("simulate" or "--help" or "--version" or "--verbose"))
         {
             start.ArgumentList.Add("--verbose");
         }
