@@ -114,6 +114,8 @@ public static class DesktopHost
         using var pictures = CardArt.Generate(fonts.First.Regular, pictureScale, pictureCache);
         log.Debug(pictureCache.Count > 0 ? $"pictures: {pictureCache.Count} in the cache" : "pictures: drawn as needed");
         var audio = OpenAudio(options, log);
+        var screenReader = Speech.ScreenReaderProbe.Running();
+        using var speech = Speech.DesktopSpeech.Open(log, Environment.GetEnvironmentVariables(), screenReader);
         try
         {
             var seed = options.Seed ?? FreshSeed();
@@ -126,10 +128,11 @@ public static class DesktopHost
                 storage = new ReadOnlyStorage(storage);
             }
 
-            var profile = PlayerProfile.Load(storage, log, options.SettingsOverrides);
+            // A screen reader running turns speech on for a player who never chose.
+            var profile = PlayerProfile.Load(storage, log, options.SettingsOverrides with { SpeechUnlessChosen = screenReader ? true : null });
             var standIn = new StandInAdvertising();
             var ads = new SwitchableAdvertising(standIn, () => profile.Settings.Adverts);
-            var services = new PlatformServices(audio, new SystemBrowser(log), ads, log, options.Replay is { } replayed ? new WildEights.Replay.RecordedShuffles(replayed.SelectMany(m => m.Deals)) : new SeededRandom(seed), new WindowScreen(), storage, new FontMeasure(fonts));
+            var services = new PlatformServices(audio, new SystemBrowser(log), ads, log, options.Replay is { } replayed ? new WildEights.Replay.RecordedShuffles(replayed.SelectMany(m => m.Deals)) : new SeededRandom(seed), new WindowScreen(), storage, new FontMeasure(fonts), speech);
             var engine = new Engine(services);
             standIn.Attach(engine);
             engine.SceneLoaded += scene => log.Debug($"scene {scene.Name}");
