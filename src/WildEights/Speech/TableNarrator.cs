@@ -175,6 +175,12 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
             return;
         }
 
+        // A drawn card is the player's once it lands: what to do next is said then.
+        if (table.DrawInFlight)
+        {
+            return;
+        }
+
         _passButton ??= Scene.FindWithTag(Tags.passBtn).Require<Button>();
         var waiting = StatusLine.Waiting(table, _passButton.Interactable);
         if (waiting.Length == 0 || ReferenceEquals(waiting, _waitingSaid) || waiting == _waitingSaid)
