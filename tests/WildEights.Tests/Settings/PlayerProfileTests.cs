@@ -16,6 +16,9 @@ public class PlayerProfileTests
         HandOrder = HandOrder.BySuit,
         Adverts = false,
         Opponents = WildEights.Opponents.OpponentLevel.Sharp,
+        Speech = true,
+        SpeechRate = SpeechRate.VeryFast,
+        TextSize = TextSize.Larger,
     };
 
     private static readonly PlayerStatistics Some = new()
@@ -45,6 +48,21 @@ public class PlayerProfileTests
         Assert.Equal(Some, second.Statistics);
         Assert.Contains("\"version\": 1", storage.Files[PlayerProfile.FileName]);
         Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void AScreenReaderTurnsSpeechOn_OnlyUntilThePlayerChooses_AndTheFileKeepsTheChoiceAlone()
+    {
+        var storage = new MemoryStorage();
+        var reader = new SettingsOverrides(SpeechUnlessChosen: true);
+        var profile = PlayerProfile.Load(storage, new RecordingLog(), reader);
+        Assert.True(profile.Settings.Speech);
+
+        profile.Change(profile.Settings with { SoundOn = false });
+        Assert.Null(PlayerProfile.Load(storage, new RecordingLog()).Settings.Speech);
+
+        profile.Change(profile.Settings with { Speech = false });
+        Assert.False(PlayerProfile.Load(storage, new RecordingLog(), reader).Settings.Speech);
     }
 
     [Fact]
