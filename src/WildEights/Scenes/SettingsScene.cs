@@ -17,6 +17,8 @@ public static class SettingsScene
     /// <summary>Builds the settings screen into <paramref name="scene"/>.</summary>
     public static void Build(Scene scene, PlayerProfile profile)
     {
+        // Another window on the same folder may have changed them since.
+        profile.Refresh();
         var kit = new SceneKit(scene);
         var canvas = kit.Object("Canvas", null, 0, 0);
         var screenObject = kit.Object("Settings", canvas, 0, 0, tag: ButtonList.Tag);

@@ -97,6 +97,20 @@ public sealed class PlayerProfile
     /// <summary>Starts the statistics again from nothing.</summary>
     public void ResetStatistics() => Tally(_ => new PlayerStatistics());
 
+    /// <summary>Reads the file again, for a screen that shows it: another window may have changed a setting or counted a match since.</summary>
+    public void Refresh()
+    {
+        if (_writable && _storage.TryLock(out var held, out _))
+        {
+            using (held)
+            {
+                SaveLocked();
+            }
+
+            Changed?.Invoke();
+        }
+    }
+
     private void Save()
     {
         if (_writable)
@@ -137,7 +151,9 @@ public sealed class PlayerProfile
             statistics = file.Statistics;
         }
 
-        if (!_storage.TryWrite(FileName, ProfileFile.Write(settings, statistics), out var problem))
+        // Nothing of this window's to add (a refresh): the file stays as it is.
+        var unchanged = settings == file.Settings && statistics == file.Statistics;
+        if (!unchanged && !_storage.TryWrite(FileName, ProfileFile.Write(settings, statistics), out var problem))
         {
             // Once a run: the game goes on, it just forgets at the end.
             _writable = false;

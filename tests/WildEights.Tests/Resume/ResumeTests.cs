@@ -162,6 +162,29 @@ public class ResumeTests
         Assert.Equal(uninterrupted, PlayerProfile.Load(resumedHost.Storage, resumedHost.Log).Statistics);
     }
 
+    // The kept match alone, as after a reset of the statistics or from an earlier version, with a streak no statistics hold.
+    [Fact]
+    public void AMatchResumedWithoutItsStatistics_LeavesFiguresThatAddUp_AndAFileTheGameReadsAgain()
+    {
+        var endings = new List<string>();
+        foreach (var seed in new ulong[] { 11, 62, 3, 4, 5, 6, 7, 8 })
+        {
+            var (_, saved, _) = Uninterrupted(seed);
+            var host = MenuWith(System.Text.RegularExpressions.Regex.Replace(saved, "\"streakBefore\": \\d+", "\"streakBefore\": 9"));
+            host.Tap(host.Scene.FindByName(ObjectNames.ResumeButton));
+            host.Step();
+            var table = new MatchRunner(host, HumanPolicy.First, new SeededRandom(1), Simulator.SimulationFrameSeconds).Run();
+            endings.Add(table.roundScore1.Sum() <= new[] { table.roundScore2.Sum(), table.roundScore3.Sum(), table.roundScore4.Sum() }.Min() ? "won or shared" : "lost");
+
+            var log = new RecordingLog();
+            var statistics = PlayerProfile.Load(host.Storage, log).Statistics;
+            Assert.Empty(log.Lines);
+            Assert.Null(statistics.Inconsistency);
+        }
+
+        Assert.Contains("won or shared", endings);
+    }
+
     [Fact]
     public void Play_AsksBeforeDroppingTheMatchLeft_KeepItKeepsIt_NewMatchDropsIt()
     {

@@ -253,6 +253,12 @@ public class PlayerProfileTests
             Assert.Equal(new PlayerSettings { Speed = TableSpeed.VeryFast, FourColourDeck = true, SoundOn = false, HandOrder = HandOrder.BySuit }, kept.Settings);
             Assert.Equal(new PlayerStatistics { Played = 2, Won = 1, Lost = 1, BestTotal = 5, CurrentStreak = 1, BestStreak = 1 }, kept.Statistics);
             Assert.Equal(kept.Statistics, first.Statistics);
+
+            // The other window's screens show them too once it looks again.
+            var writes = memory.Writes;
+            second.Refresh();
+            Assert.Equal((kept.Settings, kept.Statistics), (second.Settings, second.Statistics));
+            Assert.Equal(writes, memory.Writes);
             Assert.Empty(log.Lines);
             Assert.Equal(0, memory.ChangesWithoutLock);
         }
