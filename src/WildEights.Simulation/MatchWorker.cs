@@ -7,7 +7,7 @@ using WildEights.Trace;
 namespace WildEights.Simulation;
 
 /// <summary>One thread's table: a headless host of its own that plays the matches it is given, each from its own seed.</summary>
-internal sealed class MatchWorker
+internal sealed class MatchWorker : IMatchWorker
 {
     private readonly SimulationOptions _options;
     private readonly HeadlessHost _host = new();

@@ -19,7 +19,18 @@ public sealed record SimulationOptions(
     string? TracePath = null,
     OpponentLevel Opponents = OpponentLevel.Classic,
     int Jobs = 1,
-    Settings.TableSpeed Speed = Settings.TableSpeed.Normal);
+    Settings.TableSpeed Speed = Settings.TableSpeed.Normal,
+    SimulationEngine Engine = SimulationEngine.Table);
+
+/// <summary>What plays the simulated matches.</summary>
+public enum SimulationEngine
+{
+    /// <summary>The real table on a headless host, the human tapping: it checks what the player sees.</summary>
+    Table,
+
+    /// <summary>The rules alone, in the table's order of steps: the same trace, much faster.</summary>
+    Rules,
+}
 
 /// <summary>
 /// Plays whole matches with no window: each match is the real table scene on a headless host,
@@ -79,7 +90,7 @@ public static class Simulator
         var next = -1;
         void Work()
         {
-            var worker = new MatchWorker(options);
+            IMatchWorker worker = options.Engine == SimulationEngine.Rules ? new Rules.RulesMatchWorker(options) : new MatchWorker(options);
             while (true)
             {
                 var match = Interlocked.Increment(ref next);

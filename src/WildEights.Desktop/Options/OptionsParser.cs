@@ -158,12 +158,44 @@ public static class OptionsParser
         var trace = FileOption("--trace", "Write the trace of every match to this file (JSON Lines)");
         var monkey = new Option<bool>("--monkey") { Description = "Tap at random instead, checking the table after every frame" };
         var replay = FileOption("--replay", "Play every match of this record or trace again and say whether the table does what it says");
-        var command = new Command(OptionNames.Simulate, "Play whole matches with no window and print what happened") { matches, seed, policy, opponents, jobs, trace, monkey, replay };
+        var engine = new Option<SimulationEngine?>("--engine")
+        {
+            Description = "What plays the matches: table (the real table, tapped; the default) or rules (the rules alone: the same trace, for first and sharp)",
+            HelpName = "table|rules",
+            CustomParser = r =>
+            {
+                switch (SingleToken(r))
+                {
+                    case "table":
+                        return SimulationEngine.Table;
+                    case "rules":
+                        return SimulationEngine.Rules;
+                }
+
+                r.AddError("--engine must be table or rules");
+                return SimulationEngine.Table;
+            },
+        };
+        var command = new Command(OptionNames.Simulate, "Play whole matches with no window and print what happened") { matches, seed, policy, opponents, jobs, trace, monkey, replay, engine };
+        command.Validators.Add(r =>
+        {
+            // Read as given: an option refused for its own value has said so, and its value cannot be read.
+            if (TokenOf(r, engine) != "rules")
+            {
+                return;
+            }
+
+            // Random taps need the screen the rules do not have.
+            if (TokenOf(r, policy) is null or "random" && r.GetResult(replay) is null && !r.GetValue(monkey))
+            {
+                r.AddError("--engine rules needs --policy first or sharp: the random policy taps whatever the screen offers");
+            }
+        });
         command.SetAction(r =>
         {
             // An option a mode does not use is refused rather than dropped: the run would not be the one asked for.
-            var unused = r.GetResult(replay) is { Implicit: false } ? new Option[] { monkey, matches, seed, policy, jobs, trace }
-                : r.GetValue(monkey) ? [policy]
+            var unused = r.GetResult(replay) is { Implicit: false } ? new Option[] { monkey, matches, seed, policy, jobs, trace, engine }
+                : r.GetValue(monkey) ? [policy, engine]
                 : [];
             if (unused.FirstOrDefault(o => r.GetResult(o) is { Implicit: false }) is { } given)
             {
@@ -179,13 +211,16 @@ public static class OptionsParser
                 r.GetValue(policy) ?? HumanPolicy.Random,
                 r.GetValue(trace),
                 r.GetValue(opponents) ?? OpponentLevel.Classic,
-                r.GetValue(jobs)),
+                r.GetValue(jobs),
+                Engine: r.GetValue(engine) ?? SimulationEngine.Table),
             r.GetValue(monkey),
             r.GetValue(replay),
             r.GetResult(opponents) is { Implicit: false }));
         });
         return command;
     }
+
+    private static string? TokenOf(CommandResult command, Option option) => command.GetResult(option) is { Tokens.Count: 1 } given ? given.Tokens[0].Value : null;
 
     // No default value of its own, so the help does not show the enum's capitalised name for it.
     private static Option<OpponentLevel?> OpponentsOption() => new("--opponents")

@@ -54,6 +54,18 @@ public sealed class MatchTrace : IDisposable
             return;
         }
 
+        BeginMatch(match);
+        table.Happened += Write;
+    }
+
+    /// <summary>Starts the line of match number <paramref name="match"/>; its events come through <see cref="Write"/>.</summary>
+    public void BeginMatch(int match)
+    {
+        if (StoppedBecause is not null)
+        {
+            return;
+        }
+
         _match = match;
         Guarded(() =>
         {
@@ -64,7 +76,6 @@ public sealed class MatchTrace : IDisposable
             _json.WriteString("opponents", table.OpponentLevel.Name());
             EndLine();
         });
-        table.Happened += Write;
     }
 
     /// <summary>Follows every table the engine loads from now on.</summary>

@@ -1,0 +1,103 @@
+namespace WildEights.Rules;
+
+public sealed partial class MatchState
+{
+    /// <summary>The player who receives dealt card index <paramref name="d"/> (0..19) this round.</summary>
+    public int ReceiverOf(int d) => ((Turner - 1 + (d % Players)) % Players) + 1;
+
+    /// <summary>
+    /// Deals the round: shuffles the 52 values onto the card indices with <paramref name="random"/>
+    /// (one draw of 0..51 per try, a slot already taken drawn again), gives card indices 0..19 round
+    /// the table from the player after the dealer, and leaves 20..50 as the closed pile and 51 as
+    /// the open card. Raises Deal with the shuffled values; <see cref="EndDeal"/> lays the open card.
+    /// </summary>
+    public void Deal<TRandom>(TRandom random)
+        where TRandom : IRandom
+    {
+        Span<sbyte> left = stackalloc sbyte[52];
+        for (var i = 0; i < 52; i++)
+        {
+            left[i] = (sbyte)(i + 1);
+        }
+
+        var n = 0;
+        while (n < 52)
+        {
+            // A value already dealt leaves a 0 behind and is drawn again; only a fresh one moves the deal on.
+            var r = random.Next(52);
+            var value = left[r];
+            _values[n] = value;
+            left[r] = 0;
+            n += value != 0 ? 1 : 0;
+        }
+
+        IndexValues();
+        ClearHands();
+        PileTop = OpenCard - FirstPileCard - 1;
+        (DrawInFlight, Started) = (-1, false);
+        Played = 0;
+        _drewOn = default;
+        Raise(new MatchEvent { Kind = MatchEventKind.Deal, Round = Round, Turner = Turner, Card = -1, Suit = CardValues.NoSuit, Values = AsBytes(_values) });
+        for (var d = 0; d < Players * HandSize; d++)
+        {
+            AddToHand(ReceiverOf(d), d);
+        }
+    }
+
+    /// <summary>
+    /// The deal has landed: an eight may not open the round, so an eight on the open pile trades
+    /// values with card index 21, deep in the closed pile; then the open card sets the suit and rank to match.
+    /// </summary>
+    public void EndDeal()
+    {
+        if (CardValues.RankOf(_values[OpenCard]) == 8)
+        {
+            (_values[OpenCard], _values[21]) = (_values[21], _values[OpenCard]);
+            IndexValues();
+        }
+
+        OpenSuit = CardValues.SuitOf(_values[OpenCard]);
+        OpenRank = CardValues.RankOf(_values[OpenCard]);
+    }
+
+    /// <summary>
+    /// Play starts on the open card (the start message is dismissed): the human's hand is put in
+    /// order, and where the human moves first, whether it must draw is worked out.
+    /// </summary>
+    public void Start()
+    {
+        Started = true;
+        SortHumanHand();
+        Played |= CardValues.Bit(CardValues.ValueOf(OpenSuit, OpenRank));
+        Raise(new MatchEvent { Kind = MatchEventKind.Start, Round = Round, Card = -1, Suit = OpenSuit, Rank = OpenRank });
+        if (Turner == 1)
+        {
+            PassPossible = HumanMustDraw();
+        }
+
+        SortHumanHand();
+    }
+
+    /// <summary>After a scored round that did not end the match: passes the deal on and clears the table. <see cref="Deal"/> deals the next round.</summary>
+    public void NextRound()
+    {
+        LandDraw();
+        (RoundOver, NamingSuit, PassOffered, Started) = (false, false, false, false);
+        (DrawsThisTurn, PassesInARow, PileTop) = (0, 0, -1);
+        Round++;
+        Dealer = NextPlayer(Dealer);
+        Turn = Turner;
+        ClearHands();
+    }
+
+    private void IndexValues()
+    {
+        for (var i = 0; i < 52; i++)
+        {
+            _cardOfValue[_values[i] - 1] = (sbyte)i;
+        }
+    }
+
+    private static ReadOnlySpan<byte> AsBytes(ReadOnlySpan<sbyte> values) =>
+        System.Runtime.InteropServices.MemoryMarshal.AsBytes(values);
+}

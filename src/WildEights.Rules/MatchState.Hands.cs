@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace WildEights.Rules;
+
+public sealed partial class MatchState
+{
+    // A card joins its hand in the first empty slot, as the hand lists have always filled their holes.
+    private void AddToHand(int player, int card)
+    {
+        var p = player - 1;
+        var slot = BitOperations.TrailingZeroCount(~_slotsUsed[p]);
+        _slots[p][slot] = (sbyte)card;
+        _slotsUsed[p] |= 1UL << slot;
+        _hands[p] |= CardValues.Bit(_values[card]);
+    }
+
+    // The card's slot becomes a hole; the slots after it stay where they are.
+    private void RemoveFromHand(int player, int card)
+    {
+        var p = player - 1;
+        var slot = ((ReadOnlySpan<sbyte>)_slots[p]).IndexOf((sbyte)card);
+        _slots[p][slot] = Empty;
+        _slotsUsed[p] &= ~(1UL << slot);
+        _hands[p] &= ~CardValues.Bit(_values[card]);
+    }
+
+    /// <summary>
+    /// Puts the human's hand list in order in place: hearts, spades, diamonds, clubs, each by rank.
+    /// Fixed gather and rank passes run over the list, holes included, and only ever exchange two
+    /// occupied slots; with holes among the cards the result can mix suits, and that is the order
+    /// the human's cards are tapped and searched in.
+    /// </summary>
+    public void SortHumanHand()
+    {
+        var used = _slotsUsed[0];
+        if (used == 0)
+        {
+            return;
+        }
+
+        Span<sbyte> slots = _slots[0];
+        slots = slots[..(64 - BitOperations.LeadingZeroCount(used))];
+        HandOrder.Sort(slots, _values);
+    }
+}

@@ -1,0 +1,189 @@
+namespace WildEights.Rules;
+
+/// <summary>What an opponent's move came to.</summary>
+public enum OpponentOutcome
+{
+    /// <summary>Nothing: it is not an opponent's turn, or the round is over.</summary>
+    None,
+
+    /// <summary>It played a card (after an eight, naming its suit first); the turn moved on or the round ended.</summary>
+    Played,
+
+    /// <summary>It drew a card and moves again.</summary>
+    Drew,
+
+    /// <summary>It drew its last card of the turn, holds nothing to play, and passed.</summary>
+    DrewAndPassed,
+
+    /// <summary>It passed on an empty pile.</summary>
+    Passed,
+}
+
+public sealed partial class MatchState
+{
+    /// <summary>
+    /// One move of the opponent whose turn it is: play <paramref name="value"/> (naming
+    /// <paramref name="suit"/> first when it is an eight), or with value 0, holding nothing to play,
+    /// draw (three draws at most a turn, passing after the third if it cannot be played) or, on an
+    /// empty pile, pass.
+    /// </summary>
+    /// <exception cref="ArgumentException">The value is not held, not legal, or 0 while a legal card is held.</exception>
+    public OpponentOutcome OpponentMove(int value, int suit)
+    {
+        if (Turn == 1 || RoundOver || MatchOver)
+        {
+            return OpponentOutcome.None;
+        }
+
+        var player = Turn;
+        if (value != 0)
+        {
+            if ((LegalOf(player) & CardValues.Bit(value)) == 0 || value is < 1 or > 52)
+            {
+                throw new ArgumentException($"player {player} cannot play value {value} now", nameof(value));
+            }
+
+            if (CardValues.RankOf(value) == 8)
+            {
+                if (suit is < CardValues.Clubs or > CardValues.Spades)
+                {
+                    throw new ArgumentException("an eight names a suit", nameof(suit));
+                }
+
+                NamingSuit = true;
+                (OpenSuit, OpenRank) = (suit, 8);
+                Raise(new MatchEvent { Kind = MatchEventKind.Suit, Round = Round, Player = player, Card = -1, Suit = suit });
+            }
+
+            Throw(player, CardOf(value));
+            NextTurn();
+            return OpponentOutcome.Played;
+        }
+
+        PassPossible = !HoldsLegal(player);
+        if (!PassPossible)
+        {
+            throw new ArgumentException($"player {player} holds a card it can play", nameof(value));
+        }
+
+        if (DrawsThisTurn < DrawsPerTurn && PileTop >= 0)
+        {
+            return DrawForOpponent(player);
+        }
+
+        if (PileTop < 0)
+        {
+            OpponentPasses(player);
+            return OpponentOutcome.Passed;
+        }
+
+        return OpponentOutcome.None;
+    }
+
+    /// <summary>
+    /// The card on its way from the pile lands in its hand: it leaves the pile. A card the human
+    /// drew (or any landing in the human's turn) puts the human's hand in order again, and on an
+    /// empty pile with nothing to play offers the human the pass.
+    /// </summary>
+    public void LandDraw()
+    {
+        var card = DrawInFlight;
+        if (card < 0)
+        {
+            return;
+        }
+
+        DrawInFlight = -1;
+        PileTop--;
+        if (Turn == 1 || Holds(1, card))
+        {
+            SortHumanHand();
+            if (PileTop < 0 && Turn == 1 && Started && !NamingSuit && !RoundOver && !MatchOver && !HoldsLegal(1))
+            {
+                PassOffered = true;
+            }
+        }
+    }
+
+    // The turn moves on, or four passes in a row end the round; the human's turn starts by asking
+    // whether it must draw.
+    private void NextTurn()
+    {
+        if (RoundOver || MatchOver)
+        {
+            return;
+        }
+
+        if (PassesInARow >= 4)
+        {
+            EndRound();
+            return;
+        }
+
+        DrawsThisTurn = 0;
+        if (Turn == Players)
+        {
+            PassPossible = HumanMustDraw();
+        }
+
+        Turn = NextPlayer(Turn);
+    }
+
+    private void Throw(int player, int card)
+    {
+        PassesInARow = 0;
+        var value = _values[card];
+        if (NamingSuit)
+        {
+            NamingSuit = false;
+        }
+        else
+        {
+            (OpenSuit, OpenRank) = (CardValues.SuitOf(value), CardValues.RankOf(value));
+        }
+
+        Saw(player, value);
+        Raise(new MatchEvent { Kind = MatchEventKind.Play, Round = Round, Player = player, Card = card, Value = value, Suit = CardValues.NoSuit });
+        RemoveFromHand(player, card);
+        if (CountOf(player) == 0)
+        {
+            EndRound();
+        }
+    }
+
+    private OpponentOutcome DrawForOpponent(int player)
+    {
+        var top = TopCard;
+        AddToHand(player, top);
+        SawDraw(player);
+        Raise(new MatchEvent { Kind = MatchEventKind.Draw, Round = Round, Player = player, Card = top, Suit = CardValues.NoSuit });
+        DrawInFlight = top;
+        // The hand held no legal card before this draw, so only the drawn card can be one.
+        PassPossible = !IsLegal(top);
+        DrawsThisTurn++;
+        if (DrawsThisTurn < DrawsPerTurn || !PassPossible)
+        {
+            return OpponentOutcome.Drew;
+        }
+
+        OpponentPasses(player);
+        return OpponentOutcome.DrewAndPassed;
+    }
+
+    private void OpponentPasses(int player)
+    {
+        PassesInARow++;
+        Raise(new MatchEvent { Kind = MatchEventKind.Pass, Round = Round, Player = player, Card = -1, Suit = CardValues.NoSuit });
+        NextTurn();
+    }
+
+    // What every player sees: the card played, and that its player is no longer short of its suit.
+    private void Saw(int player, int value)
+    {
+        Played |= CardValues.Bit(value);
+        _drewOn[player] &= (byte)~(1 << CardValues.SuitOf(value));
+    }
+
+    // A player who draws is short of the suit to match.
+    private void SawDraw(int player) => _drewOn[player] |= (byte)(1 << (OpenSuit is >= 0 and <= 3 ? OpenSuit : CardValues.Spades));
+}

@@ -1,0 +1,254 @@
+using System.Numerics;
+
+namespace WildEights.Rules;
+
+/// <summary>
+/// A whole match as plain data: the value of each of the 52 card indices, the four hands as slot
+/// lists (card indices with holes; the order matters, the first legal card and the tap order depend
+/// on it), the closed pile (card indices 20..50, its top the last), the open card, whose turn, the
+/// dealer, the draws this turn, the passes in a row, the round, the scores, and what every player
+/// has seen this round. Players are numbered 1..4, 1 the human. Every transition is a method of
+/// the state; each raises its events synchronously to <see cref="Observer"/>. A state copies
+/// cheaply (<see cref="CopyFrom"/>) and a copy is played on without allocating.
+/// </summary>
+public sealed partial class MatchState
+{
+    /// <summary>Players at the table.</summary>
+    public const int Players = 4;
+
+    /// <summary>Rounds in a match.</summary>
+    public const int Rounds = 5;
+
+    /// <summary>Slots of a hand list: enough for every card that could join a hand.</summary>
+    public const int HandSlots = 52;
+
+    /// <summary>An empty slot of a hand list.</summary>
+    public const int Empty = -10;
+
+    /// <summary>The card index at the bottom of the closed pile; the pile holds 20..50.</summary>
+    public const int FirstPileCard = 20;
+
+    /// <summary>The card index of the first open card.</summary>
+    public const int OpenCard = 51;
+
+    /// <summary>Cards dealt to each hand.</summary>
+    public const int HandSize = 5;
+
+    /// <summary>Draws a player may make in one turn.</summary>
+    public const int DrawsPerTurn = 3;
+
+    private Row52 _values;
+    private Row52 _cardOfValue;
+    private Hands4 _slots;
+    private Sets4 _slotsUsed;
+    private Sets4 _hands;
+    private Scores20 _scores;
+    private PerPlayer5 _drewOn;
+
+    /// <summary>A match before its first deal.</summary>
+    public MatchState() => NewMatch();
+
+    /// <summary>Told of every event; not copied by <see cref="CopyFrom"/>. Null for none (a playout).</summary>
+    public IMatchObserver? Observer { get; set; }
+
+    /// <summary>The round, 1..5.</summary>
+    public int Round { get; private set; }
+
+    /// <summary>The player whose turn it is.</summary>
+    public int Turn { get; private set; }
+
+    /// <summary>The player who dealt this round; the player after it moves first.</summary>
+    public int Dealer { get; private set; }
+
+    /// <summary>The player who moves first this round.</summary>
+    public int Turner => (Dealer % Players) + 1;
+
+    /// <summary>The suit to match (a suit index), or <see cref="CardValues.NoSuit"/> before the first open card.</summary>
+    public int OpenSuit { get; private set; }
+
+    /// <summary>The rank to match, or -1 before the first open card.</summary>
+    public int OpenRank { get; private set; }
+
+    /// <summary>The index in the closed pile of its top card: the pile holds <see cref="PileCount"/> cards, -1 when empty.</summary>
+    public int PileTop { get; private set; }
+
+    /// <summary>Cards in the closed pile (a drawn card still on its way counts until it lands).</summary>
+    public int PileCount => PileTop + 1;
+
+    /// <summary>The card index on top of the closed pile, or -1 when it is empty.</summary>
+    public int TopCard => PileTop >= 0 ? FirstPileCard + PileTop : -1;
+
+    /// <summary>The card drawn and not yet landed in its hand, or -1.</summary>
+    public int DrawInFlight { get; private set; }
+
+    /// <summary>Draws the player whose turn it is has made this turn.</summary>
+    public int DrawsThisTurn { get; private set; }
+
+    /// <summary>Passes in a row; four end the round.</summary>
+    public int PassesInARow { get; private set; }
+
+    /// <summary>The player to move held no legal card when last asked: drawing (or, on an empty pile, passing) is open.</summary>
+    public bool PassPossible { get; private set; }
+
+    /// <summary>An eight is down and its suit not yet named.</summary>
+    public bool NamingSuit { get; private set; }
+
+    /// <summary>The human may pass: the pass is offered (no legal card, and three draws made or the pile empty).</summary>
+    public bool PassOffered { get; private set; }
+
+    /// <summary>Play has started on this round's open card.</summary>
+    public bool Started { get; private set; }
+
+    /// <summary>The round has been scored.</summary>
+    public bool RoundOver { get; private set; }
+
+    /// <summary>The last round has been scored.</summary>
+    public bool MatchOver { get; private set; }
+
+    /// <summary>The values played onto the open pile this round, the first open card included.</summary>
+    public ulong Played { get; private set; }
+
+    /// <summary>The value of card index <paramref name="card"/> this round (1..52; 0 before the first deal).</summary>
+    public int ValueOf(int card) => _values[card];
+
+    /// <summary>The card index holding <paramref name="value"/> this round.</summary>
+    public int CardOf(int value) => _cardOfValue[value - 1];
+
+    /// <summary>Player <paramref name="player"/>'s hand list up to its last card (holes as <see cref="Empty"/>).</summary>
+    public ReadOnlySpan<sbyte> SlotsOf(int player)
+    {
+        var used = _slotsUsed[player - 1];
+        ReadOnlySpan<sbyte> all = _slots[player - 1];
+        return all[..(64 - BitOperations.LeadingZeroCount(used))];
+    }
+
+    /// <summary>The values player <paramref name="player"/> holds, as a set.</summary>
+    public ulong HandOf(int player) => _hands[player - 1];
+
+    /// <summary>The number of cards player <paramref name="player"/> holds.</summary>
+    public int CountOf(int player) => BitOperations.PopCount(_hands[player - 1]);
+
+    /// <summary>Whether player <paramref name="player"/> holds card index <paramref name="card"/>.</summary>
+    public bool Holds(int player, int card) => card is >= 0 and < 52 && (_hands[player - 1] & CardValues.Bit(_values[card])) != 0 && _values[card] != 0;
+
+    /// <summary>The legal-card test: the open suit, the open rank, or an eight.</summary>
+    public bool IsLegal(int card) => IsLegalValue(_values[card]);
+
+    /// <summary>The legal-card test on a value.</summary>
+    public bool IsLegalValue(int value) => (CardValues.Matching(OpenSuit, OpenRank) & CardValues.Bit(value)) != 0;
+
+    /// <summary>The values of player <paramref name="player"/>'s hand that may be played now.</summary>
+    public ulong LegalOf(int player) => _hands[player - 1] & CardValues.Matching(OpenSuit, OpenRank);
+
+    /// <summary>Whether player <paramref name="player"/> holds a card that may be played (a card on its way in counts).</summary>
+    public bool HoldsLegal(int player) => LegalOf(player) != 0;
+
+    /// <summary>Player <paramref name="player"/>'s points in round <paramref name="round"/> (1..5).</summary>
+    public int ScoreOf(int player, int round) => _scores[((player - 1) * Rounds) + round - 1];
+
+    /// <summary>Player <paramref name="player"/>'s total so far.</summary>
+    public int TotalOf(int player)
+    {
+        var sum = 0;
+        for (var r = 1; r <= Rounds; r++)
+        {
+            sum += ScoreOf(player, r);
+        }
+
+        return sum;
+    }
+
+    /// <summary>The suits player <paramref name="player"/> drew on this round and has not played since (bit 1 &lt;&lt; suit).</summary>
+    public int LacksOf(int player) => _drewOn[player];
+
+    /// <summary>The player with the strictly lowest total, or 0 when the lowest is shared.</summary>
+    public int Leader()
+    {
+        var best = 0;
+        var bestTotal = int.MaxValue;
+        var shared = false;
+        for (var p = 1; p <= Players; p++)
+        {
+            var total = TotalOf(p);
+            if (total < bestTotal)
+            {
+                (best, bestTotal, shared) = (p, total, false);
+            }
+            else if (total == bestTotal)
+            {
+                shared = true;
+            }
+        }
+
+        return shared ? 0 : best;
+    }
+
+    /// <summary>The player after <paramref name="player"/> in turn order.</summary>
+    public static int NextPlayer(int player) => (player % Players) + 1;
+
+    /// <summary>Makes this state a copy of <paramref name="other"/> (its observer stays this state's own).</summary>
+    public void CopyFrom(MatchState other)
+    {
+        _values = other._values;
+        _cardOfValue = other._cardOfValue;
+        _slots = other._slots;
+        _slotsUsed = other._slotsUsed;
+        _hands = other._hands;
+        _scores = other._scores;
+        _drewOn = other._drewOn;
+        (Round, Turn, Dealer, OpenSuit, OpenRank) = (other.Round, other.Turn, other.Dealer, other.OpenSuit, other.OpenRank);
+        (PileTop, DrawInFlight, DrawsThisTurn, PassesInARow) = (other.PileTop, other.DrawInFlight, other.DrawsThisTurn, other.PassesInARow);
+        (PassPossible, NamingSuit, PassOffered, Started) = (other.PassPossible, other.NamingSuit, other.PassOffered, other.Started);
+        (RoundOver, MatchOver, Played) = (other.RoundOver, other.MatchOver, other.Played);
+    }
+
+    /// <summary>A copy of this state, with no observer.</summary>
+    public MatchState Clone()
+    {
+        var copy = new MatchState();
+        copy.CopyFrom(this);
+        return copy;
+    }
+
+    /// <summary>Sets the state to a match before its first deal: round 1, player 4 dealing, no scores.</summary>
+    public void NewMatch()
+    {
+        _values = default;
+        _cardOfValue = default;
+        _scores = default;
+        ClearHands();
+        (Round, Dealer, Turn) = (1, 4, 1);
+        (OpenSuit, OpenRank) = (CardValues.NoSuit, -1);
+        (PileTop, DrawInFlight, DrawsThisTurn, PassesInARow) = (-1, -1, 0, 0);
+        (PassPossible, NamingSuit, PassOffered, Started, RoundOver, MatchOver) = (false, false, false, false, false, false);
+        Played = 0;
+        _drewOn = default;
+    }
+
+    /// <summary>
+    /// Sets up a match left after round <paramref name="round"/> had been scored, dealt by
+    /// <paramref name="dealer"/>: the scores so far (<paramref name="scores"/>, player-major, five
+    /// a player). <see cref="NextRound"/> then deals the round after it.
+    /// </summary>
+    public void GoOnFrom(int round, ReadOnlySpan<int> scores, int dealer)
+    {
+        NewMatch();
+        Round = round;
+        Dealer = dealer;
+        scores[..(Players * Rounds)].CopyTo(_scores);
+        RoundOver = true;
+    }
+
+    private void ClearHands()
+    {
+        for (var p = 0; p < Players; p++)
+        {
+            ((Span<sbyte>)_slots[p]).Fill(Empty);
+        }
+
+        _slotsUsed = default;
+        _hands = default;
+    }
+
+    private void Raise(in MatchEvent e) => Observer?.Happened(e);
+}

@@ -1,0 +1,139 @@
+using WildEights.Rules;
+using WildEights.Rules.Opponents;
+
+namespace WildEights.Simulation.Rules;
+
+/// <summary>
+/// Plays whole matches on the rules alone, in the order the table takes its steps: the human moves
+/// as soon as the table would offer it a move (even while another player's drawn card is still on
+/// its way), an opponent after every card on its way has landed. The human plays the first legal
+/// card or the sharp choice; it taps nothing at random, since that would need the screen.
+/// </summary>
+public sealed class RulesMatch(HumanPolicy policy, OpponentKind opponents)
+{
+    // The sharp human's suit, chosen with its eight: the eight has left the hand when the suit is named.
+    private int _sharpSuit = CardValues.NoSuit;
+
+    /// <summary>Whether <paramref name="policy"/> can be played on the rules alone (random taps need the screen).</summary>
+    public static bool Plays(HumanPolicy policy) => policy is HumanPolicy.First or HumanPolicy.Sharp;
+
+    /// <summary>Plays one whole match on <paramref name="state"/> (set up anew), dealt from <paramref name="deal"/>.</summary>
+    public void Play<TRandom>(MatchState state, TRandom deal)
+        where TRandom : IRandom
+    {
+        if (!Plays(policy))
+        {
+            throw new ArgumentException("the random policy taps the screen: it plays on the table only", nameof(policy));
+        }
+
+        state.NewMatch();
+        _sharpSuit = CardValues.NoSuit;
+        while (true)
+        {
+            state.Deal(deal);
+            state.EndDeal();
+            state.Start();
+            PlayRound(state);
+            if (state.MatchOver)
+            {
+                return;
+            }
+
+            state.NextRound();
+        }
+    }
+
+    private void PlayRound(MatchState state)
+    {
+        while (!state.RoundOver)
+        {
+            if (state.Turn == 1 && HumanMoves(state))
+            {
+                continue;
+            }
+
+            if (state.DrawInFlight >= 0)
+            {
+                state.LandDraw();
+                continue;
+            }
+
+            if (state.Turn == 1)
+            {
+                throw new TableFault($"stuck: nothing for the human to do (round {state.Round})");
+            }
+
+            var decision = OpponentPlayers.Decide(opponents, state.ViewOf(state.Turn));
+            state.OpponentMove(decision.Value, decision.Suit);
+        }
+    }
+
+    // The human's move, as the table offers them: a suit after its eight, a legal card in hand
+    // order, the draw, the empty pile's place, the pass. False when it has none now.
+    private bool HumanMoves(MatchState state)
+    {
+        if (!state.Started || state.RoundOver || state.MatchOver)
+        {
+            return false;
+        }
+
+        if (state.NamingSuit)
+        {
+            var suit = policy == HumanPolicy.First ? ClassicPlayer.SuitFor(state.HandOf(1)) : _sharpSuit;
+            state.HumanNameSuit(suit == CardValues.NoSuit ? CardValues.Hearts : suit);
+            return true;
+        }
+
+        var card = FirstOpenCard(state);
+        if (card >= 0 && policy == HumanPolicy.Sharp)
+        {
+            var move = SharpPlayer.Decide(state.ViewOf(1));
+            if (move.Value != 0)
+            {
+                _sharpSuit = move.Suit;
+                var chosen = state.CardOf(move.Value);
+                if (state.HumanMayPlay(chosen))
+                {
+                    card = chosen;
+                }
+            }
+        }
+
+        if (card >= 0)
+        {
+            state.TapCard(card);
+        }
+        else if (state.HumanMayDraw)
+        {
+            state.TapCard(state.TopCard);
+        }
+        else if (state.PileTop < 0 && state.PassPossible && !state.PassOffered)
+        {
+            state.TapCard(-1);
+        }
+        else if (state.HumanMayPass)
+        {
+            state.HumanPass();
+        }
+        else
+        {
+            return false;
+        }
+
+        return true;
+    }
+
+    // The first card of the hand the human may play now, in hand order; -1 for none.
+    private static int FirstOpenCard(MatchState state)
+    {
+        foreach (var card in state.SlotsOf(1))
+        {
+            if (card != MatchState.Empty && state.HumanMayPlay(card))
+            {
+                return card;
+            }
+        }
+
+        return -1;
+    }
+}

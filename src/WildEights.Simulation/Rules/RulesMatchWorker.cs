@@ -1,0 +1,50 @@
+using WildEights.Platform.Services;
+using WildEights.Rules;
+using WildEights.Rules.Opponents;
+using WildEights.Trace;
+
+namespace WildEights.Simulation.Rules;
+
+/// <summary>One thread's matches on the rules alone: each dealt from its own seed, its trace lines handed on in match order.</summary>
+internal sealed class RulesMatchWorker(SimulationOptions options) : IMatchWorker, IMatchObserver
+{
+    private readonly MatchState _state = new();
+    private readonly SeededRandom _deal = new(0);
+    private readonly RulesMatch _match = new(options.Policy, options.Opponents == Opponents.OpponentLevel.Sharp ? OpponentKind.Sharp : OpponentKind.Classic);
+    private readonly MemoryStream _lines = new();
+    private readonly int[] _dealValues = new int[52];
+    private MatchTrace? _trace;
+
+    public MatchResult Play(int match, OrderedTrace? trace)
+    {
+        _deal.Reseed(Simulator.MatchSeed(options.Seed, match));
+        _lines.SetLength(0);
+        _trace = trace is null ? null : new MatchTrace(_lines, leaveOpen: true);
+        _trace?.BeginMatch(match + 1);
+        _state.Observer = _trace is null ? null : this;
+        try
+        {
+            _match.Play(_state, new DealRandom(_deal));
+            var winner = _state.Leader();
+            return new MatchResult(winner == 0 ? 4 : winner - 1, _state.Round, _state.TotalOf(1), _state.TotalOf(2), _state.TotalOf(3), _state.TotalOf(4));
+        }
+        catch
+        {
+            trace?.StopAfter(match);
+            throw;
+        }
+        finally
+        {
+            _trace?.Dispose();
+            trace?.Add(match, _lines.ToArray());
+        }
+    }
+
+    void IMatchObserver.Happened(in MatchEvent e) => _trace?.Write(RulesEvents.ToTableEvent(e, _dealValues));
+
+    // The table's own seeded source, seen by the rules as theirs: the same draws, the same deal.
+    private readonly struct DealRandom(SeededRandom random) : IRandom
+    {
+        public int Next(int maxExclusive) => random.Next(maxExclusive);
+    }
+}
