@@ -37,7 +37,7 @@ public sealed partial class MatchState
         (DrawInFlight, Started) = (-1, false);
         Played = 0;
         _drewOn = default;
-        Raise(new MatchEvent { Kind = MatchEventKind.Deal, Round = Round, Turner = Turner, Card = -1, Suit = CardValues.NoSuit, Values = AsBytes(_values) });
+        Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Deal, Round = Round, Turner = Turner, Card = -1, Suit = CardValues.NoSuit, Values = AsBytes(_values) });
         for (var d = 0; d < Players * HandSize; d++)
         {
             AddToHand(ReceiverOf(d), d);
@@ -69,7 +69,7 @@ public sealed partial class MatchState
         Started = true;
         SortHumanHand();
         Played |= CardValues.Bit(CardValues.ValueOf(OpenSuit, OpenRank));
-        Raise(new MatchEvent { Kind = MatchEventKind.Start, Round = Round, Card = -1, Suit = OpenSuit, Rank = OpenRank });
+        Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Start, Round = Round, Card = -1, Suit = OpenSuit, Rank = OpenRank });
         if (Turner == 1)
         {
             PassPossible = HumanMustDraw();

@@ -102,7 +102,7 @@ public sealed partial class MatchState
         Turn = 2;
         DrawsThisTurn = 0;
         PassesInARow++;
-        Raise(new MatchEvent { Kind = MatchEventKind.Pass, Round = Round, Player = 1, Card = -1, Suit = CardValues.NoSuit });
+        Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Pass, Round = Round, Player = 1, Card = -1, Suit = CardValues.NoSuit });
         return true;
     }
 
@@ -115,7 +115,7 @@ public sealed partial class MatchState
         }
 
         (OpenSuit, OpenRank) = (suit, 8);
-        Raise(new MatchEvent { Kind = MatchEventKind.Suit, Round = Round, Player = 1, Card = -1, Suit = suit });
+        Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Suit, Round = Round, Player = 1, Card = -1, Suit = suit });
         Turn = 2;
         NamingSuit = false;
         return true;
@@ -147,7 +147,7 @@ public sealed partial class MatchState
         var value = _values[card];
         (OpenSuit, OpenRank) = (CardValues.SuitOf(value), CardValues.RankOf(value));
         Saw(1, value);
-        Raise(new MatchEvent { Kind = MatchEventKind.Play, Round = Round, Player = 1, Card = card, Value = value, Suit = CardValues.NoSuit });
+        Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Play, Round = Round, Player = 1, Card = card, Value = value, Suit = CardValues.NoSuit });
         RemoveFromHand(1, card);
         if (CountOf(1) == 0)
         {
@@ -166,7 +166,7 @@ public sealed partial class MatchState
         var top = TopCard;
         AddToHand(1, top);
         SawDraw(1);
-        Raise(new MatchEvent { Kind = MatchEventKind.Draw, Round = Round, Player = 1, Card = top, Suit = CardValues.NoSuit });
+        Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Draw, Round = Round, Player = 1, Card = top, Suit = CardValues.NoSuit });
         DrawInFlight = top;
         PassPossible = HumanMustDraw();
         DrawsThisTurn++;

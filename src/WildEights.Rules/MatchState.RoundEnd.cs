@@ -17,13 +17,13 @@ public sealed partial class MatchState
             totals[p - 1] = TotalOf(p);
         }
 
-        Raise(new MatchEvent { Kind = MatchEventKind.RoundEnd, Round = Round, Card = -1, Suit = CardValues.NoSuit, Points = points, Totals = totals });
+        Observer?.Happened(new MatchEvent { Kind = MatchEventKind.RoundEnd, Round = Round, Card = -1, Suit = CardValues.NoSuit, Points = points, Totals = totals });
         if (Round < Rounds)
         {
             return;
         }
 
         MatchOver = true;
-        Raise(new MatchEvent { Kind = MatchEventKind.MatchEnd, Round = Round, Card = -1, Suit = CardValues.NoSuit, Totals = totals, Winner = Leader() });
+        Observer?.Happened(new MatchEvent { Kind = MatchEventKind.MatchEnd, Round = Round, Card = -1, Suit = CardValues.NoSuit, Totals = totals, Winner = Leader() });
     }
 }

@@ -52,7 +52,7 @@ public sealed partial class MatchState
 
                 NamingSuit = true;
                 (OpenSuit, OpenRank) = (suit, 8);
-                Raise(new MatchEvent { Kind = MatchEventKind.Suit, Round = Round, Player = player, Card = -1, Suit = suit });
+                Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Suit, Round = Round, Player = player, Card = -1, Suit = suit });
             }
 
             Throw(player, CardOf(value));
@@ -143,7 +143,7 @@ public sealed partial class MatchState
         }
 
         Saw(player, value);
-        Raise(new MatchEvent { Kind = MatchEventKind.Play, Round = Round, Player = player, Card = card, Value = value, Suit = CardValues.NoSuit });
+        Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Play, Round = Round, Player = player, Card = card, Value = value, Suit = CardValues.NoSuit });
         RemoveFromHand(player, card);
         if (CountOf(player) == 0)
         {
@@ -156,7 +156,7 @@ public sealed partial class MatchState
         var top = TopCard;
         AddToHand(player, top);
         SawDraw(player);
-        Raise(new MatchEvent { Kind = MatchEventKind.Draw, Round = Round, Player = player, Card = top, Suit = CardValues.NoSuit });
+        Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Draw, Round = Round, Player = player, Card = top, Suit = CardValues.NoSuit });
         DrawInFlight = top;
         // The hand held no legal card before this draw, so only the drawn card can be one.
         PassPossible = !IsLegal(top);
@@ -173,7 +173,7 @@ public sealed partial class MatchState
     private void OpponentPasses(int player)
     {
         PassesInARow++;
-        Raise(new MatchEvent { Kind = MatchEventKind.Pass, Round = Round, Player = player, Card = -1, Suit = CardValues.NoSuit });
+        Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Pass, Round = Round, Player = player, Card = -1, Suit = CardValues.NoSuit });
         NextTurn();
     }
 

@@ -249,6 +249,4 @@ public sealed partial class MatchState
         _slotsUsed = default;
         _hands = default;
     }
-
-    private void Raise(in MatchEvent e) => Observer?.Happened(e);
 }

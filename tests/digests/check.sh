@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The seeded traces are the contract between the rules and the table: this plays seeded runs of
 # every policy and opponent level, and the monkey, and compares a digest of each trace and report
-# (timing lines left out) with the one committed in digests.txt.
+# (timing lines left out) with the one committed in digests.txt; the same runs on the rules alone
+# (--engine rules, the policies they play) must give the table's digests.
 #   tests/digests/check.sh            compare; exit 1 and name each run that differs
 #   tests/digests/check.sh --update   write digests.txt anew (only for a change that says so)
 # When the digests changed, and why:
@@ -53,6 +54,25 @@ for run in "simulate --monkey --matches 300 --seed 5" "simulate --monkey --match
   printf '%s  report: %s\n' "$(untimed <"$work/report.txt" | sha256sum | cut -c1-64)" "$run" >>"$actual"
 done
 sort -k2 "$actual" -o "$actual"
+
+# The rules alone must give the table's bytes, trace and report, for every policy they play.
+for policy in first sharp; do
+  for opponents in classic sharp; do
+    for seed in 1 2027; do
+      run="simulate --matches 400 --seed $seed --policy $policy --opponents $opponents"
+      # shellcheck disable=SC2086
+      dotnet "$program" $run --engine rules --trace "$work/trace.jsonl" >"$work/report.txt" 2>&1 || {
+        cat "$work/report.txt"; echo "digests: '$run --engine rules' failed"; exit 1; }
+      for part in trace report; do
+        if [ "$part" = trace ]; then digest="$(sha256sum <"$work/trace.jsonl" | cut -c1-64)"; else digest="$(untimed <"$work/report.txt" | sha256sum | cut -c1-64)"; fi
+        if ! grep -qxF -- "$digest  $part: $run" "$actual"; then
+          echo "digests: '$run --engine rules' gave another $part than the table"
+          exit 1
+        fi
+      done
+    done
+  done
+done
 
 # A run at another thread count must give the bytes of the same run at the default count.
 while IFS= read -r variant; do

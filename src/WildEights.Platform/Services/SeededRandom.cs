@@ -46,6 +46,8 @@ public sealed class SeededRandom : IRandomSource
     }
 
     /// <inheritdoc/>
+    // In line, a caller's constant bound (the deal's 52) turns both divisions into multiplications.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public int Next(int maxExclusive)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxExclusive);

@@ -22,34 +22,42 @@ public static class Playout
 
         while (!state.RoundOver)
         {
-            state.LandDraw();
-            var player = state.Turn;
-            var legal = state.LegalOf(player);
-            if (player != 1)
-            {
-                var value = legal == 0 ? 0 : Pick(legal, ref random);
-                state.OpponentMove(value, value != 0 && CardValues.RankOf(value) == 8 ? random.Next(4) : CardValues.NoSuit);
-            }
-            else if (state.NamingSuit)
-            {
-                state.HumanNameSuit(random.Next(4));
-            }
-            else if (legal != 0)
-            {
-                state.TapCard(state.CardOf(Pick(legal, ref random)));
-            }
-            else if (state.HumanMayDraw)
-            {
-                state.TapCard(state.TopCard);
-            }
-            else if (state.HumanMayPass || state.TapCard(-1) == HumanTap.OfferedPass)
-            {
-                state.HumanPass();
-            }
-            else
-            {
-                throw new InvalidOperationException($"no move in round {state.Round}, turn {state.Turn}");
-            }
+            Step(state, ref random);
+        }
+    }
+
+    /// <summary>One random legal move of the player to move in <paramref name="state"/> (a round in play), a draw on its way landing first.</summary>
+    /// <exception cref="InvalidOperationException">The state allows no move (a broken state).</exception>
+    public static void Step<TRandom>(MatchState state, ref TRandom random)
+        where TRandom : struct, IRandom
+    {
+        state.LandDraw();
+        var player = state.Turn;
+        var legal = state.LegalOf(player);
+        if (player != 1)
+        {
+            var value = legal == 0 ? 0 : Pick(legal, ref random);
+            state.OpponentMove(value, value != 0 && CardValues.RankOf(value) == 8 ? random.Next(4) : CardValues.NoSuit);
+        }
+        else if (state.NamingSuit)
+        {
+            state.HumanNameSuit(random.Next(4));
+        }
+        else if (legal != 0)
+        {
+            state.TapCard(state.CardOf(Pick(legal, ref random)));
+        }
+        else if (state.HumanMayDraw)
+        {
+            state.TapCard(state.TopCard);
+        }
+        else if (state.HumanMayPass || state.TapCard(-1) == HumanTap.OfferedPass)
+        {
+            state.HumanPass();
+        }
+        else
+        {
+            throw new InvalidOperationException($"no move in round {state.Round}, turn {state.Turn}");
         }
     }
 

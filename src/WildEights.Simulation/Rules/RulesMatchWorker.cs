@@ -24,7 +24,7 @@ internal sealed class RulesMatchWorker(SimulationOptions options) : IMatchWorker
         _state.Observer = _trace is null ? null : this;
         try
         {
-            _match.Play(_state, new DealRandom(_deal));
+            _match.Play(_state, new PlatformRandom(_deal));
             var winner = _state.Leader();
             return new MatchResult(winner == 0 ? 4 : winner - 1, _state.Round, _state.TotalOf(1), _state.TotalOf(2), _state.TotalOf(3), _state.TotalOf(4));
         }
@@ -41,10 +41,4 @@ internal sealed class RulesMatchWorker(SimulationOptions options) : IMatchWorker
     }
 
     void IMatchObserver.Happened(in MatchEvent e) => _trace?.Write(RulesEvents.ToTableEvent(e, _dealValues));
-
-    // The table's own seeded source, seen by the rules as theirs: the same draws, the same deal.
-    private readonly struct DealRandom(SeededRandom random) : IRandom
-    {
-        public int Next(int maxExclusive) => random.Next(maxExclusive);
-    }
 }
