@@ -20,7 +20,7 @@ internal sealed class RulesMatchWorker(SimulationOptions options) : IMatchWorker
         _deal.Reseed(Simulator.MatchSeed(options.Seed, match));
         _lines.SetLength(0);
         _trace = trace is null ? null : new MatchTrace(_lines, leaveOpen: true);
-        _trace?.BeginMatch(match + 1);
+        _trace?.BeginMatch(match + 1, options.Opponents);
         _state.Observer = _trace is null ? null : this;
         try
         {

@@ -54,12 +54,12 @@ public sealed class MatchTrace : IDisposable
             return;
         }
 
-        BeginMatch(match);
+        BeginMatch(match, table.OpponentLevel);
         table.Happened += Write;
     }
 
-    /// <summary>Starts the line of match number <paramref name="match"/>; its events come through <see cref="Write"/>.</summary>
-    public void BeginMatch(int match)
+    /// <summary>Starts the line of match number <paramref name="match"/>, played against <paramref name="opponents"/>; its events come through <see cref="Write"/>.</summary>
+    public void BeginMatch(int match, Opponents.OpponentLevel opponents)
     {
         if (StoppedBecause is not null)
         {
@@ -73,7 +73,7 @@ public sealed class MatchTrace : IDisposable
             _json.WriteString("event", "match");
             _json.WriteNumber("match", _match);
             // What changes how the table plays, so that a replay plays the same match.
-            _json.WriteString("opponents", table.OpponentLevel.Name());
+            _json.WriteString("opponents", opponents.Name());
             EndLine();
         });
     }
