@@ -25,8 +25,9 @@ public static class EndedRunLeftovers
         {
             foreach (var file in Directory.EnumerateFiles(folder, "*" + extension))
             {
+                // Windows' pattern "*.tmp" also matches longer endings (".tmpx"): only the exact one counts.
                 var owner = Path.GetExtension(Path.GetFileNameWithoutExtension(file)).TrimStart('.');
-                if (int.TryParse(owner, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && pid != Environment.ProcessId && !IsRunning(pid))
+                if (file.EndsWith(extension, StringComparison.Ordinal) && int.TryParse(owner, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && pid != Environment.ProcessId && !IsRunning(pid))
                 {
                     File.Delete(file);
                 }
