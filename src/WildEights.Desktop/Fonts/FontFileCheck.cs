@@ -5,9 +5,11 @@ namespace WildEights.Desktop.Fonts;
 
 /// <summary>
 /// Looks a font file over before raylib's font reader is given it. That reader believes every
-/// offset and count in the file, so a damaged one crashes the process: here the file must be a
-/// regular file of a sane size whose table directory, and the tables the reader walks (character
-/// map, header, metrics, glyph index), lie inside it.
+/// offset, count and metric in the file, so a damaged one crashes the process: here the file must
+/// be a regular file of a sane size whose table directory, and the tables the reader walks
+/// (character map, header, metrics, glyph index, every glyph's outline), lie inside it and hold
+/// what the reader assumes. Only TrueType outlines are let through: the reader's CFF code is
+/// not checked here.
 /// </summary>
 internal static class FontFileCheck
 {
@@ -19,8 +21,17 @@ internal static class FontFileCheck
     private static readonly string[] Needed = ["cmap", "head", "hhea", "hmtx", "maxp"];
 
     /// <summary>Null when the file may be given to the reader, otherwise why not.</summary>
-    public static string? Problem(string path)
+    public static string? Problem(string path) => Read(path, out _);
+
+    /// <summary>The file's bytes when they may be given to the reader, else null: what the reader is given is what was checked.</summary>
+    public static byte[]? ReadSound(string path) => Read(path, out var font) is null ? font : null;
+
+    /// <summary>Null when <paramref name="font"/> may be given to the reader, otherwise why not.</summary>
+    public static string? ProblemOf(ReadOnlySpan<byte> font) => font.Length > MaxBytes ? "larger than a font can be" : DirectoryProblem(font);
+
+    private static string? Read(string path, out byte[] font)
     {
+        font = [];
         switch (FileKind.Of(path))
         {
             case FileKindOf.Missing:
@@ -29,7 +40,6 @@ internal static class FontFileCheck
                 return "not a regular file";
         }
 
-        byte[] font;
         try
         {
             if (new FileInfo(path).Length > MaxBytes)
@@ -44,10 +54,10 @@ internal static class FontFileCheck
             return e.Message;
         }
 
-        return font.Length > MaxBytes ? "larger than a font can be" : ProblemOf(font);
+        return ProblemOf(font);
     }
 
-    private static string? ProblemOf(ReadOnlySpan<byte> font)
+    private static string? DirectoryProblem(ReadOnlySpan<byte> font)
     {
         if (font.Length < 12)
         {
@@ -94,9 +104,16 @@ internal static class FontFileCheck
             }
         }
 
-        var outlines = version == 0x4F54544F ? OutlinesProblem(tables, "CFF ") : OutlinesProblem(tables, "loca", "glyf");
-        return outlines ?? HeaderProblem(font, tables) ?? GlyphIndexProblem(font, tables) ?? CharacterMapProblem(font, tables["cmap"]);
+        if (version == 0x4F54544F)
+        {
+            return "its outlines are CFF, which are not read";
+        }
+
+        return OutlinesProblem(tables, "loca", "glyf") ?? HeaderProblem(font, tables) ?? GlyphIndexProblem(font, tables)
+            ?? FontCharacterMapCheck.Problem(font, tables["cmap"], Glyphs(font, tables));
     }
+
+    private static int Glyphs(ReadOnlySpan<byte> font, Dictionary<string, (int Start, int Length)> tables) => U16(font, tables["maxp"].Start + 4);
 
     private static string? OutlinesProblem(Dictionary<string, (int Start, int Length)> tables, params string[] tags)
     {
@@ -126,15 +143,22 @@ internal static class FontFileCheck
             return "the 'maxp' table is damaged";
         }
 
+        // The reader scales by the line's height (ascent less descent): none, and every size divides by zero.
         var hhea = tables["hhea"];
-        if (hhea.Length < 36)
+        int unitsPerEm = U16(font, head.Start + 18);
+        if (hhea.Length < 36 || LineHeight(font, tables) <= 0 || unitsPerEm is < 16 or > 16384)
         {
             return "the 'hhea' table is damaged";
         }
 
-        int metrics = U16(font, hhea.Start + 34);
-        return metrics == 0 || 4L * metrics > tables["hmtx"].Length ? "the 'hmtx' table is damaged" : null;
+        // Glyphs past the long metrics take the last advance and a side bearing of their own.
+        long metrics = U16(font, hhea.Start + 34);
+        var needed = (4 * metrics) + (2 * Math.Max(0, Glyphs(font, tables) - metrics));
+        return metrics == 0 || needed > tables["hmtx"].Length ? "the 'hmtx' table is damaged" : null;
     }
+
+    private static int LineHeight(ReadOnlySpan<byte> font, Dictionary<string, (int Start, int Length)> tables) =>
+        BinaryPrimitives.ReadInt16BigEndian(font[(tables["hhea"].Start + 4)..]) - BinaryPrimitives.ReadInt16BigEndian(font[(tables["hhea"].Start + 6)..]);
 
     // Every glyph's place in the outlines, for TrueType outlines.
     private static string? GlyphIndexProblem(ReadOnlySpan<byte> font, Dictionary<string, (int Start, int Length)> tables)
@@ -151,57 +175,18 @@ internal static class FontFileCheck
             return "the 'loca' table is damaged";
         }
 
-        var glyf = tables["glyf"].Length;
+        var glyf = tables["glyf"];
+        var offsets = new long[entries];
         for (var i = 0; i < entries; i++)
         {
-            long at = longOffsets ? U32(font, loca.Start + 4 * i) : 2L * U16(font, loca.Start + 2 * i);
-            if (at > glyf)
+            offsets[i] = longOffsets ? U32(font, loca.Start + 4 * i) : 2L * U16(font, loca.Start + 2 * i);
+            if (offsets[i] > glyf.Length)
             {
                 return "a glyph lies outside the 'glyf' table";
             }
         }
 
-        return null;
-    }
-
-    // Each encoding's subtable, with the length its format states, inside the character map.
-    private static string? CharacterMapProblem(ReadOnlySpan<byte> font, (int Start, int Length) cmap)
-    {
-        const string damaged = "the 'cmap' table is damaged";
-        if (cmap.Length < 4)
-        {
-            return damaged;
-        }
-
-        int encodings = U16(font, cmap.Start + 2);
-        if (4 + 8L * encodings > cmap.Length)
-        {
-            return damaged;
-        }
-
-        for (var i = 0; i < encodings; i++)
-        {
-            long offset = U32(font, cmap.Start + 4 + 8 * i + 4);
-            if (offset + 8 > cmap.Length)
-            {
-                return damaged;
-            }
-
-            var at = cmap.Start + (int)offset;
-            var format = U16(font, at);
-            long length = format switch
-            {
-                0 or 2 or 4 or 6 => U16(font, at + 2),
-                8 or 10 or 12 or 13 => U32(font, at + 4),
-                _ => 0,
-            };
-            if (offset + length > cmap.Length)
-            {
-                return damaged;
-            }
-        }
-
-        return null;
+        return FontGlyphCheck.Problem(font, glyf, offsets, LineHeight(font, tables));
     }
 
     private static ushort U16(ReadOnlySpan<byte> bytes, int at) => BinaryPrimitives.ReadUInt16BigEndian(bytes[at..]);

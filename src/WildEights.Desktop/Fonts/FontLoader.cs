@@ -88,7 +88,12 @@ public static unsafe class FontLoader
             return null;
         }
 
-        var file = File.ReadAllBytes(path);
+        var file = FontFileCheck.ReadSound(path);
+        if (file is null)
+        {
+            return null;
+        }
+
         var codepoints = Codepoints();
         GlyphInfo* glyphs;
         fixed (byte* data = file)
@@ -138,7 +143,14 @@ public static unsafe class FontLoader
     private static bool TryLoad(string path, int sizePixels, out Font font)
     {
         var codepoints = Codepoints();
-        font = Raylib.LoadFontEx(path, sizePixels, codepoints, codepoints.Length);
+        var file = FontFileCheck.ReadSound(path);
+        if (file is null)
+        {
+            font = default;
+            return false;
+        }
+
+        font = Raylib.LoadFontFromMemory(".ttf", file, sizePixels, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             return false;
