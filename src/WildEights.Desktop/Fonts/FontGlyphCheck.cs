@@ -11,6 +11,9 @@ namespace WildEights.Desktop.Fonts;
 /// </summary>
 internal static class FontGlyphCheck
 {
+    /// <summary>Why a font of more than 32,768 glyphs whose composites use the later ones is refused.</summary>
+    public const string PastSignedParts = "a part lies past glyph 32767, which the reader cannot reach";
+
     // Deeper nesting than real fonts use (accents on accented letters go two or three deep).
     private const int MaxCompositeDepth = 8;
 
@@ -187,7 +190,7 @@ internal static class FontGlyphCheck
             }
 
             int flags = U16(glyph, at);
-            int part = S16(glyph, at + 2);
+            int part = U16(glyph, at + 2);
             at += 4;
 
             // The reader places parts by offsets only; parts matched by point numbers it does not read.
@@ -196,9 +199,15 @@ internal static class FontGlyphCheck
                 return "a part is placed by point numbers";
             }
 
-            if (part < 0 || part >= glyphs)
+            if (part >= glyphs)
             {
                 return "a part is not a glyph of the font";
+            }
+
+            // The reader takes a part's number as signed, and reads in front of the glyph index for one past 32767.
+            if (part > short.MaxValue)
+            {
+                return PastSignedParts;
             }
 
             at += (flags & 1) != 0 ? 4 : 2;
