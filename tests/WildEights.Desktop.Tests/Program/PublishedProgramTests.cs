@@ -97,15 +97,9 @@ public sealed class PublishedProgramTests
             var choice = run.Twin.NextChoice() ?? throw new InvalidOperationException("the human has nothing to do, yet the round goes on");
             if (run.Twin.Table.myCardsList.Any(c => c != Table.GameManager.Empty && run.Twin.Table.cards[c] == choice))
             {
-                // The ring stops at the ends of the hand. Where a moving hand left it may differ
-                // between the window and the twin, so it is walked to the first card, then along.
-                var row = run.HandCards().OrderBy(c => c.Position.X).ToList();
-                for (var step = 0; step < row.Count; step++)
-                {
-                    Press(run, keyboard, Key.Left, "Left");
-                }
-
-                for (var step = 0; step < row.IndexOf(choice); step++)
+                // The ring goes round the hand: it is walked right until it reaches the card.
+                var row = run.HandCards().Count();
+                for (var step = 0; step <= row && keyboard.Highlighted(run.Twin.Scene) != choice; step++)
                 {
                     Press(run, keyboard, Key.Right, "Right");
                 }
