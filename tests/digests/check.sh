@@ -11,6 +11,8 @@
 #   - every trace: each match line names the opponents' level ("opponents":"classic" or "sharp")
 #     so that a record replays without being told; every other line of every trace, and every
 #     report, is byte for byte as before.
+#   - the monkey's reports: the table has a Log button and the round's log panel, which the monkey
+#     taps among every other object; every policy's trace and report stayed.
 set -uo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 top="$(cd "$here/../.." && pwd)"

@@ -162,7 +162,7 @@ public static unsafe class FontLoader
         return true;
     }
 
-    // Printable ASCII and the typographic marks texts tend to carry: all the game's texts need.
+    // Printable ASCII, the typographic marks texts tend to carry and the suit signs: all the game's texts need.
     // Every glyph more is atlas memory, which grows with the square of the glyph size.
     private static int[] Codepoints()
     {
@@ -173,6 +173,8 @@ public static unsafe class FontLoader
         }
 
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2212]);
+        // The suit signs the round's log writes cards with ("7♣").
+        list.AddRange([0x2660, 0x2663, 0x2665, 0x2666]);
         return [.. list];
     }
 

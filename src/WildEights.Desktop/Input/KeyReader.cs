@@ -102,6 +102,7 @@ internal static class KeyReader
         KeyboardKey.B => Key.B,
         KeyboardKey.C => Key.C,
         KeyboardKey.D => Key.D,
+        KeyboardKey.G => Key.G,
         KeyboardKey.H => Key.H,
         KeyboardKey.K => Key.K,
         KeyboardKey.M => Key.M,

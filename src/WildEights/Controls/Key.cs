@@ -21,6 +21,7 @@ public enum Key
     B,
     C,
     D,
+    G,
     H,
     K,
     L,

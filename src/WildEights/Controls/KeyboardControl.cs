@@ -262,6 +262,26 @@ public sealed class KeyboardControl
             };
         }
 
+        // The round's log, while open, takes the keys that scroll it and Escape, which closes it.
+        if (Named(scene, ObjectNames.MoveLogPanel)?.GetComponent<MoveLogPanel>() is { IsOpen: true } log)
+        {
+            var line = log.View.Size.Y / 8f;
+            switch (key)
+            {
+                case Key.Escape:
+                case Key.G:
+                    return TapOn(Named(scene, ObjectNames.MoveLogButton));
+                case Key.Up:
+                    return Scroll(log.View, -line);
+                case Key.Down:
+                    return Scroll(log.View, line);
+                case Key.PageUp:
+                    return Scroll(log.View, -log.View.Size.Y * 0.9f);
+                case Key.PageDown:
+                    return Scroll(log.View, log.View.Size.Y * 0.9f);
+            }
+        }
+
         if (SuitChooserOpen(scene))
         {
             if (SuitOf(key) is { } suit)
@@ -317,6 +337,8 @@ public sealed class KeyboardControl
             case Key.P:
                 // Dark or not, as a click would: a dark button says why it cannot be pressed.
                 return TapOn(scene.TryFindWithTag(Tags.passBtn));
+            case Key.G:
+                return TapOn(Named(scene, ObjectNames.MoveLogButton));
             case Key.M:
                 var soundOff = scene.TryFindWithTag(Tags.soundOff);
                 return TapOn(soundOff is { IsAtHiddenPoint: false } ? soundOff : scene.TryFindWithTag(Tags.soundOn));

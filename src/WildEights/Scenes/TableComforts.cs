@@ -32,6 +32,37 @@ internal static class TableComforts
         return comforts.AddComponent(new RefusedMoves(table, marks, notice));
     }
 
+    /// <summary>Most lines the round's log shows: more moves than a round has.</summary>
+    public const int LogRows = 120;
+
+    /// <summary>
+    /// Builds the round's log: a panel over the left of the table, clear of the piles, the hand and
+    /// the status line, and the small button that opens it. Its text is never smaller than a
+    /// small window can read.
+    /// </summary>
+    public static MoveLogPanel BuildMoveLog(SceneKit kit, SceneObject canvas, GameManager table)
+    {
+        const float x = 262f, y = 342f, w = 500f, h = 316f, titleHeight = 40f;
+        var fontSize = Math.Max(20f, 13f / kit.Unit);
+        var rowHeight = fontSize * 1.35f;
+        var panel = kit.Panel(ObjectNames.MoveLogPanel, canvas, x, y, w, h, Palette.PanelFill, outline: Palette.PanelEdge, roundness: 0.06f);
+        kit.Text("move log title", panel, x, y + (h / 2f) - (titleHeight / 2f) - 4f, w - 30f, titleHeight, "This round, newest first", Math.Max(22f, 14f / kit.Unit), Palette.Header, bold: true);
+        var viewHeight = h - titleHeight - 14f;
+        var viewY = y - (h / 2f) + 6f + (viewHeight / 2f);
+        var viewObject = kit.Object("move log view", panel, x, viewY, w - 24f, viewHeight);
+        var content = kit.Object("move log lines", viewObject, x, viewY, w - 24f, viewHeight);
+        var rows = new Label[LogRows];
+        for (var k = 0; k < rows.Length; k++)
+        {
+            rows[k] = kit.Text("move log line", content, x, viewY, w - 44f, rowHeight, "", fontSize, Palette.DarkInk, align: TextAlign.Left).Require<Label>();
+        }
+
+        var view = viewObject.AddComponent(new ScrollView { Content = content, ContentHeight = viewHeight * kit.Unit, HorizontalScrolling = false });
+        var log = panel.AddComponent(new MoveLogPanel(table, panel, view, rows, rowHeight * kit.Unit));
+        kit.Button(ObjectNames.MoveLogButton, canvas, 184, 684, 112, 44, "Log", log.Toggle, colour: Palette.QuietButton);
+        return log;
+    }
+
     /// <summary>Builds "Play again" into the score table <paramref name="panel"/>, beside its button <paramref name="next"/>, while the panel stands where it is shown.</summary>
     public static void BuildPlayAgain(SceneKit kit, SceneObject panel, SceneObject next, GameManager table)
     {

@@ -84,6 +84,8 @@ public static class ObjectNames
     public const string LeaveQuestionText = "leave question text";
     public const string Menu = "Menu";
     public const string MenuButton = "menu button";
+    public const string MoveLogButton = "move log button";
+    public const string MoveLogPanel = "move log";
     public const string NewMatchBackdrop = "new match backdrop";
     public const string NewMatchConfirm = "new match confirm";
     public const string NewMatchKeep = "new match keep";

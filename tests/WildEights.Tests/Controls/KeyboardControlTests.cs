@@ -382,6 +382,33 @@ public class KeyboardControlTests
     }
 
     [Fact]
+    public void Table_GOpensTheRoundsLog_ArrowsScrollIt_EscapeClosesIt_AndTheTableGoesOn()
+    {
+        Start();
+        var log = Scene.FindByName(ObjectNames.MoveLogPanel).Require<WildEights.Comforts.MoveLogPanel>();
+        Press("G");
+        Assert.True(log.IsOpen);
+
+        // Open, it takes no turn of the table's: the human plays on under it.
+        SetOpen("c5");
+        SetHand("c9", "h3", "h2", "s4", "d6");
+        var clubNine = Table.cards[Table.HandRow().ToArray().First(c => Table.CardAt(c).cardValue == CardValue("c9"))];
+        Press(string.Join(' ', Enumerable.Repeat("Right", Table.HandRow().IndexOf(Array.IndexOf(Table.cards, clubNine)) + 1)) + " Enter");
+        _host.RunUntil(() => Table.turn == 1, 5000);
+        Assert.True(log.IsOpen);
+        Assert.Equal("You played 9♣", log.Log.NewestFirst[^1]);
+        Assert.Equal(4, log.Log.NewestFirst.Count);
+        var rows = Scene.AllObjects().Where(o => o.Name == "move log line").Select(o => o.Require<Label>().Text).Take(4);
+        Assert.Equal(log.Log.NewestFirst, rows);
+
+        Press("Down Escape");
+        Assert.False(log.IsOpen);
+        Assert.Equal(1, Table.turn);
+        Assert.Equal(GameScene.Name, Scene.Name);
+        Assert.False(Shown(Tags.leavePanel));
+    }
+
+    [Fact]
     public void Table_EnterContinuesFromTheRoundOverPanel()
     {
         Start();
