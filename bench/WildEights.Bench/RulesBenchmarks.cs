@@ -22,7 +22,8 @@ public class RulesBenchmarks
     private SeededRandom _deal = null!;
     private readonly MatchState _match = new();
     private readonly MatchState _midRound = new();
-    private readonly MatchState _copy = new();
+    // A search's scratch state: its playouts need not keep the human's order.
+    private readonly MatchState _copy = new() { KeepsHumanOrder = false };
     private readonly RulesMatch _first = new(HumanPolicy.First, OpponentKind.Classic);
     private readonly RulesMatch _sharp = new(HumanPolicy.Sharp, OpponentKind.Sharp);
     private PlayoutRandom _random = new(1);

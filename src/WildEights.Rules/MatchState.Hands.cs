@@ -11,6 +11,7 @@ public sealed partial class MatchState
         var slot = BitOperations.TrailingZeroCount(~_slotsUsed[p]);
         _slots[p][slot] = (sbyte)card;
         _slotsUsed[p] |= 1UL << slot;
+        _humanOrderSettled &= p != 0;
         _hands[p] |= CardValues.Bit(_values[card]);
     }
 
@@ -21,6 +22,7 @@ public sealed partial class MatchState
         var slot = ((ReadOnlySpan<sbyte>)_slots[p]).IndexOf((sbyte)card);
         _slots[p][slot] = Empty;
         _slotsUsed[p] &= ~(1UL << slot);
+        _humanOrderSettled &= p != 0;
         _hands[p] &= ~CardValues.Bit(_values[card]);
     }
 
@@ -33,13 +35,17 @@ public sealed partial class MatchState
     public void SortHumanHand()
     {
         var used = _slotsUsed[0];
-        if (used == 0)
+        if (used == 0 || !KeepsHumanOrder || _humanOrderSettled)
         {
             return;
         }
 
+        // A list the passes left as it was stays so under them until it changes.
         Span<sbyte> slots = _slots[0];
         slots = slots[..(64 - BitOperations.LeadingZeroCount(used))];
-        HandOrder.Sort(slots, _values);
+        _humanOrderSettled = !HandOrder.Sort(slots, _values);
     }
+
+    // The last ordering moved no card, and the human's list and values are as it left them.
+    private bool _humanOrderSettled;
 }

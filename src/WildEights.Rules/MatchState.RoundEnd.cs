@@ -14,6 +14,7 @@ public sealed partial class MatchState
         {
             points[p - 1] = CardValues.PointsIn(_hands[p - 1]);
             _scores[((p - 1) * Rounds) + Round - 1] = points[p - 1];
+            _totals[p - 1] += points[p - 1];
             totals[p - 1] = TotalOf(p);
         }
 

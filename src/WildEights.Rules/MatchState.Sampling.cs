@@ -53,6 +53,7 @@ public sealed partial class MatchState
         }
 
         IndexValues();
+        _humanOrderSettled &= seat == 1;
         for (var p = 1; p <= Players; p++)
         {
             if (p == seat)

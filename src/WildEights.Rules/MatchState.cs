@@ -44,12 +44,20 @@ public sealed partial class MatchState
     private Sets4 _hands;
     private Scores20 _scores;
     private PerPlayer5 _drewOn;
+    private Totals4 _totals;
 
     /// <summary>A match before its first deal.</summary>
     public MatchState() => NewMatch();
 
     /// <summary>Told of every event; not copied by <see cref="CopyFrom"/>. Null for none (a playout).</summary>
     public IMatchObserver? Observer { get; set; }
+
+    /// <summary>
+    /// Whether the human's hand list is put in order as the table orders it (the default). A
+    /// search's scratch state may turn it off: random moves never read the order, and ordering
+    /// is a large share of a playout. Not copied by <see cref="CopyFrom"/>, as it belongs to the instance.
+    /// </summary>
+    public bool KeepsHumanOrder { get; set; } = true;
 
     /// <summary>The round, 1..5.</summary>
     public int Round { get; private set; }
@@ -147,16 +155,7 @@ public sealed partial class MatchState
     public int ScoreOf(int player, int round) => _scores[((player - 1) * Rounds) + round - 1];
 
     /// <summary>Player <paramref name="player"/>'s total so far.</summary>
-    public int TotalOf(int player)
-    {
-        var sum = 0;
-        for (var r = 1; r <= Rounds; r++)
-        {
-            sum += ScoreOf(player, r);
-        }
-
-        return sum;
-    }
+    public int TotalOf(int player) => _totals[player - 1];
 
     /// <summary>The suits player <paramref name="player"/> drew on this round and has not played since (bit 1 &lt;&lt; suit).</summary>
     public int LacksOf(int player) => _drewOn[player];
@@ -196,6 +195,8 @@ public sealed partial class MatchState
         _hands = other._hands;
         _scores = other._scores;
         _drewOn = other._drewOn;
+        _totals = other._totals;
+        _humanOrderSettled = other._humanOrderSettled;
         (Round, Turn, Dealer, OpenSuit, OpenRank) = (other.Round, other.Turn, other.Dealer, other.OpenSuit, other.OpenRank);
         (PileTop, DrawInFlight, DrawsThisTurn, PassesInARow) = (other.PileTop, other.DrawInFlight, other.DrawsThisTurn, other.PassesInARow);
         (PassPossible, NamingSuit, PassOffered, Started) = (other.PassPossible, other.NamingSuit, other.PassOffered, other.Started);
@@ -216,6 +217,7 @@ public sealed partial class MatchState
         _values = default;
         _cardOfValue = default;
         _scores = default;
+        _totals = default;
         ClearHands();
         (Round, Dealer, Turn) = (1, 4, 1);
         (OpenSuit, OpenRank) = (CardValues.NoSuit, -1);
@@ -236,6 +238,14 @@ public sealed partial class MatchState
         Round = round;
         Dealer = dealer;
         scores[..(Players * Rounds)].CopyTo(_scores);
+        for (var p = 0; p < Players; p++)
+        {
+            for (var r = 0; r < Rounds; r++)
+            {
+                _totals[p] += _scores[(p * Rounds) + r];
+            }
+        }
+
         RoundOver = true;
     }
 
@@ -248,5 +258,6 @@ public sealed partial class MatchState
 
         _slotsUsed = default;
         _hands = default;
+        _humanOrderSettled = false;
     }
 }

@@ -32,6 +32,13 @@ internal struct Scores20
     private int _element;
 }
 
+/// <summary>One number a player.</summary>
+[InlineArray(MatchState.Players)]
+internal struct Totals4
+{
+    private int _element;
+}
+
 /// <summary>A small number for each player number 0..4 (0 unused).</summary>
 [InlineArray(5)]
 internal struct PerPlayer5

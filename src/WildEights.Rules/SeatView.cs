@@ -1,81 +1,50 @@
 namespace WildEights.Rules;
 
 /// <summary>
-/// What one player may know at the table: its own hand (in the order it holds it), the open card,
-/// the cards played this round, the size of the closed pile and of every hand, the suits each
-/// player drew on and has not played since, whose turn it is, the round, the dealer and the
-/// scores. Nothing of the other hands or the pile's order is in it.
+/// What one player may know at the table, read from the state as it is now: its own hand (and
+/// the order it holds it in), the open card, the cards played this round, the size of the closed
+/// pile and of every hand, the suits each player drew on and has not played since, whose turn it
+/// is, the round, the dealer and the scores. Nothing of the other hands or of the pile's order
+/// can be read through it. It copies nothing, so making one costs nothing.
 /// </summary>
 public readonly struct SeatView
 {
-    private readonly Row52 _handInOrder;
-    private readonly uint _counts;
-    private readonly uint _lacks;
-    private readonly int _total1, _total2, _total3, _total4;
+    private readonly MatchState _state;
 
-    internal SeatView(MatchState state, int seat)
-    {
-        Seat = seat;
-        Hand = state.HandOf(seat);
-        OpenSuit = state.OpenSuit;
-        OpenRank = state.OpenRank;
-        PileCount = state.PileCount;
-        Played = state.Played;
-        Turn = state.Turn;
-        Round = state.Round;
-        Dealer = state.Dealer;
-        DrawsThisTurn = state.DrawsThisTurn;
-        PassesInARow = state.PassesInARow;
-        var n = 0;
-        foreach (var card in state.SlotsOf(seat))
-        {
-            if (card != MatchState.Empty)
-            {
-                _handInOrder[n++] = (sbyte)state.ValueOf(card);
-            }
-        }
-
-        for (var p = 1; p <= MatchState.Players; p++)
-        {
-            _counts |= (uint)state.CountOf(p) << (8 * (p - 1));
-            _lacks |= (uint)state.LacksOf(p) << (8 * (p - 1));
-        }
-
-        (_total1, _total2, _total3, _total4) = (state.TotalOf(1), state.TotalOf(2), state.TotalOf(3), state.TotalOf(4));
-    }
+    internal SeatView(MatchState state, int seat) => (_state, Seat) = (state, seat);
 
     /// <summary>The player who sees this.</summary>
     public int Seat { get; }
 
     /// <summary>The values of the seat's own cards, as a set.</summary>
-    public ulong Hand { get; }
+    public ulong Hand => _state.HandOf(Seat);
 
     /// <summary>The suit to match (a suit index).</summary>
-    public int OpenSuit { get; }
+    public int OpenSuit => _state.OpenSuit;
 
     /// <summary>The rank to match.</summary>
-    public int OpenRank { get; }
+    public int OpenRank => _state.OpenRank;
 
     /// <summary>Cards left in the closed pile.</summary>
-    public int PileCount { get; }
+    public int PileCount => _state.PileCount;
 
     /// <summary>The values played onto the open pile this round, the first open card included.</summary>
-    public ulong Played { get; }
+    public ulong Played => _state.Played;
 
     /// <summary>Whose turn it is.</summary>
-    public int Turn { get; }
+    public int Turn => _state.Turn;
 
     /// <summary>The round, 1..5.</summary>
-    public int Round { get; }
+    public int Round => _state.Round;
 
     /// <summary>The player who dealt this round.</summary>
-    public int Dealer { get; }
+    public int Dealer => _state.Dealer;
 
     /// <summary>Draws made this turn by the player to move.</summary>
-    public int DrawsThisTurn { get; }
+    public int DrawsThisTurn => _state.DrawsThisTurn;
 
     /// <summary>Passes in a row.</summary>
-    public int PassesInARow { get; }
+    public int PassesInARow => _state.PassesInARow;
 
     /// <summary>The player after the seat in turn order.</summary>
     public int Next => MatchState.NextPlayer(Seat);
@@ -86,27 +55,39 @@ public readonly struct SeatView
     /// <summary>The player before the seat.</summary>
     public int Previous => MatchState.NextPlayer(Across);
 
-    /// <summary>The seat's own values in the order it holds them.</summary>
-    [System.Diagnostics.CodeAnalysis.UnscopedRef]
-    public ReadOnlySpan<sbyte> HandInOrder => ((ReadOnlySpan<sbyte>)_handInOrder)[..System.Numerics.BitOperations.PopCount(Hand)];
-
     /// <summary>The values of the seat's hand that may be played: the open suit, the open rank, or an eight.</summary>
-    public ulong Legal => Hand & CardValues.Matching(OpenSuit, OpenRank);
+    public ulong Legal => _state.LegalOf(Seat);
+
+    /// <summary>The first of <paramref name="values"/> in the order the seat holds its cards; 0 for none held.</summary>
+    public int FirstInHandOrder(ulong values)
+    {
+        if ((values & Hand) == 0)
+        {
+            return 0;
+        }
+
+        foreach (var card in _state.SlotsOf(Seat))
+        {
+            if (card != MatchState.Empty && (values & CardValues.Bit(_state.ValueOf(card))) != 0)
+            {
+                return _state.ValueOf(card);
+            }
+        }
+
+        return 0;
+    }
 
     /// <summary>The number of cards <paramref name="player"/> holds.</summary>
-    public int CountOf(int player) => (int)((_counts >> (8 * (player - 1))) & 0xFF);
+    public int CountOf(int player) => _state.CountOf(player);
 
     /// <summary>The suits <paramref name="player"/> drew on this round and has not played since (bit 1 &lt;&lt; suit).</summary>
-    public int LacksOf(int player) => (int)((_lacks >> (8 * (player - 1))) & 0xFF);
+    public int LacksOf(int player) => _state.LacksOf(player);
 
     /// <summary><paramref name="player"/>'s total so far.</summary>
-    public int TotalOf(int player) => player switch
-    {
-        1 => _total1,
-        2 => _total2,
-        3 => _total3,
-        _ => _total4,
-    };
+    public int TotalOf(int player) => _state.TotalOf(player);
+
+    /// <summary><paramref name="player"/>'s points in <paramref name="round"/>.</summary>
+    public int ScoreOf(int player, int round) => _state.ScoreOf(player, round);
 
     /// <summary>The values the seat cannot see: neither in its hand nor played this round.</summary>
     public ulong Unseen => ((1UL << 52) - 1) & ~(Hand | Played);

@@ -6,15 +6,8 @@ public static class ClassicPlayer
     /// <summary>The classic choice of a player who sees <paramref name="view"/>; the suit is named from the whole hand, the eight included.</summary>
     public static Decision Decide(in SeatView view)
     {
-        foreach (var value in view.HandInOrder)
-        {
-            if ((view.Legal & CardValues.Bit(value)) != 0)
-            {
-                return new Decision(value, CardValues.RankOf(value) == 8 ? SuitFor(view.Hand) : CardValues.NoSuit);
-            }
-        }
-
-        return new Decision(0, CardValues.NoSuit);
+        var value = view.FirstInHandOrder(view.Legal);
+        return new Decision(value, value != 0 && CardValues.RankOf(value) == 8 ? SuitFor(view.Hand) : CardValues.NoSuit);
     }
 
     /// <summary>The suit the classic rule names for <paramref name="hand"/>: the suit held strictly most of, else the first held of hearts, diamonds, clubs, spades; none for no card.</summary>

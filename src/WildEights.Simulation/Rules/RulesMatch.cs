@@ -126,9 +126,15 @@ public sealed class RulesMatch(HumanPolicy policy, OpponentKind opponents)
     // The first card of the hand the human may play now, in hand order; -1 for none.
     private static int FirstOpenCard(MatchState state)
     {
+        var legal = state.LegalOf(1);
+        if (legal == 0)
+        {
+            return -1;
+        }
+
         foreach (var card in state.SlotsOf(1))
         {
-            if (card != MatchState.Empty && state.HumanMayPlay(card))
+            if (card != MatchState.Empty && card != state.DrawInFlight && (legal & CardValues.Bit(state.ValueOf(card))) != 0)
             {
                 return card;
             }
