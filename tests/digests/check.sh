@@ -13,6 +13,9 @@
 #     report, is byte for byte as before.
 #   - the monkey's reports: the table has a Log button and the round's log panel, which the monkey
 #     taps among every other object; every policy's trace and report stayed.
+#   - the monkey's reports: an opponent's drawn card glides to a place of its own in the row, which
+#     is laid out again, so the monkey's random points meet other backs; every policy's trace and
+#     report stayed.
 set -uo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 top="$(cd "$here/../.." && pwd)"

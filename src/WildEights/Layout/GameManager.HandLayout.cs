@@ -128,11 +128,45 @@ public sealed partial class GameManager
     /// <summary>Lays out player 4's remaining cards in its row.</summary>
     public void rearrangeAi3() => RearrangeOpponent(ai3CardsList, ai3CardCtr, fixPositions[15]);
 
+    /// <summary>Lays out the row of opponent <paramref name="player"/> (2..4) for the cards it holds now.</summary>
+    public void RearrangeOpponent(int player)
+    {
+        switch (player)
+        {
+            case 2:
+                rearrangeAi1();
+                break;
+            case 3:
+                rearrangeAi2();
+                break;
+            case 4:
+                rearrangeAi3();
+                break;
+        }
+    }
+
+    /// <summary>Where card index <paramref name="card"/> of opponent <paramref name="player"/>'s hand lies in its row as the hand stands now.</summary>
+    public Vector2 OpponentRowPlace(int player, int card)
+    {
+        var hand = HandOf(player);
+        var anchor = fixPositions[5 * (player - 1)];
+        var k = 0;
+        foreach (var c in SlotsOf(hand))
+        {
+            if (c == card)
+            {
+                break;
+            }
+
+            k += c == Empty ? 0 : 1;
+        }
+
+        return RowPlace(anchor, CardCountOf(player), k);
+    }
+
     // Half a card step per card missing from five centres every row on a full hand's place.
     private void RearrangeOpponent(List<int> hand, int n, Vector2 anchor)
     {
-        var t = (15 * scrW) / 1280;
-        var m = ((5 - n) * t) / 2;
         var k = 0;
         foreach (var c in SlotsOf(hand))
         {
@@ -141,10 +175,16 @@ public sealed partial class GameManager
                 continue;
             }
 
-            var x = (anchor.X + (float)m) + (float)(t * k);
-            cards[c].Position = new Vector2(x, anchor.Y);
+            cards[c].Position = RowPlace(anchor, n, k);
             cards[c].BringToFront();
             k++;
         }
+    }
+
+    private Vector2 RowPlace(Vector2 anchor, int n, int k)
+    {
+        var t = (15 * scrW) / 1280;
+        var m = ((5 - n) * t) / 2;
+        return new Vector2((anchor.X + (float)m) + (float)(t * k), anchor.Y);
     }
 }

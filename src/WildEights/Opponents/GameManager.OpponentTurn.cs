@@ -105,18 +105,21 @@ public sealed partial class GameManager
         Raise(new TableEvent(TableEventKind.Play, round, Player: turn, Card: no, Value: model.cardValue));
         PlayCue(table);
         StartCoroutine(MoveTo(card, stackPos[1], 0.1f, 1));
-        card.BringToFront();
         var hand = HandOf(turn);
         var j = hand.IndexOf(no);
         if (j >= 0)
         {
             hand[j] = Empty;
             var left = AddToOpponentCount(turn, -1);
+            // The row closes up behind the card played, which glides over it.
+            RearrangeOpponent(turn);
             if (left == 0)
             {
                 roundOver(turn);
             }
         }
+
+        card.BringToFront();
     }
 
     private int FirstLegal(List<int> hand)
@@ -157,7 +160,10 @@ public sealed partial class GameManager
         hand[hand.IndexOf(Empty)] = top;
         AddToOpponentCount(turn, +1);
         Raise(new TableEvent(TableEventKind.Draw, round, Player: turn, Card: top));
-        StartCoroutine(MoveMe(cards[top], fixPositions[5 * (turn - 1)], 0.1f, 0));
+        // The drawn card glides to a place of its own and the row opens up for it, so the backs
+        // shown are the cards held (the glide sets out from the pile before the row is laid out).
+        StartCoroutine(MoveMe(cards[top], OpponentRowPlace(turn, top), 0.1f, 0));
+        RearrangeOpponent(turn);
         PlayCue(othersPick);
         // The hand held no legal card before this draw, so only the drawn card can be one.
         passPossible = !IsLegal(CardAt(top));

@@ -196,7 +196,7 @@ public class CardMotionTests
 
         Assert.Equal(2, t.Table.turn);
         Assert.Contains(50, t.Table.ai1CardsList);
-        Assert.Equal(t.Table.fixPositions[5], t.Table.cards[50].Position);
+        Assert.Equal(t.Table.OpponentRowPlace(2, 50), t.Table.cards[50].Position);
         Assert.Equal(aside, nudged.Position);
     }
 

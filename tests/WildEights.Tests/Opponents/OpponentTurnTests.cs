@@ -60,7 +60,7 @@ public class OpponentTurnTests
         t.Host.Advance(0.2);
         foreach (var drawn in new[] { 50, 49, 48 })
         {
-            Assert.Equal(t.Table.fixPositions[5], t.Table.cards[drawn].Position);
+            Assert.Equal(t.Table.OpponentRowPlace(2, drawn), t.Table.cards[drawn].Position);
             Assert.Equal(0, t.CardAt(drawn).state);
         }
 

@@ -255,7 +255,7 @@ public class HumanTurnTests
         Assert.Equal((4, 0), (t.Table.myCardCtr, t.Table.passCtr));
 
         t.Host.Advance(0.2);
-        Assert.Equal(t.Table.fixPositions[15], t.Table.cards[48].Position);
+        Assert.Equal(t.Table.OpponentRowPlace(4, 48), t.Table.cards[48].Position);
         Assert.Equal(27, t.Table.closedDeckCtr);
         Assert.Null(TableInvariants.Check(t.Table));
         t.TapCard(47);
