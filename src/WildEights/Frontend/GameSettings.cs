@@ -9,6 +9,9 @@ public sealed record GameSettings(string HelpAddress)
     /// <summary>How the opponents choose their cards; read when a table is built, so a change holds from the next table on.</summary>
     public Opponents.OpponentLevel Opponents { get; set; } = WildEights.Opponents.OpponentLevel.Classic;
 
+    /// <summary>What the sizes of the texts the player reads most (status and refusal lines, score table, rules) are multiplied by; read when a screen is built.</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>The help page's file name, shipped next to the program.</summary>
     public const string HelpFileName = "wildeights-help.html";
 

@@ -106,7 +106,7 @@ public static class GameScene
         ShowAds? ads = null;
 
         // Between rounds is where an interstitial belongs; the rule decides whether one shows.
-        RoundOverPanel.Build(kit, canvas, table, () =>
+        RoundOverPanel.Build(kit, canvas, table, settings.TextScale, () =>
         {
             var matchWasOver = table.GameOver;
             table.handleLO();

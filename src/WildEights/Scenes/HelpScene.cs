@@ -15,7 +15,7 @@ public static class HelpScene
     // The text column: the panel less its margins and the scroll bar's lane.
     private const float TextWidth = ViewWidth - 70f - 24f;
 
-    private static float HeightOf((string Text, bool Heading) line) => line.Heading ? HeadingHeight : line.Text.Length == 0 ? ParagraphGap : LineHeight;
+    private static float HeightOf((string Text, bool Heading) line, float text) => (line.Heading ? HeadingHeight : line.Text.Length == 0 ? ParagraphGap : LineHeight) * text;
 
     /// <summary>Builds the help screen into <paramref name="scene"/>.</summary>
     public static void Build(Scene scene, GameSettings settings)
@@ -34,7 +34,7 @@ public static class HelpScene
             lines.Add((heading, true));
             foreach (var paragraph in paragraphs)
             {
-                foreach (var line in HelpText.Wrap(paragraph, TextWidth * kit.Unit, BodySize * kit.Unit, false, measure))
+                foreach (var line in HelpText.Wrap(paragraph, TextWidth * kit.Unit, BodySize * settings.TextScale * kit.Unit, false, measure))
                 {
                     lines.Add((line, false));
                 }
@@ -46,7 +46,7 @@ public static class HelpScene
         var contentHeight = Padding * 2;
         foreach (var line in lines)
         {
-            contentHeight += HeightOf(line);
+            contentHeight += HeightOf(line, settings.TextScale);
         }
 
         var content = kit.Object("rules", view, 640, 370, ViewWidth, contentHeight);
@@ -54,10 +54,10 @@ public static class HelpScene
         var left = 640f - (ViewWidth / 2f) + 35f;
         foreach (var line in lines)
         {
-            var height = HeightOf(line);
+            var height = HeightOf(line, settings.TextScale);
             if (line.Text.Length > 0)
             {
-                kit.Text("rules line", content, left + (TextWidth / 2f), top - (height / 2f), TextWidth, height, line.Text, line.Heading ? 28 : BodySize, line.Heading ? Palette.Header : Palette.DarkInk, bold: line.Heading, align: TextAlign.Left);
+                kit.Text("rules line", content, left + (TextWidth / 2f), top - (height / 2f), TextWidth, height, line.Text, (line.Heading ? 28 : BodySize) * settings.TextScale, line.Heading ? Palette.Header : Palette.DarkInk, bold: line.Heading, align: TextAlign.Left);
             }
 
             top -= height;

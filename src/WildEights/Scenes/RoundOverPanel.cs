@@ -9,33 +9,42 @@ internal static class RoundOverPanel
 {
     private static readonly string[] PlayerNames = ["You", "Player 1", "Player 2", "Player 3"];
 
-    public static void Build(SceneKit kit, SceneObject canvas, GameManager table, Action onContinue)
+    /// <summary>
+    /// Builds the panel with its texts <paramref name="text"/> times their size: the rows and columns
+    /// spread out around the middle, less than the texts grow, so that the panel stays clear of the
+    /// Menu button and the sound switch; the column headers grow as the columns do.
+    /// </summary>
+    public static void Build(SceneKit kit, SceneObject canvas, GameManager table, float text, Action onContinue)
     {
-        var panel = kit.Panel("round over", canvas, 640, 360, 840, 540, Palette.PanelFill, "loPanel", outline: Palette.PanelEdge);
-        kit.Text("round over heading", panel, 640, 580, 780, 50, "Round Over", 40, Palette.DarkInk, "loText", bold: true);
+        var wide = 1f + ((text - 1f) * 0.48f);
+        var tall = 1f + ((text - 1f) * 0.5f);
+        float X(float x) => 640f + ((x - 640f) * wide);
+        float Y(float y) => 360f + ((y - 360f) * tall);
+        var panel = kit.Panel("round over", canvas, 640, 360, 840 * wide, 540 * tall, Palette.PanelFill, "loPanel", outline: Palette.PanelEdge);
+        kit.Text("round over heading", panel, 640, Y(580), 780 * wide, 50 * tall, "Round Over", 40 * tall, Palette.DarkInk, "loText", bold: true);
         const float nameX = 330f, firstRoundX = 470f, roundStep = 92f, totalX = 950f, headerY = 510f, firstRowY = 455f, rowStep = 52f;
         for (var r = 1; r <= GameManager.Rounds; r++)
         {
-            kit.Text("round header " + r, panel, firstRoundX + ((r - 1) * roundStep), headerY, 90, 30, "Round " + r, 20, Palette.Header, bold: true);
+            kit.Text("round header " + r, panel, X(firstRoundX + ((r - 1) * roundStep)), Y(headerY), 90 * wide, 30 * tall, "Round " + r, 20 * wide, Palette.Header, bold: true);
         }
 
-        kit.Text("total header", panel, totalX, headerY, 110, 30, "Total", 22, Palette.Header, bold: true);
+        kit.Text("total header", panel, X(totalX), Y(headerY), 110 * wide, 30 * tall, "Total", 22 * wide, Palette.Header, bold: true);
         for (var p = 1; p <= 4; p++)
         {
-            var y = firstRowY - ((p - 1) * rowStep);
-            kit.Panel("score row " + p, panel, 640, y, 780, 44, p % 2 == 1 ? new(0, 0, 0, 14) : new(0, 0, 0, 0), blocksTaps: false, roundness: 0.3f);
-            kit.Text("score name " + p, panel, nameX, y, 150, 36, PlayerNames[p - 1], 24, Palette.DarkInk, bold: true, align: Platform.Widgets.TextAlign.Left);
+            var y = Y(firstRowY - ((p - 1) * rowStep));
+            kit.Panel("score row " + p, panel, 640, y, 780 * wide, 44 * tall, p % 2 == 1 ? new(0, 0, 0, 14) : new(0, 0, 0, 0), blocksTaps: false, roundness: 0.3f);
+            kit.Text("score name " + p, panel, X(nameX), y, 150 * wide, 36 * tall, PlayerNames[p - 1], 24 * text, Palette.DarkInk, bold: true, align: Platform.Widgets.TextAlign.Left);
             for (var r = 1; r <= GameManager.Rounds; r++)
             {
-                kit.Text("score " + r + " " + p, panel, firstRoundX + ((r - 1) * roundStep), y, 90, 36, "-", 26, Palette.DarkInk, Tags.RoundPoints(r, p));
+                kit.Text("score " + r + " " + p, panel, X(firstRoundX + ((r - 1) * roundStep)), y, 90 * wide, 36 * tall, "-", 26 * text, Palette.DarkInk, Tags.RoundPoints(r, p));
             }
 
-            kit.Text("total " + p, panel, totalX, y, 110, 36, "0", 28, Palette.DarkInk, Tags.Total(p), bold: true);
+            kit.Text("total " + p, panel, X(totalX), y, 110 * wide, 36 * tall, "0", 28 * text, Palette.DarkInk, Tags.Total(p), bold: true);
         }
 
-        kit.Text("winner line", panel, 640, 200, 780, 50, "", 38, Palette.Button, "winner", bold: true);
-        var next = kit.Button("round over continue", panel, 640, 128, 240, 62, "Continue", onContinue);
-        TableComforts.BuildPlayAgain(kit, panel, next, table);
+        kit.Text("winner line", panel, 640, Y(200), 780 * wide, 50 * tall, "", 38 * tall, Palette.Button, "winner", bold: true);
+        var next = kit.Button("round over continue", panel, 640, Y(128), 240, 62, "Continue", onContinue);
+        TableComforts.BuildPlayAgain(kit, panel, next, table, Y(128));
         panel.Position = SceneObject.HiddenPoint;
     }
 }

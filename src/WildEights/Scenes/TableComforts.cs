@@ -16,7 +16,9 @@ internal static class TableComforts
         var marks = comforts.AddComponent(new HandMarks(table, settings));
 
         // Top centre, in the band between the opponent across the table and the piles.
-        var status = kit.Text("status line", canvas, 640, 528, 900, 30, "", 21, Palette.Ink, bold: true);
+        var text = settings.TextScale;
+        // Larger, it grows down towards the piles, clear of the seat across the table.
+        var status = kit.Text("status line", canvas, 640, 528 - (12 * (text - 1f)), 900 + (280 * (text - 1f)), 30 * text, "", 21 * text, Palette.Ink, bold: true);
         status.AddComponent(new StatusLine(table, status.Require<Label>()));
 
         // Over the status line, clear of the piles, so the last card played stays in view.
@@ -25,8 +27,10 @@ internal static class TableComforts
         comforts.AddComponent(new RoundEndMoment(table, banner, bannerText.Require<Label>()));
 
         // Between the piles and the hand, where the eye is when a card is tapped.
-        var noticePanel = kit.Panel("refusal notice", canvas, 640, 206, 560, 42, Palette.NoticeFill, blocksTaps: false, roundness: 0.6f);
-        var noticeText = kit.Text("refusal notice text", noticePanel, 640, 206, 540, 40, "", 22, Palette.NoticeInk, bold: true);
+        // Larger, it grows up from its foot, so that it never covers a raised card of the hand.
+        var noticeY = 185f + (21f * text);
+        var noticePanel = kit.Panel("refusal notice", canvas, 640, noticeY, 560 * text, 42 * text, Palette.NoticeFill, blocksTaps: false, roundness: 0.6f);
+        var noticeText = kit.Text("refusal notice text", noticePanel, 640, noticeY, 540 * text, 40 * text, "", 22 * text, Palette.NoticeInk, bold: true);
         var notice = noticePanel.AddComponent(new TableNotice(noticeText.Require<Label>()));
         kit.Object("narration", canvas, 0, 0, tag: Speech.TableNarrator.Tag).AddComponent(new Speech.TableNarrator(table, notice));
         return comforts.AddComponent(new RefusedMoves(table, marks, notice));
@@ -64,10 +68,10 @@ internal static class TableComforts
     }
 
     /// <summary>Builds "Play again" into the score table <paramref name="panel"/>, beside its button <paramref name="next"/>, while the panel stands where it is shown.</summary>
-    public static void BuildPlayAgain(SceneKit kit, SceneObject panel, SceneObject next, GameManager table)
+    public static void BuildPlayAgain(SceneKit kit, SceneObject panel, SceneObject next, GameManager table, float y = 128f)
     {
         const float step = 130f;
-        var button = kit.Button("play again button", panel, 640 + step, 128, 240, 62, "Play again", () => { });
+        var button = kit.Button("play again button", panel, 640 + step, y, 240, 62, "Play again", () => { });
         var caption = next.Children[0].Require<Label>();
         var again = button.AddComponent(new PlayAgain(table, next, caption, step * kit.Unit));
         button.Require<Button>().OnClick = again.Play;

@@ -22,6 +22,7 @@ public static class WildEightsScenes
         {
             settings.MarkPlayableCards = kept.Settings.PlayableMarks;
             settings.Opponents = kept.Settings.Opponents;
+            settings.TextScale = kept.Settings.TextScale;
         }
 
         Follow();

@@ -21,9 +21,13 @@ internal sealed class TableTwin
     private readonly HeadlessHost _host;
     private readonly MemoryStream _record = new();
 
-    public TableTwin(ulong seed, int width, int height)
+    public TableTwin(ulong seed, int width, int height, WildEights.Settings.PlayerSettings? player = null)
     {
         _host = new HeadlessHost(width, height, seed);
+        if (player is not null)
+        {
+            WildEights.Settings.PlayerProfile.Load(_host.Storage, _host.Log).Change(player);
+        }
 
         // As the program run with --no-ads.
         _host.Ads.Enabled = false;

@@ -19,9 +19,15 @@ internal sealed class TwinRun : IDisposable
     }
 
     public TwinRun(ProgramLaunch launch, IReadOnlyDictionary<string, string?> environment, string folder, ulong seed, int width, int height, bool windowManager = false, params string[] moreArgs)
+        : this(launch, environment, folder, seed, width, height, null, windowManager, moreArgs)
+    {
+    }
+
+    /// <summary>A run whose program and twin both start from <paramref name="player"/>'s settings (the program's kept in the environment's configuration folder).</summary>
+    public TwinRun(ProgramLaunch launch, IReadOnlyDictionary<string, string?> environment, string folder, ulong seed, int width, int height, WildEights.Settings.PlayerSettings? player, bool windowManager = false, params string[] moreArgs)
     {
         Window = RealWindow.Start(launch, environment, folder, width, height, windowManager, ["--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-ads", .. moreArgs]);
-        Twin = new TableTwin(seed, width, height);
+        Twin = new TableTwin(seed, width, height, player);
     }
 
     public RealWindow Window { get; }
