@@ -143,7 +143,7 @@ public sealed partial class MatchState
     public bool IsLegal(int card) => IsLegalValue(_values[card]);
 
     /// <summary>The legal-card test on a value.</summary>
-    public bool IsLegalValue(int value) => (CardValues.Matching(OpenSuit, OpenRank) & CardValues.Bit(value)) != 0;
+    public bool IsLegalValue(int value) => CardValues.Matches(value, OpenSuit, OpenRank);
 
     /// <summary>The values of player <paramref name="player"/>'s hand that may be played now.</summary>
     public ulong LegalOf(int player) => _hands[player - 1] & CardValues.Matching(OpenSuit, OpenRank);
@@ -161,26 +161,7 @@ public sealed partial class MatchState
     public int LacksOf(int player) => _drewOn[player];
 
     /// <summary>The player with the strictly lowest total, or 0 when the lowest is shared.</summary>
-    public int Leader()
-    {
-        var best = 0;
-        var bestTotal = int.MaxValue;
-        var shared = false;
-        for (var p = 1; p <= Players; p++)
-        {
-            var total = TotalOf(p);
-            if (total < bestTotal)
-            {
-                (best, bestTotal, shared) = (p, total, false);
-            }
-            else if (total == bestTotal)
-            {
-                shared = true;
-            }
-        }
-
-        return shared ? 0 : best;
-    }
+    public int Leader() => Scoring.Leader(_totals);
 
     /// <summary>The player after <paramref name="player"/> in turn order.</summary>
     public static int NextPlayer(int player) => (player % Players) + 1;

@@ -13,7 +13,7 @@ internal sealed class MatchWorker : IMatchWorker
     private readonly HeadlessHost _host = new();
     private readonly SeededRandom _choices = new(0);
     private readonly MemoryStream _lines = new();
-    private string _winner = "";
+    private int _winner;
     private int[] _totals = [];
 
     public MatchWorker(SimulationOptions options)
@@ -29,7 +29,7 @@ internal sealed class MatchWorker : IMatchWorker
         var seed = Simulator.MatchSeed(_options.Seed, match);
         _host.Random.Reseed(seed);
         _choices.Reseed(Simulator.ChoicesSeed(seed));
-        _winner = "";
+        _winner = 0;
         _totals = [];
         _lines.SetLength(0);
         var lines = trace is null ? null : new MatchTrace(_lines, leaveOpen: true);
@@ -46,7 +46,7 @@ internal sealed class MatchWorker : IMatchWorker
                 },
                 _options.Opponents);
             // The match's end names the winner and carries the totals the table scored.
-            return new MatchResult(Simulator.WinnerSeat(_winner), table.round, _totals[0], _totals[1], _totals[2], _totals[3]);
+            return new MatchResult(Simulator.SeatOf(_winner), table.round, _totals[0], _totals[1], _totals[2], _totals[3]);
         }
         catch
         {

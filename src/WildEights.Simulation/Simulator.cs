@@ -215,13 +215,6 @@ public static class Simulator
 
     private static string Share(int wins, int matches, CultureInfo c) => (100.0 * wins / matches).ToString("F1", c) + "%";
 
-    /// <summary>The seat of a match's winner by the text that announced it: 0 for the human, 1..3 for the opponents, 4 for none.</summary>
-    public static int WinnerSeat(string winner) => winner switch
-    {
-        "You Win !" => 0,
-        "Player 1 is the Winner!" => 1,
-        "Player 2 is the Winner!" => 2,
-        "Player 3 is the Winner!" => 3,
-        _ => 4,
-    };
+    /// <summary>The seat of a match's winner (a player 1..4, 0 for none): 0 for the human, 1..3 for the opponents, 4 for none.</summary>
+    public static int SeatOf(int winner) => winner is >= 1 and <= 4 ? winner - 1 : 4;
 }

@@ -25,8 +25,7 @@ internal sealed class RulesMatchWorker(SimulationOptions options) : IMatchWorker
         try
         {
             _match.Play(_state, new PlatformRandom(_deal));
-            var winner = _state.Leader();
-            return new MatchResult(winner == 0 ? 4 : winner - 1, _state.Round, _state.TotalOf(1), _state.TotalOf(2), _state.TotalOf(3), _state.TotalOf(4));
+            return new MatchResult(Simulator.SeatOf(_state.Leader()), _state.Round, _state.TotalOf(1), _state.TotalOf(2), _state.TotalOf(3), _state.TotalOf(4));
         }
         catch
         {

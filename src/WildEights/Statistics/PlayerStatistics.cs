@@ -58,13 +58,13 @@ public sealed record PlayerStatistics
     {
         var own = Math.Max(0, totals[0]);
         var ended = this with { BestTotal = BestTotal is { } b ? Math.Min(b, own) : own };
-        var lowest = totals.Min();
-        if (totals.Count(t => t == lowest) > 1)
+        var winner = WildEights.Rules.Scoring.Leader([.. totals]);
+        if (winner == 0)
         {
             return ended.CountedAs(s => s with { NoWinner = s.NoWinner + 1 });
         }
 
-        if (totals[0] != lowest)
+        if (winner != 1)
         {
             return ended;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WildEights.Rules;
 using WildEights.Scenes;
 
 namespace WildEights.Table;
@@ -42,8 +43,9 @@ public sealed partial class GameManager
 
         GameOver = true;
         SetText(Tags.loText, "Game Over !");
-        var winnerText = AnnounceWinner(totals[0], totals[1], totals[2], totals[3]);
-        Raise(new TableEvent(TableEventKind.MatchEnd, round, Totals: totals, Winner: winnerText));
+        var winner = Scoring.Leader(totals);
+        AnnounceWinner(winner);
+        Raise(new TableEvent(TableEventKind.MatchEnd, round, Totals: totals, Winner: winner));
     }
 
     /// <summary>Player <paramref name="player"/>'s points for the round; turns the hand face up and lays out an opponent's row.</summary>
@@ -172,39 +174,32 @@ public sealed partial class GameManager
         }
     }
 
-    private string AnnounceWinner(int t1, int t2, int t3, int t4)
+    // The winner's line and cue; a match with no winner leaves the line as it was.
+    private void AnnounceWinner(int winner)
     {
-        string text;
-        if (t4 < t1 && t4 < t2 && t4 < t3)
+        if (winner == 0)
         {
-            // Every other text at the table calls player 4 "Player 3".
-            text = "Player 3 is the Winner!";
-        }
-        else if (t3 < t1 && t3 < t2 && t3 < t4)
-        {
-            text = "Player 2 is the Winner!";
-        }
-        else if (t2 < t1 && t2 < t3 && t2 < t4)
-        {
-            text = "Player 1 is the Winner!";
-        }
-        else if (t1 < t2 && t1 < t3 && t1 < t4)
-        {
-            text = "You Win !";
-        }
-        else
-        {
-            return "";
+            return;
         }
 
-        SetText(Tags.winner, text);
-        var humanWins = t1 < t2 && t1 < t3 && t1 < t4;
+        SetText(Tags.winner, WinnerText(winner));
+        var humanWins = winner == 1;
         if (humanWins)
         {
             Find(Tags.PE).Position = new Vector2(scrW / 2, (scrH * 1000) / 800);
         }
 
         PlayCue(humanWins ? win : lose);
-        return text;
     }
+
+    /// <summary>The text that names <paramref name="winner"/> (a player 1..4) at the match's end; "" for no winner.</summary>
+    public static string WinnerText(int winner) => winner switch
+    {
+        1 => "You Win !",
+        2 => "Player 1 is the Winner!",
+        3 => "Player 2 is the Winner!",
+        // Every other text at the table calls player 4 "Player 3".
+        4 => "Player 3 is the Winner!",
+        _ => "",
+    };
 }

@@ -29,7 +29,10 @@ public enum TableEventKind
     Resume,
 }
 
-/// <summary>One observed event of the table; fields that do not apply to a kind are left at their defaults.</summary>
+/// <summary>
+/// One observed event of the table; fields that do not apply to a kind are left at their defaults.
+/// The match's end carries its winner as a player (1..4), or 0 when the lowest total is shared.
+/// </summary>
 public readonly record struct TableEvent(
     TableEventKind Kind,
     int Round,
@@ -42,5 +45,5 @@ public readonly record struct TableEvent(
     int[]? Values = null,
     int[]? Points = null,
     int[]? Totals = null,
-    string Winner = "",
+    int Winner = 0,
     ResumePoint? Resumed = null);

@@ -157,7 +157,7 @@ public sealed class MatchTrace : IDisposable
             case TableEventKind.MatchEnd:
                 w.WriteString("event", "matchEnd");
                 Numbers(w, "totals", e.Totals);
-                w.WriteString("winner", e.Winner);
+                w.WriteString("winner", GameManager.WinnerText(e.Winner));
                 break;
             case TableEventKind.Resume when e.Resumed is { } point:
                 w.WriteString("event", "resume");

@@ -3,20 +3,9 @@ using WildEights.Table;
 
 namespace WildEights.Trace;
 
-/// <summary>The rules' events as the table's: the same fields, suit letters and the winner's text.</summary>
+/// <summary>The rules' events as the table's: the same fields, with suit letters.</summary>
 public static class RulesEvents
 {
-    /// <summary>The text that names <paramref name="winner"/> (a player 1..4) at the match's end; "" for no winner.</summary>
-    public static string WinnerText(int winner) => winner switch
-    {
-        1 => "You Win !",
-        2 => "Player 1 is the Winner!",
-        3 => "Player 2 is the Winner!",
-        // Every other text at the table calls player 4 "Player 3".
-        4 => "Player 3 is the Winner!",
-        _ => "",
-    };
-
     /// <summary>
     /// The table's event for <paramref name="e"/>. A deal's values are copied into
     /// <paramref name="dealValues"/> (52 long), which the event then holds; points and totals get arrays of their own.
@@ -57,6 +46,6 @@ public static class RulesEvents
             Values: values,
             Points: e.Kind == MatchEventKind.RoundEnd ? e.Points.ToArray() : null,
             Totals: e.Kind is MatchEventKind.RoundEnd or MatchEventKind.MatchEnd ? e.Totals.ToArray() : null,
-            Winner: e.Kind == MatchEventKind.MatchEnd ? WinnerText(e.Winner) : "");
+            Winner: e.Winner);
     }
 }

@@ -108,7 +108,7 @@ public class MatchTallyTests
         {
             var eights = 0;
             var roundsWon = 0;
-            string winner = "";
+            var winner = 0;
             Simulator.PlayMatch(host, HumanPolicy.Random, choices, table => table.Happened += e =>
             {
                 eights += e is { Kind: TableEventKind.Play, Player: 1 } && (e.Value - 1) % 13 == 7 ? 1 : 0;
@@ -120,14 +120,14 @@ public class MatchTallyTests
             expected = expected with
             {
                 Played = expected.Played + 1,
-                Won = expected.Won + (winner == "You Win !" ? 1 : 0),
-                Lost = expected.Lost + (winner is "You Win !" or "" ? 0 : 1),
-                NoWinner = expected.NoWinner + (winner == "" ? 1 : 0),
+                Won = expected.Won + (winner == 1 ? 1 : 0),
+                Lost = expected.Lost + (winner is 1 or 0 ? 0 : 1),
+                NoWinner = expected.NoWinner + (winner == 0 ? 1 : 0),
                 BestTotal = Math.Min(expected.BestTotal ?? int.MaxValue, total),
                 RoundsWon = expected.RoundsWon + roundsWon,
                 EightsPlayed = expected.EightsPlayed + eights,
-                CurrentStreak = winner == "You Win !" ? expected.CurrentStreak + 1 : 0,
-                BestStreak = Math.Max(expected.BestStreak, winner == "You Win !" ? expected.CurrentStreak + 1 : 0),
+                CurrentStreak = winner == 1 ? expected.CurrentStreak + 1 : 0,
+                BestStreak = Math.Max(expected.BestStreak, winner == 1 ? expected.CurrentStreak + 1 : 0),
             };
             Assert.Equal(expected, profile.Statistics);
         }
