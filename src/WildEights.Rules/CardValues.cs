@@ -62,6 +62,9 @@ public static class CardValues
     /// <summary>The cards that may go on an open card of <paramref name="suit"/> and <paramref name="rank"/>: that suit, that rank, or an eight.</summary>
     public static ulong Matching(int suit, int rank) => Eights | OfSuit(suit) | OfRank(rank);
 
+    /// <summary>Whether <paramref name="value"/> may go on an open card of <paramref name="suit"/> and <paramref name="rank"/>: the legal-card test.</summary>
+    public static bool Matches(int value, int suit, int rank) => value is >= 1 and <= 52 && (Matching(suit, rank) & Bit(value)) != 0;
+
     /// <summary>The points of a set of cards.</summary>
     public static int PointsIn(ulong set)
     {

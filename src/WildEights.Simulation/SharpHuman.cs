@@ -1,5 +1,6 @@
-using WildEights.Opponents;
 using WildEights.Platform.Scenes;
+using WildEights.Rules;
+using WildEights.Rules.Opponents;
 using WildEights.Scenes;
 using WildEights.Table;
 
@@ -35,16 +36,16 @@ public sealed class SharpHuman
             return actions[0];
         }
 
-        var move = SharpPlay.Decide(table.ViewOf(1));
-        if (move.CardValue == 0)
+        var move = SharpPlayer.Decide(table.ViewOf(1));
+        if (move.Value == 0)
         {
             return actions[0];
         }
 
-        _suit = move.Suit;
+        _suit = CardValues.SuitLetter(move.Suit);
         foreach (var target in actions)
         {
-            if (target.GetComponent<Cards.Card>() is { } card && card.cardValue == move.CardValue)
+            if (target.GetComponent<Cards.Card>() is { } card && card.cardValue == move.Value)
             {
                 return target;
             }

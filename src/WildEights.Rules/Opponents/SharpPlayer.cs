@@ -18,15 +18,19 @@ public static class SharpPlayer
     public const int DangerPile = 3;
 
     /// <summary>The move of a sharp player who sees <paramref name="view"/>.</summary>
-    public static Decision Decide(in SeatView view)
+    public static Decision Decide(in SeatView view) => Decide(new SeatFacts(
+        view.Hand, view.OpenSuit, view.OpenRank, view.PileCount, view.Played, view.CountOf(view.Next), view.CountOf(view.Across), view.CountOf(view.Previous), view.LacksOf(view.Next)));
+
+    /// <summary>The move of a sharp player who knows <paramref name="view"/>.</summary>
+    public static Decision Decide(in SeatFacts view)
     {
-        var legal = view.Legal;
+        var legal = view.Hand & CardValues.Matching(view.OpenSuit, view.OpenRank);
         if (legal == 0)
         {
             return new Decision(0, CardValues.NoSuit);
         }
 
-        var danger = Math.Min(view.CountOf(view.Next), Math.Min(view.CountOf(view.Across), view.CountOf(view.Previous))) <= DangerCount ||
+        var danger = Math.Min(view.NextCount, Math.Min(view.AcrossCount, view.PreviousCount)) <= DangerCount ||
             view.PileCount <= DangerPile;
         var best = 0;
         var bestScore = int.MinValue;
@@ -46,7 +50,7 @@ public static class SharpPlayer
 
     // Higher is better. Without danger the hand's shape counts most: follow on in a suit held long,
     // keep the eights as the way out; in danger the points that would be caught in hand count most.
-    private static int Score(in SeatView view, int value, bool danger)
+    private static int Score(in SeatFacts view, int value, bool danger)
     {
         var rest = view.Hand & ~CardValues.Bit(value);
         var pointsWeight = danger ? 3 : 1;
@@ -59,23 +63,23 @@ public static class SharpPlayer
         var suit = CardValues.SuitOf(value);
         score += 4 * BitOperations.PopCount(rest & CardValues.OfSuit(suit) & ~CardValues.Eights);
         score += 2 * BitOperations.PopCount(rest & CardValues.OfRank(CardValues.RankOf(value)));
-        if ((view.LacksOf(view.Next) & (1 << suit)) != 0)
+        if ((view.NextLacks & (1 << suit)) != 0)
         {
-            score += view.CountOf(view.Next) <= DangerCount ? 30 : 6;
+            score += view.NextCount <= DangerCount ? 30 : 6;
         }
 
         // Cards of the suit that nobody has shown yet are the ones the others may follow with.
         return score - (Unseen(view, suit) / 2);
     }
 
-    private static int SuitToName(in SeatView view, ulong rest)
+    private static int SuitToName(in SeatFacts view, ulong rest)
     {
         var best = 0;
         var bestKey = int.MinValue;
         for (var suit = 0; suit < 4; suit++)
         {
             var held = rest & CardValues.OfSuit(suit) & ~CardValues.Eights;
-            var blocks = (view.LacksOf(view.Next) & (1 << suit)) != 0 ? 1 : 0;
+            var blocks = (view.NextLacks & (1 << suit)) != 0 ? 1 : 0;
             var key = (BitOperations.PopCount(held) * 1000) + (CardValues.PointsIn(held) * 10) + (blocks * 5) + ((13 - Unseen(view, suit)) / 4);
             if (key > bestKey)
             {
@@ -86,6 +90,30 @@ public static class SharpPlayer
         return best;
     }
 
-    private static int Unseen(in SeatView view, int suit) =>
+    private static int Unseen(in SeatFacts view, int suit) =>
         13 - BitOperations.PopCount((view.Played | view.Hand) & CardValues.OfSuit(suit));
 }
+
+/// <summary>
+/// What the sharp player weighs of a seat's view. Sets are of card values (bit v − 1 for value v);
+/// the other hands are named from the seat in turn order: next, across, previous.
+/// </summary>
+/// <param name="Hand">The seat's own cards.</param>
+/// <param name="OpenSuit">The suit index to match.</param>
+/// <param name="OpenRank">The rank to match (1..13).</param>
+/// <param name="PileCount">Cards left in the closed pile.</param>
+/// <param name="Played">Cards played onto the open pile this round, the first open card included.</param>
+/// <param name="NextCount">Cards in the next player's hand.</param>
+/// <param name="AcrossCount">Cards in the hand after the next.</param>
+/// <param name="PreviousCount">Cards in the hand of the player before the seat.</param>
+/// <param name="NextLacks">Suits the next player drew on and has not played since (bit 1 &lt;&lt; suit).</param>
+public readonly record struct SeatFacts(
+    ulong Hand,
+    int OpenSuit,
+    int OpenRank,
+    int PileCount,
+    ulong Played,
+    int NextCount,
+    int AcrossCount,
+    int PreviousCount,
+    int NextLacks);

@@ -11,11 +11,5 @@ public sealed partial class GameManager
     public Picture? getCardBack() => cardBack;
 
     /// <summary>The points a card of <paramref name="rank"/> is worth at the end of a round; -1 for no rank.</summary>
-    public static int getCardValue(int rank) => rank switch
-    {
-        8 => 50,
-        >= 1 and <= 9 => rank,
-        >= 10 and <= 13 => 10,
-        _ => -1,
-    };
+    public static int getCardValue(int rank) => Rules.CardValues.PointsOfRank(rank);
 }

@@ -15,8 +15,8 @@ public sealed partial class GameManager
             return;
         }
 
-        var sharp = OpponentLevel == OpponentLevel.Sharp ? SharpPlay.Decide(ViewOf(turn)) : default;
-        var chosen = OpponentLevel == OpponentLevel.Sharp ? IndexInHand(hand, sharp.CardValue) : FirstLegal(hand);
+        var sharp = OpponentLevel == OpponentLevel.Sharp ? Rules.Opponents.SharpPlayer.Decide(ViewOf(turn)) : default;
+        var chosen = OpponentLevel == OpponentLevel.Sharp ? IndexInHand(hand, sharp.Value) : FirstLegal(hand);
         if (chosen >= 0)
         {
             if (CardAt(chosen).rank == 8)
@@ -24,7 +24,7 @@ public sealed partial class GameManager
                 PlayCue(eightSnd);
                 if (OpponentLevel == OpponentLevel.Sharp)
                 {
-                    NameSuit(sharp.Suit);
+                    NameSuit(Rules.CardValues.SuitLetter(sharp.Suit));
                 }
                 else
                 {

@@ -1,5 +1,5 @@
-using WildEights.Cards;
-using WildEights.Opponents;
+using WildEights.Rules;
+using WildEights.Rules.Opponents;
 
 namespace WildEights.Table;
 
@@ -10,23 +10,30 @@ public sealed partial class GameManager
     private ulong _playedThisRound;
     private readonly int[] _drewOn = new int[5];
 
-    /// <summary>What player <paramref name="player"/> (1..4) may see now: its own hand, the open card, the piles, the others' counts.</summary>
-    public OpponentView ViewOf(int player)
+    /// <summary>What player <paramref name="player"/> (1..4) may see now, as the sharp player weighs it: its own hand, the open card, the piles, the others' counts.</summary>
+    public SeatFacts ViewOf(int player)
     {
-        ulong hand = 0;
-        foreach (var c in SlotsOf(HandOf(player)))
-        {
-            if (c != Empty)
-            {
-                hand |= SharpPlay.Bit(CardAt(c).cardValue);
-            }
-        }
-
         var next = (player % 4) + 1;
         var across = (next % 4) + 1;
         var previous = (across % 4) + 1;
-        return new OpponentView(
-            hand, openSuit, openRank, closedDeckCtr + 1, _playedThisRound, CardCountOf(next), CardCountOf(across), CardCountOf(previous), _drewOn[next]);
+        return new SeatFacts(
+            ValuesIn(HandOf(player)), CardValues.SuitOfLetter(openSuit), openRank, closedDeckCtr + 1, _playedThisRound,
+            CardCountOf(next), CardCountOf(across), CardCountOf(previous), _drewOn[next]);
+    }
+
+    /// <summary>The values of the cards in <paramref name="hand"/> (a hand list, holes and all), as a set.</summary>
+    public ulong ValuesIn(List<int> hand)
+    {
+        ulong values = 0;
+        foreach (var c in SlotsOf(hand))
+        {
+            if (c != Empty)
+            {
+                values |= CardValues.Bit(CardAt(c).cardValue);
+            }
+        }
+
+        return values;
     }
 
     /// <summary>The number of cards player <paramref name="player"/> (1..4) holds, as its count shows.</summary>
@@ -47,11 +54,11 @@ public sealed partial class GameManager
                 Array.Clear(_drewOn);
                 break;
             case TableEventKind.Start:
-                _playedThisRound |= SharpPlay.Bit(ValueOf(e.Suit, e.Rank));
+                _playedThisRound |= CardValues.Bit(CardValues.ValueOf(SuitIndex(e.Suit), e.Rank));
                 break;
             case TableEventKind.Play:
-                _playedThisRound |= SharpPlay.Bit(e.Value);
-                _drewOn[e.Player] &= ~(1 << CardValue.SuitIndexOf(e.Value));
+                _playedThisRound |= CardValues.Bit(e.Value);
+                _drewOn[e.Player] &= ~(1 << CardValues.SuitOf(e.Value));
                 break;
             case TableEventKind.Draw:
                 _drewOn[e.Player] |= 1 << SuitIndex(openSuit);
@@ -59,13 +66,6 @@ public sealed partial class GameManager
         }
     }
 
-    private static int SuitIndex(string suit) => suit switch
-    {
-        "c" => 0,
-        "d" => 1,
-        "h" => 2,
-        _ => 3,
-    };
-
-    private static int ValueOf(string suit, int rank) => (SuitIndex(suit) * 13) + rank;
+    // A suit letter's index; anything else counts as spades, as it always has here.
+    private static int SuitIndex(string suit) => CardValues.SuitOfLetter(suit) is var k and >= 0 ? k : CardValues.Spades;
 }

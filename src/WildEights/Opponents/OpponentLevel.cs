@@ -6,7 +6,7 @@ public enum OpponentLevel
     /// <summary>The first legal card in slot order, the suit held strictly most of after an eight.</summary>
     Classic,
 
-    /// <summary>The card and suit a strong player would choose (<see cref="SharpPlay"/>).</summary>
+    /// <summary>The card and suit a strong player would choose (<see cref="Rules.Opponents.SharpPlayer"/>).</summary>
     Sharp,
 }
 

@@ -40,6 +40,6 @@ public sealed partial class GameManager
 
     private readonly SceneObject?[] _suitIcons = new SceneObject?[4];
 
-    /// <summary>The legal-card test: the open suit, the open rank, or an eight.</summary>
-    public bool IsLegal(Cards.Card card) => card.suit == openSuit || card.rank == openRank || card.rank == 8;
+    /// <summary>The legal-card test, as the rules make it: the open suit, the open rank, or an eight.</summary>
+    public bool IsLegal(Cards.Card card) => Rules.CardValues.Matches(card.cardValue, Rules.CardValues.SuitOfLetter(openSuit), openRank);
 }
