@@ -16,6 +16,8 @@
 #   - the monkey's reports: an opponent's drawn card glides to a place of its own in the row, which
 #     is laid out again, so the monkey's random points meet other backs; every policy's trace and
 #     report stayed.
+#   - the monkey's reports: the start message and the suit chooser stand under the piles, not
+#     over them; every policy's trace and report stayed.
 set -uo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 top="$(cd "$here/../.." && pwd)"

@@ -32,6 +32,12 @@ public static class GameScene
     /// <summary>Design distance between an opponent's hand points, the step of its row.</summary>
     public const float OpponentStep = 15f;
 
+    /// <summary>The centre of the band between the piles and the hand, where the start message and the suit chooser stand.</summary>
+    public const float BandY = 246f;
+
+    /// <summary>The height of the panels in that band: clear of the open card above and the hand below.</summary>
+    public const float BandHeight = 140f;
+
     private static readonly (string Tag, string Name, float X, float Y, float CardsX, float CardsY, string CountTag)[] Seats =
     [
         ("me", "You", 78f, 96f, 0f, 0f, ""),
@@ -179,15 +185,16 @@ public static class GameScene
 
     private static void BuildSuitPanel(SceneKit kit, SceneObject canvas, GameManager table)
     {
-        var panel = kit.Panel("suit chooser", canvas, 640, 360, 520, 220, Palette.PanelFill, "suitPanel", outline: Palette.PanelEdge);
-        kit.Text("suit chooser title", panel, 640, 430, 480, 36, "Name the suit to follow", 26, Palette.DarkInk, bold: true);
+        // In the band between the piles and the hand, so the eight just played stays in view.
+        var panel = kit.Panel("suit chooser", canvas, 640, BandY, 520, BandHeight, Palette.PanelFill, "suitPanel", outline: Palette.PanelEdge);
+        kit.Text("suit chooser title", panel, 640, BandY + 46, 480, 30, "Name the suit to follow", 22, Palette.DarkInk, bold: true);
         var suits = new[] { "h", "d", "s", "c" };
         for (var k = 0; k < 4; k++)
         {
             var suit = suits[k];
-            var button = kit.Panel(ObjectNames.SuitButton(suit), panel, 460 + (120 * k), 340, 100, 100, Palette.Slot, outline: Palette.PanelEdge, roundness: 0.2f);
+            var button = kit.Panel(ObjectNames.SuitButton(suit), panel, 460 + (120 * k), BandY - 16, 84, 84, Palette.Slot, outline: Palette.PanelEdge, roundness: 0.2f);
             button.AddComponent(new Button { OnClick = () => table.suitToChange(suit) });
-            kit.Picture(ObjectNames.SuitButtonIcon(suit), button, 460 + (120 * k), 340, 72, 72, CardPictures.SuitIcon(suit));
+            kit.Picture(ObjectNames.SuitButtonIcon(suit), button, 460 + (120 * k), BandY - 16, 62, 62, CardPictures.SuitIcon(suit));
         }
 
         panel.Position = SceneObject.HiddenPoint;
@@ -195,10 +202,11 @@ public static class GameScene
 
     private static void BuildMessagePanel(SceneKit kit, SceneObject canvas, GameManager table)
     {
-        var panel = kit.Panel("start message", canvas, 640, 360, 580, 270, Palette.PanelFill, "msgPanel", outline: Palette.PanelEdge);
-        kit.Text("start message line 1", panel, 640, 432, 540, 40, "", 28, Palette.DarkInk, "msgText1");
-        kit.Text("start message line 2", panel, 640, 372, 540, 54, "", 40, Palette.Header, "msgText2", bold: true);
-        kit.Button("start message ok", panel, 640, 282, 180, 58, "OK", table.gotMsg);
+        // Under the piles, as the suit chooser: the open card it names stays in view.
+        var panel = kit.Panel("start message", canvas, 640, BandY, 660, BandHeight, Palette.PanelFill, "msgPanel", outline: Palette.PanelEdge);
+        kit.Text("start message line 1", panel, 560, BandY + 30, 460, 32, "", 24, Palette.DarkInk, "msgText1");
+        kit.Text("start message line 2", panel, 560, BandY - 16, 460, 46, "", 32, Palette.Header, "msgText2", bold: true);
+        kit.Button("start message ok", panel, 880, BandY, 130, 58, "OK", table.gotMsg);
     }
 
     private static ShowAds BuildAdPanel(SceneKit kit, SceneObject canvas, GameManager table)

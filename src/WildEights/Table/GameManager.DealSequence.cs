@@ -119,7 +119,7 @@ public sealed partial class GameManager
     private void EndOfDeal()
     {
         ShowAtCentre(Tags.darkPanel);
-        ShowAtCentre(Tags.msgPanel);
+        ShowUnderThePiles(Tags.msgPanel);
         ExchangeEightStarter();
         var open = CardAt(OpenCard);
         openSuit = open.suit;

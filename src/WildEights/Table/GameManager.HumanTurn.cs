@@ -60,7 +60,7 @@ public sealed partial class GameManager
         if (card.rank == 8)
         {
             changeSuit = true;
-            ShowAtCentre(Tags.suitPanel);
+            ShowUnderThePiles(Tags.suitPanel);
         }
 
         return true;

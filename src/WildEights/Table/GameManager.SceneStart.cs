@@ -90,6 +90,14 @@ public sealed partial class GameManager
 
     private void ShowAtCentre(string tag) => Find(tag).Position = ScreenCentre;
 
+    // Halfway between the open pile's foot and the hand area's top, as the scene builds the band's panels.
+    private void ShowUnderThePiles(string tag)
+    {
+        var pileFoot = stackPos[1].Y - (cards[OpenCard].Size.Y / 2f);
+        var handTop = Rect.Of(ScrollPanel).Top;
+        Find(tag).Position = new Vector2(ScreenCentre.X, (pileFoot + handTop) / 2f);
+    }
+
     private Vector2 ScreenCentre => new(scrW / 2, scrH / 2);
 
     private void SetText(string tag, string text) => Find(tag).Require<Label>().Text = text;

@@ -77,7 +77,7 @@ public class DealSequenceTests
         t.Host.RunUntil(() => t.Table.s == 52);
 
         var centre = new Vector2(640, 360);
-        Assert.Equal(centre, t.Tagged(Tags.msgPanel).Position);
+        Assert.Equal(new Vector2(640, GameScene.BandY), t.Tagged(Tags.msgPanel).Position);
         Assert.Equal(centre, t.Tagged(Tags.darkPanel).Position);
         Assert.Equal(0, t.CardAt(51).state);
         Assert.NotEqual(t.Table.endPos, t.Table.cards[51].Position);

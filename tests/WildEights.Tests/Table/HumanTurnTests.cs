@@ -64,7 +64,7 @@ public class HumanTurnTests
         t.TapCard(0);
         t.Host.Advance(3);
 
-        Assert.Equal(new Vector2(640, 360), t.Tagged(Tags.suitPanel).Position);
+        Assert.Equal(new Vector2(640, GameScene.BandY), t.Tagged(Tags.suitPanel).Position);
         Assert.Equal(1, t.Table.turn);
         Assert.Equal(5, t.Table.ai1CardCtr);
 
