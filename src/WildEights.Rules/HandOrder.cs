@@ -15,12 +15,26 @@ internal static class HandOrder
     private const int CardMask = 0xFF;
 
     /// <summary>Orders <paramref name="slots"/> (card indices, holes as <see cref="MatchState.Empty"/>) by the values in <paramref name="values"/>; true when a card moved.</summary>
-    public static bool Sort(Span<sbyte> slots, ReadOnlySpan<sbyte> values) => Order(slots, values, passesOnly: false);
+    public static bool Sort(Span<sbyte> slots, ReadOnlySpan<sbyte> values) => Order(slots, values, UsedSlots(slots), passesOnly: false);
+
+    /// <summary>As <see cref="Sort(Span{sbyte}, ReadOnlySpan{sbyte})"/>, told which slots hold a card (bit k for slot k).</summary>
+    public static bool Sort(Span<sbyte> slots, ReadOnlySpan<sbyte> values, ulong used) => Order(slots, values, used, passesOnly: false);
 
     /// <summary>The gather and rank passes themselves, on any row, with no shortcut; true when a card moved.</summary>
-    internal static bool SortByPasses(Span<sbyte> slots, ReadOnlySpan<sbyte> values) => Order(slots, values, passesOnly: true);
+    internal static bool SortByPasses(Span<sbyte> slots, ReadOnlySpan<sbyte> values) => Order(slots, values, UsedSlots(slots), passesOnly: true);
 
-    private static bool Order(Span<sbyte> slots, ReadOnlySpan<sbyte> values, bool passesOnly)
+    private static ulong UsedSlots(ReadOnlySpan<sbyte> slots)
+    {
+        var used = 0UL;
+        for (var i = 0; i < slots.Length; i++)
+        {
+            used |= slots[i] != MatchState.Empty ? 1UL << i : 0;
+        }
+
+        return used;
+    }
+
+    private static bool Order(Span<sbyte> slots, ReadOnlySpan<sbyte> values, ulong used, bool passesOnly)
     {
         // Only occupied slots are ever exchanged: the passes run on those alone, in slot order,
         // which gives the same exchanges without stepping over the holes. Each entry packs the
@@ -31,25 +45,17 @@ internal static class HandOrder
         Span<ulong> bySuit = stackalloc ulong[5];
         Span<sbyte> cardAt = stackalloc sbyte[52];
         bySuit.Clear();
-        var used = 0UL;
         var shown = 0UL;
         var n = 0;
-        for (var i = 0; i < slots.Length; i++)
+        for (var rest = used; rest != 0; rest &= rest - 1)
         {
+            var i = BitOperations.TrailingZeroCount(rest);
             var c = slots[i];
-            if (c == MatchState.Empty)
-            {
-                continue;
-            }
-
-            var value = values[c];
-            var suit = SuitCode[CardValues.SuitOf(value)];
-            var rank = CardValues.RankOf(value);
-            bySuit[suit] |= 1UL << n;
-            used |= 1UL << i;
+            var key = KeyOf[values[c]];
+            bySuit[key >> SuitShift] |= 1UL << n;
             at[n] = i;
-            row[n++] = (suit << SuitShift) | (rank << RankShift) | (byte)c;
-            var place = ((suit - 1) * 13) + rank - 1;
+            row[n++] = (key & ~CardMask) | (byte)c;
+            var place = key & CardMask;
             shown |= 1UL << place;
             cardAt[place] = c;
         }
@@ -99,8 +105,22 @@ internal static class HandOrder
         return changed;
     }
 
-    // The passes' suit codes, by suit index (clubs, diamonds, hearts, spades).
-    private static ReadOnlySpan<int> SuitCode => [Clubs, Diamonds, Hearts, Spades];
+    // Each value's entry before its card index is put in: the passes' suit code, its rank, and
+    // (in the card's byte, until the index takes it) its place in the order hearts, spades, diamonds, clubs.
+    private static readonly int[] KeyOf = [0, .. Enumerable.Range(1, 52).Select(EntryOf)];
+
+    private static int EntryOf(int value)
+    {
+        var suit = CardValues.SuitOf(value) switch
+        {
+            CardValues.Hearts => Hearts,
+            CardValues.Spades => Spades,
+            CardValues.Diamonds => Diamonds,
+            _ => Clubs,
+        };
+        var rank = CardValues.RankOf(value);
+        return (suit << SuitShift) | (rank << RankShift) | (((suit - 1) * 13) + rank - 1);
+    }
 
     // How many occupied slots lie before slot `slot`: where a slot bound falls in the occupied row.
     private static int Occupied(ulong used, int slot) => BitOperations.PopCount(used & ((1UL << slot) - 1));

@@ -65,6 +65,7 @@ public sealed class SeededRandom : IRandomSource
         return (int)(x % bound);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private uint NextUInt()
     {
         var result = uint.RotateLeft(_s1 * 5, 7) * 9;
