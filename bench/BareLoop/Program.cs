@@ -22,6 +22,7 @@ Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 Raylib.InitWindow(width, height, "Bare loop");
 Raylib.SetTargetFPS(60);
+report?.WriteLine($"startup step=window-opened unix-ns={((DateTime.UtcNow - DateTime.UnixEpoch).Ticks * 100).ToString(CultureInfo.InvariantCulture)}");
 
 // A card-sized picture with mipmaps, drawn at the size the table shows cards; a font loaded as the program loads its own.
 var image = Raylib.GenImageGradientLinear(200, 280, 0, Color.RayWhite, Color.Beige);

@@ -36,16 +36,20 @@ internal static class Program
 
     private static int Run(string[] args)
     {
+        StartupTrace.Mark("main");
         NativeHeap.MapLargeBlocksApart();
         var environment = Environment.GetEnvironmentVariables();
         EarlyWindow? early = null;
         ParseOutcome outcome;
         if (EarlyWindow.Worthwhile(args, environment))
         {
+            StartupTrace.Mark("display-checked");
             var parsing = Task.Run(() => OptionsParser.Parse(args, environment));
             StartupWarmUp.Start();
             early = EarlyWindow.Open();
+            StartupTrace.Mark("window-opened");
             outcome = parsing.GetAwaiter().GetResult();
+            StartupTrace.Mark("options-read");
         }
         else
         {

@@ -90,6 +90,7 @@ public static class DesktopHost
             return 1;
         }
 
+        StartupTrace.Mark("window-shown");
         try
         {
             return RunOpenWindow(options, log, record, fonts);
@@ -109,11 +110,13 @@ public static class DesktopHost
     private static int RunOpenWindow(DesktopOptions options, ILog log, MatchTrace? record, Task<FontLoader.PreparedFaces>? preparedFonts)
     {
         using var fonts = new WindowFonts(log, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), preparedFonts);
+        StartupTrace.Mark("fonts");
         var pictureScale = CardArt.ScaleFor(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var pictureCache = OpenPictureCache(pictureScale, fonts.First.Source);
         using var pictures = CardArt.Generate(fonts.First.Regular, pictureScale, pictureCache);
         log.Debug(pictureCache.Count > 0 ? $"pictures: {pictureCache.Count} in the cache" : "pictures: drawn as needed");
-        var audio = OpenAudio(options, log);
+        StartupTrace.Mark("pictures");
+        var audio = new BackgroundAudio(() => OpenAudio(options, log), log);
         var screenReader = Speech.ScreenReaderProbe.Running();
         using var speech = Speech.DesktopSpeech.Open(log, Environment.GetEnvironmentVariables(), screenReader);
         try
@@ -144,12 +147,13 @@ public static class DesktopHost
             using var pointer = PointerInput.Open(log);
             var startScene = SceneSetup.RegisterAll(engine, options with { HelpUrl = HelpUrlChoice.For(options, log) }, profile);
             engine.Faults.Run(() => engine.LoadScene(startScene));
+            StartupTrace.Mark("scene");
             using var loop = new FrameLoop(engine, renderer, pictures, fonts, pointer, options, log);
             return loop.Run();
         }
         finally
         {
-            (audio as IDisposable)?.Dispose();
+            audio.Dispose();
         }
     }
 

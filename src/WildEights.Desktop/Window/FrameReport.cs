@@ -1,11 +1,13 @@
 using System.Globalization;
+using WildEights.Desktop.Startup;
 
 namespace WildEights.Desktop.Window;
 
 /// <summary>
 /// A measuring hook: writes, one line each, when the first frame was on screen and what every
 /// stretch of activity cost (from a scene load or the first busy frame until the scene settles):
-/// frames drawn, CPU and wall seconds, and the textures and labels drawn per frame.
+/// frames drawn, CPU and wall seconds, and the textures and labels drawn per frame. Before the
+/// first frame come the steps of the start (<see cref="StartupTrace"/>).
 /// </summary>
 internal sealed class FrameReport : IDisposable
 {
@@ -30,7 +32,12 @@ internal sealed class FrameReport : IDisposable
         if (!_firstFrameWritten)
         {
             _firstFrameWritten = true;
-            var unixNs = (DateTime.UtcNow - DateTime.UnixEpoch).Ticks * 100;
+            var unixNs = StartupTrace.UnixNanoseconds();
+            foreach (var line in StartupTrace.Lines())
+            {
+                Write(line);
+            }
+
             Write($"first-frame scene={scene} unix-ns={unixNs.ToString(CultureInfo.InvariantCulture)}");
         }
 
