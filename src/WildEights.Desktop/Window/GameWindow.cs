@@ -30,6 +30,7 @@ public static class GameWindow
         // shader, and a software renderer would pay several times the whole frame for it.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, Title);
+        X11Probe.Release();
         if (!Raylib.IsWindowReady())
         {
             return false;

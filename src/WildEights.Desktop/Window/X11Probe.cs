@@ -21,6 +21,10 @@ internal static class X11Probe
 
     private static readonly Dictionary<string, Answer> Answers = new(StringComparer.Ordinal);
 
+    // The probe's connection, held until raylib has its own: an X server that sees its last client
+    // go resets itself (Xvfb, a bare X server), and raylib's connection would wait out the reset.
+    private static IntPtr _held;
+
     /// <summary>
     /// Whether the display can be opened, refuses, or cannot be asked for want of the X library
     /// (which raylib's windowing layer needs as well). A display that does not answer in time ends
@@ -53,6 +57,19 @@ internal static class X11Probe
         }
     }
 
+    /// <summary>Closes the probe's connection; call once raylib has opened the window (or failed to).</summary>
+    public static void Release()
+    {
+        lock (Answers)
+        {
+            if (_held != IntPtr.Zero)
+            {
+                X11.XCloseDisplay(_held);
+                _held = IntPtr.Zero;
+            }
+        }
+    }
+
     private static Answer TryOpen(string display)
     {
         try
@@ -63,7 +80,15 @@ internal static class X11Probe
                 return Answer.Refused;
             }
 
-            X11.XCloseDisplay(handle);
+            if (_held == IntPtr.Zero)
+            {
+                _held = handle;
+            }
+            else
+            {
+                X11.XCloseDisplay(handle);
+            }
+
             return Answer.Opened;
         }
         catch (DllNotFoundException)
