@@ -4,6 +4,7 @@
 #   desktop-file-validate            the desktop entries, the package's and the archive's (desktop-file-utils)
 #   lintian                          the .deb, clean but for the overrides it carries (lintian)
 #   msiinfo                          the .msi holds the program, its Start-menu entry and icon (msitools)
+#   wrestool                         WildEights.exe carries the game's icon (icoutils)
 #   icns2png                         the macOS icon holds every size (icnsutils)
 #   nuget-sources.sh --check         the Flatpak's NuGet list matches the projects' packages (jq)
 # Usage: bash packaging/check.sh   (after packaging/publish.sh, all four systems)
@@ -44,6 +45,11 @@ if msiinfo export "$msi" Shortcut >"$work/shortcut" 2>/dev/null; then
   msiinfo export "$msi" File | grep -q 'WildEights.exe' || fail "$msi does not hold WildEights.exe"
 else
   fail "$msi cannot be read"
+fi
+if unzip -q "$out/wildeights-$version-win-x64.zip" -d "$work/win"; then
+  wrestool -l --type=14 "$work/win/WildEights/WildEights.exe" | grep -q group_icon || fail "WildEights.exe carries no icon"
+else
+  fail "the Windows zip cannot be unpacked"
 fi
 
 for rid in osx-x64 osx-arm64; do
