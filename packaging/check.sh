@@ -40,14 +40,18 @@ fi
 msi="$out/wildeights-$version-win-x64.msi"
 if msiinfo export "$msi" Shortcut >"$work/shortcut" 2>/dev/null; then
   grep -q "ProgramMenuFolder	$app_name	" "$work/shortcut" || fail "$msi has no Start-menu entry"
-  msiinfo export "$msi" Property | grep -q '^ARPPRODUCTICON' || fail "$msi gives the uninstall entry no icon"
-  msiinfo export "$msi" Property | grep -q "^ProductVersion	$version" || fail "$msi is not of version $version"
-  msiinfo export "$msi" File | grep -q 'WildEights.exe' || fail "$msi does not hold WildEights.exe"
+  # Each listing whole in a file first: grep -q leaving a pipe early would fail it under pipefail.
+  msiinfo export "$msi" Property >"$work/property"
+  msiinfo export "$msi" File >"$work/file"
+  grep -q '^ARPPRODUCTICON' "$work/property" || fail "$msi gives the uninstall entry no icon"
+  grep -q "^ProductVersion	$version" "$work/property" || fail "$msi is not of version $version"
+  grep -q 'WildEights.exe' "$work/file" || fail "$msi does not hold WildEights.exe"
 else
   fail "$msi cannot be read"
 fi
 if unzip -q "$out/wildeights-$version-win-x64.zip" -d "$work/win"; then
-  wrestool -l --type=14 "$work/win/WildEights/WildEights.exe" | grep -q group_icon || fail "WildEights.exe carries no icon"
+  wrestool -l --type=14 "$work/win/WildEights/WildEights.exe" >"$work/resources"
+  grep -q group_icon "$work/resources" || fail "WildEights.exe carries no icon"
 else
   fail "the Windows zip cannot be unpacked"
 fi

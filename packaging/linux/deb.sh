@@ -44,14 +44,16 @@ install -D -m 644 packaging/linux/lintian-overrides "$root/usr/share/lintian/ove
 find "$root" -exec touch -h -d "$release_date 12:00Z" {} +
 
 # The C library's newest symbol version either binary needs; the X11 and GL libraries are
-# opened at run time by raylib (GLFW), so objdump cannot see them: they are named here.
+# opened at run time by raylib (GLFW), so objdump cannot see them: they are named here. Sound
+# (ALSA) and speech (Speech Dispatcher's client) are opened when there, and the game plays
+# without them.
 glibc=$(objdump -T "$lib/$app_command" "$lib/libraylib.so" | grep -o 'GLIBC_[0-9.]*' | sed 's/GLIBC_//' | sort -V | tail -n 1)
 installed_size=$(du -sk --exclude=DEBIAN "$root" | cut -f 1)
 {
   printf 'Package: %s\nVersion: %s\nArchitecture: amd64\n' "$app_command" "$version"
   printf 'Maintainer: %s <%s>\nInstalled-Size: %s\n' "$app_developer" "$app_maintainer_mail" "$installed_size"
   printf 'Depends: libc6 (>= %s), libgl1, libx11-6, libxcursor1, libxext6, libxi6, libxinerama1, libxrandr2, libxrender1\n' "$glibc"
-  printf 'Recommends: libasound2\nSection: games\nPriority: optional\nHomepage: %s\n' "$app_homepage"
+  printf 'Recommends: libasound2, libspeechd2\nSection: games\nPriority: optional\nHomepage: %s\n' "$app_homepage"
   deb_description
 } > "$root/DEBIAN/control"
 (cd "$root" && find usr -type f -print0 | sort -z | xargs -0 md5sum) > "$root/DEBIAN/md5sums"
