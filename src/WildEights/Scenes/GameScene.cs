@@ -98,7 +98,7 @@ public static class GameScene
 
         // Over the table, under every panel (the dim backdrop covers them too).
         refusals = TableComforts.Build(kit, canvas, table, settings);
-        TableComforts.BuildMoveLog(kit, canvas, table);
+        TableComforts.BuildMoveLog(kit, canvas, table, settings.TextScale);
 
         var dark = scene.Create("dim backdrop", "darkPanel", new(scene.Width / 2, scene.Height / 2), new(scene.Width, scene.Height), canvas);
         dark.AddComponent(new Image { Tint = Palette.Dim, Roundness = 0f });

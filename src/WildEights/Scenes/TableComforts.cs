@@ -32,7 +32,7 @@ internal static class TableComforts
         var noticePanel = kit.Panel("refusal notice", canvas, 640, noticeY, 560 * text, 42 * text, Palette.NoticeFill, blocksTaps: false, roundness: 0.6f);
         var noticeText = kit.Text("refusal notice text", noticePanel, 640, noticeY, 540 * text, 40 * text, "", 22 * text, Palette.NoticeInk, bold: true);
         var notice = noticePanel.AddComponent(new TableNotice(noticeText.Require<Label>()));
-        kit.Object("narration", canvas, 0, 0, tag: Speech.TableNarrator.Tag).AddComponent(new Speech.TableNarrator(table, notice));
+        kit.Object("narration", canvas, 0, 0).AddComponent(new Speech.TableNarrator(table, notice));
         return comforts.AddComponent(new RefusedMoves(table, marks, notice));
     }
 
@@ -42,12 +42,19 @@ internal static class TableComforts
     /// <summary>
     /// Builds the round's log: a panel over the left of the table, clear of the piles, the hand and
     /// the status line, and the small button that opens it. Its text is never smaller than a
-    /// small window can read.
+    /// small window can read. Larger <paramref name="text"/> widens it from its left edge and
+    /// deepens it upwards: opened, it may then lie over the piles and the status line, as the
+    /// score table lies over the table.
     /// </summary>
-    public static MoveLogPanel BuildMoveLog(SceneKit kit, SceneObject canvas, GameManager table)
+    public static MoveLogPanel BuildMoveLog(SceneKit kit, SceneObject canvas, GameManager table, float text = 1f)
     {
-        const float x = 262f, y = 342f, w = 500f, h = 316f, titleHeight = 40f;
-        var fontSize = Math.Max(20f, 13f / kit.Unit);
+        const float titleHeight = 40f;
+        var w = 500f * text;
+        var h = 316f * (1f + ((text - 1f) * 0.5f));
+        var x = 12f + (w / 2f);
+        // Its foot stays where it is, clear of the hand.
+        var y = 184f + (h / 2f);
+        var fontSize = Math.Max(20f, 13f / kit.Unit) * text;
         var rowHeight = fontSize * 1.35f;
         var panel = kit.Panel(ObjectNames.MoveLogPanel, canvas, x, y, w, h, Palette.PanelFill, outline: Palette.PanelEdge, roundness: 0.06f);
         kit.Text("move log title", panel, x, y + (h / 2f) - (titleHeight / 2f) - 4f, w - 30f, titleHeight, "This round, newest first", Math.Max(22f, 14f / kit.Unit), Palette.Header, bold: true);

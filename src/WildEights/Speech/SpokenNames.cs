@@ -42,6 +42,18 @@ public static class SpokenNames
     /// <summary>A count as said: "1 card", "5 cards".</summary>
     public static string Cards(int count) => count.ToString(CultureInfo.InvariantCulture) + (count == 1 ? " card" : " cards");
 
+    /// <summary>A line of the round's log as it is said: its cards ("7♣", "Q♥") in words ("seven of clubs").</summary>
+    public static string OfLogLine(string line)
+    {
+        var words = line;
+        for (var value = 1; value <= 52; value++)
+        {
+            words = words.Replace(Comforts.MoveLog.Short(value), CardWords[value], StringComparison.Ordinal);
+        }
+
+        return words;
+    }
+
     /// <summary>A whole number as digits.</summary>
     public static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -14,9 +14,6 @@ namespace WildEights.Speech;
 /// </summary>
 public sealed class TableNarrator(GameManager table, TableNotice notice) : Component, IFrameUpdate
 {
-    /// <summary>The tag of the object that carries the narrator.</summary>
-    public const string Tag = "Narrator";
-
     // An opponent's move said this recently is said again before the human's turn, which would
     // otherwise cut it off.
     private const double RecentSeconds = 1.5;
@@ -33,16 +30,12 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
     private string _named = "";
     private bool _hearsNotice;
 
-    /// <summary>The round's moves in words.</summary>
-    public RoundLog Log { get; } = new();
-
     /// <inheritdoc/>
     protected override void RestoreBuiltState()
     {
         _pending.Clear();
         Array.Clear(_panelUp);
         (_waitingSaid, _news, _newsAt, _lastMove, _named) = ("", "", double.NegativeInfinity, default, "");
-        Log.Clear();
     }
 
     /// <inheritdoc/>
@@ -63,7 +56,6 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
         switch (e.Kind)
         {
             case TableEventKind.Deal:
-                Log.Clear();
                 _pending.Add("Dealing round " + SpokenNames.Number(e.Round) + " of 5");
                 return;
             case TableEventKind.Play or TableEventKind.Pass:
@@ -91,13 +83,9 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
         }
 
         _pending.Add(words);
-        if (e.Kind is TableEventKind.Play or TableEventKind.Suit or TableEventKind.Draw or TableEventKind.Pass)
+        if (e.Kind is TableEventKind.Play or TableEventKind.Suit or TableEventKind.Draw or TableEventKind.Pass && e.Player != 1)
         {
-            Log.Add(words);
-            if (e.Player != 1)
-            {
-                (_news, _newsAt) = (words, Scene.Clock.Now);
-            }
+            (_news, _newsAt) = (words, Scene.Clock.Now);
         }
     }
 

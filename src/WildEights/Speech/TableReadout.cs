@@ -100,9 +100,22 @@ public static class TableReadout
         return "Scores after round " + SpokenNames.Number(scored) + " of 5: " + EventWords.BySeat(totals);
     }
 
-    /// <summary>The round's last moves, from the table's narrator.</summary>
-    public static string LastMoves(Scene scene) =>
-        scene.TryFindWithTag(TableNarrator.Tag)?.GetComponent<TableNarrator>()?.Log.Latest() ?? "";
+    /// <summary>How many of the round's latest turns the last-moves key reads.</summary>
+    public const int LastTurns = 6;
+
+    /// <summary>"Last moves, newest first: Player 3 drew 2 cards and passed. Player 2 played seven of clubs": the round's log as it is said.</summary>
+    public static string LastMoves(Scene scene)
+    {
+        if (scene.AllObjects().FirstOrDefault(o => o.Name == Scenes.ObjectNames.MoveLogPanel)?.GetComponent<Comforts.MoveLogPanel>() is not { } panel)
+        {
+            return "";
+        }
+
+        var lines = panel.Log.NewestFirst;
+        return lines.Count == 0
+            ? Comforts.MoveLogPanel.NoMovesYet
+            : "Last moves, newest first: " + string.Join(". ", lines.Take(LastTurns).Select(SpokenNames.OfLogLine));
+    }
 
     private static int Sum(int[] scores) => scores.Sum();
 }

@@ -6,7 +6,8 @@ namespace WildEights.Desktop.Tests.Program;
 
 /// <summary>
 /// Each text size in the real window, small and large: the rules, the table with its status line
-/// and a refusal, and the score table are drawn, and the pictures are kept to be looked at.
+/// and a refusal, the round's log and the score table are drawn, and the pictures are kept to be
+/// looked at.
 /// </summary>
 public sealed class TextSizeWindowTests
 {
@@ -43,6 +44,11 @@ public sealed class TextSizeWindowTests
                 run.Click(refused, together: false);
                 run.Window.Screenshot("refusal");
             }
+
+            // The round's log, opened and closed again by its key.
+            run.Window.Keys("g");
+            run.Window.Screenshot("log");
+            run.Window.Keys("g");
 
             var together = false;
             while (!run.Twin.Table.LevelOver)

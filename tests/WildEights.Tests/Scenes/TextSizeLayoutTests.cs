@@ -77,6 +77,13 @@ public class TextSizeLayoutTests
         }
 
         Assert.False(Overlap(notice, scene.FindWithTag(Tags.scrollPanel)), "the refusal line covers the hand");
+
+        // The round's log, opened: on the screen, clear of the hand, its lines as roomy as at the normal size.
+        var log = scene.FindByName(ObjectNames.MoveLogPanel);
+        var (logLeft, logBottom, logRight, logTop) = Box(log);
+        Assert.True(logLeft >= 0 && logRight <= width && logBottom >= 0 && logTop <= height, "the log runs off the screen");
+        Assert.False(Overlap(log, scene.FindWithTag(Tags.scrollPanel)), "the log covers the hand");
+        FitsItsBox(scene.FindByName("move log line"), "Player 3 drew 3 cards and passed");
         Assert.False(Overlap(Ink(status, "Player 3 is thinking…"), Ink(scene.FindByName("Player 2 count"), "(13)")), "the status line covers the count across the table");
 
         // The score table, where it is shown.

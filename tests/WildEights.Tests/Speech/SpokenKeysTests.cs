@@ -62,7 +62,11 @@ public class SpokenKeysTests
         t.Host.Step();
 
         Assert.Contains("You play nine of hearts", t.Host.Speech.Said);
-        Assert.StartsWith("Last moves: You play nine of hearts, Player 1 ", Press(t, "L"));
+        // The round's log, newest first, its cards in words.
+        var last = Press(t, "L");
+        Assert.StartsWith("Last moves, newest first: Player 3 ", last);
+        Assert.EndsWith(". You played nine of hearts", last);
+        Assert.DoesNotContain("♥", last);
         Assert.Equal("Cards in hand: You 4, " + string.Join(", ", Enumerable.Range(2, 3).Select(p => $"Player {p - 1} {t.Table.CardCountOf(p)}")), Press(t, "N"));
     }
 
