@@ -48,7 +48,7 @@ internal static class TableComforts
     /// </summary>
     public static MoveLogPanel BuildMoveLog(SceneKit kit, SceneObject canvas, GameManager table, float text = 1f)
     {
-        const float titleHeight = 40f;
+        var titleHeight = 40f * text;
         var w = 500f * text;
         var h = 316f * (1f + ((text - 1f) * 0.5f));
         var x = 12f + (w / 2f);
@@ -57,7 +57,7 @@ internal static class TableComforts
         var fontSize = Math.Max(20f, 13f / kit.Unit) * text;
         var rowHeight = fontSize * 1.35f;
         var panel = kit.Panel(ObjectNames.MoveLogPanel, canvas, x, y, w, h, Palette.PanelFill, outline: Palette.PanelEdge, roundness: 0.06f);
-        kit.Text("move log title", panel, x, y + (h / 2f) - (titleHeight / 2f) - 4f, w - 30f, titleHeight, "This round, newest first", Math.Max(22f, 14f / kit.Unit), Palette.Header, bold: true);
+        kit.Text("move log title", panel, x, y + (h / 2f) - (titleHeight / 2f) - 4f, w - 30f, titleHeight, "This round, newest first", Math.Max(22f, 14f / kit.Unit) * text, Palette.Header, bold: true);
         var viewHeight = h - titleHeight - 14f;
         var viewY = y - (h / 2f) + 6f + (viewHeight / 2f);
         var viewObject = kit.Object("move log view", panel, x, viewY, w - 24f, viewHeight);
