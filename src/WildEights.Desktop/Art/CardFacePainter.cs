@@ -64,7 +64,8 @@ internal static class CardFacePainter
 
     private static void Index(Font font, CardSuit suit, int rank, Color ink, bool upsideDown)
     {
-        // "10" is two digits wide; the width cap condenses it to fit the same column as every other rank.
+        // "10" is two digits wide; the width cap condenses it to fit the same column as every other rank,
+        // within the share of the width the table leaves showing of a revealed row (CornerIndexShare).
         Vector2 rankAt = Place(new Vector2(IndexX, IndexRankY), upsideDown);
         Lettering.Draw(font, RankLabel(rank), rankAt, IndexRankSize, ink, weight: 0.022f, upsideDown, IndexRankMaxWidth);
         SuitShapes.Draw(suit, Place(new Vector2(IndexX, IndexSuitY), upsideDown), IndexSuitSize, ink, upsideDown);

@@ -167,6 +167,12 @@ public sealed partial class GameManager
     // Half a card step per card missing from five centres every row on a full hand's place.
     private void RearrangeOpponent(List<int> hand, int n, Vector2 anchor)
     {
+        var faceUp = false;
+        foreach (var c in SlotsOf(hand))
+        {
+            faceUp |= c != Empty && CardAt(c).state != 0;
+        }
+
         var k = 0;
         foreach (var c in SlotsOf(hand))
         {
@@ -175,15 +181,18 @@ public sealed partial class GameManager
                 continue;
             }
 
-            cards[c].Position = RowPlace(anchor, n, k);
+            cards[c].Position = RowPlace(anchor, n, k, faceUp);
             cards[c].BringToFront();
             k++;
         }
     }
 
-    private Vector2 RowPlace(Vector2 anchor, int n, int k)
+    // Backs overlap closely; a hand shown face up at the round's end steps wide enough that every
+    // corner index shows whole ("10" is the widest).
+    private Vector2 RowPlace(Vector2 anchor, int n, int k, bool faceUp = false)
     {
-        var t = (15 * scrW) / 1280;
+        // In whole pixels, as the rows have always been laid out.
+        var t = faceUp ? (int)MathF.Ceiling(cards[0].Size.X * Scenes.GameScene.CornerIndexShare) + 2 : (15 * scrW) / 1280;
         var m = ((5 - n) * t) / 2;
         return new Vector2((anchor.X + (float)m) + (float)(t * k), anchor.Y);
     }

@@ -32,6 +32,9 @@ public static class GameScene
     /// <summary>Design distance between an opponent's hand points, the step of its row.</summary>
     public const float OpponentStep = 15f;
 
+    /// <summary>How far a card's corner index reaches from its left edge, as a share of its width ("10" is the widest).</summary>
+    public const float CornerIndexShare = 0.23f;
+
     /// <summary>The centre of the band between the piles and the hand, where the start message and the suit chooser stand.</summary>
     public const float BandY = 246f;
 
