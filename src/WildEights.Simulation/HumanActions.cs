@@ -43,7 +43,7 @@ public sealed class HumanActions(GameManager table)
 
         foreach (var c in GameManager.SlotsOf(table.myCardsList))
         {
-            if (c != GameManager.Empty && table.CardAt(c).state != 0 && table.IsLegal(table.CardAt(c)))
+            if (c != GameManager.Empty && table.CanPlayNow(c))
             {
                 actions.Add(table.cards[c]);
             }
@@ -54,7 +54,7 @@ public sealed class HumanActions(GameManager table)
             actions.AddRange(places.SuitButtons);
         }
 
-        if (table.closedDeckCtr >= 0 && table.passPossible && table.passCtr <= 2 && !table.DrawInFlight)
+        if (table.HumanMayDraw)
         {
             actions.Add(table.cards[table.closedDeckList[table.closedDeckCtr]]);
         }

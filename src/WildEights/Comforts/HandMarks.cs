@@ -42,15 +42,10 @@ public sealed class HandMarks(GameManager table, GameSettings settings) : Compon
     protected override void RestoreBuiltState() => (_shaking, _shakeLeft, _marked) = (null, 0f, 0UL);
 
     /// <summary>True while the hand is marked: the human's turn, after the deal, while no suit is being named.</summary>
-    public static bool IsHumansTurn(GameManager table) =>
-        table.dealDone && table.turn == 1 && !table.LevelOver && !table.GameOver && !table.changeSuit;
+    public static bool IsHumansTurn(GameManager table) => table.HumanMayMove;
 
     /// <summary>True when a tap on card index <paramref name="index"/> would play it now, as the table judges a tap.</summary>
-    public static bool PlaysNow(GameManager table, int index)
-    {
-        var card = table.CardAt(index);
-        return card.state != 0 && table.IsLegal(card);
-    }
+    public static bool PlaysNow(GameManager table, int index) => table.CanPlayNow(index);
 
     /// <summary>Shakes <paramref name="card"/> for <see cref="ShakeSeconds"/>.</summary>
     public void Shake(SceneObject card)

@@ -94,8 +94,7 @@ public sealed class RefusedMoves(GameManager table, HandMarks marks, TableNotice
                 return NameASuit;
             }
 
-            var card = table.CardAt(index);
-            return card.state == 0 || table.IsLegal(card) ? null : Unplayable(table);
+            return table.CardAt(index).state == 0 || table.CanPlayNow(index) ? null : Unplayable(table);
         }
 
         if (!onPile || table.DrawInFlight)
@@ -103,7 +102,7 @@ public sealed class RefusedMoves(GameManager table, HandMarks marks, TableNotice
             return null;
         }
 
-        return table.changeSuit ? NameASuit : !table.passPossible ? CanPlay : table.passCtr > 2 ? NoMoreDraws : null;
+        return table.changeSuit ? NameASuit : !table.passPossible ? CanPlay : table.passCtr >= Rules.MatchState.DrawsPerTurn ? NoMoreDraws : null;
     }
 
     private bool InHand(int index) => table.myCardsList.Contains(index);

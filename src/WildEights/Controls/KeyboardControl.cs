@@ -446,8 +446,7 @@ public sealed class KeyboardControl
 
     private static bool SuitChooserOpen(Scene scene) => scene.TryFindWithTag(Tags.suitPanel) is { IsAtHiddenPoint: false };
 
-    private static bool IsHumansTurn(GameManager table) =>
-        table.dealDone && table.turn == 1 && !table.LevelOver && !table.GameOver && !table.changeSuit;
+    private static bool IsHumansTurn(GameManager table) => table.HumanMayMove;
 
     private static string? SuitOf(Key key) => key switch
     {

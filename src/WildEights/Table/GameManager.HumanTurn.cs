@@ -11,7 +11,7 @@ public sealed partial class GameManager
     {
         Scene.Services.Log.Debug((LevelOver ? TapWhileOver : TapInPlay).For(closedDeckCtr));
         // One card a turn: once an eight is down, only the suit buttons act until a suit is named.
-        if (!dealDone || turn != 1 || GameOver || LevelOver || changeSuit)
+        if (!HumanMayMove)
         {
             return;
         }
@@ -32,7 +32,7 @@ public sealed partial class GameManager
                 return;
             }
 
-            if (passPossible && passCtr <= 2)
+            if (passPossible && passCtr < Rules.MatchState.DrawsPerTurn)
             {
                 DrawForHuman();
             }
@@ -46,6 +46,15 @@ public sealed partial class GameManager
             OfferPass();
         }
     }
+
+    /// <summary>The human may act on its cards now: the start message is gone, it is its turn, the round is on and no suit is being named.</summary>
+    public bool HumanMayMove => dealDone && turn == 1 && !LevelOver && !GameOver && !changeSuit;
+
+    /// <summary>Card index <paramref name="index"/> of the hand would play if tapped in the human's turn: it has landed face up, and it matches.</summary>
+    public bool CanPlayNow(int index) => CardAt(index).state != 0 && IsLegal(CardAt(index));
+
+    /// <summary>The human may draw now: it holds nothing to play, has drawn fewer than three, and the pile has a card that is not already on its way.</summary>
+    public bool HumanMayDraw => HumanMayMove && closedDeckCtr >= 0 && !DrawInFlight && passPossible && passCtr < Rules.MatchState.DrawsPerTurn;
 
     /// <summary>True when card <paramref name="sel"/> may be played; an eight also opens the suit chooser.</summary>
     public bool checkMyDeck(int sel)
