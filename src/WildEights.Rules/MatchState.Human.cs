@@ -98,6 +98,7 @@ public sealed partial class MatchState
             return false;
         }
 
+        RuleOutLegal(1, -1);
         PassOffered = false;
         Turn = 2;
         DrawsThisTurn = 0;
@@ -165,7 +166,7 @@ public sealed partial class MatchState
     {
         var top = TopCard;
         AddToHand(1, top);
-        SawDraw(1);
+        SawDraw(1, top);
         Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Draw, Round = Round, Player = 1, Card = top, Suit = CardValues.NoSuit });
         DrawInFlight = top;
         PassPossible = HumanMustDraw();

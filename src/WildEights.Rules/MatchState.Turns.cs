@@ -155,7 +155,7 @@ public sealed partial class MatchState
     {
         var top = TopCard;
         AddToHand(player, top);
-        SawDraw(player);
+        SawDraw(player, top);
         Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Draw, Round = Round, Player = player, Card = top, Suit = CardValues.NoSuit });
         DrawInFlight = top;
         // The hand held no legal card before this draw, so only the drawn card can be one.
@@ -172,6 +172,7 @@ public sealed partial class MatchState
 
     private void OpponentPasses(int player)
     {
+        RuleOutLegal(player, -1);
         PassesInARow++;
         Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Pass, Round = Round, Player = player, Card = -1, Suit = CardValues.NoSuit });
         NextTurn();
@@ -184,6 +185,24 @@ public sealed partial class MatchState
         _drewOn[player] &= (byte)~(1 << CardValues.SuitOf(value));
     }
 
-    // A player who draws is short of the suit to match.
-    private void SawDraw(int player) => _drewOn[player] |= (byte)(1 << (OpenSuit is >= 0 and <= 3 ? OpenSuit : CardValues.Spades));
+    // A player who draws is short of the suit to match, and every card it held before the draw
+    // is one that could not be played.
+    private void SawDraw(int player, int drawn)
+    {
+        _drewOn[player] |= (byte)(1 << (OpenSuit is >= 0 and <= 3 ? OpenSuit : CardValues.Spades));
+        RuleOutLegal(player, drawn);
+    }
+
+    // What a draw or a pass tells: none of the player's cards (but the one just drawn) matched.
+    private void RuleOutLegal(int player, int drawn)
+    {
+        var matching = CardValues.Matching(OpenSuit, OpenRank);
+        foreach (var card in SlotsOf(player))
+        {
+            if (card != Empty && card != drawn)
+            {
+                _ruledOut[card] |= matching;
+            }
+        }
+    }
 }

@@ -45,6 +45,7 @@ public sealed partial class MatchState
     private Scores20 _scores;
     private PerPlayer5 _drewOn;
     private Totals4 _totals;
+    private Sets52 _ruledOut;
 
     /// <summary>A match before its first deal.</summary>
     public MatchState() => NewMatch();
@@ -160,6 +161,13 @@ public sealed partial class MatchState
     /// <summary>The suits player <paramref name="player"/> drew on this round and has not played since (bit 1 &lt;&lt; suit).</summary>
     public int LacksOf(int player) => _drewOn[player];
 
+    /// <summary>
+    /// The values card index <paramref name="card"/>, held in a hand, cannot be, as every player
+    /// could tell: each time its holder drew or passed while holding it, it held no card that could
+    /// be played. None for a card that joined the hand since (or is not in a hand).
+    /// </summary>
+    public ulong RuledOutOf(int card) => _ruledOut[card];
+
     /// <summary>The player with the strictly lowest total, or 0 when the lowest is shared.</summary>
     public int Leader() => Scoring.Leader(_totals);
 
@@ -177,6 +185,7 @@ public sealed partial class MatchState
         _scores = other._scores;
         _drewOn = other._drewOn;
         _totals = other._totals;
+        _ruledOut = other._ruledOut;
         _humanOrderSettled = other._humanOrderSettled;
         (Round, Turn, Dealer, OpenSuit, OpenRank) = (other.Round, other.Turn, other.Dealer, other.OpenSuit, other.OpenRank);
         (PileTop, DrawInFlight, DrawsThisTurn, PassesInARow) = (other.PileTop, other.DrawInFlight, other.DrawsThisTurn, other.PassesInARow);
@@ -239,6 +248,7 @@ public sealed partial class MatchState
 
         _slotsUsed = default;
         _hands = default;
+        _ruledOut = default;
         _humanOrderSettled = false;
     }
 }

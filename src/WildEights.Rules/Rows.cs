@@ -45,3 +45,10 @@ internal struct PerPlayer5
 {
     private byte _element;
 }
+
+/// <summary>One set of card values for each card index.</summary>
+[InlineArray(52)]
+internal struct Sets52
+{
+    private ulong _element;
+}
