@@ -13,6 +13,9 @@ public readonly struct SeatView
 
     internal SeatView(MatchState state, int seat) => (_state, Seat) = (state, seat);
 
+    // The state read through this view; only a search reaches it, and deals every hidden card again before it reads.
+    internal MatchState State => _state;
+
     /// <summary>The player who sees this.</summary>
     public int Seat { get; }
 

@@ -8,6 +8,9 @@ public enum OpponentKind
 
     /// <summary>The card and suit a strong player would choose (<see cref="SharpPlayer"/>).</summary>
     Sharp,
+
+    /// <summary>A search over what the seat may know (<see cref="Search.ExpertPlayer"/>); it holds scratch states, so it is asked through an instance.</summary>
+    Expert,
 }
 
 /// <summary>The decision of a computer player of each kind, from its view alone.</summary>
@@ -17,6 +20,7 @@ public static class OpponentPlayers
     public static Decision Decide(OpponentKind kind, in SeatView view) => kind switch
     {
         OpponentKind.Sharp => SharpPlayer.Decide(view),
+        OpponentKind.Expert => throw new ArgumentException("the Expert decides through an ExpertPlayer, which holds its search", nameof(kind)),
         _ => ClassicPlayer.Decide(view),
     };
 }

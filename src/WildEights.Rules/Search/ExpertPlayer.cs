@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace WildEights.Rules.Search;
+
+/// <summary>
+/// The Expert: a Monte Carlo search over what a seat may know. Each sample deals the cards the seat
+/// cannot see again as it could believe them (<see cref="MatchState.SampleHidden"/>); every choice
+/// open to the seat is tried on that sample and the round played out by <see cref="SharpPlayout"/>;
+/// each choice scores what the match counts (<see cref="ExpertScore"/>) and the best total over all
+/// samples is chosen. A choice is a card, a card and the suit its eight names, or a suit alone while
+/// naming one. The same view and seed give the same choice. One instance holds the scratch states:
+/// a decision allocates nothing, and an instance serves one thread.
+/// </summary>
+public sealed class ExpertPlayer
+{
+    /// <summary>Samples a decision takes in play: well inside the time one decision may take on one core.</summary>
+    public const int DefaultSamples = 400;
+
+    private const int MaxChoices = 64;
+    private readonly MatchState _sample = new() { KeepsHumanOrder = false };
+    private readonly MatchState _line = new() { KeepsHumanOrder = false };
+    private readonly int[] _values = new int[MaxChoices];
+    private readonly int[] _suits = new int[MaxChoices];
+    private readonly double[] _totals = new double[MaxChoices];
+
+    /// <summary>An Expert that draws <paramref name="samples"/> samples a decision.</summary>
+    public ExpertPlayer(int samples = DefaultSamples) => Samples = samples > 0 ? samples : throw new ArgumentOutOfRangeException(nameof(samples));
+
+    /// <summary>Samples drawn a decision.</summary>
+    public int Samples { get; }
+
+    /// <summary>
+    /// The Expert's move for the seat of <paramref name="view"/>, whose move it is: the card to play
+    /// (0 when none is legal: drawing or passing is then no choice) and the suit to name after an
+    /// eight; while the seat (the human) names a suit, the suit alone.
+    /// </summary>
+    public Decision Decide(in SeatView view, ulong seed)
+    {
+        var n = ChoicesOf(view);
+        if (n <= 1)
+        {
+            return n == 1 ? new Decision(_values[0], _suits[0]) : new Decision(0, CardValues.NoSuit);
+        }
+
+        Array.Clear(_totals, 0, n);
+        var random = new PlayoutRandom(seed);
+        var real = view.State;
+        for (var s = 0; s < Samples; s++)
+        {
+            _sample.CopyFrom(real);
+            _sample.SampleHidden(view.Seat, ref random);
+            for (var c = 0; c < n; c++)
+            {
+                _line.CopyFrom(_sample);
+                Apply(_line, view.Seat, _values[c], _suits[c]);
+                SharpPlayout.PlayRound(_line);
+                _totals[c] += ExpertScore.Of(_line, view.Seat);
+            }
+        }
+
+        var best = 0;
+        for (var c = 1; c < n; c++)
+        {
+            if (_totals[c] > _totals[best])
+            {
+                best = c;
+            }
+        }
+
+        return new Decision(_values[best], _suits[best]);
+    }
+
+    // The seat's choices now, in value order; an eight once for each suit it may name.
+    private int ChoicesOf(in SeatView view)
+    {
+        var state = view.State;
+        var n = 0;
+        if (view.Seat == 1 && state.NamingSuit)
+        {
+            for (var suit = 0; suit < 4; suit++)
+            {
+                (_values[n], _suits[n]) = (0, suit);
+                n++;
+            }
+
+            return n;
+        }
+
+        for (var legal = view.Legal; legal != 0 && n < MaxChoices - 4; legal &= legal - 1)
+        {
+            var value = BitOperations.TrailingZeroCount(legal) + 1;
+            if (CardValues.RankOf(value) != 8)
+            {
+                (_values[n], _suits[n]) = (value, CardValues.NoSuit);
+                n++;
+                continue;
+            }
+
+            for (var suit = 0; suit < 4; suit++)
+            {
+                (_values[n], _suits[n]) = (value, suit);
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    private static void Apply(MatchState state, int seat, int value, int suit)
+    {
+        if (seat != 1)
+        {
+            state.OpponentMove(value, suit);
+            return;
+        }
+
+        if (value != 0)
+        {
+            state.TapCard(state.CardOf(value));
+        }
+
+        if (state.NamingSuit)
+        {
+            state.HumanNameSuit(suit);
+        }
+    }
+}
