@@ -3,7 +3,7 @@ using System.Numerics;
 namespace WildEights.Rules;
 
 /// <summary>The passes that order the human's hand list: gather each suit in turn, then order it by rank.</summary>
-internal static class HandOrder
+public static class HandOrder
 {
     private const int Hearts = 1;
     private const int Spades = 2;
@@ -51,7 +51,7 @@ internal static class HandOrder
         {
             var i = BitOperations.TrailingZeroCount(rest);
             var c = slots[i];
-            var key = KeyOf[values[c]];
+            var key = KeyOfValue(values[c]);
             bySuit[key >> SuitShift] |= 1UL << n;
             at[n] = i;
             row[n++] = (key & ~CardMask) | (byte)c;
@@ -68,7 +68,7 @@ internal static class HandOrder
         // where each suit's cards end, and the passes come to hearts, spades, diamonds, clubs by
         // rank (the tests hold the two ways to agree). Such a row is written in that order at once.
         var bound = h + sp + d;
-        if (!passesOnly && (bound == 0 || at[bound - 1] == bound - 1))
+        if (!passesOnly && bySuit[0] == 0 && (bound == 0 || at[bound - 1] == bound - 1))
         {
             var moved = false;
             for (var k = 0; k < n; k++)
@@ -108,6 +108,9 @@ internal static class HandOrder
     // Each value's entry before its card index is put in: the passes' suit code, its rank, and
     // (in the card's byte, until the index takes it) its place in the order hearts, spades, diamonds, clubs.
     private static readonly int[] KeyOf = [0, .. Enumerable.Range(1, 52).Select(EntryOf)];
+
+    // A value that is no card's sorts as no suit: the passes leave it where they find it.
+    private static int KeyOfValue(int value) => value is >= 1 and <= 52 ? KeyOf[value] : 0;
 
     private static int EntryOf(int value)
     {

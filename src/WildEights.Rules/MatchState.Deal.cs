@@ -7,30 +7,14 @@ public sealed partial class MatchState
 
     /// <summary>
     /// Deals the round: shuffles the 52 values onto the card indices with <paramref name="random"/>
-    /// (one draw of 0..51 per try, a slot already taken drawn again), gives card indices 0..19 round
+    /// (<see cref="DealShuffle.Shuffle"/>), gives card indices 0..19 round
     /// the table from the player after the dealer, and leaves 20..50 as the closed pile and 51 as
     /// the open card. Raises Deal with the shuffled values; <see cref="EndDeal"/> lays the open card.
     /// </summary>
     public void Deal<TRandom>(TRandom random)
         where TRandom : IRandom
     {
-        Span<sbyte> left = stackalloc sbyte[52];
-        for (var i = 0; i < 52; i++)
-        {
-            left[i] = (sbyte)(i + 1);
-        }
-
-        var n = 0;
-        while (n < 52)
-        {
-            // A value already dealt leaves a 0 behind and is drawn again; only a fresh one moves the deal on.
-            var r = random.Next(52);
-            var value = left[r];
-            _values[n] = value;
-            left[r] = 0;
-            n += value != 0 ? 1 : 0;
-        }
-
+        DealShuffle.Shuffle(_values, random);
         IndexValues();
         ClearHands();
         PileTop = OpenCard - FirstPileCard - 1;
@@ -50,9 +34,9 @@ public sealed partial class MatchState
     /// </summary>
     public void EndDeal()
     {
-        if (CardValues.RankOf(_values[OpenCard]) == 8)
+        if (DealShuffle.MustTrade(_values[OpenCard]))
         {
-            (_values[OpenCard], _values[21]) = (_values[21], _values[OpenCard]);
+            (_values[OpenCard], _values[DealShuffle.TradedCard]) = (_values[DealShuffle.TradedCard], _values[OpenCard]);
             IndexValues();
         }
 

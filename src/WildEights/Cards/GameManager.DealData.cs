@@ -10,32 +10,16 @@ public sealed partial class GameManager
     /// <summary>Card index of the first open card.</summary>
     public const int OpenCard = 51;
 
-    /// <summary>Fills <see cref="sDeck"/> with a random permutation of the ordered deck.</summary>
+    /// <summary>Fills <see cref="sDeck"/> with a random permutation of the ordered deck, shuffled as the rules deal.</summary>
     public void shuffle()
     {
-        var scratch = _shuffleScratch;
+        Span<sbyte> deck = stackalloc sbyte[52];
+        Rules.DealShuffle.Shuffle(deck, new Cards.RulesRandom(Scene.Services.Random));
         for (var i = 0; i < 52; i++)
         {
-            sDeck[i] = oDeck[i];
-            scratch[i] = oDeck[i];
-        }
-
-        var random = Scene.Services.Random;
-        var n = 0;
-        while (n < 52)
-        {
-            // A slot already taken holds 0 and is drawn again. Midway through the deal a draw finds
-            // one as often as not, and a branch on it was guessed wrong as often: the card is
-            // written either way, and only a card not yet taken moves the deal on.
-            var r = random.Next(cards.Length);
-            var value = scratch[r];
-            sDeck[n] = value;
-            scratch[r] = 0;
-            n += value != 0 ? 1 : 0;
+            sDeck[i] = deck[i];
         }
     }
-
-    private readonly int[] _shuffleScratch = new int[52];
 
     /// <summary>
     /// The deal set-up: shuffles, computes the hands, the closed pile and every destination, stacks

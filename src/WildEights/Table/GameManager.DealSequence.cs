@@ -164,12 +164,12 @@ public sealed partial class GameManager
     private void ExchangeEightStarter()
     {
         var open = CardAt(OpenCard);
-        if (open.rank != 8)
+        if (!Rules.DealShuffle.MustTrade(open.cardValue))
         {
             return;
         }
 
-        var buried = CardAt(21);
+        var buried = CardAt(Rules.DealShuffle.TradedCard);
         (open.cardValue, buried.cardValue) = (buried.cardValue, open.cardValue);
         open.setupGraphics();
         buried.setupGraphics();

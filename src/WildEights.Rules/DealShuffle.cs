@@ -1,0 +1,36 @@
+namespace WildEights.Rules;
+
+/// <summary>How a round is dealt: the shuffle, and the open card that may not be an eight.</summary>
+public static class DealShuffle
+{
+    /// <summary>The card index an eight on the open pile trades values with, deep in the closed pile.</summary>
+    public const int TradedCard = 21;
+
+    /// <summary>
+    /// Shuffles the values 1..52 onto the 52 card indices of <paramref name="values"/>: each try
+    /// draws one of 0..51 from <paramref name="random"/>; a value already dealt leaves a 0 behind
+    /// and is drawn again, and only a fresh one moves the deal on. The same draws give the same deal.
+    /// </summary>
+    public static void Shuffle<TRandom>(Span<sbyte> values, TRandom random)
+        where TRandom : IRandom
+    {
+        Span<sbyte> left = stackalloc sbyte[52];
+        for (var i = 0; i < 52; i++)
+        {
+            left[i] = (sbyte)(i + 1);
+        }
+
+        var n = 0;
+        while (n < 52)
+        {
+            var r = random.Next(52);
+            var value = left[r];
+            values[n] = value;
+            left[r] = 0;
+            n += value != 0 ? 1 : 0;
+        }
+    }
+
+    /// <summary>Whether <paramref name="openValue"/>, on the open pile after the deal, must trade places with <see cref="TradedCard"/>: an eight may not open a round.</summary>
+    public static bool MustTrade(int openValue) => CardValues.RankOf(openValue) == 8;
+}
