@@ -181,7 +181,7 @@ public sealed partial class GameManager
     {
         allPass++;
         Raise(new TableEvent(TableEventKind.Pass, round, Player: turn));
-        FloatingTextController.CreateFloatingText("Pass", Find(SeatTagOf(turn)));
+        FloatingTextController.CreateFloatingText("Pass", PopupPlaceOf(turn));
         PlayCue(passSnd);
         whoNext();
     }

@@ -25,6 +25,6 @@ public sealed partial class GameManager
         changeSuit = true;
         setOpen(8, chosen);
         Raise(new TableEvent(TableEventKind.Suit, round, Player: turn, Suit: chosen));
-        FloatingTextController.CreateFloatingText(PlaySuitText(chosen), Find(SeatTagOf(turn)));
+        FloatingTextController.CreateFloatingText(PlaySuitText(chosen), PopupPlaceOf(turn));
     }
 }

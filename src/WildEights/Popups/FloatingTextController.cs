@@ -24,7 +24,7 @@ public static class FloatingTextController
     public static void Initialize(Scene scene)
     {
         var loaded = PerEngine.GetOrCreateValue(scene.Engine);
-        loaded.canvas = scene.FindByName(ObjectNames.Canvas);
+        loaded.canvas = scene.TryFindWithTag(ObjectNames.Popups) ?? scene.FindByName(ObjectNames.Canvas);
         var kit = new SceneKit(scene);
         loaded.tableScale = kit.Unit;
         loaded.tableArea = kit.Table;
@@ -53,6 +53,7 @@ public static class FloatingTextController
 
         var copy = popup.GameObject;
         copy.SetParent(root, keepScreenPosition: false);
+        copy.BringToFront();
         copy.Position = location.Position;
         popup.SetText(text);
         popup.FitInto(loaded.tableScale, loaded.tableArea);

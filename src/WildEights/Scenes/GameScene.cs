@@ -101,6 +101,8 @@ public static class GameScene
 
         // Over the table, under every panel (the dim backdrop covers them too).
         refusals = TableComforts.Build(kit, canvas, table, settings);
+        // The rising texts: over every card and the comforts, under the log and every panel.
+        kit.Object(ObjectNames.Popups, canvas, 0, 0, tag: ObjectNames.Popups);
         TableComforts.BuildMoveLog(kit, canvas, table, settings.TextScale);
 
         var dark = scene.Create("dim backdrop", "darkPanel", new(scene.Width / 2, scene.Height / 2), new(scene.Width, scene.Height), canvas);
@@ -153,8 +155,17 @@ public static class GameScene
         table.eightSnd = TableCues.eightSnd;
     }
 
+    // Where each seat's popups rise from (their text starts 70 above): over the left and right
+    // seats, beside the cards of the seat across, above your own seat.
+    private static readonly (float X, float Y)[] PopupPlaces = [(78f, 120f), (78f, 432f), (900f, 566f), (1202f, 432f)];
+
     private static void BuildSeats(SceneKit kit, SceneObject canvas)
     {
+        for (var p = 0; p < 4; p++)
+        {
+            kit.Object("popup place " + (p + 1), canvas, PopupPlaces[p].X, PopupPlaces[p].Y, tag: Tags.PopupPlace(p + 1));
+        }
+
         foreach (var seat in Seats)
         {
             var picture = seat.Tag == "me" ? CardPictures.HumanSeat : CardPictures.OpponentSeat;

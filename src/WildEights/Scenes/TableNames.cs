@@ -57,6 +57,9 @@ public static class Tags
     public static string RoundPoints(int round, int player) =>
         (Pick(RoundPointsByRound, round) is { } row ? Pick(row, player) : null) ?? "r" + Text(round) + "t" + Text(player);
 
+    /// <summary>Where player <paramref name="player"/>'s popups (1..4) rise from: beside the seat, clear of its picture, name and count.</summary>
+    public static string PopupPlace(int player) => "popup" + Text(player);
+
     /// <summary>The count of opponent <paramref name="opponent"/>'s cards beside its seat (1..3).</summary>
     public static string HandCount(int opponent) => Pick(HandCounts, opponent) ?? "num" + Text(opponent);
 
@@ -86,6 +89,7 @@ public static class ObjectNames
     public const string MenuButton = "menu button";
     public const string MoveLogButton = "move log button";
     public const string MoveLogPanel = "move log";
+    public const string Popups = "popups";
     public const string NewMatchBackdrop = "new match backdrop";
     public const string NewMatchConfirm = "new match confirm";
     public const string NewMatchKeep = "new match keep";

@@ -138,7 +138,7 @@ public sealed partial class GameManager
         }
 
         PlayCue(passSnd);
-        FloatingTextController.CreateFloatingText("Pass", Find(Tags.me));
+        FloatingTextController.CreateFloatingText("Pass", PopupPlaceOf(1));
         PassButton.Interactable = false;
         turn = 2;
         passCtr = 0;
@@ -161,7 +161,7 @@ public sealed partial class GameManager
         PlayCue(eightSnd);
         openRank = 8;
         openSuit = s;
-        FloatingTextController.CreateFloatingText(PlaySuitText(s), Find(Tags.me));
+        FloatingTextController.CreateFloatingText(PlaySuitText(s), PopupPlaceOf(1));
         setOpen(openRank, openSuit);
         Raise(new TableEvent(TableEventKind.Suit, round, Player: 1, Suit: s));
         turn = 2;

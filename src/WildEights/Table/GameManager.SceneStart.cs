@@ -90,6 +90,9 @@ public sealed partial class GameManager
 
     private void ShowAtCentre(string tag) => Find(tag).Position = ScreenCentre;
 
+    /// <summary>Where player <paramref name="player"/>'s popups rise from.</summary>
+    public SceneObject PopupPlaceOf(int player) => Find(Tags.PopupPlace(player));
+
     // Halfway between the open pile's foot and the hand area's top, as the scene builds the band's panels.
     private void ShowUnderThePiles(string tag)
     {

@@ -70,7 +70,7 @@ public sealed class PopupFramesTests(HiddenRaylibWindow window)
         }
 
         host.Advance(1.0);
-        Assert.DoesNotContain(host.Scene.FindByName(ObjectNames.Canvas).Children, c => c.Name == FloatingTextController.TemplateName);
+        Assert.DoesNotContain(host.Scene.FindWithTag(ObjectNames.Popups).Children, c => c.Name == FloatingTextController.TemplateName);
         return result;
     }
 

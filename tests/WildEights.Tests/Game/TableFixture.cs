@@ -238,7 +238,8 @@ public sealed class TableFixture
     /// <summary>The texts of the popups showing now over the object with the tag.</summary>
     public List<string> PopupsOver(string tag)
     {
-        var at = Tagged(tag).Position;
+        var seat = Array.IndexOf([Tags.me, Tags.p1, Tags.p2, Tags.p3], tag);
+        var at = Tagged(seat >= 0 ? Tags.PopupPlace(seat + 1) : tag).Position;
         return Scene.AllObjects()
             .Where(o => !o.IsDestroyed && o.GetComponent<FloatingText>() is not null && o.Position == at)
             .Select(o => o.GetComponentInChildren<Label>()!.Text)

@@ -15,7 +15,7 @@ namespace WildEights.Tests.PopupsAndSound;
 public class FloatingTextTests
 {
     private static List<SceneObject> Popups(TableFixture t) =>
-        t.Scene.FindByName(ObjectNames.Canvas).Children.Where(c => c.Name == FloatingTextController.TemplateName).ToList();
+        t.Scene.FindWithTag(ObjectNames.Popups).Children.Where(c => c.Name == FloatingTextController.TemplateName).ToList();
 
     private static string TextOf(SceneObject popup) => popup.GetComponentInChildren<Label>()!.Text;
 
@@ -35,13 +35,13 @@ public class FloatingTextTests
         var madeMine = t.Host.Now;
         Assert.Equal(["1"], t.Host.Log.Debugs.Skip(logMark));
         Assert.Equal("Play Heart", TextOf(mine));
-        Assert.Equal(t.Tagged(Tags.me).Position, mine.Position);
+        Assert.Equal(t.Table.PopupPlaceOf(1).Position, mine.Position);
 
         t.Host.RunUntil(() => Popups(t).Count == 2, 200);
         var madeTheirs = t.Host.Now;
         var theirs = Popups(t).Single(p => p != mine);
         Assert.Equal("Play Spade", TextOf(theirs));
-        Assert.Equal(t.Tagged(Tags.p1).Position, theirs.Position);
+        Assert.Equal(t.Table.PopupPlaceOf(2).Position, theirs.Position);
         Assert.Equal(["1", "1"], t.Host.Log.Debugs.Skip(logMark));
 
         t.Host.RunUntil(() => !Popups(t).Contains(mine), 200);
@@ -75,7 +75,7 @@ public class FloatingTextTests
 
         var popup = Assert.Single(Popups(t));
         Assert.Equal(expected, TextOf(popup));
-        Assert.Equal(t.Tagged(Tags.me).Position, popup.Position);
+        Assert.Equal(t.Table.PopupPlaceOf(1).Position, popup.Position);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public class FloatingTextTests
     {
         var t = new TableFixture(seed: 11);
         t.Host.Step();
-        var firstCanvas = t.Scene.FindByName(ObjectNames.Canvas);
+        var firstCanvas = t.Scene.FindWithTag(ObjectNames.Popups);
         Assert.Equal(1, t.Host.Engine.Templates.LoadCount);
 
         // By way of the menu: a table loaded over itself is used again, not built anew.
@@ -94,7 +94,7 @@ public class FloatingTextTests
         t.TapSuit("d");
 
         Assert.Equal(1, t.Host.Engine.Templates.LoadCount);
-        var canvas = t.Scene.FindByName(ObjectNames.Canvas);
+        var canvas = t.Scene.FindWithTag(ObjectNames.Popups);
         Assert.NotSame(firstCanvas, canvas);
         var popup = Assert.Single(Popups(t));
         Assert.Same(canvas, popup.Parent);
@@ -151,14 +151,14 @@ public class FloatingTextTests
         var (other, otherLife) = ShowAndWatch(t, "Pass", Tags.me);
         Assert.Same(first, other);
         Assert.Equal("Pass", otherLife[0].Text);
-        Assert.Equal(t.Tagged(Tags.me).Position, otherLife[0].Root);
+        Assert.Equal(t.Table.PopupPlaceOf(1).Position, otherLife[0].Root);
     }
 
     // Shows a popup and steps frames until it leaves the canvas: what it looked like at each frame.
     private static (SceneObject Popup, List<(string Text, Vector2 Root, Vector2 At, Vector2 Size, float FontSize, float Alpha, float Rise)> Life) ShowAndWatch(
         TableFixture t, string text, string seat)
     {
-        FloatingTextController.CreateFloatingText(text, t.Tagged(seat));
+        FloatingTextController.CreateFloatingText(text, t.Table.PopupPlaceOf(Array.IndexOf([Tags.me, Tags.p1, Tags.p2, Tags.p3], seat) + 1));
         var popup = Assert.Single(Popups(t));
         var label = popup.GetComponentInChildren<Label>()!;
         var life = new List<(string, Vector2, Vector2, Vector2, float, float, float)>();
@@ -187,7 +187,7 @@ public class FloatingTextTests
             engine.Frame(HeadlessHost.DefaultFrameSeconds);
             FloatingTextController.CreateFloatingText("Pass", scene.FindWithTag(Tags.me));
 
-            var popup = scene.FindByName(ObjectNames.Canvas).Children.Single(c => c.Name == FloatingTextController.TemplateName);
+            var popup = scene.FindWithTag(ObjectNames.Popups).Children.Single(c => c.Name == FloatingTextController.TemplateName);
             var label = popup.GetComponentInChildren<Label>()!;
             Assert.Equal((width, new Vector2(260, 50) * unit, 34 * unit), (width, label.GameObject.Size, label.FontSize));
             Assert.Equal(70 * unit, popup.GetComponentInChildren<Animation>()!.Clips[0].RisePixels);

@@ -165,7 +165,7 @@ public class RoundEndTests
         var suitBefore = table.openSuit;
         var cues = t.Host.Audio.Played.Count;
         var logLines = t.Host.Log.Debugs.Count;
-        var popups = t.Scene.FindByName(ObjectNames.Canvas).Children.Count(c => c.Name == FloatingTextController.TemplateName);
+        var popups = t.Scene.FindWithTag(ObjectNames.Popups).Children.Count(c => c.Name == FloatingTextController.TemplateName);
         var plays = 0;
         table.Happened += e => plays += e.Kind is TableEventKind.Play or TableEventKind.Suit or TableEventKind.Draw or TableEventKind.Pass ? 1 : 0;
 
@@ -185,7 +185,7 @@ public class RoundEndTests
         Assert.Equal(suitBefore, table.openSuit);
         Assert.Equal(cues, t.Host.Audio.Played.Count);
         Assert.Equal(logLines, t.Host.Log.Debugs.Count);
-        Assert.Equal(popups, t.Scene.FindByName(ObjectNames.Canvas).Children.Count(c => c.Name == FloatingTextController.TemplateName));
+        Assert.Equal(popups, t.Scene.FindWithTag(ObjectNames.Popups).Children.Count(c => c.Name == FloatingTextController.TemplateName));
         Assert.Equal(0, plays);
         Assert.Equal(t.Table.stackPos[1], table.cards[last].Position);
         Assert.Equal("0", t.Text(Tags.RoundPoints(1, 1)));
