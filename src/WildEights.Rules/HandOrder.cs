@@ -110,6 +110,7 @@ public static class HandOrder
     private static readonly int[] KeyOf = [0, .. Enumerable.Range(1, 52).Select(EntryOf)];
 
     // A value that is no card's sorts as no suit: the passes leave it where they find it.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static int KeyOfValue(int value) => value is >= 1 and <= 52 ? KeyOf[value] : 0;
 
     private static int EntryOf(int value)
