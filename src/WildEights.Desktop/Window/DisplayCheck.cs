@@ -1,4 +1,5 @@
 using System.Collections;
+using WildEights.Desktop.Native;
 
 namespace WildEights.Desktop.Window;
 
@@ -23,6 +24,12 @@ public static class DisplayCheck
             return null;
         }
 
+        // Loading a damaged raylib crashes or hangs at the first call into it: it is looked over first.
+        if (RaylibLibrary.Problem(AppContext.BaseDirectory) is { } broken)
+        {
+            return broken;
+        }
+
         // The bundled windowing layer speaks X11 only; a Wayland session serves it through XWayland.
         if (!IsSet(environment, "DISPLAY"))
         {
@@ -34,6 +41,7 @@ public static class DisplayCheck
         {
             X11Probe.Answer.Opened => null,
             X11Probe.Answer.NoLibrary => "the X11 library (libX11.so.6) is missing (Debian: apt-get install libx11-6; under Wayland the game needs XWayland)",
+            X11Probe.Answer.WrongLibrary => $"the X11 library (libX11.so.6) found is not the whole X11 library: it has no {X11Probe.MissingFunction} (does LD_LIBRARY_PATH name another one?)",
             _ => $"cannot open display {display} (is the X server running?)",
         };
     }

@@ -14,7 +14,19 @@ internal static class X11Probe
         Opened,
         Refused,
         NoLibrary,
+        WrongLibrary,
     }
+
+    // What this program and raylib's windowing layer call in libX11: a library without them is another one.
+    private static readonly string[] Functions =
+    [
+        "XOpenDisplay", "XCloseDisplay", "XQueryExtension", "XDefaultRootWindow", "XFlush", "XPending", "XNextEvent",
+        "XGetEventData", "XFreeEventData", "XQueryTree", "XFree", "XInternAtom", "XGetWindowProperty", "XSelectInput",
+        "XInitThreads", "XrmInitialize", "XCreateWindow", "XMapWindow", "XCreateColormap", "XSetErrorHandler", "XSync",
+    ];
+
+    /// <summary>The function a wrong X11 library lacked, once <see cref="Ask"/> said so.</summary>
+    public static string? MissingFunction { get; private set; }
 
     // Xlib waits for a display's answer for ever; a display that says nothing for this long is not there.
     private static readonly TimeSpan AnswerLimit = TimeSpan.FromSeconds(5);
@@ -72,6 +84,17 @@ internal static class X11Probe
 
     private static Answer TryOpen(string display)
     {
+        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out var library))
+        {
+            return Answer.NoLibrary;
+        }
+
+        MissingFunction = Functions.FirstOrDefault(f => !System.Runtime.InteropServices.NativeLibrary.TryGetExport(library, f, out _));
+        if (MissingFunction is not null)
+        {
+            return Answer.WrongLibrary;
+        }
+
         try
         {
             var handle = X11.XOpenDisplay(display);
