@@ -21,6 +21,9 @@ public static class GameWindow
         return true;
     }
 
+    // Opening a window takes well under a second; a software renderer on a busy machine, a few.
+    private static readonly TimeSpan WindowOpenLimit = TimeSpan.FromSeconds(15);
+
     /// <summary>Opens the window without showing it yet; false when the display would not give one.</summary>
     public static bool OpenHidden(int width, int height)
     {
@@ -29,7 +32,19 @@ public static class GameWindow
         // No multisampling: pictures and text come smooth from their textures and panels from their
         // shader, and a software renderer would pay several times the whole frame for it.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(width, height, Title);
+        // The window's own connection to the display gets the same bound as the first look at it did.
+        var display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        if (OperatingSystem.IsLinux() && display.Length > 0 && X11Probe.AskAgain(display, Console.Error) != X11Probe.Answer.Opened)
+        {
+            X11Probe.Release();
+            return false;
+        }
+
+        DisplayWatchdog.Within(WindowOpenLimit, Console.Error, $"wildeights: the display {display} stopped answering while the window opened", () =>
+        {
+            Raylib.InitWindow(width, height, Title);
+            return 0;
+        });
         X11Probe.Release();
         if (!Raylib.IsWindowReady())
         {

@@ -51,17 +51,7 @@ internal static class X11Probe
                 // Xlib is asked on this thread, as raylib will ask it: opening a display from another
                 // thread, or knocking at its socket first, now and then left raylib's GL functions
                 // unloaded. So a watchdog ends a wait that has no end.
-                using var watchdog = new Timer(
-                    _ =>
-                    {
-                        errors.WriteLine($"wildeights: cannot reach the display {display}");
-                        errors.Flush();
-                        Environment.Exit(1);
-                    },
-                    null,
-                    AnswerLimit,
-                    Timeout.InfiniteTimeSpan);
-                answer = TryOpen(display);
+                answer = DisplayWatchdog.Within(AnswerLimit, errors, $"wildeights: cannot reach the display {display}", () => TryOpen(display));
                 Answers[display] = answer;
             }
 
@@ -79,6 +69,18 @@ internal static class X11Probe
                 X11.XCloseDisplay(_held);
                 _held = IntPtr.Zero;
             }
+        }
+    }
+
+    /// <summary>
+    /// Asks the display once more, just before the window's own connection: raylib crashes when
+    /// that one is refused, and a display that let the first look through may refuse the next.
+    /// </summary>
+    public static Answer AskAgain(string display, TextWriter errors)
+    {
+        lock (Answers)
+        {
+            return DisplayWatchdog.Within(AnswerLimit, errors, $"wildeights: cannot reach the display {display}", () => TryOpen(display));
         }
     }
 
