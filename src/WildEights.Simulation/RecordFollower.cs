@@ -1,4 +1,5 @@
 using System.Text;
+using WildEights.Comforts;
 using WildEights.Platform.Scenes;
 using WildEights.Replay;
 using WildEights.Scenes;
@@ -36,6 +37,12 @@ public sealed class RecordFollower
 
     /// <summary>The first difference, or null while the table does what the record says.</summary>
     public string? Difference { get; private set; }
+
+    /// <summary>The first difference as a player would put it ("Player 3 played 9♦ here; the record says 7♣"), or null.</summary>
+    public string? DifferenceInWords { get; private set; }
+
+    /// <summary>The events the record holds of this match.</summary>
+    public int EventCount => _match.Events.Count;
 
     /// <summary>Events that agreed so far.</summary>
     public int Agreed { get; private set; }
@@ -97,11 +104,38 @@ public sealed class RecordFollower
         else if (did != expected.Text)
         {
             Difference = $"match {_match.Number}, event {Agreed + 1} (line {expected.Line}): the record says {expected.Text}, the table did {did}";
+            DifferenceInWords = InWords(e, expected);
         }
         else
         {
             Agreed++;
         }
+    }
+
+    /// <summary>What the table did against what the record says, in the log's words.</summary>
+    public static string InWords(TableEvent did, RecordedEvent recorded)
+    {
+        var kind = did.Kind switch
+        {
+            TableEventKind.Deal => "deal",
+            TableEventKind.Start => "start",
+            TableEventKind.Play => "play",
+            TableEventKind.Suit => "suit",
+            TableEventKind.Draw => "draw",
+            TableEventKind.Pass => "pass",
+            TableEventKind.RoundEnd => "roundEnd",
+            TableEventKind.MatchEnd => "matchEnd",
+            _ => "resume",
+        };
+        var table = MoveLog.WordsOf(kind, did.Player, did.Value, did.Suit);
+        var record = MoveLog.WordsOf(recorded.Kind, recorded.Player, recorded.Value, recorded.Suit);
+        if (kind == recorded.Kind && did.Player == recorded.Player && kind is "play" or "suit")
+        {
+            // The same player's move: only what differs, "7♣" or "Spades".
+            record = kind == "play" ? MoveLog.Short(recorded.Value) : TablePhrases.SuitNamed(recorded.Suit);
+        }
+
+        return table + " here; the record says " + record;
     }
 
     private SceneObject? HumansMove(RecordedEvent e)

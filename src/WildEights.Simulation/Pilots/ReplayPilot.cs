@@ -34,6 +34,7 @@ public sealed class ReplayPilot
     private int _speed = 2;
     private int _stepFrom = -1;
     private bool _told;
+    private readonly ReplayPanel _panel = new();
 
     public ReplayPilot(IReadOnlyList<RecordedMatch> matches, Action<string> say)
     {
@@ -100,7 +101,8 @@ public sealed class ReplayPilot
         {
             if (_match + 1 >= _matches.Count)
             {
-                Stop(scene, $"replay: the end of the record ({TablePhrases.Counted(_matches.Count, "match", "matches")})");
+                var end = $"the end of the record ({TablePhrases.Counted(_matches.Count, "match", "matches")})";
+                Stop(scene, "replay: " + end, "Replay over", "It has reached " + end + ".\nEsc goes back to the menu");
                 return null;
             }
 
@@ -128,9 +130,11 @@ public sealed class ReplayPilot
         var follower = _follower!;
         if (follower.Difference is { } difference)
         {
-            Stop(scene, "replay differs: " + difference);
+            Stop(scene, "replay differs: " + difference, "Replay stopped: it differs", follower.DifferenceInWords is { } words ? $"Event {follower.Agreed + 1}: {words}" : difference);
             return null;
         }
+
+        _panel.ShowRunning(scene, Paused, Speeds[_speed], _match + 1, _matches.Count, follower.Agreed, follower.EventCount);
 
         if (follower.UsedUp || table.GameOver)
         {
@@ -179,7 +183,8 @@ public sealed class ReplayPilot
         return HitTesting.ReachablePoint(target);
     }
 
-    private void Stop(Scene scene, string message)
+    // The line for the log, and the panel's words for the player.
+    private void Stop(Scene scene, string message, string title, string detail)
     {
         if (_told)
         {
@@ -189,7 +194,6 @@ public sealed class ReplayPilot
         _told = true;
         Active = false;
         _say(message);
-        var note = scene.Create("replay note", "", new Vector2(scene.Width / 2f, scene.Height * 0.62f), new Vector2(scene.Width * 0.9f, scene.Height * 0.08f));
-        note.AddComponent(new Label { Text = message.Length > 140 ? message[..140] + "…" : message, FontSize = scene.Height / 40f, Color = new Rgba(255, 235, 140), Bold = true });
+        _panel.Show(scene, title, detail);
     }
 }

@@ -66,6 +66,27 @@ public sealed class MoveLog
         Version++;
     }
 
+    /// <summary>
+    /// One move in the log's words, for an event of <paramref name="kind"/> as a record names it
+    /// ("play", "suit", "draw", "pass", ...): "Player 3 played 9♦", "You named Spades".
+    /// </summary>
+    public static string WordsOf(string kind, int player, int value, string suit)
+    {
+        var who = TablePhrases.PlayerName(player);
+        return kind switch
+        {
+            "play" => who + " played " + Short(value),
+            "suit" => who + " named " + TablePhrases.SuitNamed(suit),
+            "draw" => who + " drew a card",
+            "pass" => who + " passed",
+            "deal" => "the cards were dealt",
+            "start" => "the round started",
+            "roundEnd" => "the round ended",
+            "matchEnd" => "the match ended",
+            _ => "the table went on",
+        };
+    }
+
     /// <summary>A card as the log writes it: "7♣", "10♦", "Q♠", "A♥".</summary>
     public static string Short(int value)
     {

@@ -6,7 +6,7 @@ using WildEights.Resume;
 namespace WildEights.Replay;
 
 /// <summary>One line of a record: the event as written (in a canonical form, for comparing) and what a replay needs of it.</summary>
-public sealed record RecordedEvent(int Line, string Text, string Kind, int Player, int Card, string Suit, int[] Values);
+public sealed record RecordedEvent(int Line, string Text, string Kind, int Player, int Card, string Suit, int[] Values, int Value = 0);
 
 /// <summary>
 /// The events of one match of a record, in order, after its "match" line; for a match gone on

@@ -178,7 +178,7 @@ public sealed class RecordReader(Stream stream)
                 _resumed = ResumePoint.Read(root);
             }
 
-            _events.Add(new RecordedEvent(lineNumber, MatchRecord.Canonical(root), kind, Int(root, "player"), Int(root, "card"), Str(root, "suit"), Ints(root, "values")));
+            _events.Add(new RecordedEvent(lineNumber, MatchRecord.Canonical(root), kind, Int(root, "player"), Int(root, "card"), Str(root, "suit"), Ints(root, "values"), Int(root, "value")));
         }
         catch (JsonException)
         {

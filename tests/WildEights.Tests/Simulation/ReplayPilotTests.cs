@@ -93,13 +93,21 @@ public class ReplayPilotTests
         var difference = Assert.Single(said);
         Assert.StartsWith("replay differs: match 1, event ", difference, StringComparison.Ordinal);
         Assert.Contains("the table did {\"event\":\"play\",\"round\":1,\"player\":2", difference, StringComparison.Ordinal);
-        Assert.NotNull(host.Scene.FindByName("replay note"));
+        // On screen, in the replay's own panel and in words: what the table did, what the record says.
+        Assert.Equal("Replay stopped: it differs", PanelLines(host)[0]);
+        var words = string.Join(" ", PanelLines(host).Skip(1));
+        Assert.Matches(@"^Event \d+: Player 1 played \S+ here; the record says \S+$", words);
+        Assert.DoesNotContain("{", words, StringComparison.Ordinal);
     }
+
+    private static List<string> PanelLines(HeadlessHost host) =>
+        [.. host.Scene.FindByName("replay panel").Children.Select(c => c.Require<WildEights.Platform.Widgets.Label>().Text).Where(t => t.Length > 0)];
 
     [Fact]
     public void Space_Pauses_RightSteps_AndEscapeLeaves()
     {
-        var (host, pilot, _) = Start(Record(1, 21));
+        var record = Record(1, 21);
+        var (host, pilot, _) = Start(record);
         var table = default(WildEights.Table.GameManager);
         for (var frame = 0; frame < 10_000 && (table is null || !table.dealDone); frame++)
         {
@@ -117,6 +125,8 @@ public class ReplayPilotTests
         }
 
         Assert.Equal((0, stillAt), (events, host.Now));
+        Assert.Equal("Replay: paused, 1x", PanelLines(host)[0]);
+        Assert.Equal("Match 1 of 1, event 2 of " + record[0].Events.Count, PanelLines(host)[1]);
 
         pilot.Press(host.Engine, Key.Right);
         for (var frame = 0; frame < 3000 && events == 0; frame++)
