@@ -92,15 +92,19 @@ internal sealed class TwinRun : IDisposable
     }
 
     /// <summary>
-    /// A panel is up: two patches across the middle of the table, clear of every button and label,
-    /// are cream while the start message or the score table is up, and felt otherwise.
+    /// A panel is up: two patches across the middle of the table are cream while the score table
+    /// is up, and two at the left end of the band under the piles while the start message is, clear
+    /// of their buttons and labels; felt otherwise.
     /// </summary>
     public bool PanelOverTheTable(PngImage image)
     {
         var unit = SceneKit.UnitFor(Window.Width, Window.Height);
         var (x0, y0) = ((Window.Width - (SceneKit.DesignWidth * unit)) / 2, (Window.Height - (SceneKit.DesignHeight * unit)) / 2);
-        double Patch(float left) => Share(image, (int)(x0 + (left * unit)), (int)(y0 + (440 * unit)), (int)Math.Max(1, 220 * unit), (int)Math.Max(1, 30 * unit), IsPanelCream);
-        return (Patch(300) + Patch(760)) / 2 > 0.6;
+        double Patch(float left, float top, float width, float height) =>
+            Share(image, (int)(x0 + (left * unit)), (int)(y0 + (top * unit)), (int)Math.Max(1, width * unit), (int)Math.Max(1, height * unit), IsPanelCream);
+        var scoreTable = (Patch(300, 440, 220, 30) + Patch(760, 440, 220, 30)) / 2 > 0.6;
+        var startMessage = Patch(320, 410, 110, 20) > 0.6 && Patch(320, 515, 110, 20) > 0.6;
+        return scoreTable || startMessage;
     }
 
     /// <summary>The middle part of an object where it is drawn, as a window rectangle (left, top, width, height).</summary>
