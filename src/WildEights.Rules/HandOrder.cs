@@ -36,16 +36,58 @@ public static class HandOrder
 
     private static bool Order(Span<sbyte> slots, ReadOnlySpan<sbyte> values, ulong used, bool passesOnly)
     {
-        // Only occupied slots are ever exchanged: the passes run on those alone, in slot order,
-        // which gives the same exchanges without stepping over the holes. Each entry packs the
-        // card's suit code, rank and index, so an exchange moves one number and a comparison
-        // reads it in place; the suits' positions are kept as bit sets.
+        // Each card's place in the order hearts, spades, diamonds, clubs by rank, as a set: the
+        // suits' counts are read off it, and a row already bound for that order is written from it.
+        Span<sbyte> cardAt = stackalloc sbyte[52];
+        var shown = 0UL;
+        var strange = false;
+        for (var rest = used; rest != 0; rest &= rest - 1)
+        {
+            var c = slots[BitOperations.TrailingZeroCount(rest)];
+            var key = KeyOfValue(values[c]);
+            strange |= key == 0;
+            var place = key & CardMask;
+            shown |= key != 0 ? 1UL << place : 0;
+            cardAt[place] = c;
+        }
+
+        var h = BitOperations.PopCount(shown & SuitPlaces);
+        var sp = BitOperations.PopCount((shown >> 13) & SuitPlaces);
+        var d = BitOperations.PopCount((shown >> 26) & SuitPlaces);
+
+        // The passes' bounds are slot numbers: where no hole lies before the last bound, they fall
+        // where each suit's cards end, and the passes come to hearts, spades, diamonds, clubs by
+        // rank (the tests hold the two ways to agree). Such a row is written in that order at once.
+        var bound = h + sp + d;
+        var before = (1UL << bound) - 1;
+        if (!passesOnly && !strange && (used & before) == before)
+        {
+            var moved = false;
+            for (var rest = used; rest != 0; rest &= rest - 1)
+            {
+                var i = BitOperations.TrailingZeroCount(rest);
+                var card = cardAt[BitOperations.TrailingZeroCount(shown)];
+                moved |= slots[i] != card;
+                slots[i] = card;
+                shown &= shown - 1;
+            }
+
+            return moved;
+        }
+
+        return ByPasses(slots, values, used, h, sp, d);
+    }
+
+    // Only occupied slots are ever exchanged: the passes run on those alone, in slot order, which
+    // gives the same exchanges without stepping over the holes. Each entry packs the card's suit
+    // code, rank and index, so an exchange moves one number and a comparison reads it in place;
+    // the suits' positions are kept as bit sets.
+    private static bool ByPasses(Span<sbyte> slots, ReadOnlySpan<sbyte> values, ulong used, int h, int sp, int d)
+    {
         Span<int> row = stackalloc int[52];
         Span<int> at = stackalloc int[52];
         Span<ulong> bySuit = stackalloc ulong[5];
-        Span<sbyte> cardAt = stackalloc sbyte[52];
         bySuit.Clear();
-        var shown = 0UL;
         var n = 0;
         for (var rest = used; rest != 0; rest &= rest - 1)
         {
@@ -55,37 +97,12 @@ public static class HandOrder
             bySuit[key >> SuitShift] |= 1UL << n;
             at[n] = i;
             row[n++] = (key & ~CardMask) | (byte)c;
-            var place = key & CardMask;
-            shown |= 1UL << place;
-            cardAt[place] = c;
-        }
-
-        var h = BitOperations.PopCount(bySuit[Hearts]);
-        var sp = BitOperations.PopCount(bySuit[Spades]);
-        var d = BitOperations.PopCount(bySuit[Diamonds]);
-
-        // The passes' bounds are slot numbers: where no hole lies before the last bound, they fall
-        // where each suit's cards end, and the passes come to hearts, spades, diamonds, clubs by
-        // rank (the tests hold the two ways to agree). Such a row is written in that order at once.
-        var bound = h + sp + d;
-        if (!passesOnly && bySuit[0] == 0 && (bound == 0 || at[bound - 1] == bound - 1))
-        {
-            var moved = false;
-            for (var k = 0; k < n; k++)
-            {
-                var card = cardAt[BitOperations.TrailingZeroCount(shown)];
-                moved |= slots[at[k]] != card;
-                slots[at[k]] = card;
-                shown &= shown - 1;
-            }
-
-            return moved;
         }
 
         row = row[..n];
         var hi = Occupied(used, h);
         var spi = Occupied(used, h + sp);
-        var di = Occupied(used, bound);
+        var di = Occupied(used, h + sp + d);
         Gather(row, bySuit, 0, hi, Hearts);
         RankPass(row, 0, hi);
         Gather(row, bySuit, hi, spi, Spades);
@@ -104,6 +121,9 @@ public static class HandOrder
 
         return changed;
     }
+
+    // The places of one suit's thirteen cards, from its first.
+    private const ulong SuitPlaces = (1UL << 13) - 1;
 
     // Each value's entry before its card index is put in: the passes' suit code, its rank, and
     // (in the card's byte, until the index takes it) its place in the order hearts, spades, diamonds, clubs.
