@@ -63,7 +63,7 @@ program=$(step program first-frame) bare_aot=$(step bare-aot first-frame) bare_j
   printf "  bare window, AOT         %6.1f   program/bare %s\n" "$bare_aot" "$(ratio "$program" "$bare_aot")"
   printf "  bare window, JIT         %6.1f   program/bare %s\n" "$bare_jit" "$(ratio "$program" "$bare_jit")"
   echo "the program's steps (ms from launch, medians; each ends at the time given)"
-  for s in main display-checked window-opened options-read window-shown fonts pictures scene first-frame; do
+  for s in main display-checked window-opened options-read window-shown fonts pictures speech profile renderer pointer scene first-frame; do
     printf "  %-16s %6.1f\n" "$s" "$(step program "$s")"
   done
   printf "  bare AOT window-opened %6.1f\n" "$(step bare-aot window-opened)"

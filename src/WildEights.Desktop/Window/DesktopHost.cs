@@ -119,6 +119,7 @@ public static class DesktopHost
         var audio = new BackgroundAudio(() => OpenAudio(options, log), log);
         var screenReader = Speech.ScreenReaderProbe.Running();
         using var speech = Speech.DesktopSpeech.Open(log, Environment.GetEnvironmentVariables(), screenReader);
+        StartupTrace.Mark("speech");
         try
         {
             var seed = options.Seed ?? FreshSeed();
@@ -133,6 +134,7 @@ public static class DesktopHost
 
             // A screen reader running turns speech on for a player who never chose.
             var profile = PlayerProfile.Load(storage, log, options.SettingsOverrides with { SpeechUnlessChosen = screenReader ? true : null });
+            StartupTrace.Mark("profile");
             var standIn = new StandInAdvertising();
             var ads = new SwitchableAdvertising(standIn, () => profile.Settings.Adverts);
             var services = new PlatformServices(audio, new SystemBrowser(log), ads, log, options.Replay is { } replayed ? new WildEights.Replay.RecordedShuffles(replayed.SelectMany(m => m.Deals)) : new SeededRandom(seed), new WindowScreen(), storage, new FontMeasure(fonts), speech);
@@ -142,9 +144,11 @@ public static class DesktopHost
             record?.FollowEveryTable(engine);
 
             using var renderer = new SceneRenderer(fonts.Current, pictures, log);
+            StartupTrace.Mark("renderer");
 
             // Clicks count from the moment the menu is announced, so listen for them before.
             using var pointer = PointerInput.Open(log);
+            StartupTrace.Mark("pointer");
             var startScene = SceneSetup.RegisterAll(engine, options with { HelpUrl = HelpUrlChoice.For(options, log) }, profile);
             engine.Faults.Run(() => engine.LoadScene(startScene));
             StartupTrace.Mark("scene");

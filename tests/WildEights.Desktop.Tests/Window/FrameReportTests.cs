@@ -1,3 +1,4 @@
+using WildEights.Desktop.Startup;
 using WildEights.Desktop.Window;
 
 namespace WildEights.Desktop.Tests.Window;
@@ -6,11 +7,12 @@ namespace WildEights.Desktop.Tests.Window;
 public class FrameReportTests
 {
     [Fact]
-    public void Report_FirstFrameOnce_ThenAStretchPerSceneOrUntilSettled()
+    public void Report_TheStartsStepsAndFirstFrameOnce_ThenAStretchPerSceneOrUntilSettled()
     {
         var path = Path.Combine(Path.GetTempPath(), $"frame-report-{Guid.NewGuid():N}.txt");
         try
         {
+            StartupTrace.Mark("test-step");
             using (var report = FrameReport.Open(path)!)
             {
                 report.FrameShown("Menu", 1.0, textures: 5, labels: 5);
@@ -21,7 +23,12 @@ public class FrameReportTests
                 report.FrameShown("Menu", 2.5, textures: 5, labels: 5);
             }
 
-            var lines = File.ReadAllLines(path);
+            // The start's steps come first, as many as were marked in this process.
+            var all = File.ReadAllLines(path);
+            var steps = all.TakeWhile(l => l.StartsWith("startup ", StringComparison.Ordinal)).ToList();
+            Assert.All(steps, l => Assert.Matches(@"^startup step=[a-z-]+ unix-ns=\d+$", l));
+            Assert.Contains(steps, l => l.StartsWith("startup step=test-step ", StringComparison.Ordinal));
+            var lines = all[steps.Count..];
             Assert.Equal(3, lines.Length);
             Assert.Matches(@"^first-frame scene=Menu unix-ns=\d+$", lines[0]);
             Assert.Matches(@"^busy scene=Menu frames=1 cpu-s=\d+\.\d{4} wall-s=0\.5000 textures=5\.0 labels=5\.0$", lines[1]);
