@@ -46,9 +46,8 @@ public sealed class DamagedLibraryTests
         }
     }
 
-    [PublishedProgramTheory(PublishedProgramTests.ArchiveVariable)]
-    [MemberData(nameof(Damages))]
-    public void UnpackedArchive_WithADamagedLibrary_SaysSoInOneLine(string damage, string expected)
+    /// <summary>The same in the unpacked archive (run from <see cref="PublishedProgramTests"/>, where CI names the archive).</summary>
+    internal static void InUnpackedArchive(string damage, string expected)
     {
         var unpacked = Directory.CreateTempSubdirectory("wildeights-damaged-archive-").FullName;
         try
@@ -127,16 +126,5 @@ public sealed class DamagedLibraryTests
                 File.Copy(x11, library, overwrite: true);
                 break;
         }
-    }
-}
-
-/// <summary>A theory that runs only where the variable names a published download, as <see cref="PublishedProgramFactAttribute"/>.</summary>
-public sealed class PublishedProgramTheoryAttribute : TheoryAttribute
-{
-    public PublishedProgramTheoryAttribute(string variable)
-    {
-        Skip = string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable))
-            ? $"no published download to test (set {variable} to the file bash packaging/publish.sh made)"
-            : null;
     }
 }

@@ -42,76 +42,16 @@ public class ProgramExitTests
 
     // The first connection (the program's own look at the display) gets through to a real server;
     // the window's connection is met with silence (a server that stopped answering) or closed at
-    // once (one that went away). The silent one used to hang the program with no output.
+    // once (one that went away). The silent one used to hang the program with no output, the closed
+    // one to crash it (SIGSEGV).
     [XvfbTheory]
     [InlineData(true, "wildeights: cannot reach the display {0}\n")]
     [InlineData(false, "wildeights: could not open a window on this display\n")]
-    public void DisplayThatAnswersOnlyTheFirstConnection_OneLineAndExitCode1_NoHangNoCrash(bool silent, string expected)
-    {
-        using var server = XvfbSession.Start();
-        var (listener, display) = SilentDisplay();
-        using (listener)
-        {
-            var connections = new List<System.Net.Sockets.Socket>();
-            _ = Task.Run(async () =>
-            {
-                try
-                {
-                    var first = await listener.AcceptSocketAsync();
-                    var real = new System.Net.Sockets.Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-                    await real.ConnectAsync(new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{server.Display.TrimStart(':')}"));
-                    _ = Pump(first, real);
-                    _ = Pump(real, first);
-                    while (true)
-                    {
-                        var later = await listener.AcceptSocketAsync();
-                        lock (connections)
-                        {
-                            connections.Add(later);
-                        }
-
-                        if (!silent)
-                        {
-                            later.Close();
-                        }
-                    }
-                }
-                catch (Exception e) when (e is SocketException or ObjectDisposedException)
-                {
-                    // The test is over.
-                }
-            });
-
-            using var program = DesktopProcess.Start(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, "--mute");
-
-            Assert.Equal(1, program.WaitForExit(TimeSpan.FromSeconds(60)));
-            Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, expected, display), program.Errors);
-        }
-    }
-
-    private static async Task Pump(System.Net.Sockets.Socket from, System.Net.Sockets.Socket to)
-    {
-        var buffer = new byte[64 * 1024];
-        try
-        {
-            int read;
-            while ((read = await from.ReceiveAsync(buffer)) > 0)
-            {
-                await to.SendAsync(buffer.AsMemory(0, read));
-            }
-        }
-        catch (Exception e) when (e is SocketException or ObjectDisposedException)
-        {
-            // Either side went away.
-        }
-        finally
-        {
-            to.Close();
-        }
-    }
+    public void DisplayThatAnswersOnlyTheFirstConnection_OneLineAndExitCode1_NoHangNoCrash(bool silent, string expected) =>
+        OneConnectionDisplay.Check(ProgramLaunch.Built, silent, expected);
 
     // A TCP display on this machine that accepts connections (the system does, into the backlog) and never says a word.
-    private static (TcpListener Listener, string Display) SilentDisplay()
+    internal static (TcpListener Listener, string Display) SilentDisplay()
     {
         for (var number = 40; number < 100; number++)
         {

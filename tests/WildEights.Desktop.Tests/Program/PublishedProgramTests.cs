@@ -35,6 +35,28 @@ public sealed class PublishedProgramTests
     public void DebInstalledWithoutDotnet_Simulates_ShowsTheMenu_PlaysARoundByKeys_AndQuitsByKey() =>
         Unpacked(into => Run("dpkg", "-x", Environment.GetEnvironmentVariable(DebVariable)!, into), Path.Combine("usr", "games", "wildeights"));
 
+    [PublishedProgramTheory(ArchiveVariable)]
+    [MemberData(nameof(DamagedLibraryTests.Damages), MemberType = typeof(DamagedLibraryTests))]
+    public void UnpackedWithADamagedLibrary_SaysSoInOneLine(string damage, string expected) =>
+        DamagedLibraryTests.InUnpackedArchive(damage, expected);
+
+    [PublishedProgramTheory(ArchiveVariable)]
+    [InlineData(true, "wildeights: cannot reach the display {0}\n")]
+    [InlineData(false, "wildeights: could not open a window on this display\n")]
+    public void UnpackedOnADisplayThatAnswersOnlyTheFirstConnection_OneLine_NoHangNoCrash(bool silent, string expected)
+    {
+        var unpacked = Directory.CreateTempSubdirectory("wildeights-published-display-").FullName;
+        try
+        {
+            Run("tar", "-xzf", Environment.GetEnvironmentVariable(ArchiveVariable)!, "-C", unpacked);
+            OneConnectionDisplay.Check(new ProgramLaunch(Path.Combine(unpacked, "wildeights", "wildeights"), []), silent, expected);
+        }
+        finally
+        {
+            Directory.Delete(unpacked, recursive: true);
+        }
+    }
+
     private static void Unpacked(Action<string> unpack, string programInside)
     {
         var unpacked = Directory.CreateTempSubdirectory("wildeights-published-").FullName;
@@ -208,5 +230,16 @@ public sealed class PublishedProgramFactAttribute : FactAttribute
         Skip = string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable))
             ? $"no published download to test (set {variable} to the file bash packaging/publish.sh made)"
             : new XvfbFactAttribute().Skip;
+    }
+}
+
+/// <summary>A theory that runs only where the variable names a published download, as <see cref="PublishedProgramFactAttribute"/>.</summary>
+public sealed class PublishedProgramTheoryAttribute : TheoryAttribute
+{
+    public PublishedProgramTheoryAttribute(string variable)
+    {
+        Skip = string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable))
+            ? $"no published download to test (set {variable} to the file bash packaging/publish.sh made)"
+            : null;
     }
 }
