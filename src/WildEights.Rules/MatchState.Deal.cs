@@ -19,8 +19,7 @@ public sealed partial class MatchState
         ClearHands();
         PileTop = OpenCard - FirstPileCard - 1;
         (DrawInFlight, Started) = (-1, false);
-        Played = 0;
-        _drewOn = default;
+        _seen.Clear();
         Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Deal, Round = Round, Turner = Turner, Card = -1, Suit = CardValues.NoSuit, Values = AsBytes(_values) });
         for (var d = 0; d < Players * HandSize; d++)
         {
@@ -52,7 +51,7 @@ public sealed partial class MatchState
     {
         Started = true;
         SortHumanHand();
-        Played |= CardValues.Bit(CardValues.ValueOf(OpenSuit, OpenRank));
+        _seen.SawOpen(CardValues.ValueOf(OpenSuit, OpenRank));
         Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Start, Round = Round, Card = -1, Suit = OpenSuit, Rank = OpenRank });
         if (Turner == 1)
         {

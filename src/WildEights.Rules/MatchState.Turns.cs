@@ -181,15 +181,14 @@ public sealed partial class MatchState
     // What every player sees: the card played, and that its player is no longer short of its suit.
     private void Saw(int player, int value)
     {
-        Played |= CardValues.Bit(value);
-        _drewOn[player] &= (byte)~(1 << CardValues.SuitOf(value));
+        _seen.SawPlay(player, value);
     }
 
     // A player who draws is short of the suit to match, and every card it held before the draw
     // is one that could not be played.
     private void SawDraw(int player, int drawn)
     {
-        _drewOn[player] |= (byte)(1 << (OpenSuit is >= 0 and <= 3 ? OpenSuit : CardValues.Spades));
+        _seen.SawDraw(player, OpenSuit);
         RuleOutLegal(player, drawn);
     }
 

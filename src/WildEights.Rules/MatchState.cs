@@ -43,7 +43,7 @@ public sealed partial class MatchState
     private Sets4 _slotsUsed;
     private Sets4 _hands;
     private Scores20 _scores;
-    private PerPlayer5 _drewOn;
+    private SeenThisRound _seen;
     private Totals4 _totals;
     private Sets52 _ruledOut;
 
@@ -115,7 +115,7 @@ public sealed partial class MatchState
     public bool MatchOver { get; private set; }
 
     /// <summary>The values played onto the open pile this round, the first open card included.</summary>
-    public ulong Played { get; private set; }
+    public ulong Played => _seen.Played;
 
     /// <summary>The value of card index <paramref name="card"/> this round (1..52; 0 before the first deal).</summary>
     public int ValueOf(int card) => _values[card];
@@ -159,7 +159,7 @@ public sealed partial class MatchState
     public int TotalOf(int player) => _totals[player - 1];
 
     /// <summary>The suits player <paramref name="player"/> drew on this round and has not played since (bit 1 &lt;&lt; suit).</summary>
-    public int LacksOf(int player) => _drewOn[player];
+    public int LacksOf(int player) => _seen.LacksOf(player);
 
     /// <summary>
     /// The values card index <paramref name="card"/>, held in a hand, cannot be, as every player
@@ -183,14 +183,14 @@ public sealed partial class MatchState
         _slotsUsed = other._slotsUsed;
         _hands = other._hands;
         _scores = other._scores;
-        _drewOn = other._drewOn;
+        _seen = other._seen;
         _totals = other._totals;
         _ruledOut = other._ruledOut;
         _humanOrderSettled = other._humanOrderSettled;
         (Round, Turn, Dealer, OpenSuit, OpenRank) = (other.Round, other.Turn, other.Dealer, other.OpenSuit, other.OpenRank);
         (PileTop, DrawInFlight, DrawsThisTurn, PassesInARow) = (other.PileTop, other.DrawInFlight, other.DrawsThisTurn, other.PassesInARow);
         (PassPossible, NamingSuit, PassOffered, Started) = (other.PassPossible, other.NamingSuit, other.PassOffered, other.Started);
-        (RoundOver, MatchOver, Played) = (other.RoundOver, other.MatchOver, other.Played);
+        (RoundOver, MatchOver) = (other.RoundOver, other.MatchOver);
     }
 
     /// <summary>A copy of this state, with no observer.</summary>
@@ -213,8 +213,7 @@ public sealed partial class MatchState
         (OpenSuit, OpenRank) = (CardValues.NoSuit, -1);
         (PileTop, DrawInFlight, DrawsThisTurn, PassesInARow) = (-1, -1, 0, 0);
         (PassPossible, NamingSuit, PassOffered, Started, RoundOver, MatchOver) = (false, false, false, false, false, false);
-        Played = 0;
-        _drewOn = default;
+        _seen.Clear();
     }
 
     /// <summary>

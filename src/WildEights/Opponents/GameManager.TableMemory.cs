@@ -5,10 +5,8 @@ namespace WildEights.Table;
 
 public sealed partial class GameManager
 {
-    // What every player at the table has seen this round: the cards played onto the open pile,
-    // and the suits each player (by number) drew on and has not played since.
-    private ulong _playedThisRound;
-    private readonly int[] _drewOn = new int[5];
+    // What every player at the table has seen this round, kept as the rules keep it.
+    private SeenThisRound _seen;
 
     /// <summary>What player <paramref name="player"/> (1..4) may see now, as the sharp player weighs it: its own hand, the open card, the piles, the others' counts.</summary>
     public SeatFacts ViewOf(int player)
@@ -17,8 +15,8 @@ public sealed partial class GameManager
         var across = (next % 4) + 1;
         var previous = (across % 4) + 1;
         return new SeatFacts(
-            ValuesIn(HandOf(player)), CardValues.SuitOfLetter(openSuit), openRank, closedDeckCtr + 1, _playedThisRound,
-            CardCountOf(next), CardCountOf(across), CardCountOf(previous), _drewOn[next]);
+            ValuesIn(HandOf(player)), CardValues.SuitOfLetter(openSuit), openRank, closedDeckCtr + 1, _seen.Played,
+            CardCountOf(next), CardCountOf(across), CardCountOf(previous), _seen.LacksOf(next));
     }
 
     /// <summary>The values of the cards in <paramref name="hand"/> (a hand list, holes and all), as a set.</summary>
@@ -50,18 +48,16 @@ public sealed partial class GameManager
         switch (e.Kind)
         {
             case TableEventKind.Deal:
-                _playedThisRound = 0;
-                Array.Clear(_drewOn);
+                _seen.Clear();
                 break;
             case TableEventKind.Start:
-                _playedThisRound |= CardValues.Bit(CardValues.ValueOf(SuitIndex(e.Suit), e.Rank));
+                _seen.SawOpen(CardValues.ValueOf(SuitIndex(e.Suit), e.Rank));
                 break;
             case TableEventKind.Play:
-                _playedThisRound |= CardValues.Bit(e.Value);
-                _drewOn[e.Player] &= ~(1 << CardValues.SuitOf(e.Value));
+                _seen.SawPlay(e.Player, e.Value);
                 break;
             case TableEventKind.Draw:
-                _drewOn[e.Player] |= 1 << SuitIndex(openSuit);
+                _seen.SawDraw(e.Player, CardValues.SuitOfLetter(openSuit));
                 break;
         }
     }

@@ -206,8 +206,7 @@ public sealed partial class GameManager : Component, IFrameUpdate
         _observers = [];
         _glides.Clear();
         _drawsInFlight = 0;
-        _playedThisRound = 0;
-        Array.Clear(_drewOn);
+        _seen.Clear();
     }
 
     // The builder's pictures (the settings may swap the faces) and level, kept for a new match.
