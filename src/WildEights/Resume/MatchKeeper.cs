@@ -155,7 +155,7 @@ public sealed class MatchKeeper
             return;
         }
 
-        var dealer = table.ai1Dealing ? 2 : table.ai2Dealing ? 3 : table.ai3Dealing ? 4 : 1;
+        var dealer = table.Dealer;
         var point = new ResumePoint(
             round,
             [[.. table.roundScore1], [.. table.roundScore2], [.. table.roundScore3], [.. table.roundScore4]],

@@ -22,7 +22,7 @@ public sealed partial class GameManager
             point.Scores[p].CopyTo(scores[p], 0);
         }
 
-        (ai1Dealing, ai2Dealing, ai3Dealing) = (point.Dealer == 2, point.Dealer == 3, point.Dealer == 4);
+        SetDealer(point.Dealer);
         (adCtr, adShown, optShown) = (point.AdCount, point.AdShown, point.OfferShown);
         for (var p = 1; p <= 4; p++)
         {

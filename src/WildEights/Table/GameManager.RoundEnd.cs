@@ -149,30 +149,22 @@ public sealed partial class GameManager
     /// <summary>Leaves the table for the menu.</summary>
     public void triggerBack() => Scene.LoadScene(MenuScene.Name);
 
+    // The deal passes to the next player, and the player after the dealer moves first.
     private void PassTheDeal()
     {
-        if (ai1Dealing)
+        var dealer = MatchState.NextPlayer(Dealer);
+        SetDealer(dealer);
+        (turn, turner) = (MatchState.NextPlayer(dealer), MatchState.NextPlayer(dealer));
+        if (turner == 1)
         {
-            (ai1Dealing, ai2Dealing, ai3Dealing) = (false, true, false);
-            (turn, turner) = (4, 4);
-        }
-        else if (ai2Dealing)
-        {
-            (ai1Dealing, ai2Dealing, ai3Dealing) = (false, false, true);
-            (turn, turner) = (1, 1);
             PlayCue(turnSnd);
         }
-        else if (ai3Dealing)
-        {
-            (ai1Dealing, ai2Dealing, ai3Dealing) = (false, false, false);
-            (turn, turner) = (2, 2);
-        }
-        else
-        {
-            (ai1Dealing, ai2Dealing, ai3Dealing) = (true, false, false);
-            (turn, turner) = (3, 3);
-        }
     }
+
+    /// <summary>The player who deals this round (1..4), as the dealing flags say.</summary>
+    public int Dealer => ai1Dealing ? 2 : ai2Dealing ? 3 : ai3Dealing ? 4 : 1;
+
+    private void SetDealer(int dealer) => (ai1Dealing, ai2Dealing, ai3Dealing) = (dealer == 2, dealer == 3, dealer == 4);
 
     // The winner's line and cue; a match with no winner leaves the line as it was.
     private void AnnounceWinner(int winner)
