@@ -28,6 +28,7 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
     private double _newsAt = double.NegativeInfinity;
     private TableEvent _lastMove;
     private string _named = "";
+    private int _namedBy;
     private bool _hearsNotice;
 
     /// <inheritdoc/>
@@ -53,20 +54,28 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
 
     private void OnEvent(TableEvent e)
     {
+        if (e.Kind is TableEventKind.Play or TableEventKind.Pass)
+        {
+            _lastMove = e;
+        }
+
+        // Silent, nothing is put into words: a simulated match allocates nothing for them.
+        if (!SpeechSwitch.For(Scene.Engine).On)
+        {
+            return;
+        }
+
         switch (e.Kind)
         {
             case TableEventKind.Deal:
                 _pending.Add("Dealing round " + SpokenNames.Number(e.Round) + " of 5");
                 return;
-            case TableEventKind.Play or TableEventKind.Pass:
-                _lastMove = e;
-                break;
             case TableEventKind.RoundEnd:
                 _pending.Add(RoundEndMoment.BannerFor(_lastMove));
                 break;
             case TableEventKind.Suit when e.Player != 1:
                 // An opponent names its suit before its eight is seen to land: said after the play.
-                _named = EventWords.Of(e, ValueOf);
+                (_named, _namedBy) = ("names " + SpokenNames.Suit(e.Suit), e.Player);
                 return;
         }
 
@@ -76,9 +85,9 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
             return;
         }
 
-        if (e.Kind == TableEventKind.Play && _named.Length > 0)
+        if (e.Kind == TableEventKind.Play && _named.Length > 0 && _namedBy == e.Player)
         {
-            words += " and " + _named[(SpokenNames.Player(e.Player).Length + 1)..];
+            words += " and " + _named;
             _named = "";
         }
 
