@@ -26,6 +26,13 @@ public sealed class WholeRoundWindowTests
         var menu = run.Window.Screenshot("menu");
         Assert.True(run.ShareIn(menu, run.Twin.Named(ObjectNames.PlayButton), 0.6f, IsButtonRed) > 0.8, "the Play button should be drawn where the menu has it");
 
+        // The settings screen and back: the table to come is the same.
+        run.Window.Keys("s");
+        var settings = run.WaitForPicture("settings", image => Share(image, 0, 0, 1280, 720, IsPanelCream) < 0.9 && run.ShareIn(image, run.Twin.Named(ObjectNames.PlayButton), 0.6f, IsButtonRed) < 0.5);
+        Assert.True(Share(settings, 0, 0, 1280, 720, IsFelt) < 0.9, "the settings screen should be up");
+        run.Window.Keys("Escape");
+        run.WaitForPicture("menu again", image => run.ShareIn(image, run.Twin.Named(ObjectNames.PlayButton), 0.6f, IsButtonRed) > 0.8);
+
         var start = run.StartTheTable();
         foreach (var card in run.HandCards())
         {
@@ -49,6 +56,17 @@ public sealed class WholeRoundWindowTests
                     Assert.True(run.ShareIn(middle, card, 0.7f, IsFelt) < 0.02, $"{card} should cover the felt");
                     Assert.True(run.ShareIn(middle, card, 0.7f, IsCardFace) > 0.25 && run.ShareIn(middle, card, 0.7f, IsCardBack) < 0.05, $"{card} should show its face");
                 }
+
+                // The round's log opens over the left of the table, and closes again; the table waits on.
+                // (The twin opens its log too, to say where the window's stands; it changes nothing at its table.)
+                var twinLog = run.Twin.Named(ObjectNames.MoveLogPanel);
+                twinLog.Require<WildEights.Comforts.MoveLogPanel>().Toggle();
+                run.Window.Keys("g");
+                var log = run.WaitForPicture("log", image => run.ShareIn(image, twinLog, 0.8f, IsPanelCream) > 0.6);
+                Assert.True(run.ShareIn(log, twinLog, 0.8f, p => !IsPanelCream(p)) > 0.02, "the log should list the moves so far");
+                run.Window.Keys("g");
+                run.WaitForPicture("log closed", image => run.ShareIn(image, twinLog, 0.8f, IsPanelCream) < 0.1);
+                twinLog.Require<WildEights.Comforts.MoveLogPanel>().Close();
             }
         }
 
@@ -67,7 +85,7 @@ public sealed class WholeRoundWindowTests
         Assert.True(run.ShareIn(scores, run.Twin.Named(ObjectNames.RoundOverContinue), 0.6f, IsButtonRed) > 0.7, "the score table should end in its Continue button");
         Assert.True(run.ShareIn(scores, run.Twin.Named(ObjectNames.RoundOver), 0.9f, IsPanelCream) > 0.6, "the score table should fill the middle of the window");
 
-        CopyForTheReadme("menu", "table", "scores");
+        CopyForTheReadme("menu", "settings", "table", "log", "scores");
     }
 
     private static void CopyForTheReadme(params string[] pictures)
