@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Makes the README's pictures (docs/menu.png, docs/table.png, docs/scores.png): they are the
+# Makes the README's pictures (docs/menu.png, settings.png, table.png, log.png, scores.png): they are the
 # screenshots of the whole-round window test, which plays a round in the real window under Xvfb.
 set -euo pipefail
 cd "$(dirname "$0")/.."
