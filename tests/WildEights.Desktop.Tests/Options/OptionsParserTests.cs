@@ -82,13 +82,16 @@ public class OptionsParserTests
     [InlineData("simulate --opponents classic", "Matches=1 Seed=1 Random Classic")]
     [InlineData("simulate --jobs 1", "Matches=1 Seed=1 Random Classic Jobs=1")]
     [InlineData("simulate --jobs 1024", "Matches=1 Seed=1 Random Classic Jobs=1024")]
+    [InlineData("simulate --engine rules --policy first", "Matches=1 Seed=1 First Classic Rules")]
+    [InlineData("simulate --policy sharp --engine rules --opponents sharp", "Matches=1 Seed=1 Sharp Sharp Rules")]
+    [InlineData("simulate --engine table", "Matches=1 Seed=1 Random Classic")]
     public void Parse_Simulate_TakesItsOptions(string args, string expected)
     {
         var simulate = Assert.IsType<ParseOutcome.Simulate>(OptionsParser.Parse(args.Split(' '), NoEnvironment));
 
         var o = simulate.Options;
         var jobs = o.Jobs == Environment.ProcessorCount ? "" : $" Jobs={o.Jobs}";
-        Assert.Equal(expected, $"Matches={o.Matches} Seed={o.Seed} {o.Policy} {o.Opponents}{jobs}{(o.TracePath is { } trace ? " Trace=" + trace : "")}{(simulate.Monkey ? " Monkey" : "")}");
+        Assert.Equal(expected, $"Matches={o.Matches} Seed={o.Seed} {o.Policy} {o.Opponents}{jobs}{(o.TracePath is { } trace ? " Trace=" + trace : "")}{(simulate.Monkey ? " Monkey" : "")}{(o.Engine == WildEights.Simulation.SimulationEngine.Rules ? " Rules" : "")}");
     }
 
     [Theory]
@@ -117,6 +120,11 @@ public class OptionsParserTests
     [InlineData("simulate --replay run.jsonl --policy sharp", "--policy does not go with --replay")]
     [InlineData("simulate --replay run.jsonl --jobs 2", "--jobs does not go with --replay")]
     [InlineData("simulate --trace out.jsonl --replay run.jsonl", "--trace does not go with --replay")]
+    [InlineData("simulate --engine fast", "--engine must be table or rules")]
+    [InlineData("simulate --engine rules", "--engine rules needs --policy first or sharp: the random policy taps whatever the screen offers")]
+    [InlineData("simulate --engine rules --policy random", "--engine rules needs --policy first or sharp: the random policy taps whatever the screen offers")]
+    [InlineData("simulate --monkey --engine rules", "--engine does not go with --monkey")]
+    [InlineData("simulate --replay run.jsonl --engine rules", "--engine does not go with --replay")]
     [InlineData("simulate --bogus", "Unrecognized command or argument '--bogus'")]
     [InlineData("simulate 200", "Unrecognized command or argument '200'")]
     [InlineData("simulate --width 800", "Unrecognized command or argument '--width'")]
