@@ -42,6 +42,22 @@ public sealed class KeyboardWindowTests
         Assert.True(RingShare(run, ringed, chosen) > 0.5, $"{chosen} should carry the ring");
         Assert.True(RingShare(run, ringed, row[(playable + 1) % row.Count]) < 0.1, "only the chosen card carries the ring");
 
+        // Left past the first card comes round to the last, in the window as at the twin, and Right back.
+        for (var step = 0; step <= playable; step++)
+        {
+            Press(run, keyboard, Key.Left, "Left");
+        }
+
+        Assert.Same(row[^1], keyboard.Highlighted(run.Twin.Scene));
+        var wrapped = run.Window.Screenshot("wrapped");
+        Assert.True(RingShare(run, wrapped, row[^1]) > 0.5, "the ring should have come round to the last card");
+        for (var step = 0; step <= playable; step++)
+        {
+            Press(run, keyboard, Key.Right, "Right");
+        }
+
+        Assert.Same(chosen, keyboard.Highlighted(run.Twin.Scene));
+
         // Alt+Enter toggles full screen (and back), however quickly Enter and Alt are let go: it
         // never plays the ringed card.
         run.Window.Keys("alt+Return");
