@@ -24,6 +24,7 @@ public sealed class MenuBehaviourScript : Component
                 var centre = new System.Numerics.Vector2(Scene.Width / 2, Scene.Height / 2);
                 Scene.FindByName(ObjectNames.NewMatchBackdrop).Position = centre;
                 Scene.FindByName(ObjectNames.NewMatchQuestion).Position = centre;
+                Speech.SpeechSwitch.For(Scene.Engine).Say("Start a new match? " + MenuScene.NewMatchNote(saved.NextRound) + " Enter starts it, Escape keeps the old one");
                 return;
             }
 

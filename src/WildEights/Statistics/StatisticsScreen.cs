@@ -33,6 +33,7 @@ public sealed class StatisticsScreen(PlayerProfile profile) : Component
         var centre = new System.Numerics.Vector2(Scene.Width / 2, Scene.Height / 2);
         Scene.FindByName(ObjectNames.ResetBackdrop).Position = centre;
         Scene.FindByName(ObjectNames.ResetQuestion).Position = centre;
+        Speech.SpeechSwitch.For(Scene.Engine).Say("Reset all statistics? This cannot be undone. Down moves between Keep and Reset, Enter presses, Escape keeps them");
     }
 
     /// <summary>Resets the statistics, after asking.</summary>

@@ -101,6 +101,19 @@ public class SpokenKeysTests
     }
 
     [Fact]
+    public void Statistics_AreReadAsTheScreenOpens_AndTheResetQuestionIsSaid()
+    {
+        var t = new TableFixture(player: Speaking);
+        t.Host.Load(StatisticsScene.Name);
+        Assert.StartsWith("Statistics. Matches played: 0. Won: 0.", t.Host.Speech.Last);
+
+        Assert.Equal("Reset statistics, 1 of 2", Press(t, "Down"));
+        Press(t, "Enter");
+        Assert.StartsWith("Reset all statistics? This cannot be undone.", t.Host.Speech.Last);
+        Assert.Equal("Keep, 1 of 2", Press(t, "Down"));
+    }
+
+    [Fact]
     public void Settings_TheRingSaysNameValueAndPlace_AndAStepSaysTheNewValue()
     {
         var t = new TableFixture(player: Speaking);
