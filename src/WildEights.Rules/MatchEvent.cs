@@ -26,6 +26,21 @@ public enum MatchEventKind
 
     /// <summary>The last round was scored: <see cref="MatchEvent.Totals"/>, and <see cref="MatchEvent.Winner"/>.</summary>
     MatchEnd,
+
+    /// <summary>A player's ace reversed the direction of play; <see cref="MatchEvent.Count"/> is the direction now (1 or -1).</summary>
+    Reverse,
+
+    /// <summary>A queen skipped <see cref="MatchEvent.Player"/>.</summary>
+    Skip,
+
+    /// <summary>A two was played on <see cref="MatchEvent.Player"/>, who may answer with a two: the stack owes <see cref="MatchEvent.Count"/> cards.</summary>
+    Stack,
+
+    /// <summary><see cref="MatchEvent.Player"/> took <see cref="MatchEvent.Count"/> cards off the pile for twos and lost its turn.</summary>
+    Take,
+
+    /// <summary>The played cards but the open one were shuffled into a new closed pile of <see cref="MatchEvent.Count"/> cards; <see cref="MatchEvent.Values"/> holds each card index's value now.</summary>
+    Reshuffle,
 }
 
 /// <summary>
@@ -70,6 +85,9 @@ public readonly ref struct MatchEvent
 
     /// <summary>The player with the strictly lowest total (MatchEnd), or 0 when the lowest is shared.</summary>
     public int Winner { get; init; }
+
+    /// <summary>Cards owed or taken (Stack, Take), the new pile's size (Reshuffle), the direction (Reverse); 0 otherwise.</summary>
+    public int Count { get; init; }
 }
 
 /// <summary>Hears every event of a match, synchronously, as it happens.</summary>

@@ -15,8 +15,16 @@ public sealed partial class MatchState
         where TRandom : IRandom
     {
         DealShuffle.Shuffle(_values, random);
+
+        if (_rules.EmptyPile == House.EmptyPile.Reshuffle)
+        {
+            // Only a pile that is shuffled again takes a draw more: the table's own deals stay as they are.
+            SeedReshuffle((uint)random.Next(1 << 30));
+        }
+
         IndexValues();
         ClearHands();
+        ClearTableRules();
         PileTop = OpenCard - FirstPileCard - 1;
         (DrawInFlight, Started) = (-1, false);
         _seen.Clear();
@@ -39,6 +47,7 @@ public sealed partial class MatchState
             IndexValues();
         }
 
+        OpenCardIndex = OpenCard;
         OpenSuit = CardValues.SuitOf(_values[OpenCard]);
         OpenRank = CardValues.RankOf(_values[OpenCard]);
     }

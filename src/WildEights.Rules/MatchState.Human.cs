@@ -21,6 +21,9 @@ public enum HumanTap
 
     /// <summary>The pile is empty and no card can be played: the pass is offered.</summary>
     OfferedPass = 16,
+
+    /// <summary>The cards of a stack of twos were taken, and the turn lost.</summary>
+    Took = 32,
 }
 
 public sealed partial class MatchState
@@ -32,7 +35,10 @@ public sealed partial class MatchState
     public bool HumanMayPlay(int card) => HumanMayMove && card != DrawInFlight && Holds(1, card) && IsLegal(card);
 
     /// <summary>The human may draw now: it holds no legal card, has drawn fewer than three, the pile is not empty and no draw is on its way.</summary>
-    public bool HumanMayDraw => HumanMayMove && PileTop >= 0 && DrawInFlight < 0 && PassPossible && DrawsThisTurn < DrawsPerTurn;
+    public bool HumanMayDraw => HumanMayMove && PileTop >= 0 && DrawInFlight < 0 && PassPossible && DrawsThisTurn < _drawLimit;
+
+    /// <summary>The human may take the cards of a stack of twos (a tap on the pile) rather than play a two on it.</summary>
+    public bool HumanMayTake => HumanMayMove && PendingTake > 0;
 
     /// <summary>The human may pass now: the pass is offered and no suit is being named.</summary>
     public bool HumanMayPass => PassOffered && !NamingSuit && !RoundOver && !MatchOver;
@@ -50,6 +56,12 @@ public sealed partial class MatchState
         }
 
         var outcome = HumanTap.None;
+        if (PendingTake > 0 && (card < 0 || card == TopCard))
+        {
+            TakeAndLoseTurn(1);
+            return HumanTap.Took;
+        }
+
         if (card >= 0 && card != DrawInFlight && Holds(1, card))
         {
             if (!IsLegal(card))
@@ -72,7 +84,7 @@ public sealed partial class MatchState
                 return outcome;
             }
 
-            if (PassPossible && DrawsThisTurn < DrawsPerTurn)
+            if (PassPossible && DrawsThisTurn < _drawLimit)
             {
                 DrawForHuman();
                 return outcome | HumanTap.Drew;
@@ -100,10 +112,15 @@ public sealed partial class MatchState
 
         RuleOutLegal(1, -1);
         PassOffered = false;
-        Turn = 2;
+        Turn = After(1);
         DrawsThisTurn = 0;
         PassesInARow++;
         Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Pass, Round = Round, Player = 1, Card = -1, Suit = CardValues.NoSuit });
+        if (PileTop < 0)
+        {
+            Refill();
+        }
+
         return true;
     }
 
@@ -117,8 +134,8 @@ public sealed partial class MatchState
 
         (OpenSuit, OpenRank) = (suit, 8);
         Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Suit, Round = Round, Player = 1, Card = -1, Suit = suit });
-        Turn = 2;
         NamingSuit = false;
+        MoveTurnTo(After(1));
         return true;
     }
 
@@ -147,6 +164,7 @@ public sealed partial class MatchState
         PassesInARow = 0;
         var value = _values[card];
         (OpenSuit, OpenRank) = (CardValues.SuitOf(value), CardValues.RankOf(value));
+        OpenCardIndex = card;
         Saw(1, value);
         Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Play, Round = Round, Player = 1, Card = card, Value = value, Suit = CardValues.NoSuit });
         RemoveFromHand(1, card);
@@ -158,7 +176,7 @@ public sealed partial class MatchState
         SortHumanHand();
         if (!RoundOver && !MatchOver && !NamingSuit)
         {
-            Turn = 2;
+            NextTurn(value);
         }
     }
 
@@ -171,7 +189,7 @@ public sealed partial class MatchState
         DrawInFlight = top;
         PassPossible = HumanMustDraw();
         DrawsThisTurn++;
-        if (DrawsThisTurn >= DrawsPerTurn && PassPossible)
+        if (DrawsThisTurn >= _drawLimit && PassPossible)
         {
             PassOffered = true;
         }

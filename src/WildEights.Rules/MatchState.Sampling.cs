@@ -33,7 +33,7 @@ public sealed partial class MatchState
 
         for (var k = 0; k <= PileTop; k++)
         {
-            hidden[n++] = (sbyte)(FirstPileCard + k);
+            hidden[n++] = (sbyte)(PileBase + k);
         }
 
         for (var i = 0; i < n; i++)
@@ -53,6 +53,12 @@ public sealed partial class MatchState
         }
 
         IndexValues();
+        if (_rules.EmptyPile == House.EmptyPile.Reshuffle)
+        {
+            // The seat cannot know how a later reshuffle falls either.
+            SeedReshuffle((uint)random.Next(1 << 30));
+        }
+
         _humanOrderSettled &= seat == 1;
         for (var p = 1; p <= Players; p++)
         {
@@ -108,7 +114,7 @@ public sealed partial class MatchState
 
         for (var k = 0; k <= PileTop; k++)
         {
-            hidden[n++] = (sbyte)(FirstPileCard + k);
+            hidden[n++] = (sbyte)(PileBase + k);
         }
 
         for (var i = 0; i < n; i++)
@@ -155,6 +161,11 @@ public sealed partial class MatchState
         }
 
         IndexValues();
+        if (_rules.EmptyPile == House.EmptyPile.Reshuffle)
+        {
+            SeedReshuffle((uint)random.Next(1 << 30));
+        }
+
         _humanOrderSettled &= seat == 1;
         for (var p = 1; p <= Players; p++)
         {

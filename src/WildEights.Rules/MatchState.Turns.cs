@@ -17,6 +17,9 @@ public enum OpponentOutcome
 
     /// <summary>It passed on an empty pile.</summary>
     Passed,
+
+    /// <summary>It took the cards of a stack of twos and lost its turn.</summary>
+    Took,
 }
 
 public sealed partial class MatchState
@@ -36,6 +39,12 @@ public sealed partial class MatchState
         }
 
         var player = Turn;
+        if (value == 0 && PendingTake > 0)
+        {
+            TakeAndLoseTurn(player);
+            return OpponentOutcome.Took;
+        }
+
         if (value != 0)
         {
             if ((LegalOf(player) & CardValues.Bit(value)) == 0 || value is < 1 or > 52)
@@ -56,7 +65,7 @@ public sealed partial class MatchState
             }
 
             Throw(player, CardOf(value));
-            NextTurn();
+            NextTurn(value);
             return OpponentOutcome.Played;
         }
 
@@ -66,7 +75,7 @@ public sealed partial class MatchState
             throw new ArgumentException($"player {player} holds a card it can play", nameof(value));
         }
 
-        if (DrawsThisTurn < DrawsPerTurn && PileTop >= 0)
+        if (DrawsThisTurn < _drawLimit && PileTop >= 0)
         {
             return DrawForOpponent(player);
         }
@@ -95,6 +104,11 @@ public sealed partial class MatchState
 
         DrawInFlight = -1;
         PileTop--;
+        if (PileTop < 0)
+        {
+            Refill();
+        }
+
         if (Turn == 1 || Holds(1, card))
         {
             SortHumanHand();
@@ -105,9 +119,9 @@ public sealed partial class MatchState
         }
     }
 
-    // The turn moves on, or four passes in a row end the round; the human's turn starts by asking
-    // whether it must draw.
-    private void NextTurn()
+    // The turn moves on after a card (its action done, where the house rules give it one) or a
+    // pass, or four passes in a row end the round.
+    private void NextTurn(int played = 0)
     {
         if (RoundOver || MatchOver)
         {
@@ -121,12 +135,23 @@ public sealed partial class MatchState
         }
 
         DrawsThisTurn = 0;
-        if (Turn == Players)
+        MoveTurnTo(played != 0 && _actions ? ActOn(Turn, played) : After(Turn));
+    }
+
+    // The human's turn starts by asking whether it must draw.
+    private void MoveTurnTo(int next)
+    {
+        if (PileTop < 0)
+        {
+            Refill();
+        }
+
+        if (next == 1)
         {
             PassPossible = HumanMustDraw();
         }
 
-        Turn = NextPlayer(Turn);
+        Turn = next;
     }
 
     private void Throw(int player, int card)
@@ -142,6 +167,7 @@ public sealed partial class MatchState
             (OpenSuit, OpenRank) = (CardValues.SuitOf(value), CardValues.RankOf(value));
         }
 
+        OpenCardIndex = card;
         Saw(player, value);
         Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Play, Round = Round, Player = player, Card = card, Value = value, Suit = CardValues.NoSuit });
         RemoveFromHand(player, card);
@@ -161,7 +187,7 @@ public sealed partial class MatchState
         // The hand held no legal card before this draw, so only the drawn card can be one.
         PassPossible = !IsLegal(top);
         DrawsThisTurn++;
-        if (DrawsThisTurn < DrawsPerTurn || !PassPossible)
+        if (DrawsThisTurn < _drawLimit || !PassPossible)
         {
             return OpponentOutcome.Drew;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WildEights.Rules.House;
 
 namespace WildEights.Rules;
 
@@ -16,8 +17,11 @@ public sealed partial class MatchState
     /// <summary>Players at the table.</summary>
     public const int Players = 4;
 
-    /// <summary>Rounds in a match.</summary>
+    /// <summary>Rounds in a match of the table's own rules.</summary>
     public const int Rounds = 5;
+
+    /// <summary>Rounds a match may last at most: one played to a target total ends after this round whatever the totals.</summary>
+    public const int MaxRounds = 16;
 
     /// <summary>Slots of a hand list: enough for every card that could join a hand.</summary>
     public const int HandSlots = 52;
@@ -34,7 +38,7 @@ public sealed partial class MatchState
     /// <summary>Cards dealt to each hand.</summary>
     public const int HandSize = 5;
 
-    /// <summary>Draws a player may make in one turn.</summary>
+    /// <summary>Draws a player may make in one turn under the table's own rules.</summary>
     public const int DrawsPerTurn = 3;
 
     private Row52 _values;
@@ -42,13 +46,37 @@ public sealed partial class MatchState
     private Hands4 _slots;
     private Sets4 _slotsUsed;
     private Sets4 _hands;
-    private Scores20 _scores;
+    private ScoresRow _scores;
     private SeenThisRound _seen;
     private Totals4 _totals;
     private Sets52 _ruledOut;
 
     /// <summary>A match before its first deal.</summary>
     public MatchState() => NewMatch();
+
+    /// <summary>The rule options this match is played by; set before a match (the table's own rules by default).</summary>
+    public HouseRules HouseRules
+    {
+        get => _rules;
+        set
+        {
+            _rules = value;
+            _drawLimit = value.DrawLimit;
+            _actions = value.HasActions;
+        }
+    }
+
+    /// <summary>The direction of play: 1 from each player to the next, -1 after an odd number of reversing aces this round.</summary>
+    public int Direction { get; private set; } = 1;
+
+    /// <summary>Cards the player to move must take for the twos played before it, unless it plays a two itself; 0 for none.</summary>
+    public int PendingTake { get; private set; }
+
+    /// <summary>The card index on top of the open pile.</summary>
+    public int OpenCardIndex { get; private set; } = OpenCard;
+
+    /// <summary>The card index at the bottom of the closed pile: <see cref="FirstPileCard"/> until the played cards are shuffled back.</summary>
+    public int PileBase { get; private set; } = FirstPileCard;
 
     /// <summary>Told of every event; not copied by <see cref="CopyFrom"/>. Null for none (a playout).</summary>
     public IMatchObserver? Observer { get; set; }
@@ -60,7 +88,7 @@ public sealed partial class MatchState
     /// </summary>
     public bool KeepsHumanOrder { get; set; } = true;
 
-    /// <summary>The round, 1..5.</summary>
+    /// <summary>The round, 1..5 (1..<see cref="MaxRounds"/> in a match to a target total).</summary>
     public int Round { get; private set; }
 
     /// <summary>The player whose turn it is.</summary>
@@ -85,7 +113,7 @@ public sealed partial class MatchState
     public int PileCount => PileTop + 1;
 
     /// <summary>The card index on top of the closed pile, or -1 when it is empty.</summary>
-    public int TopCard => PileTop >= 0 ? FirstPileCard + PileTop : -1;
+    public int TopCard => PileTop >= 0 ? PileBase + PileTop : -1;
 
     /// <summary>The card drawn and not yet landed in its hand, or -1.</summary>
     public int DrawInFlight { get; private set; }
@@ -144,16 +172,19 @@ public sealed partial class MatchState
     public bool IsLegal(int card) => IsLegalValue(_values[card]);
 
     /// <summary>The legal-card test on a value.</summary>
-    public bool IsLegalValue(int value) => CardValues.Matches(value, OpenSuit, OpenRank);
+    public bool IsLegalValue(int value) => (Matching & CardValues.Bit(value)) != 0;
 
     /// <summary>The values of player <paramref name="player"/>'s hand that may be played now.</summary>
-    public ulong LegalOf(int player) => _hands[player - 1] & CardValues.Matching(OpenSuit, OpenRank);
+    public ulong LegalOf(int player) => _hands[player - 1] & Matching;
+
+    // The values that may be played now: the open suit, rank or an eight, or only a two on a stack of twos.
+    private ulong Matching => PendingTake == 0 ? CardValues.Matching(OpenSuit, OpenRank) : CardValues.OfRank(2);
 
     /// <summary>Whether player <paramref name="player"/> holds a card that may be played (a card on its way in counts).</summary>
     public bool HoldsLegal(int player) => LegalOf(player) != 0;
 
     /// <summary>Player <paramref name="player"/>'s points in round <paramref name="round"/> (1..5).</summary>
-    public int ScoreOf(int player, int round) => _scores[((player - 1) * Rounds) + round - 1];
+    public int ScoreOf(int player, int round) => _scores[((player - 1) * MaxRounds) + round - 1];
 
     /// <summary>Player <paramref name="player"/>'s total so far.</summary>
     public int TotalOf(int player) => _totals[player - 1];
@@ -171,8 +202,11 @@ public sealed partial class MatchState
     /// <summary>The player with the strictly lowest total, or 0 when the lowest is shared.</summary>
     public int Leader() => Scoring.Leader(_totals);
 
-    /// <summary>The player after <paramref name="player"/> in turn order.</summary>
+    /// <summary>The player after <paramref name="player"/> in the table's order, 1 to 4.</summary>
     public static int NextPlayer(int player) => (player % Players) + 1;
+
+    /// <summary>The player after <paramref name="player"/> in the direction of play now.</summary>
+    public int After(int player) => Direction > 0 ? NextPlayer(player) : ((player + Players - 2) % Players) + 1;
 
     /// <summary>Makes this state a copy of <paramref name="other"/> (its observer stays this state's own).</summary>
     public void CopyFrom(MatchState other)
@@ -187,6 +221,8 @@ public sealed partial class MatchState
         _totals = other._totals;
         _ruledOut = other._ruledOut;
         _humanOrderSettled = other._humanOrderSettled;
+        (_rules, _drawLimit, _actions, _shuffleSeed) = (other._rules, other._drawLimit, other._actions, other._shuffleSeed);
+        (Direction, PendingTake, OpenCardIndex, PileBase, Reshuffles) = (other.Direction, other.PendingTake, other.OpenCardIndex, other.PileBase, other.Reshuffles);
         (Round, Turn, Dealer, OpenSuit, OpenRank) = (other.Round, other.Turn, other.Dealer, other.OpenSuit, other.OpenRank);
         (PileTop, DrawInFlight, DrawsThisTurn, PassesInARow) = (other.PileTop, other.DrawInFlight, other.DrawsThisTurn, other.PassesInARow);
         (PassPossible, NamingSuit, PassOffered, Started) = (other.PassPossible, other.NamingSuit, other.PassOffered, other.Started);
@@ -214,29 +250,41 @@ public sealed partial class MatchState
         (PileTop, DrawInFlight, DrawsThisTurn, PassesInARow) = (-1, -1, 0, 0);
         (PassPossible, NamingSuit, PassOffered, Started, RoundOver, MatchOver) = (false, false, false, false, false, false);
         _seen.Clear();
+        ClearTableRules();
     }
 
     /// <summary>
     /// Sets up a match left after round <paramref name="round"/> had been scored, dealt by
-    /// <paramref name="dealer"/>: the scores so far (<paramref name="scores"/>, player-major, five
-    /// a player). <see cref="NextRound"/> then deals the round after it.
+    /// <paramref name="dealer"/>: the scores so far (<paramref name="scores"/>, player-major, the
+    /// same number of rounds a player, at most <see cref="MaxRounds"/>). <see cref="NextRound"/> then deals the round after it.
     /// </summary>
     public void GoOnFrom(int round, ReadOnlySpan<int> scores, int dealer)
     {
         NewMatch();
         Round = round;
         Dealer = dealer;
-        scores[..(Players * Rounds)].CopyTo(_scores);
+        var rounds = Math.Min(scores.Length / Players, MaxRounds);
         for (var p = 0; p < Players; p++)
         {
-            for (var r = 0; r < Rounds; r++)
+            for (var r = 0; r < rounds; r++)
             {
-                _totals[p] += _scores[(p * Rounds) + r];
+                _scores[(p * MaxRounds) + r] = scores[(p * rounds) + r];
+                _totals[p] += scores[(p * rounds) + r];
             }
         }
 
         RoundOver = true;
     }
+
+    // Each round starts in the table's direction, with no stack of twos and the pile in its place.
+    private void ClearTableRules()
+    {
+        (Direction, PendingTake, OpenCardIndex, PileBase, Reshuffles) = (1, 0, OpenCard, FirstPileCard, 0);
+    }
+
+    private HouseRules _rules = HouseRules.Standard;
+    private int _drawLimit = DrawsPerTurn;
+    private bool _actions;
 
     private void ClearHands()
     {

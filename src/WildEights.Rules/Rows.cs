@@ -25,9 +25,9 @@ internal struct Sets4
     private ulong _element;
 }
 
-/// <summary>Each player's points of each round, player-major.</summary>
-[InlineArray(MatchState.Players * MatchState.Rounds)]
-internal struct Scores20
+/// <summary>Each player's points of each round, player-major, room for the longest match.</summary>
+[InlineArray(MatchState.Players * MatchState.MaxRounds)]
+internal struct ScoresRow
 {
     private int _element;
 }

@@ -49,14 +49,20 @@ public readonly struct SeatView
     /// <summary>Passes in a row.</summary>
     public int PassesInARow => _state.PassesInARow;
 
-    /// <summary>The player after the seat in turn order.</summary>
-    public int Next => MatchState.NextPlayer(Seat);
+    /// <summary>The player after the seat in the direction of play.</summary>
+    public int Next => _state.After(Seat);
 
     /// <summary>The player after the next.</summary>
-    public int Across => MatchState.NextPlayer(Next);
+    public int Across => _state.After(Next);
 
     /// <summary>The player before the seat.</summary>
-    public int Previous => MatchState.NextPlayer(Across);
+    public int Previous => _state.After(Across);
+
+    /// <summary>The rule options of the match.</summary>
+    public House.HouseRules HouseRules => _state.HouseRules;
+
+    /// <summary>Cards the seat must take for twos unless it plays a two; 0 for none.</summary>
+    public int PendingTake => _state.PendingTake;
 
     /// <summary>The values of the seat's hand that may be played: the open suit, the open rank, or an eight.</summary>
     public ulong Legal => _state.LegalOf(Seat);

@@ -27,6 +27,9 @@ public struct SeenThisRound
         _drewOn[player] &= (byte)~(1 << CardValues.SuitOf(value));
     }
 
+    /// <summary>The played cards went back into the closed pile: only the open card, <paramref name="openValue"/>, is in sight.</summary>
+    public void SawReshuffle(int openValue) => Played = CardValues.Bit(openValue);
+
     /// <summary>Player <paramref name="player"/> drew while <paramref name="openSuit"/> was to match: it is short of that suit (of spades for no suit).</summary>
     public void SawDraw(int player, int openSuit) => _drewOn[player] |= (byte)(1 << (openSuit is >= 0 and <= 3 ? openSuit : CardValues.Spades));
 }

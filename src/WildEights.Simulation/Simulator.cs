@@ -20,7 +20,12 @@ public sealed record SimulationOptions(
     OpponentLevel Opponents = OpponentLevel.Classic,
     int Jobs = 1,
     Settings.TableSpeed Speed = Settings.TableSpeed.Normal,
-    SimulationEngine Engine = SimulationEngine.Table);
+    SimulationEngine Engine = SimulationEngine.Table,
+    WildEights.Rules.House.HouseRules? Rules = null)
+{
+    /// <summary>The rule options the matches are played by: the table's own unless others are given.</summary>
+    public WildEights.Rules.House.HouseRules HouseRules => Rules ?? WildEights.Rules.House.HouseRules.Standard;
+}
 
 /// <summary>What plays the simulated matches.</summary>
 public enum SimulationEngine
@@ -66,6 +71,11 @@ public static class Simulator
         }
 
         var c = CultureInfo.InvariantCulture;
+        if (options.HouseRules != WildEights.Rules.House.HouseRules.Standard)
+        {
+            output.WriteLine("rules: " + WildEights.Rules.House.HouseRulesText.Format(options.HouseRules));
+        }
+
         output.WriteLine("matches: " + options.Matches.ToString(c));
         output.WriteLine("rounds: " + rounds.ToString(c));
         output.WriteLine("wins: " + string.Join(", ", Seats.Select((seat, i) => seat + " " + wins[i].ToString(c))) + ", no winner " + wins[4].ToString(c));

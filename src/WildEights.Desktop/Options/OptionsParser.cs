@@ -176,7 +176,13 @@ public static class OptionsParser
                 return SimulationEngine.Table;
             },
         };
+        var house = new HouseRulesOptions();
         var command = new Command(OptionNames.Simulate, "Play whole matches with no window and print what happened") { matches, seed, policy, opponents, jobs, trace, monkey, replay, engine };
+        foreach (var option in house.All)
+        {
+            command.Options.Add(option);
+        }
+
         command.Validators.Add(r =>
         {
             // Read as given: an option refused for its own value has said so, and its value cannot be read.
@@ -197,6 +203,13 @@ public static class OptionsParser
             var unused = r.GetResult(replay) is { Implicit: false } ? new Option[] { monkey, matches, seed, policy, jobs, trace, engine }
                 : r.GetValue(monkey) ? [policy, engine]
                 : [];
+            // The table plays its own rules only, so far; the rules alone play every house rule.
+            if (house.AnyGiven(r) && (r.GetValue(engine) != SimulationEngine.Rules || r.GetValue(monkey) || r.GetResult(replay) is { Implicit: false }))
+            {
+                chosen(new ParseOutcome.Fail("house rules are played with --engine rules only"));
+                return;
+            }
+
             if (unused.FirstOrDefault(o => r.GetResult(o) is { Implicit: false }) is { } given)
             {
                 var mode = r.GetResult(replay) is { Implicit: false } ? "--replay" : "--monkey";
@@ -212,7 +225,8 @@ public static class OptionsParser
                 r.GetValue(trace),
                 r.GetValue(opponents) ?? OpponentLevel.Classic,
                 r.GetValue(jobs),
-                Engine: r.GetValue(engine) ?? SimulationEngine.Table),
+                Engine: r.GetValue(engine) ?? SimulationEngine.Table,
+                Rules: house.RulesOf(r)),
             r.GetValue(monkey),
             r.GetValue(replay),
             r.GetResult(opponents) is { Implicit: false }));

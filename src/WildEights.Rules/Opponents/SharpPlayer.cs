@@ -19,19 +19,21 @@ public static class SharpPlayer
 
     /// <summary>The move of a sharp player who sees <paramref name="view"/>.</summary>
     public static Decision Decide(in SeatView view) => Decide(new SeatFacts(
-        view.Hand, view.OpenSuit, view.OpenRank, view.PileCount, view.Played, view.CountOf(view.Next), view.CountOf(view.Across), view.CountOf(view.Previous), view.LacksOf(view.Next)));
+        view.Hand, view.OpenSuit, view.OpenRank, view.PileCount, view.Played, view.CountOf(view.Next), view.CountOf(view.Across), view.CountOf(view.Previous), view.LacksOf(view.Next), view.HouseRules, view.PendingTake));
 
     /// <summary>The move of a sharp player who knows <paramref name="view"/>.</summary>
     public static Decision Decide(in SeatFacts view)
     {
-        var legal = view.Hand & CardValues.Matching(view.OpenSuit, view.OpenRank);
+        // On a stack of twos only a two may be played.
+        var legal = view.Hand & (view.PendingTake == 0 ? CardValues.Matching(view.OpenSuit, view.OpenRank) : CardValues.OfRank(2));
         if (legal == 0)
         {
             return new Decision(0, CardValues.NoSuit);
         }
 
+        // A pile that is shuffled again never runs out, so only a short hand is a danger then.
         var danger = Math.Min(view.NextCount, Math.Min(view.AcrossCount, view.PreviousCount)) <= DangerCount ||
-            view.PileCount <= DangerPile;
+            (view.PileCount <= DangerPile && view.HouseRules.EmptyPile == House.EmptyPile.Pass);
         var best = 0;
         var bestScore = int.MinValue;
         for (var cards = legal; cards != 0; cards &= cards - 1)
@@ -60,6 +62,7 @@ public static class SharpPlayer
             return score - 60;
         }
 
+        score += ActionScore(view, value);
         var suit = CardValues.SuitOf(value);
         score += 4 * BitOperations.PopCount(rest & CardValues.OfSuit(suit) & ~CardValues.Eights);
         score += 2 * BitOperations.PopCount(rest & CardValues.OfRank(CardValues.RankOf(value)));
@@ -70,6 +73,22 @@ public static class SharpPlayer
 
         // Cards of the suit that nobody has shown yet are the ones the others may follow with.
         return score - (Unseen(view, suit) / 2);
+    }
+
+    // What a card's house-rule action is worth: a two or a queen holds back the next player, most
+    // of all one about to go out; an ace turns play away from it, unless that brings on a player
+    // in the same danger.
+    private static int ActionScore(in SeatFacts view, int value)
+    {
+        var rules = view.HouseRules;
+        var nextNear = view.NextCount <= DangerCount;
+        return CardValues.RankOf(value) switch
+        {
+            2 when rules.TwosDrawTwo => nextNear ? 40 : 8,
+            12 when rules.QueensSkip => nextNear ? 30 : 5,
+            1 when rules.AcesReverse => nextNear == (view.PreviousCount <= DangerCount) ? 0 : nextNear ? 30 : -30,
+            _ => 0,
+        };
     }
 
     private static int SuitToName(in SeatFacts view, ulong rest)
@@ -107,6 +126,8 @@ public static class SharpPlayer
 /// <param name="AcrossCount">Cards in the hand after the next.</param>
 /// <param name="PreviousCount">Cards in the hand of the player before the seat.</param>
 /// <param name="NextLacks">Suits the next player drew on and has not played since (bit 1 &lt;&lt; suit).</param>
+/// <param name="Rules">The match's house rules; null for the table's own.</param>
+/// <param name="PendingTake">Cards the seat must take for twos unless it plays a two; 0 for none.</param>
 public readonly record struct SeatFacts(
     ulong Hand,
     int OpenSuit,
@@ -116,4 +137,10 @@ public readonly record struct SeatFacts(
     int NextCount,
     int AcrossCount,
     int PreviousCount,
-    int NextLacks);
+    int NextLacks,
+    House.HouseRules? Rules = null,
+    int PendingTake = 0)
+{
+    /// <summary>The match's house rules.</summary>
+    public House.HouseRules HouseRules => Rules ?? House.HouseRules.Standard;
+}

@@ -8,7 +8,7 @@ namespace WildEights.Simulation.Rules;
 /// <summary>One thread's matches on the rules alone: each dealt from its own seed, its trace lines handed on in match order.</summary>
 internal sealed class RulesMatchWorker(SimulationOptions options) : IMatchWorker, IMatchObserver
 {
-    private readonly MatchState _state = new();
+    private readonly MatchState _state = new() { HouseRules = options.HouseRules };
     private readonly SeededRandom _deal = new(0);
     private readonly RulesMatch _match = new(options.Policy, options.Opponents == Opponents.OpponentLevel.Sharp ? OpponentKind.Sharp : OpponentKind.Classic);
     private readonly MemoryStream _lines = new();
@@ -20,7 +20,7 @@ internal sealed class RulesMatchWorker(SimulationOptions options) : IMatchWorker
         _deal.Reseed(Simulator.MatchSeed(options.Seed, match));
         _lines.SetLength(0);
         _trace = trace is null ? null : new MatchTrace(_lines, leaveOpen: true);
-        _trace?.BeginMatch(match + 1, options.Opponents);
+        _trace?.BeginMatch(match + 1, options.Opponents, options.HouseRules);
         _state.Observer = _trace is null ? null : this;
         try
         {

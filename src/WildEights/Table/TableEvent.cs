@@ -27,6 +27,16 @@ public enum TableEventKind
     MatchEnd,
     /// <summary>A match left between rounds goes on (Resumed says from where), before its next deal.</summary>
     Resume,
+    /// <summary>An ace reversed the direction of play (Count: the direction now, 1 or -1).</summary>
+    Reverse,
+    /// <summary>A queen skipped Player.</summary>
+    Skip,
+    /// <summary>A two was played on Player, who may answer with a two (Count: the cards the stack owes).</summary>
+    Stack,
+    /// <summary>Player took Count cards for twos and lost its turn.</summary>
+    Take,
+    /// <summary>The played cards but the open one became a new closed pile (Count cards; Values: each card index's value now).</summary>
+    Reshuffle,
 }
 
 /// <summary>
@@ -46,4 +56,5 @@ public readonly record struct TableEvent(
     int[]? Points = null,
     int[]? Totals = null,
     int Winner = 0,
-    ResumePoint? Resumed = null);
+    ResumePoint? Resumed = null,
+    int Count = 0);

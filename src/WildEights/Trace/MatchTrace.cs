@@ -10,7 +10,7 @@ namespace WildEights.Trace;
 /// <summary>
 /// Writes what happens at the table as JSON Lines, one event per line, in the order it happens:
 /// match, resume (where a match left between rounds goes on from), deal, start, play, suit, draw,
-/// pass, roundEnd, matchEnd. It only observes the table controller's events; it never applies a
+/// pass, roundEnd, matchEnd, and under house rules reverse, skip, stack, take, reshuffle. It only observes the table controller's events; it never applies a
 /// rule itself. Each line reaches the stream whole or not at all (<see cref="WholeLines"/>): a
 /// write that fails (a full disk, a closed file) stops the recording where its last whole line
 /// ends, with one logged line; the table never hears of it.
@@ -58,8 +58,12 @@ public sealed class MatchTrace : IDisposable
         table.Happened += Write;
     }
 
-    /// <summary>Starts the line of match number <paramref name="match"/>, played against <paramref name="opponents"/>; its events come through <see cref="Write"/>.</summary>
-    public void BeginMatch(int match, Opponents.OpponentLevel opponents)
+    /// <summary>
+    /// Starts the line of match number <paramref name="match"/>, played against
+    /// <paramref name="opponents"/> by <paramref name="rules"/> (written only when they are not the
+    /// table's own, so that a record without them is Standard); its events come through <see cref="Write"/>.
+    /// </summary>
+    public void BeginMatch(int match, Opponents.OpponentLevel opponents, WildEights.Rules.House.HouseRules? rules = null)
     {
         if (StoppedBecause is not null)
         {
@@ -74,6 +78,11 @@ public sealed class MatchTrace : IDisposable
             _json.WriteNumber("match", _match);
             // What changes how the table plays, so that a replay plays the same match.
             _json.WriteString("opponents", opponents.Name());
+            if (rules is not null && rules != WildEights.Rules.House.HouseRules.Standard)
+            {
+                _json.WriteString("rules", WildEights.Rules.House.HouseRulesText.Format(rules));
+            }
+
             EndLine();
         });
     }
@@ -158,6 +167,29 @@ public sealed class MatchTrace : IDisposable
                 w.WriteString("event", "matchEnd");
                 Numbers(w, "totals", e.Totals);
                 w.WriteString("winner", GameManager.WinnerText(e.Winner));
+                break;
+            case TableEventKind.Reverse:
+                w.WriteString("event", "reverse");
+                w.WriteNumber("round", e.Round);
+                w.WriteNumber("player", e.Player);
+                w.WriteNumber("direction", e.Count);
+                break;
+            case TableEventKind.Skip:
+                w.WriteString("event", "skip");
+                w.WriteNumber("round", e.Round);
+                w.WriteNumber("player", e.Player);
+                break;
+            case TableEventKind.Stack or TableEventKind.Take:
+                w.WriteString("event", e.Kind == TableEventKind.Stack ? "stack" : "take");
+                w.WriteNumber("round", e.Round);
+                w.WriteNumber("player", e.Player);
+                w.WriteNumber("count", e.Count);
+                break;
+            case TableEventKind.Reshuffle:
+                w.WriteString("event", "reshuffle");
+                w.WriteNumber("round", e.Round);
+                w.WriteNumber("count", e.Count);
+                Numbers(w, "values", e.Values);
                 break;
             case TableEventKind.Resume when e.Resumed is { } point:
                 w.WriteString("event", "resume");

@@ -13,7 +13,7 @@ public static class RulesEvents
     public static TableEvent ToTableEvent(in MatchEvent e, int[] dealValues)
     {
         int[]? values = null;
-        if (e.Kind == MatchEventKind.Deal)
+        if (e.Kind is MatchEventKind.Deal or MatchEventKind.Reshuffle)
         {
             for (var i = 0; i < e.Values.Length; i++)
             {
@@ -32,6 +32,11 @@ public static class RulesEvents
             MatchEventKind.Draw => TableEventKind.Draw,
             MatchEventKind.Pass => TableEventKind.Pass,
             MatchEventKind.RoundEnd => TableEventKind.RoundEnd,
+            MatchEventKind.Reverse => TableEventKind.Reverse,
+            MatchEventKind.Skip => TableEventKind.Skip,
+            MatchEventKind.Stack => TableEventKind.Stack,
+            MatchEventKind.Take => TableEventKind.Take,
+            MatchEventKind.Reshuffle => TableEventKind.Reshuffle,
             _ => TableEventKind.MatchEnd,
         };
         return new TableEvent(
@@ -46,6 +51,7 @@ public static class RulesEvents
             Values: values,
             Points: e.Kind == MatchEventKind.RoundEnd ? e.Points.ToArray() : null,
             Totals: e.Kind is MatchEventKind.RoundEnd or MatchEventKind.MatchEnd ? e.Totals.ToArray() : null,
-            Winner: e.Winner);
+            Winner: e.Winner,
+            Count: e.Count);
     }
 }

@@ -61,7 +61,8 @@ public class PlayoutTests
 
     // The simulator's checks, on the rules' own state: every card index in one place (a hand, the
     // pile, or played onto the open pile; a drawn card on its way is in its hand and still on the
-    // pile's top), each count its hand's cards, the turn a player's.
+    // pile's top), each count its hand's cards, the turn a player's, the direction one way or the
+    // other and a stack of twos owing two cards a two.
     internal static string? Fault(MatchState state)
     {
         if (state.Turn is < 1 or > 4)
@@ -102,14 +103,19 @@ public class PlayoutTests
             found |= cards;
         }
 
-        if (state.PileCount is < 0 or > 31)
+        if (state.PileCount < 0 || state.PileBase + state.PileCount > 52)
         {
-            return $"pile of {state.PileCount}";
+            return $"pile of {state.PileCount} from {state.PileBase}";
+        }
+
+        if (state.Direction is not (1 or -1) || state.PendingTake < 0 || state.PendingTake % 2 != 0)
+        {
+            return $"direction {state.Direction}, stack of {state.PendingTake}";
         }
 
         for (var k = 0; k < state.PileCount; k++)
         {
-            var c = MatchState.FirstPileCard + k;
+            var c = state.PileBase + k;
             if ((found & (1UL << c)) != 0 && c != state.DrawInFlight)
             {
                 return $"card {c} in a hand and the pile";

@@ -1,4 +1,5 @@
 using WildEights.Rules;
+using WildEights.Rules.House;
 
 namespace WildEights.Tests.Rules;
 
@@ -28,18 +29,18 @@ internal static class RulesFixture
     /// (players 1..4), the open card, the pile's top cards (top first); every other value fills
     /// the rest of the pile in order.
     /// </summary>
-    public static MatchState Started(string[] hands, string open, string pileTop = "", int turner = 1, IMatchObserver? observer = null)
+    public static MatchState Started(string[] hands, string open, string pileTop = "", int turner = 1, IMatchObserver? observer = null, HouseRules? rules = null)
     {
-        var state = Dealt(hands, open, pileTop, turner, observer);
+        var state = Dealt(hands, open, pileTop, turner, observer, rules);
         state.EndDeal();
         state.Start();
         return state;
     }
 
     /// <summary>As <see cref="Started"/>, before the deal has landed.</summary>
-    public static MatchState Dealt(string[] hands, string open, string pileTop = "", int turner = 1, IMatchObserver? observer = null)
+    public static MatchState Dealt(string[] hands, string open, string pileTop = "", int turner = 1, IMatchObserver? observer = null, HouseRules? rules = null)
     {
-        var state = new MatchState { Observer = observer };
+        var state = new MatchState { Observer = observer, HouseRules = rules ?? HouseRules.Standard };
         if (turner != 1)
         {
             // The deal passes on before it is dealt: the player two before the turner dealt last.
@@ -85,12 +86,13 @@ internal static class RulesFixture
         return deck;
     }
 
-    /// <summary>A random source that makes the shuffle deal exactly <paramref name="deck"/>: each draw picks the next value's untaken slot.</summary>
+    /// <summary>A random source that makes the shuffle deal exactly <paramref name="deck"/>: each draw picks the next value's untaken slot; the one draw after the deal (a reshuffle's seed) is 0.</summary>
     public sealed class DeckRandom(int[] deck) : IRandom
     {
         private int _n;
 
-        public int Next(int maxExclusive) => deck[_n++] - 1;
+        public int Next(int maxExclusive) =>
+            _n < deck.Length ? deck[_n++] - 1 : _n++ == deck.Length ? 0 : throw new InvalidOperationException("the deck ran out: a card is named twice");
     }
 
     /// <summary>Keeps every event as a line of text.</summary>
@@ -107,6 +109,11 @@ internal static class RulesFixture
             MatchEventKind.RoundEnd => $"roundEnd {string.Join(",", e.Points.ToArray())} {string.Join(",", e.Totals.ToArray())}",
             MatchEventKind.MatchEnd => $"matchEnd {e.Winner}",
             MatchEventKind.Start => $"start {CardValues.SuitLetter(e.Suit)}{e.Rank}",
+            MatchEventKind.Reverse => $"reverse {e.Player} {e.Count}",
+            MatchEventKind.Skip => $"skip {e.Player}",
+            MatchEventKind.Stack => $"stack {e.Player} {e.Count}",
+            MatchEventKind.Take => $"take {e.Player} {e.Count}",
+            MatchEventKind.Reshuffle => $"reshuffle {e.Count}",
             _ => $"deal {e.Turner}",
         });
     }
