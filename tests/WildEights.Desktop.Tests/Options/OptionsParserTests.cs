@@ -95,6 +95,34 @@ public class OptionsParserTests
     }
 
     [Theory]
+    [InlineData("simulate --engine rules --policy first", "Standard")]
+    [InlineData("simulate --engine rules --policy first --rules party", "Party")]
+    [InlineData("simulate --engine rules --policy first --draws 1 --length 3", "Quick")]
+    [InlineData("simulate --engine rules --policy first --rules Quick --draws any", "draws=any,length=3")]
+    [InlineData("simulate --engine rules --policy first --stack-twos --queens-skip --aces-reverse --empty-pile reshuffle", "Party")]
+    [InlineData("simulate --engine rules --policy sharp --rules twos,aces --length 100", "twos,aces,length=100")]
+    public void Parse_Simulate_HouseRules_APresetWithEachFlagOverIt(string args, string rules)
+    {
+        var simulate = Assert.IsType<ParseOutcome.Simulate>(OptionsParser.Parse(args.Split(' '), NoEnvironment));
+
+        Assert.Equal(rules, WildEights.Rules.House.HouseRulesText.Format(simulate.Options.HouseRules));
+    }
+
+    [Theory]
+    [InlineData("simulate --engine rules --policy first --rules Chaos", "unknown house rule 'Chaos'")]
+    [InlineData("simulate --engine rules --policy first --draws 2", "--draws must be 1, 3 or any")]
+    [InlineData("simulate --engine rules --policy first --length 7", "--length must be 5, 3 or 100")]
+    [InlineData("simulate --rules Party", "house rules are played with --engine rules only")]
+    [InlineData("simulate --monkey --twos", "house rules are played with --engine rules only")]
+    public void Parse_Simulate_BadHouseRules_FailWithOneLine(string args, string mentioned)
+    {
+        var fail = Assert.IsType<ParseOutcome.Fail>(OptionsParser.Parse(args.Split(' '), NoEnvironment));
+
+        Assert.Contains(mentioned, fail.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', fail.Message);
+    }
+
+    [Theory]
     [InlineData("simulate --matches 0", "--matches must be a whole number between 1 and 1000000")]
     [InlineData("simulate --matches 1000001", "--matches must be a whole number between 1 and 1000000")]
     [InlineData("simulate --matches -5", "--matches must be a whole number between 1 and 1000000")]
