@@ -69,5 +69,6 @@ public static class HelpScene
         kit.Text("help note text", note, 640, 168, 880, 70, "", 19, Palette.NoticeInk, bold: true);
         kit.Button("back button", canvas, 470, 60, 240, 60, "Back", help.triggerButton);
         kit.Button("help page button", canvas, 810, 60, 300, 60, "Open the help page", help.OpenURL, colour: Palette.QuietButton);
+        kit.Text("help version", canvas, 1120, 60, 200, 40, "Version " + ProgramVersion.Text, 18, Palette.Ink);
     }
 }

@@ -61,6 +61,31 @@ public class MenuAndHelpTests
     }
 
     [Fact]
+    public void HelpScreen_ShowsTheNewestReleaseAsTheVersion()
+    {
+        var releases = Path.Combine(RepositoryRoot(), "packaging", "metadata", "releases.txt");
+        var newest = File.ReadLines(releases).First(line => line.Length > 0 && char.IsDigit(line[0])).Split(' ')[0];
+
+        var screens = new ScreensFixture();
+        screens.Press("How to play");
+
+        Assert.Equal("Version " + newest, screens.Host.Scene.FindByName("help version").Require<Label>().Text);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "WildEights.slnx")))
+            {
+                return folder.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("the tests run outside the repository");
+    }
+
+    [Fact]
     public void HelpPageButton_OpensTheConfiguredAddress()
     {
         var screens = new ScreensFixture("file:///opt/wild-eights/wildeights-help.html");

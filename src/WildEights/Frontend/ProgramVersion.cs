@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace WildEights.Desktop.Options;
+namespace WildEights.Frontend;
 
 /// <summary>The game's version, as the build stamped it (the newest release in the packaging metadata).</summary>
 public static class ProgramVersion
