@@ -7,9 +7,11 @@ namespace WildEights.Comforts;
 /// <summary>
 /// The round's moves in words, one line a turn, made from the table's events alone: "Player 2
 /// played 7♣", "Player 3 drew 2 cards and passed", "You played 8♦ and named Spades". A new deal
-/// starts it afresh. It draws nothing: the log panel shows it, and speech may read it.
+/// starts it afresh. It draws nothing: the log panel shows it, and speech may read it. The cards
+/// you draw are named ("You drew K♣"), given <paramref name="valueOfCard"/> (a card index's value);
+/// the opponents' stay unseen.
 /// </summary>
-public sealed class MoveLog
+public sealed class MoveLog(Func<int, int>? valueOfCard = null)
 {
     private readonly List<Turn> _turns = [];
     private readonly List<string> _newestFirst = [];
@@ -31,7 +33,8 @@ public sealed class MoveLog
                 Version++;
                 return;
             case TableEventKind.Draw:
-                Update(e.Player, turn => turn.Draws++, turn => !turn.Played && !turn.Passed);
+                var seen = e.Player == 1 && valueOfCard is not null && e.Card >= 0 ? valueOfCard(e.Card) : 0;
+                Update(e.Player, turn => turn.Draw(seen), turn => !turn.Played && !turn.Passed);
                 return;
             case TableEventKind.Play:
                 Update(e.Player, turn => turn.Played = true, turn => !turn.Played && !turn.Passed, e.Value);
@@ -112,7 +115,19 @@ public sealed class MoveLog
     {
         public int Player { get; } = player;
 
-        public int Draws { get; set; }
+        public int Draws { get; private set; }
+
+        // The values of the drawn cards the player has seen (your own), in order.
+        private readonly List<int> _seen = [];
+
+        public void Draw(int seenValue)
+        {
+            Draws++;
+            if (seenValue != 0)
+            {
+                _seen.Add(seenValue);
+            }
+        }
 
         public bool Played { get; set; }
 
@@ -127,7 +142,7 @@ public sealed class MoveLog
             var parts = new List<string>();
             if (Draws > 0)
             {
-                parts.Add("drew " + (Draws == 1 ? "a card" : TablePhrases.Counted(Draws, "card", "cards")));
+                parts.Add("drew " + (_seen.Count == Draws ? string.Join(", ", _seen.Select(Short)) : Draws == 1 ? "a card" : TablePhrases.Counted(Draws, "card", "cards")));
             }
 
             if (Played)

@@ -19,7 +19,7 @@ public sealed class MoveLogPanel(GameManager table, SceneObject panel, ScrollVie
     private int _shownVersion = -1;
 
     /// <summary>The round's lines.</summary>
-    public MoveLog Log { get; private set; } = new();
+    public MoveLog Log { get; private set; } = LogOf(table);
 
     /// <summary>True while the panel is open.</summary>
     public bool IsOpen => !panel.IsAtHiddenPoint;
@@ -45,8 +45,11 @@ public sealed class MoveLogPanel(GameManager table, SceneObject panel, ScrollVie
     protected override void RestoreBuiltState()
     {
         _shownVersion = -1;
-        Log = new MoveLog();
+        Log = LogOf(table);
     }
+
+    // The log names the cards you draw by their values at the table.
+    private static MoveLog LogOf(GameManager table) => new(index => table.CardAt(index).cardValue);
 
     void IFrameUpdate.Update()
     {
