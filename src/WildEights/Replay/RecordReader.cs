@@ -143,6 +143,19 @@ public sealed class RecordReader(Stream stream)
                     return null;
                 }
 
+                // A record without rules is of the table's own; the table plays no others yet.
+                if (root.TryGetProperty("rules", out var r))
+                {
+                    var rules = r.ValueKind == JsonValueKind.String ? WildEights.Rules.House.HouseRulesText.Parse(r.GetString()!, out _) : null;
+                    if (rules != WildEights.Rules.House.HouseRules.Standard)
+                    {
+                        Problem = rules is null
+                            ? $"line {lineNumber} names house rules that are none"
+                            : $"line {lineNumber}: the match was played by house rules ({WildEights.Rules.House.HouseRulesText.Format(rules)}), which the table does not play yet";
+                        return null;
+                    }
+                }
+
                 _nextOpponents = level.Value;
                 return root.TryGetProperty("match", out var m) && m.TryGetInt32(out var n) ? n : Matches + (_events is null ? 1 : 2);
             }

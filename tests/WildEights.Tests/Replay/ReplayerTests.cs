@@ -66,6 +66,20 @@ public class ReplayerTests
         Assert.Equal("line 1 names opponents that are neither classic nor sharp", problem);
     }
 
+    [Theory]
+    [InlineData("\"Party\"", "line 1: the match was played by house rules (Party), which the table does not play yet")]
+    [InlineData("\"twos,length=3\"", "line 1: the match was played by house rules (twos,length=3), which the table does not play yet")]
+    [InlineData("\"Chaos\"", "line 1 names house rules that are none")]
+    [InlineData("3", "line 1 names house rules that are none")]
+    public void AMatchLineNamingHouseRules_IsRefusedInOneLine_ButStandardReplays(string rules, string expected)
+    {
+        var trace = TraceOf(new SimulationOptions(1, 31, HumanPolicy.First));
+        Assert.True(Replay(trace.Replace("\"classic\"}", "\"classic\",\"rules\":\"Standard\"}", StringComparison.Ordinal)).Agrees);
+
+        Assert.False(MatchRecord.TryParse(trace.Replace("\"classic\"}", $"\"classic\",\"rules\":{rules}}}", StringComparison.Ordinal), out _, out var problem));
+        Assert.Equal(expected, problem);
+    }
+
     [Fact]
     public void OneOpponentMoveChanged_IsCaughtAtThatEvent()
     {
