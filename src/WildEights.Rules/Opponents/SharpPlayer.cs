@@ -6,7 +6,8 @@ namespace WildEights.Rules.Opponents;
 /// The sharp player's choice among its legal cards, from its view and nothing else. It keeps
 /// eights back while another card plays, follows its own long suits, plays to a suit the next
 /// player drew on, sheds high points once the round may end soon, and after an eight names the suit
-/// the rest of its hand is richest in. Whether to draw or pass is not its choice: a player holding
+/// the rest of its hand is richest in. Under house rules it plays only a two on a stack of twos,
+/// and a pile that is shuffled back is no danger. Whether to draw or pass is not its choice: a player holding
 /// a legal card must play one, and one holding none draws, as every player does.
 /// </summary>
 public static class SharpPlayer
@@ -62,7 +63,6 @@ public static class SharpPlayer
             return score - 60;
         }
 
-        score += ActionScore(view, value);
         var suit = CardValues.SuitOf(value);
         score += 4 * BitOperations.PopCount(rest & CardValues.OfSuit(suit) & ~CardValues.Eights);
         score += 2 * BitOperations.PopCount(rest & CardValues.OfRank(CardValues.RankOf(value)));
@@ -73,22 +73,6 @@ public static class SharpPlayer
 
         // Cards of the suit that nobody has shown yet are the ones the others may follow with.
         return score - (Unseen(view, suit) / 2);
-    }
-
-    // What a card's house-rule action is worth: a two or a queen holds back the next player, most
-    // of all one about to go out; an ace turns play away from it, unless that brings on a player
-    // in the same danger.
-    private static int ActionScore(in SeatFacts view, int value)
-    {
-        var rules = view.HouseRules;
-        var nextNear = view.NextCount <= DangerCount;
-        return CardValues.RankOf(value) switch
-        {
-            2 when rules.TwosDrawTwo => nextNear ? 40 : 8,
-            12 when rules.QueensSkip => nextNear ? 30 : 5,
-            1 when rules.AcesReverse => nextNear == (view.PreviousCount <= DangerCount) ? 0 : nextNear ? 30 : -30,
-            _ => 0,
-        };
     }
 
     private static int SuitToName(in SeatFacts view, ulong rest)

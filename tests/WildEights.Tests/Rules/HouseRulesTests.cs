@@ -60,6 +60,8 @@ public class HouseRulesTests
         Assert.Equal((2, 2), (state.Turn, state.PendingTake));
         // On a stack only a two may be played, even a diamond three that matches nothing else.
         Assert.Equal(CardValues.Bit(V("2d")), state.LegalOf(2));
+        Assert.Equal(V("2d"), WildEights.Rules.Opponents.SharpPlayer.Decide(state.ViewOf(2)).Value);
+        Assert.Equal(V("2d"), WildEights.Rules.Opponents.ClassicPlayer.Decide(state.ViewOf(2)).Value);
         Assert.Equal(OpponentOutcome.Played, state.OpponentMove(V("2d"), CardValues.NoSuit));
         Assert.Equal((4, 0, 9), (state.Turn, state.PendingTake, state.CountOf(3)));
         Assert.Equal(["stack 2 2", "play 2 " + V("2d"), "take 3 4"], log.Lines.Skip(3));
