@@ -104,12 +104,14 @@ public sealed partial class MatchState
 
         DrawInFlight = -1;
         PileTop--;
+        // Asked before a reshuffle, which may give the landed card another index.
+        var human = Turn == 1 || Holds(1, card);
         if (PileTop < 0)
         {
             Refill();
         }
 
-        if (Turn == 1 || Holds(1, card))
+        if (human)
         {
             SortHumanHand();
             if (PileTop < 0 && Turn == 1 && Started && !NamingSuit && !RoundOver && !MatchOver && !HoldsLegal(1))
