@@ -4,11 +4,11 @@ namespace WildEights.Rules.Opponents;
 public static class ClassicPlayer
 {
     /// <summary>The classic choice of a player who sees <paramref name="view"/>; the suit is named from the whole hand, the eight included.</summary>
-    public static Decision Decide(in SeatView view)
-    {
-        var value = view.FirstInHandOrder(view.Legal);
-        return new Decision(value, value != 0 && CardValues.RankOf(value) == 8 ? SuitFor(view.Hand) : CardValues.NoSuit);
-    }
+    public static Decision Decide(in SeatView view) => Decide(view.Hand, view.FirstInHandOrder(view.Legal));
+
+    /// <summary>The classic choice for <paramref name="hand"/> whose first legal value in hand order is <paramref name="firstLegal"/> (0 for none).</summary>
+    public static Decision Decide(ulong hand, int firstLegal) =>
+        new(firstLegal, firstLegal != 0 && CardValues.RankOf(firstLegal) == 8 ? SuitFor(hand) : CardValues.NoSuit);
 
     /// <summary>The suit the classic rule names for <paramref name="hand"/>: the suit held strictly most of, else the first held of hearts, diamonds, clubs, spades; none for no card.</summary>
     public static int SuitFor(ulong hand)

@@ -15,21 +15,14 @@ public sealed partial class GameManager
             return;
         }
 
-        var sharp = OpponentLevel == OpponentLevel.Sharp ? Rules.Opponents.SharpPlayer.Decide(ViewOf(turn)) : default;
-        var chosen = OpponentLevel == OpponentLevel.Sharp ? IndexInHand(hand, sharp.Value) : FirstLegal(hand);
+        var decision = DecisionOf(hand);
+        var chosen = FirstInHandOrder(hand, decision.Value == 0 ? 0 : Rules.CardValues.Bit(decision.Value));
         if (chosen >= 0)
         {
             if (CardAt(chosen).rank == 8)
             {
                 PlayCue(eightSnd);
-                if (OpponentLevel == OpponentLevel.Sharp)
-                {
-                    NameSuit(Rules.CardValues.SuitLetter(sharp.Suit));
-                }
-                else
-                {
-                    aiToChangeSuit();
-                }
+                NameSuit(Rules.CardValues.SuitLetter(decision.Suit));
             }
 
             throwMe(chosen);
@@ -61,15 +54,7 @@ public sealed partial class GameManager
             return false;
         }
 
-        foreach (var c in SlotsOf(hand))
-        {
-            if (c != Empty && IsLegal(CardAt(c)))
-            {
-                return false;
-            }
-        }
-
-        return true;
+        return FirstInHandOrder(hand, Rules.CardValues.Matching(Rules.CardValues.SuitOfLetter(openSuit), openRank)) < 0;
     }
 
     /// <summary>The current opponent plays card <paramref name="no"/> onto the open pile.</summary>
@@ -122,25 +107,26 @@ public sealed partial class GameManager
         card.BringToFront();
     }
 
-    private int FirstLegal(List<int> hand)
+    // What the current opponent's level plays from its view: the classic rule or the sharp one.
+    private Rules.Decision DecisionOf(List<int> hand)
     {
-        foreach (var c in SlotsOf(hand))
+        var view = ViewOf(turn);
+        if (OpponentLevel == OpponentLevel.Sharp)
         {
-            if (c != Empty && IsLegal(CardAt(c)))
-            {
-                return c;
-            }
+            return Rules.Opponents.SharpPlayer.Decide(view);
         }
 
-        return -1;
+        var legal = view.Hand & Rules.CardValues.Matching(view.OpenSuit, view.OpenRank);
+        var first = FirstInHandOrder(hand, legal);
+        return Rules.Opponents.ClassicPlayer.Decide(view.Hand, first >= 0 ? CardAt(first).cardValue : 0);
     }
 
-    // The card index in the hand whose value is cardValue; -1 for value 0 (no legal card).
-    private int IndexInHand(List<int> hand, int cardValue)
+    // The first card index in the hand whose value is in `values`; -1 for none.
+    private int FirstInHandOrder(List<int> hand, ulong values)
     {
         foreach (var c in SlotsOf(hand))
         {
-            if (c != Empty && CardAt(c).cardValue == cardValue)
+            if (c != Empty && (values & Rules.CardValues.Bit(CardAt(c).cardValue)) != 0)
             {
                 return c;
             }

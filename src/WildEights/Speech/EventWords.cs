@@ -22,25 +22,18 @@ public static class EventWords
             TableEventKind.Draw => who + " draws",
             TableEventKind.Pass => who + (you ? " pass" : " passes"),
             TableEventKind.RoundEnd => "Round " + SpokenNames.Number(e.Round) + " over. This round: " + BySeat(e.Points) + ". Totals: " + BySeat(e.Totals),
-            TableEventKind.MatchEnd => "Match over. " + WinnerOf(e.Totals),
+            TableEventKind.MatchEnd => "Match over. " + WinnerOf(e.Winner),
             _ => "",
         };
     }
 
-    /// <summary>Who won the match with <paramref name="totals"/>: the strictly lowest total, or no one.</summary>
-    public static string WinnerOf(int[]? totals)
+    /// <summary>Who won, as the match's end tells it: player 1..4, or 0 when the lowest total is shared.</summary>
+    public static string WinnerOf(int winner) => winner switch
     {
-        if (totals is not { Length: 4 })
-        {
-            return "";
-        }
-
-        var best = totals.Min();
-        var at = Array.IndexOf(totals, best);
-        return totals.Count(t => t == best) > 1
-            ? "No winner: the lowest total is shared"
-            : at == 0 ? "You win the match" : SpokenNames.Player(at + 1) + " wins the match";
-    }
+        1 => "You win the match",
+        >= 2 and <= 4 => SpokenNames.Player(winner) + " wins the match",
+        _ => "No winner: the lowest total is shared",
+    };
 
     /// <summary>"You 5, Player 1 0, Player 2 12, Player 3 30", for four numbers in seat order.</summary>
     public static string BySeat(ReadOnlySpan<int> numbers)

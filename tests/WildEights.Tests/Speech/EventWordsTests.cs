@@ -28,11 +28,13 @@ public class EventWordsTests
         Assert.Equal(words, EventWords.Of(new TableEvent(TableEventKind.Suit, 1, player, Suit: suit), ValueOf));
 
     [Theory]
-    [InlineData(new[] { 40, 12, 30, 55 }, "Player 1 wins the match")]
-    [InlineData(new[] { 10, 12, 30, 55 }, "You win the match")]
-    [InlineData(new[] { 12, 12, 30, 55 }, "No winner: the lowest total is shared")]
-    public void TheMatchEnd_SaysWhoWon(int[] totals, string winner) =>
-        Assert.Equal("Match over. " + winner, EventWords.Of(new TableEvent(TableEventKind.MatchEnd, 5, Totals: totals), ValueOf));
+    // The words follow the event's winner, not a reading of the totals of their own.
+    [InlineData(2, "Player 1 wins the match")]
+    [InlineData(1, "You win the match")]
+    [InlineData(4, "Player 3 wins the match")]
+    [InlineData(0, "No winner: the lowest total is shared")]
+    public void TheMatchEnd_SaysWhoWon(int winner, string words) =>
+        Assert.Equal("Match over. " + words, EventWords.Of(new TableEvent(TableEventKind.MatchEnd, 5, Totals: [12, 12, 30, 55], Winner: winner), ValueOf));
 
     [Fact]
     public void ARoundEnd_SaysEveryScoreAndTotal() =>
