@@ -66,7 +66,7 @@ internal static class SimulateCommand
             ReplayOutcome? outcome = null;
             problem ??= Problem(path, reader =>
             {
-                outcome = Replayer.Run(reader.Rest());
+                outcome = Replayer.Run(reader.Rest().Select(m => m.Against(opponents)));
                 return 0;
             });
             if (problem is null && outcome is not null)

@@ -45,21 +45,14 @@ public static class DesktopHost
 
         if (options.ReplayPath is { } replayPath)
         {
-            if (!WildEights.Replay.MatchRecord.TryRead(replayPath, out var matches, out var notRecord))
+            if (WithReplay(options, replayPath, out var refusal) is not { } watching)
             {
                 early?.Discard();
-                errors.WriteLine($"wildeights: {replayPath} is not a match record: {notRecord}");
+                errors.WriteLine($"wildeights: {refusal}");
                 return 2;
             }
 
-            if (options.OpponentsChosen && matches.Select(m => WildEights.Replay.MatchRecord.Contradiction(m, options.Opponents)).FirstOrDefault(c => c is not null) is { } contradiction)
-            {
-                early?.Discard();
-                errors.WriteLine($"wildeights: {contradiction}");
-                return 2;
-            }
-
-            options = options with { Replay = matches };
+            options = watching;
         }
 
         var log = new ConsoleLog(errors, options.Verbose);
@@ -105,6 +98,30 @@ public static class DesktopHost
         {
             GameWindow.Close();
         }
+    }
+
+    /// <summary>
+    /// The options with the record at <paramref name="path"/> to watch, each match against the
+    /// opponents its record names or, where it names none, those the options chose; null with the
+    /// one-line refusal for a file that is no record or an option the record contradicts.
+    /// </summary>
+    internal static DesktopOptions? WithReplay(DesktopOptions options, string path, out string refusal)
+    {
+        if (!WildEights.Replay.MatchRecord.TryRead(path, out var matches, out var notRecord))
+        {
+            refusal = $"{path} is not a match record: {notRecord}";
+            return null;
+        }
+
+        if (options.OpponentsChosen && matches.Select(m => WildEights.Replay.MatchRecord.Contradiction(m, options.Opponents)).FirstOrDefault(c => c is not null) is { } contradiction)
+        {
+            refusal = contradiction;
+            return null;
+        }
+
+        refusal = "";
+        WildEights.Opponents.OpponentLevel? chosen = options.OpponentsChosen ? options.Opponents : null;
+        return options with { Replay = [.. matches.Select(m => m.Against(chosen))] };
     }
 
     private static int RunOpenWindow(DesktopOptions options, ILog log, MatchTrace? record, Task<FontLoader.PreparedFaces>? preparedFonts)

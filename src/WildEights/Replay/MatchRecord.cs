@@ -11,10 +11,18 @@ public sealed record RecordedEvent(int Line, string Text, string Kind, int Playe
 /// <summary>
 /// The events of one match of a record, in order, after its "match" line; for a match gone on
 /// with after some rounds, where it went on from (its first event says so too); and the level of
-/// the opponents it was played against.
+/// the opponents it was played against, and whether the record names it (one written before
+/// records did names none).
 /// </summary>
-public sealed record RecordedMatch(int Number, IReadOnlyList<RecordedEvent> Events, ResumePoint? Resumed = null, OpponentLevel Opponents = OpponentLevel.Classic)
+public sealed record RecordedMatch(int Number, IReadOnlyList<RecordedEvent> Events, ResumePoint? Resumed = null, OpponentLevel Opponents = OpponentLevel.Classic, bool OpponentsNamed = true)
 {
+    /// <summary>
+    /// The match as a replay with opponents of <paramref name="chosen"/> (an option given, or null)
+    /// plays it: a record that names no level leaves the choice to the option, classic when none.
+    /// </summary>
+    public RecordedMatch Against(OpponentLevel? chosen) =>
+        OpponentsNamed || chosen is not { } level ? this : this with { Opponents = level };
+
     /// <summary>The shuffled deck of each deal, in order.</summary>
     public IEnumerable<int[]> Deals => Events.Where(e => e.Kind == "deal").Select(e => e.Values);
 }
@@ -27,10 +35,11 @@ public static class MatchRecord
 {
     /// <summary>
     /// Why opponents of <paramref name="chosen"/> (an option given) cannot watch <paramref name="match"/>:
-    /// the record says how its opponents played, and others would play another match. Null when they agree.
+    /// the record says how its opponents played, and others would play another match. Null when they
+    /// agree, or when the record does not say.
     /// </summary>
     public static string? Contradiction(RecordedMatch match, OpponentLevel chosen) =>
-        match.Opponents == chosen ? null
+        !match.OpponentsNamed || match.Opponents == chosen ? null
             : $"--opponents {chosen.Name()} does not go with the record: match {match.Number} was played against {match.Opponents.Name()} opponents";
 
     /// <summary>Largest record read; a whole match is some 30 kB.</summary>

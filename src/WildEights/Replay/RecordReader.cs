@@ -29,6 +29,8 @@ public sealed class RecordReader(Stream stream)
     private ResumePoint? _resumed;
     private OpponentLevel _opponents;
     private OpponentLevel _nextOpponents;
+    private bool _opponentsNamed;
+    private bool _nextOpponentsNamed;
     private int _number;
     private long _matchBytes;
     private bool _ended;
@@ -90,8 +92,9 @@ public sealed class RecordReader(Stream stream)
     // The match read so far, when it is whole; the one starting with match number next follows it.
     private RecordedMatch? TakeMatch(int? next)
     {
-        var done = _events is null ? null : new RecordedMatch(_number, _events, _resumed, _opponents);
+        var done = _events is null ? null : new RecordedMatch(_number, _events, _resumed, _opponents, _opponentsNamed);
         _opponents = _nextOpponents;
+        _opponentsNamed = _nextOpponentsNamed;
         _events = next is null ? null : [];
         _resumed = null;
         _matchBytes = 0;
@@ -135,8 +138,9 @@ public sealed class RecordReader(Stream stream)
             var kind = root.ValueKind == JsonValueKind.Object && root.TryGetProperty("event", out var k) && k.ValueKind == JsonValueKind.String ? k.GetString()! : "";
             if (kind == "match")
             {
-                // A record from before the level was written down was played with classic opponents.
-                var level = root.TryGetProperty("opponents", out var o) ? (o.ValueKind == JsonValueKind.String ? OpponentLevelNames.Parse(o.GetString()!) : null) : OpponentLevel.Classic;
+                // A record from before the level was written down leaves it to the replay's option.
+                var named = root.TryGetProperty("opponents", out var o);
+                var level = named ? (o.ValueKind == JsonValueKind.String ? OpponentLevelNames.Parse(o.GetString()!) : null) : OpponentLevel.Classic;
                 if (level is null)
                 {
                     Problem = $"line {lineNumber} names opponents that are neither classic nor sharp";
@@ -157,6 +161,7 @@ public sealed class RecordReader(Stream stream)
                 }
 
                 _nextOpponents = level.Value;
+                _nextOpponentsNamed = named;
                 return root.TryGetProperty("match", out var m) && m.TryGetInt32(out var n) ? n : Matches + (_events is null ? 1 : 2);
             }
 

@@ -186,6 +186,14 @@ public class ProgramExitTests
             Assert.Equal((2, ""), (contradicted.ExitCode, contradicted.Output));
             Assert.Equal("wildeights: --opponents classic does not go with the record: match 1 was played against sharp opponents\n", contradicted.Errors);
 
+            // A record from before the match line named the level: --opponents says it, classic when not given.
+            var old = Path.Combine(folder, "old-sharp.jsonl");
+            File.WriteAllText(old, File.ReadAllText(sharp).Replace(",\"opponents\":\"sharp\"", "", StringComparison.Ordinal));
+            var oldSharp = DesktopProcess.Run(new Dictionary<string, string?>(), "simulate", "--replay", old, "--opponents", "sharp");
+            Assert.Equal(0, oldSharp.ExitCode);
+            Assert.Matches(@"^replay agrees: 1 match, \d+ events\n$", oldSharp.Output);
+            Assert.StartsWith("replay differs: match 1, event ", DesktopProcess.Run(new Dictionary<string, string?>(), "simulate", "--replay", old).Output, StringComparison.Ordinal);
+
             var edited = Path.Combine(folder, "edited.jsonl");
             File.WriteAllLines(edited, File.ReadAllLines(trace).Select(l => l.Replace("\"player\":2,\"card\":", "\"player\":2,\"card\":9", StringComparison.Ordinal)));
             var differs = DesktopProcess.Run(new Dictionary<string, string?>(), "simulate", "--replay", edited);

@@ -55,6 +55,34 @@ public class ReplayerTests
         Assert.Equal(agrees, Replay(trace.Replace(level, "", StringComparison.Ordinal)).Agrees);
     }
 
+    private static string SharpRecordFromBeforeTheLevelWasWritten =>
+        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Replay", "Fixtures", "sharp-before-the-level-was-written.jsonl"));
+
+    // Such a record was refused with --opponents sharp, so an old sharp record could not be watched at all.
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(OpponentLevel.Classic, false)]
+    [InlineData(OpponentLevel.Sharp, true)]
+    public void ARecordNamingNoLevel_IsPlayedAgainstTheLevelChosen_ClassicWhenNoneIs(OpponentLevel? chosen, bool agrees)
+    {
+        Assert.True(MatchRecord.TryParse(SharpRecordFromBeforeTheLevelWasWritten, out var matches, out var problem), problem);
+
+        Assert.Null(chosen is { } level ? MatchRecord.Contradiction(matches[0], level) : null);
+        Assert.Equal(agrees, Replayer.Run(matches.Select(m => m.Against(chosen))).Agrees);
+    }
+
+    [Theory]
+    [InlineData(OpponentLevel.Classic, "--opponents classic does not go with the record: match 1 was played against sharp opponents")]
+    [InlineData(OpponentLevel.Sharp, null)]
+    public void ARecordNamingItsLevel_KeepsIt_AndAContradictingOptionIsRefused(OpponentLevel chosen, string? refusal)
+    {
+        var trace = TraceOf(new SimulationOptions(1, 31, HumanPolicy.First, Opponents: OpponentLevel.Sharp));
+        Assert.True(MatchRecord.TryParse(trace, out var matches, out var problem), problem);
+
+        Assert.Equal(refusal, MatchRecord.Contradiction(matches[0], chosen));
+        Assert.Equal(OpponentLevel.Sharp, matches[0].Against(OpponentLevel.Classic).Opponents);
+    }
+
     [Theory]
     [InlineData("\"expert\"")]
     [InlineData("2")]
