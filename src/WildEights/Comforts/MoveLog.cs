@@ -13,14 +13,40 @@ namespace WildEights.Comforts;
 /// </summary>
 public sealed class MoveLog(Func<int, int>? valueOfCard = null)
 {
+    // The turns as facts; their words are made only when someone reads the log, so a match
+    // nobody reads (a simulated one, a closed log with speech off) puts nothing into words.
     private readonly List<Turn> _turns = [];
+    private readonly List<string?> _words = [];
     private readonly List<string> _newestFirst = [];
 
+    // The values of the drawn cards their player has seen (your own), each turn's in a run of its own.
+    private readonly List<int> _seen = [];
+    private int _wordsVersion;
+
     /// <summary>The round's lines, the newest first.</summary>
-    public IReadOnlyList<string> NewestFirst => _newestFirst;
+    public IReadOnlyList<string> NewestFirst
+    {
+        get
+        {
+            if (_wordsVersion != Version)
+            {
+                PutIntoWords();
+            }
+
+            return _newestFirst;
+        }
+    }
 
     /// <summary>Counts every change, so a viewer can tell when to look again.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Goes back to the log as it was made, for a table used again for a new match.</summary>
+    public void Reset()
+    {
+        Clear();
+        _newestFirst.Clear();
+        (Version, _wordsVersion) = (0, 0);
+    }
 
     /// <summary>Takes in what happened at the table.</summary>
     public void Follow(TableEvent e)
@@ -28,45 +54,105 @@ public sealed class MoveLog(Func<int, int>? valueOfCard = null)
         switch (e.Kind)
         {
             case TableEventKind.Deal or TableEventKind.Resume:
-                _turns.Clear();
-                _newestFirst.Clear();
-                Version++;
+                Clear();
                 return;
             case TableEventKind.Draw:
                 var seen = e.Player == 1 && valueOfCard is not null && e.Card >= 0 ? valueOfCard(e.Card) : 0;
-                Update(e.Player, turn => turn.Draw(seen), turn => !turn.Played && !turn.Passed);
+                var drawing = Current(e.Player, static t => !t.Played && !t.Passed);
+                drawing.Draws++;
+                if (seen != 0)
+                {
+                    _seen.Add(seen);
+                    drawing.SeenCount++;
+                }
+
+                Changed(drawing);
                 return;
             case TableEventKind.Play:
-                Update(e.Player, turn => turn.Played = true, turn => !turn.Played && !turn.Passed, e.Value);
+                var playing = Current(e.Player, static t => !t.Played && !t.Passed);
+                (playing.Played, playing.Value) = (true, e.Value);
+                Changed(playing);
                 return;
             case TableEventKind.Suit:
-                Update(e.Player, turn => turn.Suit = e.Suit, turn => turn.Played && CardValue.RankOf(turn.Value) == 8 && turn.Suit.Length == 0);
+                var naming = Current(e.Player, static t => t.Played && CardValue.RankOf(t.Value) == 8 && t.Suit.Length == 0);
+                naming.Suit = e.Suit;
+                Changed(naming);
                 return;
             case TableEventKind.Pass:
-                Update(e.Player, turn => turn.Passed = true, turn => !turn.Played && !turn.Passed);
+                var passing = Current(e.Player, static t => !t.Played && !t.Passed);
+                passing.Passed = true;
+                Changed(passing);
                 return;
         }
     }
 
-    // Adds to the newest line when it is this player's turn still going on, else starts a line.
-    private void Update(int player, Action<Turn> change, Func<Turn, bool> goesOn, int value = 0)
+    // A new round: its log starts afresh.
+    private void Clear()
     {
-        var last = _turns.Count > 0 ? _turns[^1] : null;
-        if (last is null || last.Player != player || !goesOn(last))
-        {
-            last = new Turn(player);
-            _turns.Add(last);
-            _newestFirst.Insert(0, "");
-        }
-
-        if (value != 0)
-        {
-            last.Value = value;
-        }
-
-        change(last);
-        _newestFirst[0] = last.Words();
+        _turns.Clear();
+        _words.Clear();
+        _seen.Clear();
         Version++;
+    }
+
+    // The newest turn when it is this player's going on, else a new one at the end.
+    private Turn Current(int player, Func<Turn, bool> goesOn)
+    {
+        if (_turns.Count > 0 && _turns[^1] is var last && last.Player == player && goesOn(last))
+        {
+            return last;
+        }
+
+        _turns.Add(new Turn { Player = player, Suit = "", SeenFrom = _seen.Count });
+        _words.Add(null);
+        return _turns[^1];
+    }
+
+    private void Changed(Turn turn)
+    {
+        _turns[^1] = turn;
+        _words[^1] = null;
+        Version++;
+    }
+
+    private void PutIntoWords()
+    {
+        _newestFirst.Clear();
+        for (var k = _turns.Count - 1; k >= 0; k--)
+        {
+            _newestFirst.Add(_words[k] ??= Words(_turns[k]));
+        }
+
+        _wordsVersion = Version;
+    }
+
+    private string Words(Turn turn)
+    {
+        var parts = new List<string>();
+        if (turn.Draws > 0)
+        {
+            var seen = turn.SeenCount == turn.Draws ? string.Join(", ", _seen.Skip(turn.SeenFrom).Take(turn.SeenCount).Select(Short)) : null;
+            parts.Add("drew " + (seen ?? (turn.Draws == 1 ? "a card" : TablePhrases.Counted(turn.Draws, "card", "cards"))));
+        }
+
+        if (turn.Played)
+        {
+            parts.Add("played " + Short(turn.Value));
+        }
+
+        if (turn.Suit.Length > 0)
+        {
+            parts.Add("named " + TablePhrases.SuitNamed(turn.Suit));
+        }
+
+        if (turn.Passed)
+        {
+            parts.Add("passed");
+        }
+
+        // "drew 2 cards and passed", "drew a card, played 8♦ and named Spades".
+        var what = parts.Count == 1 ? parts[0] : string.Join(", ", parts.Take(parts.Count - 1)) + " and " + parts[^1];
+        return TablePhrases.PlayerName(turn.Player) + " " + what;
     }
 
     /// <summary>
@@ -111,58 +197,23 @@ public sealed class MoveLog(Func<int, int>? valueOfCard = null)
 
     private static readonly string[] SuitSigns = ["♣", "♦", "♥", "♠"];
 
-    private sealed class Turn(int player)
+    private struct Turn
     {
-        public int Player { get; } = player;
+        public int Player;
 
-        public int Draws { get; private set; }
+        public int Draws;
 
-        // The values of the drawn cards the player has seen (your own), in order.
-        private readonly List<int> _seen = [];
+        // Where this turn's seen draws start in the log's list of them, and how many there are.
+        public int SeenFrom;
 
-        public void Draw(int seenValue)
-        {
-            Draws++;
-            if (seenValue != 0)
-            {
-                _seen.Add(seenValue);
-            }
-        }
+        public int SeenCount;
 
-        public bool Played { get; set; }
+        public bool Played;
 
-        public int Value { get; set; }
+        public int Value;
 
-        public string Suit { get; set; } = "";
+        public string Suit;
 
-        public bool Passed { get; set; }
-
-        public string Words()
-        {
-            var parts = new List<string>();
-            if (Draws > 0)
-            {
-                parts.Add("drew " + (_seen.Count == Draws ? string.Join(", ", _seen.Select(Short)) : Draws == 1 ? "a card" : TablePhrases.Counted(Draws, "card", "cards")));
-            }
-
-            if (Played)
-            {
-                parts.Add("played " + Short(Value));
-            }
-
-            if (Suit.Length > 0)
-            {
-                parts.Add("named " + TablePhrases.SuitNamed(Suit));
-            }
-
-            if (Passed)
-            {
-                parts.Add("passed");
-            }
-
-            // "drew 2 cards and passed", "drew a card, played 8♦ and named Spades".
-            var what = parts.Count == 1 ? parts[0] : string.Join(", ", parts.Take(parts.Count - 1)) + " and " + parts[^1];
-            return TablePhrases.PlayerName(Player) + " " + what;
-        }
+        public bool Passed;
     }
 }

@@ -19,7 +19,7 @@ public sealed class MoveLogPanel(GameManager table, SceneObject panel, ScrollVie
     private int _shownVersion = -1;
 
     /// <summary>The round's lines.</summary>
-    public MoveLog Log { get; private set; } = LogOf(table);
+    public MoveLog Log { get; } = LogOf(table);
 
     /// <summary>True while the panel is open.</summary>
     public bool IsOpen => !panel.IsAtHiddenPoint;
@@ -45,7 +45,7 @@ public sealed class MoveLogPanel(GameManager table, SceneObject panel, ScrollVie
     protected override void RestoreBuiltState()
     {
         _shownVersion = -1;
-        Log = LogOf(table);
+        Log.Reset();
     }
 
     // The log names the cards you draw by their values at the table.
@@ -53,7 +53,8 @@ public sealed class MoveLogPanel(GameManager table, SceneObject panel, ScrollVie
 
     void IFrameUpdate.Update()
     {
-        if (_shownVersion == Log.Version)
+        // A closed log is filled in when it opens: nothing is put into words for it meanwhile.
+        if (!IsOpen || _shownVersion == Log.Version)
         {
             return;
         }

@@ -90,7 +90,13 @@ public sealed class PlayerProfile
         }
 
         Statistics = changed;
-        _unsaved.Add(change);
+        // Kept to be laid over the file at the next save; a profile never written keeps none,
+        // or a long run (a simulation's thousands of matches) would hold every change it made.
+        if (_writable)
+        {
+            _unsaved.Add(change);
+        }
+
         Save();
     }
 

@@ -61,32 +61,40 @@ public sealed class MatchTally(PlayerProfile profile)
     /// <summary>Counts one event of the table being followed.</summary>
     public void Observe(TableEvent e)
     {
+        // Each change is made in a method of its own: what a change captures is then captured
+        // only when it is made, not at every event (locals of one switch share one closure).
         switch (e.Kind)
         {
             case TableEventKind.Start when !_counting:
                 _counting = true;
                 _streakBefore = profile.Statistics.CurrentStreak;
-                profile.Tally(s => s.Started());
+                profile.Tally(static s => s.Started());
                 break;
             case TableEventKind.Play when _counting && e.Player == 1 && CardValue.RankOf(e.Value) == 8:
                 _eights++;
                 break;
             case TableEventKind.RoundEnd when _counting && e.Points is { Length: 4 } points:
-                var won = points[0] <= Math.Min(points[1], Math.Min(points[2], points[3]));
-                var eights = _eights;
-                // A round with no eight of the human's and not won changes nothing: no new record for it.
-                if (won || eights > 0)
-                {
-                    profile.Tally(s => s.RoundScored(won, eights));
-                }
-
-                _eights = 0;
+                RoundScored(points);
                 break;
             case TableEventKind.MatchEnd when _counting && e.Totals is { Length: 4 } totals:
                 _counting = false;
-                var streakBefore = _streakBefore;
-                profile.Tally(s => s.Ended(totals, streakBefore));
+                MatchEnded(totals, _streakBefore);
                 break;
         }
     }
+
+    private void RoundScored(int[] points)
+    {
+        var won = points[0] <= Math.Min(points[1], Math.Min(points[2], points[3]));
+        var eights = _eights;
+        // A round with no eight of the human's and not won changes nothing: no new record for it.
+        if (won || eights > 0)
+        {
+            profile.Tally(s => s.RoundScored(won, eights));
+        }
+
+        _eights = 0;
+    }
+
+    private void MatchEnded(int[] totals, int streakBefore) => profile.Tally(s => s.Ended(totals, streakBefore));
 }
