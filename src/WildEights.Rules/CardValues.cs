@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace WildEights.Rules;
 
@@ -30,9 +31,11 @@ public static class CardValues
     private const ulong OneRank = 1UL | (1UL << 13) | (1UL << 26) | (1UL << 39);
 
     /// <summary>The suit index of <paramref name="value"/>: 0 clubs, 1 diamonds, 2 hearts, 3 spades.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int SuitOf(int value) => (value - 1) / 13;
 
     /// <summary>The rank of <paramref name="value"/>, 1 (ace) to 13 (king).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int RankOf(int value) => ((value - 1) % 13) + 1;
 
     /// <summary>The value of the card of <paramref name="suit"/> and <paramref name="rank"/>.</summary>
@@ -51,15 +54,19 @@ public static class CardValues
     };
 
     /// <summary>The bit of <paramref name="value"/> (1..52) in a set.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong Bit(int value) => 1UL << (value - 1);
 
     /// <summary>Every card of <paramref name="suit"/> (0..3); none for any other.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong OfSuit(int suit) => suit is >= 0 and <= 3 ? OneSuit << (13 * suit) : 0;
 
     /// <summary>Every card of <paramref name="rank"/> (1..13); none for any other.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong OfRank(int rank) => rank is >= 1 and <= 13 ? OneRank << (rank - 1) : 0;
 
     /// <summary>The cards that may go on an open card of <paramref name="suit"/> and <paramref name="rank"/>: that suit, that rank, or an eight.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong Matching(int suit, int rank) => Eights | OfSuit(suit) | OfRank(rank);
 
     /// <summary>Whether <paramref name="value"/> may go on an open card of <paramref name="suit"/> and <paramref name="rank"/>: the legal-card test.</summary>

@@ -4,6 +4,29 @@ namespace WildEights.Rules;
 
 public sealed partial class MatchState
 {
+    /// <summary>The first card index in player <paramref name="player"/>'s hand order whose value is in <paramref name="values"/>; -1 for none.</summary>
+    public int FirstCardIn(int player, ulong values)
+    {
+        var p = player - 1;
+        if ((_hands[p] & values) == 0)
+        {
+            return -1;
+        }
+
+        // Only the occupied slots, in order: the holes are skipped by the set of places in use.
+        ReadOnlySpan<sbyte> slots = _slots[p];
+        for (var used = _slotsUsed[p]; used != 0; used &= used - 1)
+        {
+            var card = slots[BitOperations.TrailingZeroCount(used)];
+            if ((values & CardValues.Bit(_values[card])) != 0)
+            {
+                return card;
+            }
+        }
+
+        return -1;
+    }
+
     // A card joins its hand in the first empty slot, as the hand lists have always filled their holes.
     private void AddToHand(int player, int card)
     {

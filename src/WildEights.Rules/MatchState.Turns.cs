@@ -224,9 +224,11 @@ public sealed partial class MatchState
     private void RuleOutLegal(int player, int drawn)
     {
         var matching = CardValues.Matching(OpenSuit, OpenRank);
-        foreach (var card in SlotsOf(player))
+        ReadOnlySpan<sbyte> slots = _slots[player - 1];
+        for (var used = _slotsUsed[player - 1]; used != 0; used &= used - 1)
         {
-            if (card != Empty && card != drawn)
+            var card = slots[System.Numerics.BitOperations.TrailingZeroCount(used)];
+            if (card != drawn)
             {
                 _ruledOut[card] |= matching;
             }

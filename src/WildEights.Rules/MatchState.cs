@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using WildEights.Rules.House;
 
 namespace WildEights.Rules;
@@ -70,7 +71,11 @@ public sealed partial class MatchState
     public int Direction { get; private set; } = 1;
 
     /// <summary>Cards the player to move must take for the twos played before it, unless it plays a two itself; 0 for none.</summary>
-    public int PendingTake { get; private set; }
+    public int PendingTake
+    {
+        get => _pendingTake;
+        private set => (_pendingTake, _matching) = (value, MatchingOf(OpenSuit, OpenRank, value));
+    }
 
     /// <summary>The card index on top of the open pile.</summary>
     public int OpenCardIndex { get; private set; } = OpenCard;
@@ -101,10 +106,18 @@ public sealed partial class MatchState
     public int Turner => (Dealer % Players) + 1;
 
     /// <summary>The suit to match (a suit index), or <see cref="CardValues.NoSuit"/> before the first open card.</summary>
-    public int OpenSuit { get; private set; }
+    public int OpenSuit
+    {
+        get => _openSuit;
+        private set => (_openSuit, _matching) = (value, MatchingOf(value, OpenRank, PendingTake));
+    }
 
     /// <summary>The rank to match, or -1 before the first open card.</summary>
-    public int OpenRank { get; private set; }
+    public int OpenRank
+    {
+        get => _openRank;
+        private set => (_openRank, _matching) = (value, MatchingOf(OpenSuit, value, PendingTake));
+    }
 
     /// <summary>The index in the closed pile of its top card: the pile holds <see cref="PileCount"/> cards, -1 when empty.</summary>
     public int PileTop { get; private set; }
@@ -146,12 +159,15 @@ public sealed partial class MatchState
     public ulong Played => _seen.Played;
 
     /// <summary>The value of card index <paramref name="card"/> this round (1..52; 0 before the first deal).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ValueOf(int card) => _values[card];
 
     /// <summary>The card index holding <paramref name="value"/> this round.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int CardOf(int value) => _cardOfValue[value - 1];
 
     /// <summary>Player <paramref name="player"/>'s hand list up to its last card (holes as <see cref="Empty"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ReadOnlySpan<sbyte> SlotsOf(int player)
     {
         var used = _slotsUsed[player - 1];
@@ -163,6 +179,7 @@ public sealed partial class MatchState
     public ulong HandOf(int player) => _hands[player - 1];
 
     /// <summary>The number of cards player <paramref name="player"/> holds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int CountOf(int player) => BitOperations.PopCount(_hands[player - 1]);
 
     /// <summary>Whether player <paramref name="player"/> holds card index <paramref name="card"/>.</summary>
@@ -175,10 +192,20 @@ public sealed partial class MatchState
     public bool IsLegalValue(int value) => (Matching & CardValues.Bit(value)) != 0;
 
     /// <summary>The values of player <paramref name="player"/>'s hand that may be played now.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong LegalOf(int player) => _hands[player - 1] & Matching;
 
     // The values that may be played now: the open suit, rank or an eight, or only a two on a stack of twos.
-    private ulong Matching => PendingTake == 0 ? CardValues.Matching(OpenSuit, OpenRank) : CardValues.OfRank(2);
+    // Kept with the open suit and rank and the stack of twos that set it: every turn asks it, often more than once.
+    private ulong Matching => _matching;
+
+    private int _openSuit;
+    private int _openRank;
+    private int _pendingTake;
+    private ulong _matching = CardValues.Eights;
+
+    private static ulong MatchingOf(int suit, int rank, int pendingTake) =>
+        pendingTake == 0 ? CardValues.Matching(suit, rank) : CardValues.OfRank(2);
 
     /// <summary>Whether player <paramref name="player"/> holds a card that may be played (a card on its way in counts).</summary>
     public bool HoldsLegal(int player) => LegalOf(player) != 0;

@@ -68,23 +68,7 @@ public readonly struct SeatView
     public ulong Legal => _state.LegalOf(Seat);
 
     /// <summary>The first of <paramref name="values"/> in the order the seat holds its cards; 0 for none held.</summary>
-    public int FirstInHandOrder(ulong values)
-    {
-        if ((values & Hand) == 0)
-        {
-            return 0;
-        }
-
-        foreach (var card in _state.SlotsOf(Seat))
-        {
-            if (card != MatchState.Empty && (values & CardValues.Bit(_state.ValueOf(card))) != 0)
-            {
-                return _state.ValueOf(card);
-            }
-        }
-
-        return 0;
-    }
+    public int FirstInHandOrder(ulong values) => _state.FirstCardIn(Seat, values) is var card and >= 0 ? _state.ValueOf(card) : 0;
 
     /// <summary>The number of cards <paramref name="player"/> holds.</summary>
     public int CountOf(int player) => _state.CountOf(player);

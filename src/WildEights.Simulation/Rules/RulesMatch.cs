@@ -127,19 +127,12 @@ public sealed class RulesMatch(HumanPolicy policy, OpponentKind opponents)
     private static int FirstOpenCard(MatchState state)
     {
         var legal = state.LegalOf(1);
-        if (legal == 0)
+        if (state.DrawInFlight >= 0)
         {
-            return -1;
+            // A card still on its way into the hand cannot be tapped yet.
+            legal &= ~CardValues.Bit(state.ValueOf(state.DrawInFlight));
         }
 
-        foreach (var card in state.SlotsOf(1))
-        {
-            if (card != MatchState.Empty && card != state.DrawInFlight && (legal & CardValues.Bit(state.ValueOf(card))) != 0)
-            {
-                return card;
-            }
-        }
-
-        return -1;
+        return state.FirstCardIn(1, legal);
     }
 }
