@@ -11,4 +11,7 @@ public enum HumanPolicy
 
     /// <summary>As sharp opponents play: their choice of card and of suit, else draw, else pass.</summary>
     Sharp,
+
+    /// <summary>As an Expert opponent plays: its search's choice of card and of suit, else draw, else pass.</summary>
+    Expert,
 }

@@ -21,7 +21,8 @@ public sealed record SimulationOptions(
     int Jobs = 1,
     Settings.TableSpeed Speed = Settings.TableSpeed.Normal,
     SimulationEngine Engine = SimulationEngine.Table,
-    WildEights.Rules.House.HouseRules? Rules = null)
+    WildEights.Rules.House.HouseRules? Rules = null,
+    int ExpertSamples = WildEights.Rules.Search.ExpertPlayer.DefaultSamples)
 {
     /// <summary>The rule options the matches are played by: the table's own unless others are given.</summary>
     public WildEights.Rules.House.HouseRules HouseRules => Rules ?? WildEights.Rules.House.HouseRules.Standard;

@@ -134,8 +134,8 @@ public static class OptionsParser
         var seed = new Option<ulong?>("--seed") { Description = "Seed of the run: the same seed gives the same matches", HelpName = "number", CustomParser = ParseSeed };
         var policy = new Option<HumanPolicy?>("--policy")
         {
-            Description = "How the human plays: random (any open action; the default), first (as classic opponents play) or sharp (as sharp ones do)",
-            HelpName = "random|first|sharp",
+            Description = "How the human plays: random (any open action; the default), first (as classic opponents play), sharp or expert (as those opponents do)",
+            HelpName = "random|first|sharp|expert",
             CustomParser = r =>
             {
                 switch (SingleToken(r))
@@ -146,15 +146,19 @@ public static class OptionsParser
                         return HumanPolicy.First;
                     case "sharp":
                         return HumanPolicy.Sharp;
+                    case "expert":
+                        return HumanPolicy.Expert;
                 }
 
-                r.AddError("--policy must be random, first or sharp");
+                r.AddError("--policy must be random, first, sharp or expert");
                 return HumanPolicy.Random;
             },
         };
         var opponents = OpponentsOption();
         var jobs = IntInRange("--jobs", "Matches played at once, one a thread (default: the number of cores)", Environment.ProcessorCount, 1, 1024);
         jobs.HelpName = "count";
+        var samples = IntInRange("--samples", "Samples an Expert searches a decision (a fixed budget, so a seed gives the same run)", Rules.Search.ExpertPlayer.DefaultSamples, 1, 100_000);
+        samples.HelpName = "count";
         var trace = FileOption("--trace", "Write the trace of every match to this file (JSON Lines)");
         var monkey = new Option<bool>("--monkey") { Description = "Tap at random instead, checking the table after every frame" };
         var replay = FileOption("--replay", "Play every match of this record or trace again and say whether the table does what it says");
@@ -177,7 +181,7 @@ public static class OptionsParser
             },
         };
         var house = new HouseRulesOptions();
-        var command = new Command(OptionNames.Simulate, "Play whole matches with no window and print what happened") { matches, seed, policy, opponents, jobs, trace, monkey, replay, engine };
+        var command = new Command(OptionNames.Simulate, "Play whole matches with no window and print what happened") { matches, seed, policy, opponents, jobs, samples, trace, monkey, replay, engine };
         foreach (var option in house.All)
         {
             command.Options.Add(option);
@@ -188,6 +192,11 @@ public static class OptionsParser
             // Read as given: an option refused for its own value has said so, and its value cannot be read.
             if (TokenOf(r, engine) != "rules")
             {
+                if ((TokenOf(r, policy) == "expert" || TokenOf(r, opponents) == "expert") && r.GetResult(replay) is null && !r.GetValue(monkey))
+                {
+                    r.AddError("an expert plays on --engine rules only");
+                }
+
                 return;
             }
 
@@ -226,7 +235,8 @@ public static class OptionsParser
                 r.GetValue(opponents) ?? OpponentLevel.Classic,
                 r.GetValue(jobs),
                 Engine: r.GetValue(engine) ?? SimulationEngine.Table,
-                Rules: house.RulesOf(r)),
+                Rules: house.RulesOf(r),
+                ExpertSamples: r.GetValue(samples)),
             r.GetValue(monkey),
             r.GetValue(replay),
             r.GetResult(opponents) is { Implicit: false }));
@@ -239,8 +249,8 @@ public static class OptionsParser
     // No default value of its own, so the help does not show the enum's capitalised name for it.
     private static Option<OpponentLevel?> OpponentsOption() => new("--opponents")
     {
-        Description = "How the opponents play: classic (the first card that may be played; the default) or sharp",
-        HelpName = "classic|sharp",
+        Description = "How the opponents play: classic (the first card that may be played; the default), sharp or expert (a search that looks ahead)",
+        HelpName = "classic|sharp|expert",
         CustomParser = r =>
         {
             switch (SingleToken(r))
@@ -249,9 +259,11 @@ public static class OptionsParser
                     return OpponentLevel.Classic;
                 case "sharp":
                     return OpponentLevel.Sharp;
+                case "expert":
+                    return OpponentLevel.Expert;
             }
 
-            r.AddError("--opponents must be classic or sharp");
+            r.AddError("--opponents must be classic, sharp or expert");
             return OpponentLevel.Classic;
         },
     };

@@ -14,7 +14,7 @@ namespace WildEights.Rules.Search;
 public sealed class ExpertPlayer
 {
     /// <summary>Samples a decision takes in play: well inside the time one decision may take on one core.</summary>
-    public const int DefaultSamples = 400;
+    public const int DefaultSamples = 2000;
 
     private const int MaxChoices = 64;
     private readonly MatchState _sample = new() { KeepsHumanOrder = false };
@@ -28,6 +28,37 @@ public sealed class ExpertPlayer
 
     /// <summary>Samples drawn a decision.</summary>
     public int Samples { get; }
+
+    /// <summary>The Expert's move for the seat of <paramref name="view"/>, its search seeded from what the seat sees (<see cref="SeedOf"/>): the same view, the same move, on any table.</summary>
+    public Decision Decide(in SeatView view) => Decide(view, SeedOf(view));
+
+    /// <summary>A seed made of everything <paramref name="view"/> shows and nothing else.</summary>
+    public static ulong SeedOf(in SeatView view)
+    {
+        var h = Mix((ulong)view.Seat, view.Hand);
+        h = Mix(h, view.Played);
+        h = Mix(h, Pack(view.OpenSuit + 1, view.OpenRank + 1, view.PileCount, view.DrawsThisTurn));
+        h = Mix(h, Pack(view.PassesInARow, view.Round, view.Turn, 0));
+        for (var p = 1; p <= MatchState.Players; p++)
+        {
+            h = Mix(h, Pack(view.CountOf(p), view.LacksOf(p), view.TotalOf(p), 0));
+        }
+
+        return h;
+    }
+
+    private static ulong Pack(int a, int b, int c, int d) => (uint)a | ((ulong)(uint)b << 16) | ((ulong)(uint)c << 32) | ((ulong)(uint)d << 48);
+
+    // One step of a strong 64-bit mix (the finaliser of MurmurHash3) over a running hash.
+    private static ulong Mix(ulong h, ulong x)
+    {
+        h ^= x + 0x9E3779B97F4A7C15UL + (h << 6) + (h >> 2);
+        h ^= h >> 33;
+        h *= 0xFF51AFD7ED558CCDUL;
+        h ^= h >> 33;
+        h *= 0xC4CEB9FE1A85EC53UL;
+        return h ^ (h >> 33);
+    }
 
     /// <summary>
     /// The Expert's move for the seat of <paramref name="view"/>, whose move it is: the card to play

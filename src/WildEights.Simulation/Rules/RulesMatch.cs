@@ -1,5 +1,6 @@
 using WildEights.Rules;
 using WildEights.Rules.Opponents;
+using WildEights.Rules.Search;
 
 namespace WildEights.Simulation.Rules;
 
@@ -7,15 +8,18 @@ namespace WildEights.Simulation.Rules;
 /// Plays whole matches on the rules alone, in the order the table takes its steps: the human moves
 /// as soon as the table would offer it a move (even while another player's drawn card is still on
 /// its way), an opponent after every card on its way has landed. The human plays the first legal
-/// card or the sharp choice; it taps nothing at random, since that would need the screen.
+/// card, the sharp choice or the Expert's; it taps nothing at random, since that would need the
+/// screen. An Expert's search is seeded from what its seat sees, as on the table.
 /// </summary>
-public sealed class RulesMatch(HumanPolicy policy, OpponentKind opponents)
+public sealed class RulesMatch(HumanPolicy policy, OpponentKind opponents, int expertSamples = ExpertPlayer.DefaultSamples)
 {
+    private readonly ExpertPlayer? _expert = policy == HumanPolicy.Expert || opponents == OpponentKind.Expert ? new ExpertPlayer(expertSamples) : null;
+
     // The sharp human's suit, chosen with its eight: the eight has left the hand when the suit is named.
     private int _sharpSuit = CardValues.NoSuit;
 
     /// <summary>Whether <paramref name="policy"/> can be played on the rules alone (random taps need the screen).</summary>
-    public static bool Plays(HumanPolicy policy) => policy is HumanPolicy.First or HumanPolicy.Sharp;
+    public static bool Plays(HumanPolicy policy) => policy is HumanPolicy.First or HumanPolicy.Sharp or HumanPolicy.Expert;
 
     /// <summary>Plays one whole match on <paramref name="state"/> (set up anew), dealt from <paramref name="deal"/>.</summary>
     public void Play<TRandom>(MatchState state, TRandom deal)
@@ -63,7 +67,7 @@ public sealed class RulesMatch(HumanPolicy policy, OpponentKind opponents)
                 throw new TableFault($"stuck: nothing for the human to do (round {state.Round})");
             }
 
-            var decision = OpponentPlayers.Decide(opponents, state.ViewOf(state.Turn));
+            var decision = opponents == OpponentKind.Expert ? _expert!.Decide(state.ViewOf(state.Turn)) : OpponentPlayers.Decide(opponents, state.ViewOf(state.Turn));
             state.OpponentMove(decision.Value, decision.Suit);
         }
     }
@@ -85,9 +89,9 @@ public sealed class RulesMatch(HumanPolicy policy, OpponentKind opponents)
         }
 
         var card = FirstOpenCard(state);
-        if (card >= 0 && policy == HumanPolicy.Sharp)
+        if (card >= 0 && policy is HumanPolicy.Sharp or HumanPolicy.Expert)
         {
-            var move = SharpPlayer.Decide(state.ViewOf(1));
+            var move = policy == HumanPolicy.Sharp ? SharpPlayer.Decide(state.ViewOf(1)) : _expert!.Decide(state.ViewOf(1));
             if (move.Value != 0)
             {
                 _sharpSuit = move.Suit;

@@ -10,7 +10,7 @@ internal sealed class RulesMatchWorker(SimulationOptions options) : IMatchWorker
 {
     private readonly MatchState _state = new() { HouseRules = options.HouseRules };
     private readonly SeededRandom _deal = new(0);
-    private readonly RulesMatch _match = new(options.Policy, options.Opponents == Opponents.OpponentLevel.Sharp ? OpponentKind.Sharp : OpponentKind.Classic);
+    private readonly RulesMatch _match = new(options.Policy, KindOf(options.Opponents), options.ExpertSamples);
     private readonly MemoryStream _lines = new();
     private readonly int[] _dealValues = new int[52];
     private MatchTrace? _trace;
@@ -38,6 +38,14 @@ internal sealed class RulesMatchWorker(SimulationOptions options) : IMatchWorker
             trace?.Add(match, _lines.ToArray());
         }
     }
+
+    /// <summary>The rules' kind of player for a level of the table.</summary>
+    public static OpponentKind KindOf(Opponents.OpponentLevel level) => level switch
+    {
+        Opponents.OpponentLevel.Sharp => OpponentKind.Sharp,
+        Opponents.OpponentLevel.Expert => OpponentKind.Expert,
+        _ => OpponentKind.Classic,
+    };
 
     void IMatchObserver.Happened(in MatchEvent e) => _trace?.Write(RulesEvents.ToTableEvent(e, _dealValues));
 }
