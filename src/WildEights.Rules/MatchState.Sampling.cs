@@ -92,10 +92,10 @@ public sealed partial class MatchState
         where TRandom : struct, IRandom
     {
         LandDraw();
-        Span<sbyte> hidden = stackalloc sbyte[52];
-        var n = 0;
-        var pool = 0UL;
-        var constrained = 0;
+
+        // The hidden card indices in index order: which cards are hidden is plain to see, but the
+        // order of a hand's slots is the table's own and must not steer the deal.
+        var hiddenCards = 0UL;
         for (var p = 1; p <= Players; p++)
         {
             if (p == seat)
@@ -107,14 +107,23 @@ public sealed partial class MatchState
             {
                 if (card != Empty)
                 {
-                    hidden[n++] = card;
+                    hiddenCards |= 1UL << card;
                 }
             }
         }
 
         for (var k = 0; k <= PileTop; k++)
         {
-            hidden[n++] = (sbyte)(PileBase + k);
+            hiddenCards |= 1UL << (PileBase + k);
+        }
+
+        Span<sbyte> hidden = stackalloc sbyte[52];
+        var n = 0;
+        var pool = 0UL;
+        var constrained = 0;
+        for (var cards = hiddenCards; cards != 0; cards &= cards - 1)
+        {
+            hidden[n++] = (sbyte)System.Numerics.BitOperations.TrailingZeroCount(cards);
         }
 
         for (var i = 0; i < n; i++)

@@ -290,16 +290,7 @@ public sealed partial class MatchState
         NewMatch();
         Round = round;
         Dealer = dealer;
-        var rounds = Math.Min(scores.Length / Players, MaxRounds);
-        for (var p = 0; p < Players; p++)
-        {
-            for (var r = 0; r < rounds; r++)
-            {
-                _scores[(p * MaxRounds) + r] = scores[(p * rounds) + r];
-                _totals[p] += scores[(p * rounds) + r];
-            }
-        }
-
+        GoOnScores(scores);
         RoundOver = true;
     }
 

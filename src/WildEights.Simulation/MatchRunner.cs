@@ -10,7 +10,7 @@ namespace WildEights.Simulation;
 /// Plays one whole match on a headless host: the human acts only through taps, time jumps to the
 /// next pending deadline, and the table's bookkeeping is checked after every frame.
 /// </summary>
-public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSource choices, float movingFrameSeconds = HeadlessHost.DefaultFrameSeconds)
+public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSource choices, float movingFrameSeconds = HeadlessHost.DefaultFrameSeconds, int expertSamples = WildEights.Rules.Search.ExpertPlayer.DefaultSamples)
 {
     /// <summary>Game seconds after which a match counts as never ending.</summary>
     public const double MaxMatchSeconds = 5 * 60 * 60;
@@ -42,7 +42,7 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
         var humanActions = new HumanActions(table);
         var actions = new List<SceneObject>();
         var afterTap = new List<SceneObject>();
-        var sharp = new SharpHuman();
+        var sharp = new SharpHuman(policy == HumanPolicy.Expert ? new WildEights.Rules.Search.ExpertPlayer(expertSamples) : null);
         var idleTaps = 0;
         while (!table.GameOver)
         {
@@ -58,7 +58,7 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
                 var target = policy switch
                 {
                     HumanPolicy.First => HumanActions.FirstLikeOpponents(table, actions)!,
-                    HumanPolicy.Sharp => sharp.Choose(table, actions)!,
+                    HumanPolicy.Sharp or HumanPolicy.Expert => sharp.Choose(table, actions)!,
                     _ => actions[choices.Next(actions.Count)],
                 };
 

@@ -44,7 +44,8 @@ internal sealed class MatchWorker : IMatchWorker
                     lines?.Follow(fresh, match + 1);
                     fresh.Happened += NoteWinner;
                 },
-                _options.Opponents);
+                _options.Opponents,
+                _options.ExpertSamples);
             // The match's end names the winner and carries the totals the table scored.
             return new MatchResult(Simulator.SeatOf(_winner), table.round, _totals[0], _totals[1], _totals[2], _totals[3]);
         }

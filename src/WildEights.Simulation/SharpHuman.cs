@@ -1,18 +1,21 @@
 using WildEights.Platform.Scenes;
 using WildEights.Rules;
 using WildEights.Rules.Opponents;
+using WildEights.Rules.Search;
 using WildEights.Scenes;
 using WildEights.Table;
 
 namespace WildEights.Simulation;
 
 /// <summary>
-/// Plays the human's seat with the sharp opponents' decisions, by tapping: the card they would
-/// play, then, after an eight, the button of the suit they would name. Draws and passes are the
-/// same for every player, so those taps are the first open action.
+/// Plays the human's seat with the sharp opponents' decisions (or, given an Expert, the Expert's),
+/// by tapping: the card they would play, then, after an eight, the button of the suit they would
+/// name. Draws and passes are the same for every player, so those taps are the first open action.
 /// </summary>
-public sealed class SharpHuman
+public sealed class SharpHuman(ExpertPlayer? expert = null)
 {
+    private readonly MatchState _position = new() { KeepsHumanOrder = false };
+
     // The suit chosen with the eight; the eight has left the hand when its suit is asked for.
     private string _suit = "";
 
@@ -36,7 +39,7 @@ public sealed class SharpHuman
             return actions[0];
         }
 
-        var move = SharpPlayer.Decide(table.ViewOf(1));
+        var move = expert is null ? SharpPlayer.Decide(table.ViewOf(1)) : ExpertMove(table, expert);
         if (move.Value == 0)
         {
             return actions[0];
@@ -53,5 +56,11 @@ public sealed class SharpHuman
 
         // Not among them: a panel over the table (the video offer) comes first.
         return actions[0];
+    }
+
+    private Decision ExpertMove(GameManager table, ExpertPlayer player)
+    {
+        table.LoadPosition(_position);
+        return player.Decide(_position.ViewOf(1));
     }
 }

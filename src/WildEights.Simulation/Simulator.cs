@@ -186,16 +186,19 @@ public static class Simulator
     /// <summary>
     /// Plays one whole match on <paramref name="host"/> (its scenes registered) as the command does:
     /// a fresh table, <paramref name="follow"/> told of it before the first frame, the human played
-    /// by <paramref name="policy"/> against opponents of level <paramref name="opponents"/>. Returns the table at the end of the match.
+    /// by <paramref name="policy"/> against opponents of level <paramref name="opponents"/>, every
+    /// Expert searching <paramref name="expertSamples"/> samples a decision. Returns the table at the end of the match.
     /// </summary>
     public static GameManager PlayMatch(
-        HeadlessHost host, HumanPolicy policy, IRandomSource choices, Action<GameManager>? follow = null, OpponentLevel opponents = OpponentLevel.Classic)
+        HeadlessHost host, HumanPolicy policy, IRandomSource choices, Action<GameManager>? follow = null, OpponentLevel opponents = OpponentLevel.Classic,
+        int expertSamples = WildEights.Rules.Search.ExpertPlayer.DefaultSamples)
     {
         host.Load(GameScene.Name);
         var table = GameManager.Of(host.Scene);
         table.OpponentLevel = opponents;
+        table.ExpertSamples = expertSamples;
         follow?.Invoke(table);
-        new MatchRunner(host, policy, choices, SimulationFrameSeconds).Run();
+        new MatchRunner(host, policy, choices, SimulationFrameSeconds, expertSamples).Run();
         EndOfMatch(host);
         return table;
     }

@@ -192,11 +192,6 @@ public static class OptionsParser
             // Read as given: an option refused for its own value has said so, and its value cannot be read.
             if (TokenOf(r, engine) != "rules")
             {
-                if ((TokenOf(r, policy) == "expert" || TokenOf(r, opponents) == "expert") && r.GetResult(replay) is null && !r.GetValue(monkey))
-                {
-                    r.AddError("an expert plays on --engine rules only");
-                }
-
                 return;
             }
 

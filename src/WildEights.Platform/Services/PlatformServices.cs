@@ -1,6 +1,6 @@
 namespace WildEights.Platform.Services;
 
-/// <summary>The services a host gives the game; a host without fonts may leave <paramref name="Text"/> out, one without speech <paramref name="Speech"/>.</summary>
+/// <summary>The services a host gives the game; a host without fonts may leave <paramref name="Text"/> out, one without speech <paramref name="Speech"/>, one without a frame to keep <paramref name="Work"/>.</summary>
 public sealed record PlatformServices(
     IAudio Audio,
     IBrowser Browser,
@@ -10,8 +10,12 @@ public sealed record PlatformServices(
     IScreen Screen,
     IStorage Storage,
     ITextMeasure? Text = null,
-    ISpeech? Speech = null)
+    ISpeech? Speech = null,
+    IBackgroundWork? Work = null)
 {
+    /// <summary>What runs work off the frame thread.</summary>
+    public IBackgroundWork Background => Work ?? SynchronousWork.Instance;
+
     /// <summary>How wide text is drawn.</summary>
     public ITextMeasure TextMeasure => Text ?? AverageGlyphMeasure.Instance;
 

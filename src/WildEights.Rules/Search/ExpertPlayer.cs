@@ -37,7 +37,9 @@ public sealed class ExpertPlayer
     {
         var h = Mix((ulong)view.Seat, view.Hand);
         h = Mix(h, view.Played);
-        h = Mix(h, Pack(view.OpenSuit + 1, view.OpenRank + 1, view.PileCount, view.DrawsThisTurn));
+        // A drawn card on its way counts as landed: a table that lands it at once sees the same.
+        var pile = view.PileCount - (view.State.DrawInFlight >= 0 ? 1 : 0);
+        h = Mix(h, Pack(view.OpenSuit + 1, view.OpenRank + 1, pile, view.DrawsThisTurn));
         h = Mix(h, Pack(view.PassesInARow, view.Round, view.Turn, 0));
         for (var p = 1; p <= MatchState.Players; p++)
         {

@@ -15,7 +15,22 @@ public sealed partial class GameManager
             return;
         }
 
-        var decision = DecisionOf(hand);
+        // An expert opponent's search may still be running: it looks again next frame.
+        Rules.Decision decision;
+        if (OpponentLevel != OpponentLevel.Expert)
+        {
+            decision = DecisionOf(hand);
+        }
+        else if (ExpertMove() is { } found)
+        {
+            decision = found;
+        }
+        else
+        {
+            AwaitExpert();
+            return;
+        }
+
         var chosen = FirstInHandOrder(hand, decision.Value == 0 ? 0 : Rules.CardValues.Bit(decision.Value));
         if (chosen >= 0)
         {
@@ -30,8 +45,8 @@ public sealed partial class GameManager
             return;
         }
 
-        // A classic opponent found no legal card just now; a sharp one may hold one it chose not to play.
-        passPossible = OpponentLevel != OpponentLevel.Sharp || aiPassPossible();
+        // A classic opponent found no legal card just now; one that chooses found none it may play.
+        passPossible = OpponentLevel == OpponentLevel.Classic || aiPassPossible();
         if (passPossible && passCtr <= 2 && closedDeckCtr >= 0)
         {
             DrawForOpponent(hand);

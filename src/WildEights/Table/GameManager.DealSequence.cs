@@ -61,11 +61,6 @@ public sealed partial class GameManager
         Hide(Tags.darkPanel);
         adOfferStep();
         sortMe();
-        if (turner != 1 && turn == turner && !LevelOver && !GameOver)
-        {
-            StartCoroutine(playNow());
-        }
-
         myCardCtr = 5;
         ai1CardCtr = 5;
         ai2CardCtr = 5;
@@ -75,6 +70,12 @@ public sealed partial class GameManager
         if (turner == 1)
         {
             passPossible = getPassPossible();
+        }
+
+        // The first opponent's wait starts once the open card is down: an Expert thinks on the table as it is.
+        if (turner != 1 && turn == turner && !LevelOver && !GameOver)
+        {
+            StartCoroutine(playNow());
         }
 
         rearrangeMine();

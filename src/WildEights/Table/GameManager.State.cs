@@ -133,6 +133,7 @@ public sealed partial class GameManager : Component, IFrameUpdate
     private void Raise(TableEvent e)
     {
         Remember(e);
+        RememberRuledOut(e);
         foreach (var observer in _observers)
         {
             try

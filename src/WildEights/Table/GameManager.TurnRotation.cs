@@ -45,7 +45,11 @@ public sealed partial class GameManager
     }
 
     /// <summary>Waits a second, then lets the opponent whose number is in <see cref="turn"/> move.</summary>
-    public IEnumerator<Wait> playNow() => (_opponentDelays ??= new RecurringWait(_ => playAI())).After(OpponentDelaySeconds * timeScale);
+    public IEnumerator<Wait> playNow()
+    {
+        StartOpponentSearch();
+        return (_opponentDelays ??= new RecurringWait(_ => playAI())).After(OpponentDelaySeconds * timeScale);
+    }
 
     // Every opponent move waits a second: the waits are kept and used again, as the glides are.
     private RecurringWait? _opponentDelays;

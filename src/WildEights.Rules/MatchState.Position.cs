@@ -1,0 +1,139 @@
+namespace WildEights.Rules;
+
+/// <summary>
+/// A round in play told card by card, for a table that keeps its own books: the value of each card
+/// index, the hand lists (card indices, holes as <see cref="MatchState.Empty"/>), and the rest of
+/// what the state holds. Sets are of card values; suits are suit indices.
+/// </summary>
+public ref struct Position
+{
+    /// <summary>The value (1..52) of each of the 52 card indices.</summary>
+    public ReadOnlySpan<int> Values;
+
+    /// <summary>Player 1's hand list.</summary>
+    public ReadOnlySpan<int> Hand1;
+
+    /// <summary>Player 2's hand list.</summary>
+    public ReadOnlySpan<int> Hand2;
+
+    /// <summary>Player 3's hand list.</summary>
+    public ReadOnlySpan<int> Hand3;
+
+    /// <summary>Player 4's hand list.</summary>
+    public ReadOnlySpan<int> Hand4;
+
+    /// <summary>Each player's points of each round so far, player-major (five a player).</summary>
+    public ReadOnlySpan<int> Scores;
+
+    /// <summary>What a draw or a pass ruled out of each card index (<see cref="MatchState.RuledOutOf"/>).</summary>
+    public ReadOnlySpan<ulong> RuledOut;
+
+    /// <summary>The suits each player 1..4 drew on and has not played since (bit 1 &lt;&lt; suit), indexed by player (0 unused).</summary>
+    public ReadOnlySpan<int> DrewOn;
+
+    /// <summary>The round, 1..5.</summary>
+    public int Round;
+
+    /// <summary>The player who dealt the round.</summary>
+    public int Dealer;
+
+    /// <summary>Whose turn it is.</summary>
+    public int Turn;
+
+    /// <summary>The suit and rank to match.</summary>
+    public int OpenSuit, OpenRank;
+
+    /// <summary>Cards left in the closed pile (card indices 20 up to 20 + count − 1).</summary>
+    public int PileCount;
+
+    /// <summary>Draws made this turn and passes in a row.</summary>
+    public int DrawsThisTurn, PassesInARow;
+
+    /// <summary>The values played onto the open pile this round, the first open card included.</summary>
+    public ulong Played;
+
+    /// <summary>The player to move held no legal card when last asked.</summary>
+    public bool PassPossible;
+
+    /// <summary>The human's eight is down and its suit not yet named.</summary>
+    public bool NamingSuit;
+}
+
+public sealed partial class MatchState
+{
+    /// <summary>
+    /// Sets the state to <paramref name="position"/>, a round in play with every draw landed: what a
+    /// search starts from where the table keeps its own books. Events are not raised.
+    /// </summary>
+    /// <exception cref="ArgumentException">A value, a card index or a span's length is out of range.</exception>
+    public void Load(in Position position)
+    {
+        if (position.Values.Length != 52 || position.Scores.Length != Players * Rounds || position.RuledOut.Length != 52 || position.DrewOn.Length < Players + 1)
+        {
+            throw new ArgumentException("a position tells every card, score and inference", nameof(position));
+        }
+
+        NewMatch();
+        for (var i = 0; i < 52; i++)
+        {
+            _values[i] = position.Values[i] is >= 1 and <= 52 ? (sbyte)position.Values[i] : throw new ArgumentException($"card {i} has no value", nameof(position));
+        }
+
+        IndexValues();
+        LoadHand(1, position.Hand1);
+        LoadHand(2, position.Hand2);
+        LoadHand(3, position.Hand3);
+        LoadHand(4, position.Hand4);
+        GoOnScores(position.Scores);
+        for (var i = 0; i < 52; i++)
+        {
+            _ruledOut[i] = position.RuledOut[i];
+        }
+
+        for (var p = 1; p <= Players; p++)
+        {
+            _drewOn[p] = (byte)position.DrewOn[p];
+        }
+
+        (Round, Dealer, Turn, OpenSuit, OpenRank) = (position.Round, position.Dealer, position.Turn, position.OpenSuit, position.OpenRank);
+        (PileTop, DrawsThisTurn, PassesInARow, Played) = (position.PileCount - 1, position.DrawsThisTurn, position.PassesInARow, position.Played);
+        (PassPossible, NamingSuit, Started, DrawInFlight) = (position.PassPossible, position.NamingSuit, true, -1);
+        PassOffered = Turn == 1 && !NamingSuit && !HoldsLegal(1) && (PileTop < 0 || DrawsThisTurn >= DrawsPerTurn);
+    }
+
+    private void LoadHand(int player, ReadOnlySpan<int> slots)
+    {
+        for (var slot = 0; slot < slots.Length && slot < HandSlots; slot++)
+        {
+            var card = slots[slot];
+            if (card == Empty)
+            {
+                continue;
+            }
+
+            if (card is < 0 or >= 52)
+            {
+                throw new ArgumentException($"player {player} holds no card {card}", nameof(slots));
+            }
+
+            var p = player - 1;
+            _slots[p][slot] = (sbyte)card;
+            _slotsUsed[p] |= 1UL << slot;
+            _hands[p] |= CardValues.Bit(_values[card]);
+        }
+    }
+
+    // The scores so far, player-major, the same number of rounds a player (at most MaxRounds).
+    private void GoOnScores(ReadOnlySpan<int> scores)
+    {
+        var rounds = Math.Min(scores.Length / Players, MaxRounds);
+        for (var p = 0; p < Players; p++)
+        {
+            for (var r = 0; r < rounds; r++)
+            {
+                _scores[(p * MaxRounds) + r] = scores[(p * rounds) + r];
+                _totals[p] += scores[(p * rounds) + r];
+            }
+        }
+    }
+}
