@@ -13,9 +13,25 @@ public class EnginesAgreeTests
     public void RulesAlone_RaiseTheTablesEvents_MatchForMatch(HumanPolicy policy, OpponentLevel opponents)
     {
         var options = new SimulationOptions(120, 20270102, policy, "trace", opponents, Jobs: 4);
+        AssertSameTraces(options);
+    }
+
+    [Theory]
+    [InlineData(HumanPolicy.Expert, OpponentLevel.Sharp)]
+    [InlineData(HumanPolicy.Sharp, OpponentLevel.Expert)]
+    [InlineData(HumanPolicy.Expert, OpponentLevel.Expert)]
+    public void RulesAlone_PlayTheTablesExperts_MatchForMatch(HumanPolicy policy, OpponentLevel opponents)
+    {
+        // The table tells its searches every card, hand and inference itself: a slip would show here.
+        var options = new SimulationOptions(40, 20270103, policy, "trace", opponents, Jobs: 4, ExpertSamples: 20);
+        AssertSameTraces(options);
+    }
+
+    private static void AssertSameTraces(SimulationOptions options)
+    {
         var table = TraceOf(options);
         var rules = TraceOf(options with { Engine = SimulationEngine.Rules });
-        Assert.Equal(120 * 5, table.Count(line => line.Contains("\"roundEnd\"", StringComparison.Ordinal)));
+        Assert.Equal(options.Matches * 5, table.Count(line => line.Contains("\"roundEnd\"", StringComparison.Ordinal)));
         Assert.Equal(table.Length, rules.Length);
         for (var i = 0; i < table.Length; i++)
         {
