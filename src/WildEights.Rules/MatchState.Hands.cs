@@ -36,7 +36,7 @@ public sealed partial class MatchState
         _slotsUsed[p] |= 1UL << slot;
         _humanOrderSettled &= p != 0;
         _hands[p] |= CardValues.Bit(_values[card]);
-        _ruledOut[card] = 0;
+        _seen.Joined(card);
     }
 
     // The card's slot becomes a hole; the slots after it stay where they are.

@@ -25,11 +25,8 @@ public ref struct Position
     /// <summary>Each player's points of each round so far, player-major (five a player).</summary>
     public ReadOnlySpan<int> Scores;
 
-    /// <summary>What a draw or a pass ruled out of each card index (<see cref="MatchState.RuledOutOf"/>).</summary>
-    public ReadOnlySpan<ulong> RuledOut;
-
-    /// <summary>The suits each player 1..4 drew on and has not played since (bit 1 &lt;&lt; suit), indexed by player (0 unused).</summary>
-    public ReadOnlySpan<int> DrewOn;
+    /// <summary>What every player has seen this round: the cards played, the suits drawn on, what draws and passes ruled out.</summary>
+    public SeenThisRound Seen;
 
     /// <summary>The round, 1..5.</summary>
     public int Round;
@@ -49,9 +46,6 @@ public ref struct Position
     /// <summary>Draws made this turn and passes in a row.</summary>
     public int DrawsThisTurn, PassesInARow;
 
-    /// <summary>The values played onto the open pile this round, the first open card included.</summary>
-    public ulong Played;
-
     /// <summary>The player to move held no legal card when last asked.</summary>
     public bool PassPossible;
 
@@ -68,9 +62,9 @@ public sealed partial class MatchState
     /// <exception cref="ArgumentException">A value, a card index or a span's length is out of range.</exception>
     public void Load(in Position position)
     {
-        if (position.Values.Length != 52 || position.Scores.Length != Players * Rounds || position.RuledOut.Length != 52 || position.DrewOn.Length < Players + 1)
+        if (position.Values.Length != 52 || position.Scores.Length != Players * Rounds)
         {
-            throw new ArgumentException("a position tells every card, score and inference", nameof(position));
+            throw new ArgumentException("a position tells every card and score", nameof(position));
         }
 
         NewMatch();
@@ -85,18 +79,9 @@ public sealed partial class MatchState
         LoadHand(3, position.Hand3);
         LoadHand(4, position.Hand4);
         GoOnScores(position.Scores);
-        for (var i = 0; i < 52; i++)
-        {
-            _ruledOut[i] = position.RuledOut[i];
-        }
-
-        for (var p = 1; p <= Players; p++)
-        {
-            _drewOn[p] = (byte)position.DrewOn[p];
-        }
-
+        _seen = position.Seen;
         (Round, Dealer, Turn, OpenSuit, OpenRank) = (position.Round, position.Dealer, position.Turn, position.OpenSuit, position.OpenRank);
-        (PileTop, DrawsThisTurn, PassesInARow, Played) = (position.PileCount - 1, position.DrawsThisTurn, position.PassesInARow, position.Played);
+        (PileTop, DrawsThisTurn, PassesInARow) = (position.PileCount - 1, position.DrawsThisTurn, position.PassesInARow);
         (PassPossible, NamingSuit, Started, DrawInFlight) = (position.PassPossible, position.NamingSuit, true, -1);
         PassOffered = Turn == 1 && !NamingSuit && !HoldsLegal(1) && (PileTop < 0 || DrawsThisTurn >= DrawsPerTurn);
     }

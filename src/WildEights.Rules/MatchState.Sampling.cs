@@ -134,7 +134,7 @@ public sealed partial class MatchState
         // The cards with something ruled out go first, then the free ones.
         for (var i = 0; i < n; i++)
         {
-            if ((_ruledOut[hidden[i]] & pool) != 0)
+            if ((RuledOutOf(hidden[i]) & pool) != 0)
             {
                 (hidden[constrained], hidden[i]) = (hidden[i], hidden[constrained]);
                 constrained++;
@@ -200,7 +200,7 @@ public sealed partial class MatchState
     private bool Augment<TRandom>(int i, ReadOnlySpan<sbyte> hidden, Span<sbyte> owner, Span<sbyte> chosen, ulong pool, ulong visited, ref TRandom random, out ulong seen)
         where TRandom : struct, IRandom
     {
-        var open = pool & ~_ruledOut[hidden[i]] & ~visited;
+        var open = pool & ~RuledOutOf(hidden[i]) & ~visited;
         while (open != 0)
         {
             var value = Search.Playout.Pick(open, ref random);

@@ -223,14 +223,13 @@ public sealed partial class MatchState
     // What a draw or a pass tells: none of the player's cards (but the one just drawn) matched.
     private void RuleOutLegal(int player, int drawn)
     {
-        var matching = CardValues.Matching(OpenSuit, OpenRank);
         ReadOnlySpan<sbyte> slots = _slots[player - 1];
         for (var used = _slotsUsed[player - 1]; used != 0; used &= used - 1)
         {
             var card = slots[System.Numerics.BitOperations.TrailingZeroCount(used)];
             if (card != drawn)
             {
-                _ruledOut[card] |= matching;
+                _seen.HeldNoMatch(card, OpenSuit, OpenRank);
             }
         }
     }

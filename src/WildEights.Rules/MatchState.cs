@@ -50,7 +50,6 @@ public sealed partial class MatchState
     private ScoresRow _scores;
     private SeenThisRound _seen;
     private Totals4 _totals;
-    private Sets52 _ruledOut;
 
     /// <summary>A match before its first deal.</summary>
     public MatchState() => NewMatch();
@@ -224,7 +223,10 @@ public sealed partial class MatchState
     /// could tell: each time its holder drew or passed while holding it, it held no card that could
     /// be played. None for a card that joined the hand since (or is not in a hand).
     /// </summary>
-    public ulong RuledOutOf(int card) => _ruledOut[card];
+    public ulong RuledOutOf(int card) => _seen.RuledOutOf(card);
+
+    /// <summary>What every player has seen this round, as one value.</summary>
+    public SeenThisRound Seen => _seen;
 
     /// <summary>The player with the strictly lowest total, or 0 when the lowest is shared.</summary>
     public int Leader() => Scoring.Leader(_totals);
@@ -246,7 +248,6 @@ public sealed partial class MatchState
         _scores = other._scores;
         _seen = other._seen;
         _totals = other._totals;
-        _ruledOut = other._ruledOut;
         _humanOrderSettled = other._humanOrderSettled;
         (_rules, _drawLimit, _actions, _shuffleSeed) = (other._rules, other._drawLimit, other._actions, other._shuffleSeed);
         (Direction, PendingTake, OpenCardIndex, PileBase, Reshuffles) = (other.Direction, other.PendingTake, other.OpenCardIndex, other.PileBase, other.Reshuffles);
@@ -313,7 +314,6 @@ public sealed partial class MatchState
 
         _slotsUsed = default;
         _hands = default;
-        _ruledOut = default;
         _humanOrderSettled = false;
     }
 }

@@ -2,11 +2,13 @@ namespace WildEights.Rules;
 
 /// <summary>
 /// What every player at the table has seen this round: the cards played onto the open pile (the
-/// first open card included), and the suits each player drew on and has not played since.
+/// first open card included), the suits each player drew on and has not played since, and for each
+/// card index in a hand the values a draw or a pass ruled out.
 /// </summary>
 public struct SeenThisRound
 {
     private PerPlayer5 _drewOn;
+    private Sets52 _ruledOut;
 
     /// <summary>The values played onto the open pile this round, as a set.</summary>
     public ulong Played { get; private set; }
@@ -15,7 +17,20 @@ public struct SeenThisRound
     public readonly int LacksOf(int player) => _drewOn[player];
 
     /// <summary>A new round: nothing seen yet.</summary>
-    public void Clear() => (_drewOn, Played) = (default, 0);
+    public void Clear() => (_drewOn, Played, _ruledOut) = (default, 0, default);
+
+    /// <summary>
+    /// The values card index <paramref name="card"/>, held in a hand, cannot be: each time its holder
+    /// drew or passed while holding it, it held no card that could be played. None for a card that
+    /// joined the hand since.
+    /// </summary>
+    public readonly ulong RuledOutOf(int card) => _ruledOut[card];
+
+    /// <summary>Card index <paramref name="card"/> joined a hand: nothing is known of it yet.</summary>
+    public void Joined(int card) => _ruledOut[card] = 0;
+
+    /// <summary>Card index <paramref name="card"/> was held by a player who drew or passed while <paramref name="openSuit"/> and <paramref name="openRank"/> were to match: it matches neither, and is no eight.</summary>
+    public void HeldNoMatch(int card, int openSuit, int openRank) => _ruledOut[card] |= CardValues.Matching(openSuit, openRank);
 
     /// <summary>The round's first open card, <paramref name="value"/>, is laid.</summary>
     public void SawOpen(int value) => Played |= CardValues.Bit(value);

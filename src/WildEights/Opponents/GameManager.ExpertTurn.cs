@@ -7,8 +7,6 @@ namespace WildEights.Table;
 
 public sealed partial class GameManager
 {
-    // What every player could tell of each card index in a hand from the draws and passes it saw.
-    private readonly ulong[] _ruledOut = new ulong[52];
     private readonly int[] _positionValues = new int[52];
     private readonly int[] _positionScores = new int[MatchState.Players * MatchState.Rounds];
     private Opponents.ExpertSearch? _opponentSearch;
@@ -38,8 +36,7 @@ public sealed partial class GameManager
             Hand3 = CollectionsMarshal.AsSpan(ai2CardsList),
             Hand4 = CollectionsMarshal.AsSpan(ai3CardsList),
             Scores = _positionScores,
-            RuledOut = _ruledOut,
-            DrewOn = _drewOn,
+            Seen = _seen,
             Round = round,
             Dealer = turner == 1 ? 4 : turner - 1,
             Turn = turn,
@@ -49,7 +46,6 @@ public sealed partial class GameManager
             PileCount = closedDeckCtr + 1 - _drawsInFlight,
             DrawsThisTurn = passCtr,
             PassesInARow = allPass,
-            Played = _playedThisRound,
             PassPossible = passPossible,
             NamingSuit = changeSuit && turn == 1,
         });
@@ -116,11 +112,8 @@ public sealed partial class GameManager
     {
         switch (e.Kind)
         {
-            case TableEventKind.Deal:
-                Array.Clear(_ruledOut);
-                break;
             case TableEventKind.Draw:
-                _ruledOut[e.Card] = 0;
+                _seen.Joined(e.Card);
                 RuleOutLegal(e.Player, e.Card);
                 break;
             case TableEventKind.Pass:
@@ -132,12 +125,11 @@ public sealed partial class GameManager
     // A draw or a pass tells every player that none of the cards held (but the one drawn) matched.
     private void RuleOutLegal(int player, int drawn)
     {
-        var matching = CardValues.Matching(CardValues.SuitOfLetter(openSuit), openRank);
         foreach (var card in SlotsOf(HandOf(player)))
         {
             if (card != Empty && card != drawn)
             {
-                _ruledOut[card] |= matching;
+                _seen.HeldNoMatch(card, CardValues.SuitOfLetter(openSuit), openRank);
             }
         }
     }

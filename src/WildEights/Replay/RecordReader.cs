@@ -143,7 +143,7 @@ public sealed class RecordReader(Stream stream)
                 var level = named ? (o.ValueKind == JsonValueKind.String ? OpponentLevelNames.Parse(o.GetString()!) : null) : OpponentLevel.Classic;
                 if (level is null)
                 {
-                    Problem = $"line {lineNumber} names opponents that are neither classic nor sharp";
+                    Problem = $"line {lineNumber} names opponents that are not classic, sharp or expert";
                     return null;
                 }
 

@@ -84,14 +84,14 @@ public class ReplayerTests
     }
 
     [Theory]
-    [InlineData("\"expert\"")]
+    [InlineData("\"grandmaster\"")]
     [InlineData("2")]
     public void AMatchLineNamingNoLevel_IsNoRecord(string level)
     {
         var trace = TraceOf(new SimulationOptions(1, 31, HumanPolicy.First)).Replace("\"classic\"", level, StringComparison.Ordinal);
 
         Assert.False(MatchRecord.TryParse(trace, out _, out var problem));
-        Assert.Equal("line 1 names opponents that are neither classic nor sharp", problem);
+        Assert.Equal("line 1 names opponents that are not classic, sharp or expert", problem);
     }
 
     [Theory]

@@ -1,0 +1,93 @@
+using WildEights.Rules;
+using WildEights.Rules.Search;
+
+namespace WildEights.Tests.Rules;
+
+public class PositionTests
+{
+    [Fact]
+    public void Load_OfAStatesOwnParts_PlaysOnAsThatState()
+    {
+        var moves = new PlayoutRandom(41);
+        var state = new MatchState();
+        var loaded = new MatchState();
+        var positions = 0;
+        for (var round = 0; round < 60; round++)
+        {
+            state.NewMatch();
+            state.Deal(new PlayoutRandom((ulong)round + 900));
+            state.EndDeal();
+            state.Start();
+            while (!state.RoundOver)
+            {
+                state.LandDraw();
+                loaded.Load(PositionOf(state));
+                Assert.Equal(ExpertPlayer.SeedOf(state.ViewOf(state.Turn)), ExpertPlayer.SeedOf(loaded.ViewOf(state.Turn)));
+                var a = new PlayoutRandom((ulong)positions);
+                var b = new PlayoutRandom((ulong)positions);
+                var original = state.Clone();
+                var log = new RulesFixture.EventLog();
+                var loadedLog = new RulesFixture.EventLog();
+                (original.Observer, loaded.Observer) = (log, loadedLog);
+                Playout.PlayRound(original, ref a);
+                Playout.PlayRound(loaded, ref b);
+                Assert.Equal(log.Lines, loadedLog.Lines);
+                loaded.Observer = null;
+                positions++;
+                Playout.Step(state, ref moves);
+            }
+        }
+
+        Assert.True(positions > 1000);
+    }
+
+    [Fact]
+    public void Load_RefusesACardWithoutAValue()
+    {
+        var state = new MatchState();
+        var values = new int[52];
+        Assert.Throws<ArgumentException>(() => state.Load(new Position { Values = values, Scores = new int[20] }));
+    }
+
+    // What a table keeping its own books hands the rules.
+    private static Position PositionOf(MatchState state)
+    {
+        var values = new int[52];
+        for (var i = 0; i < 52; i++)
+        {
+            values[i] = state.ValueOf(i);
+        }
+
+        var scores = new int[20];
+        for (var p = 1; p <= 4; p++)
+        {
+            for (var r = 1; r <= 5; r++)
+            {
+                scores[((p - 1) * 5) + r - 1] = state.ScoreOf(p, r);
+            }
+        }
+
+        return new Position
+        {
+            Values = values,
+            Hand1 = Slots(state, 1),
+            Hand2 = Slots(state, 2),
+            Hand3 = Slots(state, 3),
+            Hand4 = Slots(state, 4),
+            Scores = scores,
+            Seen = state.Seen,
+            Round = state.Round,
+            Dealer = state.Dealer,
+            Turn = state.Turn,
+            OpenSuit = state.OpenSuit,
+            OpenRank = state.OpenRank,
+            PileCount = state.PileCount,
+            DrawsThisTurn = state.DrawsThisTurn,
+            PassesInARow = state.PassesInARow,
+            PassPossible = state.PassPossible,
+            NamingSuit = state.NamingSuit,
+        };
+    }
+
+    private static int[] Slots(MatchState state, int player) => [.. state.SlotsOf(player).ToArray().Select(c => (int)c)];
+}
