@@ -164,7 +164,7 @@ public static class OptionsParser
         var replay = FileOption("--replay", "Play every match of this record or trace again and say whether the table does what it says");
         var engine = new Option<SimulationEngine?>("--engine")
         {
-            Description = "What plays the matches: table (the real table, tapped; the default) or rules (the rules alone: the same trace, for first and sharp)",
+            Description = "What plays the matches: table (the real table, tapped; the default) or rules (the rules alone: the same trace, for first, sharp and expert)",
             HelpName = "table|rules",
             CustomParser = r =>
             {
@@ -198,7 +198,7 @@ public static class OptionsParser
             // Random taps need the screen the rules do not have.
             if (TokenOf(r, policy) is null or "random" && r.GetResult(replay) is null && !r.GetValue(monkey))
             {
-                r.AddError("--engine rules needs --policy first or sharp: the random policy taps whatever the screen offers");
+                r.AddError("--engine rules needs --policy first, sharp or expert: the random policy taps whatever the screen offers");
             }
         });
         command.SetAction(r =>

@@ -16,7 +16,7 @@ public sealed record SettingRow(string Label, Func<PlayerSettings, string> Shown
 public sealed class SettingsScreen(PlayerProfile profile) : Component
 {
     /// <summary>The opponents' levels the table has; the row steps through these.</summary>
-    public static readonly OpponentLevel[] OpponentLevels = [OpponentLevel.Classic, OpponentLevel.Sharp];
+    public static readonly OpponentLevel[] OpponentLevels = [OpponentLevel.Classic, OpponentLevel.Sharp, OpponentLevel.Expert];
 
     /// <summary>The lines, top to bottom.</summary>
     public static readonly SettingRow[] Rows =
@@ -27,7 +27,7 @@ public sealed class SettingsScreen(PlayerProfile profile) : Component
         new("Four-colour deck", s => OnOff(s.FourColourDeck), (s, _) => s with { FourColourDeck = !s.FourColourDeck }),
         new("Order of your hand", s => s.HandOrder == HandOrder.BySuit ? "By suit, then rank" : "The table's own", (s, d) => s with { HandOrder = Cycle(s.HandOrder, d) }),
         new("Adverts", s => OnOff(s.Adverts), (s, _) => s with { Adverts = !s.Adverts }),
-        new("Opponents", s => s.Opponents == OpponentLevel.Sharp ? "Sharp" : "Classic", (s, d) => s with { Opponents = OpponentLevels[Wrap(Array.IndexOf(OpponentLevels, s.Opponents) + d, OpponentLevels.Length)] }),
+        new("Opponents", s => LevelName(s.Opponents), (s, d) => s with { Opponents = OpponentLevels[Wrap(Array.IndexOf(OpponentLevels, s.Opponents) + d, OpponentLevels.Length)] }),
         new("Speech", s => OnOff(s.Speech == true), (s, _) => s with { Speech = s.Speech != true }),
         new("Speech rate", s => RateName(s.SpeechRate), (s, d) => s with { SpeechRate = Cycle(s.SpeechRate, d) }),
         new("Text size", s => SizeName(s.TextSize), (s, d) => s with { TextSize = Cycle(s.TextSize, d) }),
@@ -72,6 +72,13 @@ public sealed class SettingsScreen(PlayerProfile profile) : Component
     }
 
     private static string OnOff(bool on) => on ? "On" : "Off";
+
+    private static string LevelName(OpponentLevel level) => level switch
+    {
+        OpponentLevel.Sharp => "Sharp",
+        OpponentLevel.Expert => "Expert",
+        _ => "Classic",
+    };
 
     private static string SpeedName(TableSpeed speed) => speed switch
     {

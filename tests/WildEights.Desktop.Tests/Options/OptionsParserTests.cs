@@ -50,8 +50,8 @@ public class OptionsParserTests
     [InlineData("--help-url rules.html", "--help-url is not a usable help address: not an absolute address")]
     [InlineData("--help-url https://example.org/a;b", "--help-url is not a usable help address: the address contains ';'")]
     [InlineData("--screenshot-after -1", "--screenshot-after must be a number of seconds between 0 and 600")]
-    [InlineData("--opponents expert", "--opponents must be classic or sharp")]
-    [InlineData("--opponents Sharp", "--opponents must be classic or sharp")]
+    [InlineData("--opponents grandmaster", "--opponents must be classic, sharp or expert")]
+    [InlineData("--opponents Sharp", "--opponents must be classic, sharp or expert")]
     public void Parse_BadValue_FailsWithOneLineNamingTheOption(string args, string expected)
     {
         var fail = Assert.IsType<ParseOutcome.Fail>(OptionsParser.Parse(args.Split(' '), NoEnvironment));
@@ -131,9 +131,9 @@ public class OptionsParserTests
     [InlineData("simulate --matches 5 --matches 6", "Option '--matches' expects a single argument but 2 were provided")]
     [InlineData("simulate --seed -3", "--seed must be a whole number between 0 and 18446744073709551615")]
     [InlineData("simulate --seed 1.5", "--seed must be a whole number between 0 and 18446744073709551615")]
-    [InlineData("simulate --policy clever", "--policy must be random, first or sharp")]
-    [InlineData("simulate --policy First", "--policy must be random, first or sharp")]
-    [InlineData("simulate --opponents first", "--opponents must be classic or sharp")]
+    [InlineData("simulate --policy clever", "--policy must be random, first, sharp or expert")]
+    [InlineData("simulate --policy First", "--policy must be random, first, sharp or expert")]
+    [InlineData("simulate --opponents first", "--opponents must be classic, sharp or expert")]
     [InlineData("simulate --jobs 0", "--jobs must be a whole number between 1 and 1024")]
     [InlineData("simulate --jobs 1025", "--jobs must be a whole number between 1 and 1024")]
     [InlineData("simulate --jobs all", "--jobs must be a whole number between 1 and 1024")]
