@@ -16,6 +16,9 @@ public sealed class ExpertPlayer
     /// <summary>Samples a decision takes in play: well inside the time one decision may take on one core.</summary>
     public const int DefaultSamples = 2000;
 
+    /// <summary>Choices searched with every sample; more share the playouts of this many.</summary>
+    public const int ChoicesBudgeted = 4;
+
     private const int MaxChoices = 64;
     private readonly MatchState _sample = new() { KeepsHumanOrder = false };
     private readonly MatchState _line = new() { KeepsHumanOrder = false };
@@ -26,7 +29,7 @@ public sealed class ExpertPlayer
     /// <summary>An Expert that draws <paramref name="samples"/> samples a decision.</summary>
     public ExpertPlayer(int samples = DefaultSamples) => Samples = samples > 0 ? samples : throw new ArgumentOutOfRangeException(nameof(samples));
 
-    /// <summary>Samples drawn a decision.</summary>
+    /// <summary>Samples drawn a decision with up to <see cref="ChoicesBudgeted"/> choices.</summary>
     public int Samples { get; }
 
     /// <summary>The Expert's move for the seat of <paramref name="view"/>, its search seeded from what the seat sees (<see cref="SeedOf"/>): the same view, the same move, on any table.</summary>
@@ -78,7 +81,11 @@ public sealed class ExpertPlayer
         Array.Clear(_totals, 0, n);
         var random = new PlayoutRandom(seed);
         var real = view.State;
-        for (var s = 0; s < Samples; s++)
+
+        // Many choices (eights, each naming four suits) share a budget of playouts, so that no
+        // decision takes much longer than one with a few.
+        var samples = Math.Min(Samples, Math.Max(1, Samples * ChoicesBudgeted / n));
+        for (var s = 0; s < samples; s++)
         {
             _sample.CopyFrom(real);
             _sample.SampleHidden(view.Seat, ref random);
