@@ -121,6 +121,8 @@ internal static class KeyReader
         KeyboardKey.Two or KeyboardKey.Kp2 => Key.Digit2,
         KeyboardKey.Three or KeyboardKey.Kp3 => Key.Digit3,
         KeyboardKey.Four or KeyboardKey.Kp4 => Key.Digit4,
+        // The key that carries "?" on most layouts; shifted or not, it asks for a hint.
+        KeyboardKey.Slash => Key.Question,
         _ => null,
     };
 }

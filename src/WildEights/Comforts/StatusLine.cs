@@ -21,6 +21,8 @@ public sealed class StatusLine(GameManager table, Label line) : Component, ILate
     private float _newsLeft;
     private Inputs _shown;
     private Button? _passButton;
+    private HintAdvice? _hint;
+    private bool _hintLooked;
 
     /// <summary>The line as it reads now.</summary>
     public string Text => line.Text;
@@ -164,9 +166,16 @@ public sealed class StatusLine(GameManager table, Label line) : Component, ILate
         // Found once: looked up by its tag in every frame, it was a third of this step.
         _passButton ??= Scene.FindWithTag(Tags.passBtn).Require<Button>();
         var passUsable = _passButton.Interactable;
+        if (!_hintLooked)
+        {
+            (_hint, _hintLooked) = (Scene.TryFindWithTag(ObjectNames.Hint)?.GetComponent<HintAdvice>(), true);
+        }
+
+        // A hint asked for is what the player wants to read now.
+        var hint = _hint?.Text ?? "";
         var now = new Inputs(
             _newsLeft > 0f ? _newsVersion : -1, table.round, table.s < 52, table.dealDone, table.turn, table.LevelOver, table.GameOver,
-            table.changeSuit, passUsable, table.passPossible, table.passCtr, table.closedDeckCtr >= 0, table.openSuit, table.openRank);
+            table.changeSuit, passUsable, table.passPossible, table.passCtr, table.closedDeckCtr >= 0, table.openSuit, table.openRank, hint);
 
         // The text is made again only when something it says has changed.
         if (now == _shown && line.Text.Length > 0)
@@ -175,10 +184,10 @@ public sealed class StatusLine(GameManager table, Label line) : Component, ILate
         }
 
         _shown = now;
-        line.Text = _newsLeft > 0f ? _news : Waiting(table, passUsable);
+        line.Text = hint.Length > 0 ? hint : _newsLeft > 0f ? _news : Waiting(table, passUsable);
     }
 
     private readonly record struct Inputs(
         int News, int Round, bool Dealing, bool DealDone, int Turn, bool LevelOver, bool GameOver,
-        bool ChangeSuit, bool PassUsable, bool PassPossible, int Draws, bool PileLeft, string OpenSuit, int OpenRank);
+        bool ChangeSuit, bool PassUsable, bool PassPossible, int Draws, bool PileLeft, string OpenSuit, int OpenRank, string Hint);
 }

@@ -40,4 +40,5 @@ public enum Key
     Digit2,
     Digit3,
     Digit4,
+    Question,
 }

@@ -339,6 +339,8 @@ public sealed class KeyboardControl
                 return TapOn(scene.TryFindWithTag(Tags.passBtn));
             case Key.G:
                 return TapOn(Named(scene, ObjectNames.MoveLogButton));
+            case Key.Question:
+                return TapOn(Named(scene, ObjectNames.HintButton));
             case Key.M:
                 var soundOff = scene.TryFindWithTag(Tags.soundOff);
                 return TapOn(soundOff is { IsAtHiddenPoint: false } ? soundOff : scene.TryFindWithTag(Tags.soundOn));

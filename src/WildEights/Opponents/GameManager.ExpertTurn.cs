@@ -15,6 +15,9 @@ public sealed partial class GameManager
     /// <summary>Samples an Expert opponent searches a decision: a fixed budget, so a seed plays the same match on any machine.</summary>
     public int ExpertSamples { get; set; } = ExpertPlayer.DefaultSamples;
 
+    /// <summary>Whether the player may ask for a hint at this table; not while a record is watched again.</summary>
+    public bool HintsOffered { get; set; } = true;
+
     /// <summary>Loads the table as it stands into <paramref name="state"/>: every card, hand, score and inference, as the rules keep them.</summary>
     public void LoadPosition(MatchState state)
     {

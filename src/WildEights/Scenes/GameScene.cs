@@ -113,6 +113,8 @@ public static class GameScene
         kit.Button("menu button", canvas, 64, 684, 104, 44, "Menu", () => leave!.Ask(), colour: Palette.QuietButton);
 
         BuildSuitPanel(kit, canvas, table);
+        // Over the suit chooser, whose buttons it may ring; under the panels that come later.
+        TableComforts.BuildHint(kit, canvas, table);
         BuildMessagePanel(kit, canvas, table);
         ShowAds? ads = null;
 

@@ -8,6 +8,9 @@ public static class Palette
     public static readonly Rgba Ink = new(245, 240, 225);
     public static readonly Rgba SoftInk = new(214, 230, 214);
     public static readonly Rgba Gold = new(255, 214, 102);
+
+    /// <summary>The hint's ring: its own colour, clear of the keyboard's gold and of the felt.</summary>
+    public static readonly Rgba HintRing = new(64, 220, 255);
     public static readonly Rgba DarkInk = new(30, 34, 40);
     public static readonly Rgba Dim = new(0, 0, 0, 150);
     public static readonly Rgba PanelFill = new(250, 246, 236);

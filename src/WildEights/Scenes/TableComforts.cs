@@ -74,6 +74,21 @@ internal static class TableComforts
         return log;
     }
 
+    /// <summary>Builds the hint: its button beside the log's, and the four bars of its ring, out of sight until a hint shows.</summary>
+    public static HintAdvice BuildHint(SceneKit kit, SceneObject canvas, GameManager table)
+    {
+        var bars = new SceneObject[4];
+        for (var k = 0; k < bars.Length; k++)
+        {
+            bars[k] = kit.Panel(ObjectNames.HintRing, canvas, 0, 0, 1, 1, Palette.HintRing, blocksTaps: false, roundness: 0f);
+            bars[k].Position = SceneObject.HiddenPoint;
+        }
+
+        var hint = kit.Object(ObjectNames.Hint, canvas, 0, 0, tag: ObjectNames.Hint).AddComponent(new HintAdvice(table, bars, kit.Unit));
+        kit.Button(ObjectNames.HintButton, canvas, 304, 684, 112, 44, "Hint", hint.Ask, colour: Palette.QuietButton);
+        return hint;
+    }
+
     /// <summary>Builds "Play again" into the score table <paramref name="panel"/>, beside its button <paramref name="next"/>, while the panel stands where it is shown.</summary>
     public static void BuildPlayAgain(SceneKit kit, SceneObject panel, SceneObject next, GameManager table, float y = 128f)
     {

@@ -88,6 +88,9 @@ public static class ObjectNames
     public const string Menu = "Menu";
     public const string MenuButton = "menu button";
     public const string MoveLogButton = "move log button";
+    public const string Hint = "hint";
+    public const string HintButton = "hint button";
+    public const string HintRing = "hint ring";
     public const string MoveLogPanel = "move log";
     public const string Popups = "popups";
     public const string NewMatchBackdrop = "new match backdrop";

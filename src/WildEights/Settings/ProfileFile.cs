@@ -57,6 +57,7 @@ public static class ProfileFile
 
             w.WriteNumber("roundsWon", statistics.RoundsWon);
             w.WriteNumber("eightsPlayed", statistics.EightsPlayed);
+            w.WriteNumber("hintsUsed", statistics.HintsUsed);
             w.WriteNumber("currentStreak", statistics.CurrentStreak);
             w.WriteNumber("bestStreak", statistics.BestStreak);
             w.WriteEndObject();
@@ -152,6 +153,7 @@ public static class ProfileFile
             BestTotal = t.TryGetProperty("bestTotal", out var best) && best.ValueKind != JsonValueKind.Null ? Count(t, "bestTotal") : null,
             RoundsWon = Count(t, "roundsWon"),
             EightsPlayed = Count(t, "eightsPlayed"),
+            HintsUsed = Count(t, "hintsUsed"),
             CurrentStreak = Count(t, "currentStreak"),
             BestStreak = Count(t, "bestStreak"),
         };

@@ -18,6 +18,7 @@ public sealed class MatchTally(PlayerProfile profile)
     private bool _counting;
     private int _streakBefore;
     private int _eights;
+    private readonly HashSet<Comforts.HintAdvice> _hintsFollowed = [];
 
     /// <summary>Follows every table the engine loads from now on.</summary>
     public void FollowEveryTable(Engine engine) => engine.SceneLoaded += scene =>
@@ -39,6 +40,12 @@ public sealed class MatchTally(PlayerProfile profile)
         _table = table;
         NewTable();
         table.Happened += Observe;
+        if (table.Scene.TryFindWithTag(Scenes.ObjectNames.Hint)?.GetComponent<Comforts.HintAdvice>() is { } hint && !_hintsFollowed.Contains(hint))
+        {
+            // A table used again keeps its hint: it is followed once.
+            _hintsFollowed.Add(hint);
+            hint.Given += () => profile.Tally(s => s.HintGiven());
+        }
     }
 
     /// <summary>A new table is up: a match before it that did not end stays counted as lost.</summary>

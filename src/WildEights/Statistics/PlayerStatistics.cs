@@ -29,6 +29,9 @@ public sealed record PlayerStatistics
     /// <summary>Eights the human has played.</summary>
     public int EightsPlayed { get; init; }
 
+    /// <summary>Hints the human asked for and was given.</summary>
+    public int HintsUsed { get; init; }
+
     /// <summary>Matches won in a row up to the latest one.</summary>
     public int CurrentStreak { get; init; }
 
@@ -40,7 +43,7 @@ public sealed record PlayerStatistics
 
     /// <summary>Why these figures cannot be a record of matches, or null when they can.</summary>
     public string? Inconsistency =>
-        Played < 0 || Won < 0 || Lost < 0 || NoWinner < 0 || BestTotal < 0 || RoundsWon < 0 || EightsPlayed < 0 || CurrentStreak < 0 || BestStreak < 0 ? "a count is below 0"
+        Played < 0 || Won < 0 || Lost < 0 || NoWinner < 0 || BestTotal < 0 || RoundsWon < 0 || EightsPlayed < 0 || HintsUsed < 0 || CurrentStreak < 0 || BestStreak < 0 ? "a count is below 0"
         : (long)Won + Lost + NoWinner != Played ? "the matches won, lost and with no winner are not the matches played"
         : CurrentStreak > BestStreak || BestStreak > Won ? "a winning streak is longer than the matches won"
         : null;
@@ -52,6 +55,9 @@ public sealed record PlayerStatistics
     /// <summary>A round of the match has been scored: won or not, with <paramref name="eights"/> eights of the human's.</summary>
     public PlayerStatistics RoundScored(bool won, int eights) =>
         this with { RoundsWon = Add(RoundsWon, won ? 1 : 0), EightsPlayed = Add(EightsPlayed, eights) };
+
+    /// <summary>A hint was given.</summary>
+    public PlayerStatistics HintGiven() => this with { HintsUsed = Add(HintsUsed, 1) };
 
     /// <summary>The match ended with <paramref name="totals"/> (the human's first); the winning streak before it was <paramref name="streakBefore"/>.</summary>
     public PlayerStatistics Ended(IReadOnlyList<int> totals, int streakBefore)

@@ -20,6 +20,7 @@ public sealed class StatisticsScreen(PlayerProfile profile) : Component
         ("Best match total (lowest)", s => s.BestTotal is { } best ? Count(best) : "–"),
         ("Rounds won", s => Count(s.RoundsWon)),
         ("Eights played", s => Count(s.EightsPlayed)),
+        ("Hints used", s => Count(s.HintsUsed)),
         ("Current winning streak", s => Count(s.CurrentStreak)),
         ("Best winning streak", s => Count(s.BestStreak)),
     ];
