@@ -1,6 +1,7 @@
 using System.Numerics;
 using WildEights.Opponents;
 using WildEights.Platform.Scenes;
+using WildEights.Platform.Widgets;
 using WildEights.Scenes;
 using WildEights.Speech;
 using WildEights.Table;
@@ -14,7 +15,7 @@ namespace WildEights.Comforts;
 /// button, or while a suit is named that suit's button, and the status line says it. It only
 /// shows: it never taps, and the first move at the table takes it away. A replay offers none.
 /// </summary>
-public sealed class HintAdvice(GameManager table, SceneObject[] ring, float unit) : Component, ILateFrameUpdate
+public sealed class HintAdvice(GameManager table, SceneObject[] ring, float unit) : Component, ILateFrameUpdate, IAnimated
 {
     /// <summary>How far the ring stands off its target, in design pixels.</summary>
     public const float Gap = 5f;
@@ -28,11 +29,17 @@ public sealed class HintAdvice(GameManager table, SceneObject[] ring, float unit
     private SceneObject? _button;
     private Vector2 _buttonPlace;
 
+    // Frames still drawn after the hint came, so what reads it (the status line) shows it too.
+    private int _framesToSettle;
+
     /// <summary>What the status line says of the hint: "Hint: play 7♣"; empty when none is shown.</summary>
     public string Text { get; private set; } = "";
 
     /// <summary>The object the hint rings, or null.</summary>
     public SceneObject? Target => _target;
+
+    /// <inheritdoc/>
+    public bool IsAnimating => _waiting || _framesToSettle > 0;
 
     /// <summary>Raised once for every hint asked for and given (the statistics count them).</summary>
     public event Action? Given;
@@ -81,6 +88,7 @@ public sealed class HintAdvice(GameManager table, SceneObject[] ring, float unit
         }
 
         _button.Position = table.HintsOffered ? _buttonPlace : SceneObject.HiddenPoint;
+        _framesToSettle = Math.Max(0, _framesToSettle - 1);
         Deliver();
         if (!MayAsk && (Text.Length > 0 || _target is not null))
         {
@@ -97,7 +105,7 @@ public sealed class HintAdvice(GameManager table, SceneObject[] ring, float unit
             return;
         }
 
-        _waiting = false;
+        (_waiting, _framesToSettle) = (false, 2);
         if (search.Fault is { } fault)
         {
             Scene.Services.Log.Error("hint search failed: " + fault.Message);
@@ -130,7 +138,7 @@ public sealed class HintAdvice(GameManager table, SceneObject[] ring, float unit
             _target = table.cards[table.closedDeckList[table.closedDeckCtr]];
             (Text, words) = ("Hint: draw a card", "Hint: draw a card");
         }
-        else if (Scene.FindWithTag(Tags.passBtn) is { } pass && pass.Require<Platform.Widgets.Button>().Interactable)
+        else if (Scene.FindWithTag(Tags.passBtn) is { } pass && pass.Require<Button>().Interactable)
         {
             _target = pass;
             (Text, words) = ("Hint: pass", "Hint: pass");
