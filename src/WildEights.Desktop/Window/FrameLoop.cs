@@ -42,6 +42,7 @@ internal sealed class FrameLoop : IDisposable
     private readonly KeyboardControl _keyboard = new();
     private readonly KeyPress[] _keys = new KeyPress[16];
     private readonly FrameReport? _report;
+    private double _workSeconds;
     private readonly Autopilot? _autopilot;
     private readonly ReplayPilot? _replay;
     private readonly double _refreshSeconds;
@@ -255,10 +256,13 @@ internal sealed class FrameLoop : IDisposable
         }
         finally
         {
+            // The frame's own work, from its start to its picture handed over; the wait for the
+            // screen that follows is not the game's.
+            _workSeconds = Raylib.GetTime() - _now;
             Raylib.EndDrawing();
         }
 
-        _report?.FrameShown(_engine.Current?.Name ?? "", Raylib.GetTime(), _renderer.TexturesDrawn, _renderer.LabelsDrawn);
+        _report?.FrameShown(_engine.Current?.Name ?? "", Raylib.GetTime(), _renderer.TexturesDrawn, _renderer.LabelsDrawn, _workSeconds);
         if (_requestedShot is not null)
         {
             File.Delete(_options.ScreenshotRequestPath!);

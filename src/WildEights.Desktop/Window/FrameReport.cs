@@ -6,7 +6,9 @@ namespace WildEights.Desktop.Window;
 /// <summary>
 /// A measuring hook: writes, one line each, when the first frame was on screen and what every
 /// stretch of activity cost (from a scene load or the first busy frame until the scene settles):
-/// frames drawn, CPU and wall seconds, and the textures and labels drawn per frame. Before the
+/// frames drawn, CPU and wall seconds, the textures and labels drawn per frame, and the longest
+/// frame's own work (input, the game's step and the drawing, not the wait for the screen): a
+/// frame later than 1/60 s shows there. Before the
 /// first frame come the steps of the start (<see cref="StartupTrace"/>).
 /// </summary>
 internal sealed class FrameReport : IDisposable
@@ -19,6 +21,7 @@ internal sealed class FrameReport : IDisposable
     private long _labels;
     private TimeSpan _cpuAtStart;
     private double _wallAtStart;
+    private double _longest;
     private bool _firstFrameWritten;
 
     private FrameReport(StreamWriter writer) => _writer = writer;
@@ -27,7 +30,7 @@ internal sealed class FrameReport : IDisposable
         path is null ? null : new FrameReport(new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true });
 
     /// <summary>Call after each frame shown on screen.</summary>
-    public void FrameShown(string scene, double wallSeconds, int textures, int labels)
+    public void FrameShown(string scene, double wallSeconds, int textures, int labels, double workSeconds = 0)
     {
         if (!_firstFrameWritten)
         {
@@ -55,9 +58,11 @@ internal sealed class FrameReport : IDisposable
             _labels = 0;
             _cpuAtStart = Environment.CpuUsage.TotalTime;
             _wallAtStart = wallSeconds;
+            _longest = 0;
         }
 
         _frames++;
+        _longest = Math.Max(_longest, workSeconds);
         _textures += textures;
         _labels += labels;
     }
@@ -83,7 +88,7 @@ internal sealed class FrameReport : IDisposable
         var frames = Math.Max(1, _frames);
         Write(string.Create(
             CultureInfo.InvariantCulture,
-            $"busy scene={_scene} frames={_frames} cpu-s={cpu:F4} wall-s={wallSeconds - _wallAtStart:F4} textures={(double)_textures / frames:F1} labels={(double)_labels / frames:F1}"));
+            $"busy scene={_scene} frames={_frames} cpu-s={cpu:F4} wall-s={wallSeconds - _wallAtStart:F4} textures={(double)_textures / frames:F1} labels={(double)_labels / frames:F1} longest-frame-s={_longest:F4}"));
     }
 
     private void Write(string line) => _writer.WriteLine(line);
