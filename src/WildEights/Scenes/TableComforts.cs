@@ -74,7 +74,7 @@ internal static class TableComforts
         return log;
     }
 
-    /// <summary>Builds the hint: its button beside the log's, and the four bars of its ring, out of sight until a hint shows.</summary>
+    /// <summary>Builds the hint: its button top right, beside the sound switch (the popups of the seat across rise by the top left), and the four bars of its ring, out of sight until a hint shows.</summary>
     public static HintAdvice BuildHint(SceneKit kit, SceneObject canvas, GameManager table)
     {
         var bars = new SceneObject[4];
@@ -85,7 +85,7 @@ internal static class TableComforts
         }
 
         var hint = kit.Object(ObjectNames.Hint, canvas, 0, 0, tag: ObjectNames.Hint).AddComponent(new HintAdvice(table, bars, kit.Unit));
-        kit.Button(ObjectNames.HintButton, canvas, 304, 684, 112, 44, "Hint", hint.Ask, colour: Palette.QuietButton);
+        kit.Button(ObjectNames.HintButton, canvas, 1146, 684, 112, 44, "Hint", hint.Ask, colour: Palette.QuietButton);
         return hint;
     }
 
