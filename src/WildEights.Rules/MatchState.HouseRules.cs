@@ -153,7 +153,7 @@ public sealed partial class MatchState
             if (slot >= 0)
             {
                 slots[slot] = (sbyte)to;
-                (_ruledOut[to], _ruledOut[from]) = (_ruledOut[from], 0);
+                _seen.Renumbered(from, to);
                 return;
             }
         }

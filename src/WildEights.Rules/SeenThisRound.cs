@@ -26,6 +26,9 @@ public struct SeenThisRound
     /// </summary>
     public readonly ulong RuledOutOf(int card) => _ruledOut[card];
 
+    /// <summary>A held card's index became <paramref name="to"/> in place of <paramref name="from"/> (the pile shuffled back): what is known of it goes with it.</summary>
+    public void Renumbered(int from, int to) => (_ruledOut[to], _ruledOut[from]) = (_ruledOut[from], 0);
+
     /// <summary>Card index <paramref name="card"/> joined a hand: nothing is known of it yet.</summary>
     public void Joined(int card) => _ruledOut[card] = 0;
 
