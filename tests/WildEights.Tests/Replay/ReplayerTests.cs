@@ -31,6 +31,7 @@ public class ReplayerTests
     [InlineData(HumanPolicy.Random, OpponentLevel.Classic, 17UL)]
     [InlineData(HumanPolicy.First, OpponentLevel.Classic, 4UL)]
     [InlineData(HumanPolicy.Sharp, OpponentLevel.Sharp, 8UL)]
+    [InlineData(HumanPolicy.First, OpponentLevel.Expert, 5UL)]
     public void EveryMatchOfASeededRun_ReplaysAsAgreeing(HumanPolicy policy, OpponentLevel opponents, ulong seed)
     {
         var trace = TraceOf(new SimulationOptions(4, seed, policy, Opponents: opponents));
