@@ -51,7 +51,7 @@ public sealed class RefusedMoves(GameManager table, HandMarks marks, TableNotice
     {
         var before = _events;
         table.handlePass();
-        if (_events == before && table.changeSuit && !table.LevelOver && !table.GameOver)
+        if (_events == before && table.NamingSuit && !table.LevelOver && !table.GameOver)
         {
             notice.Show(NameASuit);
         }
@@ -65,7 +65,7 @@ public sealed class RefusedMoves(GameManager table, HandMarks marks, TableNotice
             return;
         }
 
-        notice.Show(table.turn != 1 ? NotYourTurn : table.changeSuit ? NameASuit : !table.passPossible ? CanPlay : DrawFirst);
+        notice.Show(table.turn != 1 ? NotYourTurn : table.NamingSuit ? NameASuit : !table.PassPossible ? CanPlay : DrawFirst);
     }
 
     /// <summary>The refused-move text for a card that may not be played now.</summary>
@@ -80,7 +80,7 @@ public sealed class RefusedMoves(GameManager table, HandMarks marks, TableNotice
             return null;
         }
 
-        var onPile = table.closedDeckCtr >= 0 && table.closedDeckList[table.closedDeckCtr] == index;
+        var onPile = table.TopCard >= 0 && table.TopCard == index;
         if (table.turn != 1)
         {
             return InHand(index) || onPile ? NotYourTurn : null;
@@ -89,7 +89,7 @@ public sealed class RefusedMoves(GameManager table, HandMarks marks, TableNotice
         if (InHand(index))
         {
             // While the chooser waits the table takes no card at all, playable or not.
-            if (table.changeSuit)
+            if (table.NamingSuit)
             {
                 return NameASuit;
             }
@@ -102,7 +102,7 @@ public sealed class RefusedMoves(GameManager table, HandMarks marks, TableNotice
             return null;
         }
 
-        return table.changeSuit ? NameASuit : !table.passPossible ? CanPlay : table.passCtr >= Rules.MatchState.DrawsPerTurn ? NoMoreDraws : null;
+        return table.NamingSuit ? NameASuit : !table.PassPossible ? CanPlay : table.OutOfDraws ? NoMoreDraws : null;
     }
 
     private bool InHand(int index) => table.myCardsList.Contains(index);

@@ -9,7 +9,7 @@ namespace WildEights.Comforts;
 /// <summary>
 /// One line at the top of the table that says what just happened or what the table waits for.
 /// What an opponent did comes from the table's own events and stays a moment; what the table
-/// waits for is read from the table's state, never worked out again from the rules.
+/// waits for is asked of the table, in the rules' own questions, never worked out again here.
 /// </summary>
 public sealed class StatusLine(GameManager table, Label line) : Component, ILateFrameUpdate, IAnimated
 {
@@ -93,7 +93,7 @@ public sealed class StatusLine(GameManager table, Label line) : Component, ILate
             return table.turn is >= 2 and <= 4 ? Thinking[table.turn] : TablePhrases.PlayerName(table.turn) + " is thinking…";
         }
 
-        if (table.changeSuit)
+        if (table.NamingSuit)
         {
             return "Name the suit to follow";
         }
@@ -103,10 +103,11 @@ public sealed class StatusLine(GameManager table, Label line) : Component, ILate
             return "Pass: no card to play";
         }
 
-        if (table.passPossible)
+        if (table.PassPossible)
         {
-            return table.closedDeckCtr >= 0
-                ? (table.passCtr is >= 0 and <= 3 ? DrawsLeft[table.passCtr] : DrawText(table.passCtr))
+            var draws = table.DrawsThisTurn;
+            return table.PileCount > 0
+                ? (draws is >= 0 and <= 3 ? DrawsLeft[draws] : DrawText(draws))
                 : "No cards left to draw: tap the pile, then pass";
         }
 
@@ -175,7 +176,7 @@ public sealed class StatusLine(GameManager table, Label line) : Component, ILate
         var hint = _hint?.Text ?? "";
         var now = new Inputs(
             _newsLeft > 0f ? _newsVersion : -1, table.round, table.s < 52, table.dealDone, table.turn, table.LevelOver, table.GameOver,
-            table.changeSuit, passUsable, table.passPossible, table.passCtr, table.closedDeckCtr >= 0, table.openSuit, table.openRank, hint);
+            table.NamingSuit, passUsable, table.PassPossible, table.DrawsThisTurn, table.PileCount > 0, table.openSuit, table.openRank, hint);
 
         // The text is made again only when something it says has changed.
         if (now == _shown && line.Text.Length > 0)

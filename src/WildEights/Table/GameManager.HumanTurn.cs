@@ -53,6 +53,24 @@ public sealed partial class GameManager
     /// <summary>Card index <paramref name="index"/> of the hand would play if tapped in the human's turn: it has landed face up, and it matches.</summary>
     public bool CanPlayNow(int index) => CardAt(index).state != 0 && IsLegal(CardAt(index));
 
+    /// <summary>An eight is down and its suit not yet named: the question the rules answer as NamingSuit.</summary>
+    public bool NamingSuit => changeSuit;
+
+    /// <summary>The player to move held no legal card when last asked: drawing (or, on an empty pile, passing) is open.</summary>
+    public bool PassPossible => passPossible;
+
+    /// <summary>Draws the player whose turn it is has made this turn.</summary>
+    public int DrawsThisTurn => passCtr;
+
+    /// <summary>Cards in the closed pile (a drawn card still on its way counts until it lands).</summary>
+    public int PileCount => closedDeckCtr + 1;
+
+    /// <summary>The card index on top of the closed pile, or -1 when it is empty.</summary>
+    public int TopCard => closedDeckCtr >= 0 ? closedDeckList[closedDeckCtr] : -1;
+
+    /// <summary>The player to move holds nothing to play and has made every draw of the turn.</summary>
+    public bool OutOfDraws => passPossible && passCtr >= Rules.MatchState.DrawsPerTurn;
+
     /// <summary>The human may draw now: it holds nothing to play, has drawn fewer than three, and the pile has a card that is not already on its way.</summary>
     public bool HumanMayDraw => HumanMayMove && closedDeckCtr >= 0 && !DrawInFlight && passPossible && passCtr < Rules.MatchState.DrawsPerTurn;
 
