@@ -52,32 +52,7 @@ public sealed partial class MatchState
             _values[hidden[i]] = values[i];
         }
 
-        IndexValues();
-        if (_rules.EmptyPile == House.EmptyPile.Reshuffle)
-        {
-            // The seat cannot know how a later reshuffle falls either.
-            SeedReshuffle((uint)random.Next(1 << 30));
-        }
-
-        _humanOrderSettled &= seat == 1;
-        for (var p = 1; p <= Players; p++)
-        {
-            if (p == seat)
-            {
-                continue;
-            }
-
-            var hand = 0UL;
-            foreach (var card in SlotsOf(p))
-            {
-                if (card != Empty)
-                {
-                    hand |= CardValues.Bit(_values[card]);
-                }
-            }
-
-            _hands[p - 1] = hand;
-        }
+        AfterHiddenDealt(seat, ref random);
     }
 
     /// <summary>
@@ -169,6 +144,15 @@ public sealed partial class MatchState
             left &= ~CardValues.Bit(value);
         }
 
+        AfterHiddenDealt(seat, ref random);
+    }
+
+    // Finds hidden card i a value it may have, moving others along a path when the value is taken.
+    // What follows a new deal of the hidden cards: the indexes of values, a later reshuffle's order
+    // (the seat cannot know how it falls either), and the other hands' sets.
+    private void AfterHiddenDealt<TRandom>(int seat, ref TRandom random)
+        where TRandom : struct, IRandom
+    {
         IndexValues();
         if (_rules.EmptyPile == House.EmptyPile.Reshuffle)
         {
@@ -196,7 +180,6 @@ public sealed partial class MatchState
         }
     }
 
-    // Finds hidden card i a value it may have, moving others along a path when the value is taken.
     private bool Augment<TRandom>(int i, ReadOnlySpan<sbyte> hidden, Span<sbyte> owner, Span<sbyte> chosen, ulong pool, ulong visited, ref TRandom random, out ulong seen)
         where TRandom : struct, IRandom
     {

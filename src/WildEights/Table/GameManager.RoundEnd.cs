@@ -70,18 +70,7 @@ public sealed partial class GameManager
             card.flipCard();
         }
 
-        switch (player)
-        {
-            case 2:
-                rearrangeAi1();
-                break;
-            case 3:
-                rearrangeAi2();
-                break;
-            case 4:
-                rearrangeAi3();
-                break;
-        }
+        RearrangeOpponent(player);
 
         return sum;
     }
