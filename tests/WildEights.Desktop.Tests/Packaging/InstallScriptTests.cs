@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using WildEights.Desktop.Tests.Program;
 
 namespace WildEights.Desktop.Tests.Packaging;
 
@@ -84,17 +85,7 @@ public class InstallScriptTests
             start.ArgumentList.Add(arg);
         }
 
-        foreach (var (name, value) in environment)
-        {
-            if (value is null)
-            {
-                start.Environment.Remove(name);
-            }
-            else
-            {
-                start.Environment[name] = value;
-            }
-        }
+        DesktopProcess.SetEnvironment(start, environment);
 
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();

@@ -79,17 +79,7 @@ internal sealed class DesktopProcess : IDisposable
             start.ArgumentList.Add(arg);
         }
 
-        foreach (var (name, value) in environment)
-        {
-            if (value is null)
-            {
-                start.Environment.Remove(name);
-            }
-            else
-            {
-                start.Environment[name] = value;
-            }
-        }
+        SetEnvironment(start, environment);
 
         var ownFolders = new List<string>();
         foreach (var (variable, prefix) in new[] { ("XDG_CACHE_HOME", "wildeights-test-cache-"), ("XDG_CONFIG_HOME", "wildeights-test-config-") })
@@ -186,6 +176,22 @@ internal sealed class DesktopProcess : IDisposable
         lock (text)
         {
             text.Append(line).Append('\n');
+        }
+    }
+
+    /// <summary>Sets each variable of <paramref name="environment"/> on <paramref name="start"/>; a null value removes it.</summary>
+    public static void SetEnvironment(ProcessStartInfo start, IReadOnlyDictionary<string, string?> environment)
+    {
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
     }
 }
