@@ -19,7 +19,8 @@ public class RulesBenchmarks
 {
     private HeadlessHost _host = null!;
     private SeededRandom _choices = null!;
-    private SeededRandom _deal = null!;
+    // The deal's numbers as a value, as `simulate --engine rules` holds them.
+    private SequenceRandom _deal = new(42);
     private readonly MatchState _match = new();
     private readonly MatchState _midRound = new();
     // A search's scratch state: its playouts need not keep the human's order.
@@ -34,7 +35,6 @@ public class RulesBenchmarks
         _host = new HeadlessHost(seed: 42);
         Simulator.RegisterScenes(_host);
         _choices = new SeededRandom(43);
-        _deal = new SeededRandom(42);
 
         // A round some moves in: what a player deciding in the middle of a round starts from.
         _midRound.Deal(new PlayoutRandom(5));
@@ -55,14 +55,14 @@ public class RulesBenchmarks
     [Benchmark(Description = "whole match on the rules, first policy, classic")]
     public int RulesMatchFirst()
     {
-        _first.Play(_match, new PlatformRandom(_deal));
+        _first.Play(_match, ref _deal);
         return _match.Round;
     }
 
     [Benchmark(Description = "whole match on the rules, sharp policy, sharp")]
     public int RulesMatchSharp()
     {
-        _sharp.Play(_match, new PlatformRandom(_deal));
+        _sharp.Play(_match, ref _deal);
         return _match.Round;
     }
 

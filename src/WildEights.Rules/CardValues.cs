@@ -75,10 +75,11 @@ public static class CardValues
     /// <summary>The points of a set of cards.</summary>
     public static int PointsIn(ulong set)
     {
+        // Counted a rank at a time, across the four suits: every round's end scores all four hands.
         var sum = 0;
-        for (; set != 0; set &= set - 1)
+        for (var rank = 1; rank <= 13; rank++)
         {
-            sum += PointsOf(BitOperations.TrailingZeroCount(set) + 1);
+            sum += PointsOfRank(rank) * BitOperations.PopCount(set & OfRank(rank));
         }
 
         return sum;

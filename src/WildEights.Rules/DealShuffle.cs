@@ -12,8 +12,14 @@ public static class DealShuffle
     /// and is drawn again, and only a fresh one moves the deal on. The same draws give the same deal.
     /// </summary>
     public static void Shuffle<TRandom>(Span<sbyte> values, TRandom random)
+        where TRandom : IRandom => Shuffle(values, ref random);
+
+    /// <summary>As <see cref="Shuffle{TRandom}(Span{sbyte}, TRandom)"/>, from a source that is a value and goes on from where the shuffle leaves it.</summary>
+    public static void Shuffle<TRandom>(Span<sbyte> values, ref TRandom random)
         where TRandom : IRandom
     {
+        // A local copy of a value source keeps its state in registers over the 236 draws of a deal.
+        var source = random;
         Span<sbyte> left = stackalloc sbyte[52];
         for (var i = 0; i < 52; i++)
         {
@@ -23,12 +29,14 @@ public static class DealShuffle
         var n = 0;
         while (n < 52)
         {
-            var r = random.Next(52);
+            var r = source.Next(52);
             var value = left[r];
             values[n] = value;
             left[r] = 0;
             n += value != 0 ? 1 : 0;
         }
+
+        random = source;
     }
 
     /// <summary>Whether <paramref name="openValue"/>, on the open pile after the deal, must trade places with <see cref="TradedCard"/>: an eight may not open a round.</summary>

@@ -7,14 +7,18 @@ public sealed partial class MatchState
 
     /// <summary>
     /// Deals the round: shuffles the 52 values onto the card indices with <paramref name="random"/>
-    /// (<see cref="DealShuffle.Shuffle"/>), gives card indices 0..19 round
+    /// (<see cref="DealShuffle.Shuffle{TRandom}(Span{sbyte}, TRandom)"/>), gives card indices 0..19 round
     /// the table from the player after the dealer, and leaves 20..50 as the closed pile and 51 as
     /// the open card. Raises Deal with the shuffled values; <see cref="EndDeal"/> lays the open card.
     /// </summary>
     public void Deal<TRandom>(TRandom random)
+        where TRandom : IRandom => Deal(ref random);
+
+    /// <summary>As <see cref="Deal{TRandom}(TRandom)"/>, from a source that is a value and goes on from where the deal leaves it.</summary>
+    public void Deal<TRandom>(ref TRandom random)
         where TRandom : IRandom
     {
-        DealShuffle.Shuffle(_values, random);
+        DealShuffle.Shuffle(_values, ref random);
 
         if (_rules.EmptyPile == House.EmptyPile.Reshuffle)
         {
@@ -70,7 +74,7 @@ public sealed partial class MatchState
         SortHumanHand();
     }
 
-    /// <summary>After a scored round that did not end the match: passes the deal on and clears the table. <see cref="Deal"/> deals the next round.</summary>
+    /// <summary>After a scored round that did not end the match: passes the deal on and clears the table. <see cref="Deal{TRandom}(TRandom)"/> deals the next round.</summary>
     public void NextRound()
     {
         LandDraw();

@@ -13,18 +13,14 @@ public sealed partial class MatchState
             return -1;
         }
 
-        // Only the occupied slots, in order: the holes are skipped by the set of places in use.
-        ReadOnlySpan<sbyte> slots = _slots[p];
-        for (var used = _slotsUsed[p]; used != 0; used &= used - 1)
+        // The held values asked about are few: the earliest slot among theirs, with no walk of the list.
+        var first = HandSlots;
+        for (var set = _hands[p] & values; set != 0; set &= set - 1)
         {
-            var card = slots[BitOperations.TrailingZeroCount(used)];
-            if ((values & CardValues.Bit(_values[card])) != 0)
-            {
-                return card;
-            }
+            first = Math.Min(first, _slotOf[_cardOfValue[BitOperations.TrailingZeroCount(set)]]);
         }
 
-        return -1;
+        return _slots[p][first];
     }
 
     // A card joins its hand in the first empty slot, as the hand lists have always filled their holes.
@@ -33,6 +29,7 @@ public sealed partial class MatchState
         var p = player - 1;
         var slot = BitOperations.TrailingZeroCount(~_slotsUsed[p]);
         _slots[p][slot] = (sbyte)card;
+        _slotOf[card] = (sbyte)slot;
         _slotsUsed[p] |= 1UL << slot;
         _humanOrderSettled &= p != 0;
         _hands[p] |= CardValues.Bit(_values[card]);
@@ -43,7 +40,7 @@ public sealed partial class MatchState
     private void RemoveFromHand(int player, int card)
     {
         var p = player - 1;
-        var slot = ((ReadOnlySpan<sbyte>)_slots[p]).IndexOf((sbyte)card);
+        var slot = _slotOf[card];
         _slots[p][slot] = Empty;
         _slotsUsed[p] &= ~(1UL << slot);
         _humanOrderSettled &= p != 0;
@@ -68,6 +65,11 @@ public sealed partial class MatchState
         Span<sbyte> slots = _slots[0];
         slots = slots[..(64 - BitOperations.LeadingZeroCount(used))];
         _humanOrderSettled = !HandOrder.Sort(slots, _values, used);
+        for (var rest = used; rest != 0; rest &= rest - 1)
+        {
+            var slot = BitOperations.TrailingZeroCount(rest);
+            _slotOf[slots[slot]] = (sbyte)slot;
+        }
     }
 
     // The last ordering moved no card, and the human's list and values are as it left them.

@@ -153,6 +153,7 @@ public sealed partial class MatchState
             if (slot >= 0)
             {
                 slots[slot] = (sbyte)to;
+                _slotOf[to] = (sbyte)slot;
                 _seen.Renumbered(from, to);
                 return;
             }

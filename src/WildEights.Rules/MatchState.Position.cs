@@ -103,6 +103,7 @@ public sealed partial class MatchState
 
             var p = player - 1;
             _slots[p][slot] = (sbyte)card;
+            _slotOf[card] = (sbyte)slot;
             _slotsUsed[p] |= 1UL << slot;
             _hands[p] |= CardValues.Bit(_values[card]);
         }

@@ -223,14 +223,12 @@ public sealed partial class MatchState
     // What a draw or a pass tells: none of the player's cards (but the one just drawn) matched.
     private void RuleOutLegal(int player, int drawn)
     {
+        var ruledOut = CardValues.Matching(OpenSuit, OpenRank);
+        var used = _slotsUsed[player - 1] & ~(drawn >= 0 ? 1UL << _slotOf[drawn] : 0);
         ReadOnlySpan<sbyte> slots = _slots[player - 1];
-        for (var used = _slotsUsed[player - 1]; used != 0; used &= used - 1)
+        for (; used != 0; used &= used - 1)
         {
-            var card = slots[System.Numerics.BitOperations.TrailingZeroCount(used)];
-            if (card != drawn)
-            {
-                _seen.HeldNoMatch(card, OpenSuit, OpenRank);
-            }
+            _seen.RuleOut(slots[System.Numerics.BitOperations.TrailingZeroCount(used)], ruledOut);
         }
     }
 }

@@ -45,6 +45,8 @@ public sealed partial class MatchState
     private Row52 _values;
     private Row52 _cardOfValue;
     private Hands4 _slots;
+    // The slot each held card index lies in, beside the slot lists: a card is found without a search.
+    private Row52 _slotOf;
     private Sets4 _slotsUsed;
     private Sets4 _hands;
     private ScoresRow _scores;
@@ -243,6 +245,7 @@ public sealed partial class MatchState
         _values = other._values;
         _cardOfValue = other._cardOfValue;
         _slots = other._slots;
+        _slotOf = other._slotOf;
         _slotsUsed = other._slotsUsed;
         _hands = other._hands;
         _scores = other._scores;

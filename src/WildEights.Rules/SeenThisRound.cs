@@ -33,7 +33,10 @@ public struct SeenThisRound
     public void Joined(int card) => _ruledOut[card] = 0;
 
     /// <summary>Card index <paramref name="card"/> was held by a player who drew or passed while <paramref name="openSuit"/> and <paramref name="openRank"/> were to match: it matches neither, and is no eight.</summary>
-    public void HeldNoMatch(int card, int openSuit, int openRank) => _ruledOut[card] |= CardValues.Matching(openSuit, openRank);
+    public void HeldNoMatch(int card, int openSuit, int openRank) => RuleOut(card, CardValues.Matching(openSuit, openRank));
+
+    // The values a held card index is not, added to what was known of it.
+    internal void RuleOut(int card, ulong values) => _ruledOut[card] |= values;
 
     /// <summary>The round's first open card, <paramref name="value"/>, is laid.</summary>
     public void SawOpen(int value) => Played |= CardValues.Bit(value);

@@ -1,81 +1,27 @@
 namespace WildEights.Platform.Services;
 
 /// <summary>
-/// A seeded uniform source (xoshiro128**): the same seed gives the same numbers on every machine
-/// and .NET version, which <see cref="System.Random"/> does not promise.
+/// A seeded uniform source (xoshiro128**, <see cref="SeededSequence"/>): the same seed gives the
+/// same numbers on every machine and .NET version, which <see cref="System.Random"/> does not promise.
 /// </summary>
 public sealed class SeededRandom : IRandomSource
 {
-    private uint _s0, _s1, _s2, _s3;
+    private SeededSequence _sequence;
 
     /// <summary>Creates the source for <paramref name="seed"/>.</summary>
     public SeededRandom(ulong seed) => Reseed(seed);
 
     /// <summary>Starts over as a source made for <paramref name="seed"/> would start.</summary>
-    public void Reseed(ulong seed)
-    {
-        // splitmix64 spreads any seed, 0 included, over the whole state.
-        ulong Next()
-        {
-            seed += 0x9E3779B97F4A7C15UL;
-            var z = seed;
-            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-            return z ^ (z >> 31);
-        }
-
-        var a = Next();
-        var b = Next();
-        (_s0, _s1, _s2, _s3) = ((uint)a, (uint)(a >> 32), (uint)b, (uint)(b >> 32));
-    }
+    public void Reseed(ulong seed) => _sequence = new SeededSequence(seed);
 
     /// <summary>The whole state of the source: a source given it goes on with the same numbers.</summary>
     public (uint S0, uint S1, uint S2, uint S3) State
     {
-        get => (_s0, _s1, _s2, _s3);
-        set
-        {
-            // The all-zero state would give zeros for ever; no seed leads there.
-            if (value == (0u, 0u, 0u, 0u))
-            {
-                throw new ArgumentException("the all-zero state is not a state of this source", nameof(value));
-            }
-
-            (_s0, _s1, _s2, _s3) = value;
-        }
+        get => _sequence.State;
+        set => _sequence.State = value;
     }
 
     /// <inheritdoc/>
-    // In line, a caller's constant bound (the deal's 52) turns both divisions into multiplications.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    public int Next(int maxExclusive)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxExclusive);
-
-        // Rejection keeps every value equally likely.
-        var bound = (uint)maxExclusive;
-        var limit = uint.MaxValue - (uint.MaxValue % bound);
-        uint x;
-        do
-        {
-            x = NextUInt();
-        }
-        while (x >= limit);
-
-        return (int)(x % bound);
-    }
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private uint NextUInt()
-    {
-        var result = uint.RotateLeft(_s1 * 5, 7) * 9;
-        var t = _s1 << 9;
-        _s2 ^= _s0;
-        _s3 ^= _s1;
-        _s1 ^= _s2;
-        _s0 ^= _s3;
-        _s2 ^= t;
-        _s3 = uint.RotateLeft(_s3, 11);
-        return result;
-    }
+    public int Next(int maxExclusive) => _sequence.Next(maxExclusive);
 }

@@ -23,6 +23,10 @@ public sealed class RulesMatch(HumanPolicy policy, OpponentKind opponents, int e
 
     /// <summary>Plays one whole match on <paramref name="state"/> (set up anew), dealt from <paramref name="deal"/>.</summary>
     public void Play<TRandom>(MatchState state, TRandom deal)
+        where TRandom : IRandom => Play(state, ref deal);
+
+    /// <summary>As <see cref="Play{TRandom}(MatchState, TRandom)"/>, from a source that is a value and goes on from where the match leaves it.</summary>
+    public void Play<TRandom>(MatchState state, ref TRandom deal)
         where TRandom : IRandom
     {
         if (!Plays(policy))
@@ -34,7 +38,7 @@ public sealed class RulesMatch(HumanPolicy policy, OpponentKind opponents, int e
         _sharpSuit = CardValues.NoSuit;
         while (true)
         {
-            state.Deal(deal);
+            state.Deal(ref deal);
             state.EndDeal();
             state.Start();
             PlayRound(state);

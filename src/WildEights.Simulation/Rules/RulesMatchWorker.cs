@@ -9,7 +9,6 @@ namespace WildEights.Simulation.Rules;
 internal sealed class RulesMatchWorker(SimulationOptions options) : IMatchWorker, IMatchObserver
 {
     private readonly MatchState _state = new() { HouseRules = options.HouseRules };
-    private readonly SeededRandom _deal = new(0);
     private readonly RulesMatch _match = new(options.Policy, KindOf(options.Opponents), options.ExpertSamples);
     private readonly MemoryStream _lines = new();
     private readonly int[] _dealValues = new int[52];
@@ -17,14 +16,14 @@ internal sealed class RulesMatchWorker(SimulationOptions options) : IMatchWorker
 
     public MatchResult Play(int match, OrderedTrace? trace)
     {
-        _deal.Reseed(Simulator.MatchSeed(options.Seed, match));
+        var deal = new SequenceRandom(Simulator.MatchSeed(options.Seed, match));
         _lines.SetLength(0);
         _trace = trace is null ? null : new MatchTrace(_lines, leaveOpen: true);
         _trace?.BeginMatch(match + 1, options.Opponents, options.HouseRules);
         _state.Observer = _trace is null ? null : this;
         try
         {
-            _match.Play(_state, new PlatformRandom(_deal));
+            _match.Play(_state, ref deal);
             return new MatchResult(Simulator.SeatOf(_state.Leader()), _state.Round, _state.TotalOf(1), _state.TotalOf(2), _state.TotalOf(3), _state.TotalOf(4));
         }
         catch
