@@ -24,6 +24,9 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
     /// </summary>
     public bool MergesFramesOfFlight { get; init; } = true;
 
+    /// <summary>Whether the table is also compared with the rules it plays by after every frame (a test's check).</summary>
+    public bool ChecksTheRules { get; init; }
+
     /// <summary>Taps made so far.</summary>
     public int Taps { get; private set; }
 
@@ -38,7 +41,7 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
         Frames++;
         var table = GameManager.Of(host.Scene);
         var invariants = new TableInvariants(table);
-        Check(invariants);
+        Check(invariants, table);
         var humanActions = new HumanActions(table);
         var actions = new List<SceneObject>();
         var afterTap = new List<SceneObject>();
@@ -100,7 +103,7 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
             }
 
             Frames++;
-            Check(invariants);
+            Check(invariants, table);
         }
 
         return table;
@@ -136,9 +139,9 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
         $"passPossible {table.passPossible}, passCtr {table.passCtr}, pile {table.closedDeckCtr + 1}, changeSuit {table.changeSuit}, " +
         $"game time {table.Scene.Clock.Now:F2}";
 
-    private static void Check(TableInvariants invariants)
+    private void Check(TableInvariants invariants, GameManager table)
     {
-        var fault = invariants.Check();
+        var fault = invariants.Check() ?? (ChecksTheRules ? RulesAgreement.Difference(table) : null);
         if (fault is not null)
         {
             throw new TableFault(fault);

@@ -13,11 +13,10 @@ public sealed partial class GameManager
     /// <summary>Fills <see cref="sDeck"/> with a random permutation of the ordered deck, shuffled as the rules deal.</summary>
     public void shuffle()
     {
-        Span<sbyte> deck = stackalloc sbyte[52];
-        Rules.DealShuffle.Shuffle(deck, new Cards.RulesRandom(Scene.Services.Random));
+        Core.Deal(new Cards.RulesRandom(Scene.Services.Random));
         for (var i = 0; i < 52; i++)
         {
-            sDeck[i] = deck[i];
+            sDeck[i] = Core.ValueOf(i);
         }
     }
 

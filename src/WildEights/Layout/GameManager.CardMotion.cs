@@ -102,6 +102,7 @@ public sealed partial class GameManager
             return;
         }
 
+        Core.LandDraw();
         closedDeckList[closedDeckCtr] = Empty;
         closedDeckCtr--;
         PileCountLabel.Text = closedDeckCtr < 0 ? "(0)" : CountText(closedDeckCtr + 1);

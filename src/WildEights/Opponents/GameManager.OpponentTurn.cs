@@ -32,6 +32,7 @@ public sealed partial class GameManager
         }
 
         var chosen = FirstInHandOrder(hand, decision.Value == 0 ? 0 : Rules.CardValues.Bit(decision.Value));
+        Core.OpponentMove(chosen >= 0 ? CardAt(chosen).cardValue : 0, decision.Suit);
         if (chosen >= 0)
         {
             if (CardAt(chosen).rank == 8)

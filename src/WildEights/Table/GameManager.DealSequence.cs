@@ -66,6 +66,7 @@ public sealed partial class GameManager
         ai2CardCtr = 5;
         ai3CardCtr = 5;
         setOpen(openRank, openSuit);
+        Core.Start();
         Raise(new TableEvent(TableEventKind.Start, round, Suit: openSuit, Rank: openRank));
         if (turner == 1)
         {
@@ -122,6 +123,7 @@ public sealed partial class GameManager
         ShowAtCentre(Tags.darkPanel);
         ShowUnderThePiles(Tags.msgPanel);
         ExchangeEightStarter();
+        Core.EndDeal();
         var open = CardAt(OpenCard);
         openSuit = open.suit;
         openRank = open.rank;

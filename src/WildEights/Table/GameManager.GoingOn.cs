@@ -23,6 +23,7 @@ public sealed partial class GameManager
         }
 
         SetDealer(point.Dealer);
+        Core.GoOnFrom(point.Round, [.. point.Scores.SelectMany(p => p)], point.Dealer);
         (adCtr, adShown, optShown) = (point.AdCount, point.AdShown, point.OfferShown);
         for (var p = 1; p <= 4; p++)
         {

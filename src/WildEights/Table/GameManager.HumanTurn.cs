@@ -10,6 +10,7 @@ public sealed partial class GameManager
     public void handleCards(int i)
     {
         Scene.Services.Log.Debug((LevelOver ? TapWhileOver : TapInPlay).For(closedDeckCtr));
+        Core.TapCard(i);
         // One card a turn: once an eight is down, only the suit buttons act until a suit is named.
         if (!HumanMayMove)
         {
@@ -155,6 +156,7 @@ public sealed partial class GameManager
             return;
         }
 
+        Core.HumanPass();
         PlayCue(passSnd);
         FloatingTextController.CreateFloatingText("Pass", PopupPlaceOf(1));
         PassButton.Interactable = false;
@@ -175,6 +177,7 @@ public sealed partial class GameManager
             return;
         }
 
+        Core.HumanNameSuit(Rules.CardValues.SuitOfLetter(s));
         Hide(Tags.suitPanel);
         PlayCue(eightSnd);
         openRank = 8;

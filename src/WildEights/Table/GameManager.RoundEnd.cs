@@ -129,6 +129,7 @@ public sealed partial class GameManager
         ai2CardsList.Clear();
         ai3CardsList.Clear();
         closedDeckList.Clear();
+        Core.NextRound();
         initializeCards();
     }
 

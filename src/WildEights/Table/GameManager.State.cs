@@ -208,6 +208,7 @@ public sealed partial class GameManager : Component, IFrameUpdate
         _glides.Clear();
         _drawsInFlight = 0;
         _seen.Clear();
+        Core.NewMatch();
     }
 
     // The builder's pictures (the settings may swap the faces) and level, kept for a new match.

@@ -535,6 +535,7 @@ public class KeyboardControlTests
         GiveValue(GameManager.OpenCard, name);
         Table.openSuit = Table.CardAt(GameManager.OpenCard).suit;
         Table.openRank = Table.CardAt(GameManager.OpenCard).rank;
+        Table.TakeArranged();
     }
 
     // The human's hand becomes exactly these cards (extra cards are set aside off screen), as the turn would find it.
@@ -557,5 +558,6 @@ public class KeyboardControlTests
 
         Table.rearrangeMine();
         Table.passPossible = Table.getPassPossible();
+        Table.TakeArranged();
     }
 }

@@ -153,6 +153,7 @@ public sealed class TableFixture
             card.setupGraphics();
         }
 
+        Table.TakeArranged();
         return this;
     }
 
@@ -187,6 +188,7 @@ public sealed class TableFixture
         }
 
         Tagged(Tags.myNum).Require<Label>().Text = table.closedDeckCtr < 0 ? "(0)" : "(" + (table.closedDeckCtr + 1) + ")";
+        table.TakeArranged();
     }
 
     /// <summary>Takes card <paramref name="index"/> out of its holder's hand onto the open pile, with the hand's counter and label. After the start message: dismissing it resets the counters.</summary>
@@ -210,6 +212,7 @@ public sealed class TableFixture
         }
 
         PutOnOpenPile(index);
+        Table.TakeArranged();
     }
 
     /// <summary>The card counter of <paramref name="player"/>.</summary>
@@ -274,6 +277,7 @@ public sealed class TableFixture
         (CardAt(holder).cardValue, CardAt(index).cardValue) = (CardAt(index).cardValue, value);
         CardAt(holder).setupGraphics();
         CardAt(index).setupGraphics();
+        Table.TakeArranged();
     }
 
     /// <summary>

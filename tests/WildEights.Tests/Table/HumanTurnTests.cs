@@ -59,7 +59,8 @@ public class HumanTurnTests
     [Fact]
     public void Eight_HoldsTheTurnUntilASuitIsNamed()
     {
-        var t = new TableFixture().StartWith(t => [.. t.Hand(1, HandWith("8h")), .. t.Hand(2, "5d"), (51, "7h")]);
+        // Player 2's diamond is one the human does not hold: the deck keeps each value once.
+        var t = new TableFixture().StartWith(t => [.. t.Hand(1, HandWith("8h")), .. t.Hand(2, "6d"), (51, "7h")]);
 
         t.TapCard(0);
         t.Host.Advance(3);
@@ -83,7 +84,7 @@ public class HumanTurnTests
         Assert.Equal(5, t.Table.ai1CardCtr);
         t.Host.Advance(0.1);
         Assert.Equal(4, t.Table.ai1CardCtr);
-        Assert.Equal(("d", 5), (t.Table.openSuit, t.Table.openRank));
+        Assert.Equal(("d", 6), (t.Table.openSuit, t.Table.openRank));
         Assert.Equal(3, t.Table.turn);
     }
 

@@ -30,6 +30,7 @@ internal static class ScriptedHands
         card.cardValue = value;
         holder.setupGraphics();
         card.setupGraphics();
+        t.Table.TakeArranged();
     }
 
     /// <summary>The card indices in a player's hand, in slot order.</summary>
@@ -87,6 +88,7 @@ internal static class ScriptedHands
             table.cards[c].SetParent(t.Tagged(Tags.deck), keepScreenPosition: true);
         }
 
+        table.TakeArranged();
         return kept;
     }
 
@@ -102,6 +104,7 @@ internal static class ScriptedHands
         t.SetValue(last, lastValue);
         var card = t.CardAt(last);
         t.Table.setOpen(card.rank, card.suit);
+        t.Table.TakeArranged();
         t.TapCard(last);
         Assert.True(t.Table.LevelOver);
         return last;
@@ -121,6 +124,7 @@ internal static class ScriptedHands
         t.SetHand(2, Value(2, 's'), Value(3, 's'), Value(4, 's'), Value(5, 's'), Value(7, 's'));
         t.SetPileTop(Value(5, 'c'), Value(7, 'c'), Value(9, 'c'), Value(4, 'd'), Value(5, 'd'), Value(7, 'd'));
         table.passPossible = table.getPassPossible();
+        table.TakeArranged();
         for (var draw = 0; draw < 3; draw++)
         {
             t.TapCard(table.closedDeckList[table.closedDeckCtr]);

@@ -1,0 +1,39 @@
+using WildEights.Opponents;
+using WildEights.Platform.Services;
+using WildEights.Simulation;
+using WildEights.Tests.Game;
+
+namespace WildEights.Tests.Table;
+
+public class TableFollowsRulesTests
+{
+    // Every frame of whole seeded matches: the table and the rules it plays by tell the same match
+    // (hands slot for slot, the pile, the card to match, the turn, draws, passes, a suit being
+    // named, rounds and scores). The random human taps what the screen offers, early and late.
+    [Theory]
+    [InlineData(HumanPolicy.Random, OpponentLevel.Classic, 12)]
+    [InlineData(HumanPolicy.Random, OpponentLevel.Sharp, 12)]
+    [InlineData(HumanPolicy.First, OpponentLevel.Classic, 8)]
+    [InlineData(HumanPolicy.First, OpponentLevel.Sharp, 8)]
+    [InlineData(HumanPolicy.Sharp, OpponentLevel.Classic, 8)]
+    [InlineData(HumanPolicy.Sharp, OpponentLevel.Sharp, 8)]
+    [InlineData(HumanPolicy.Random, OpponentLevel.Expert, 2)]
+    public void SeededMatches_AgreeWithTheRules_AfterEveryFrame(HumanPolicy policy, OpponentLevel opponents, int matches)
+    {
+        for (ulong seed = 1; seed <= (ulong)matches; seed++)
+        {
+            var t = new TableFixture(seed * 31);
+            t.Table.OpponentLevel = opponents;
+            t.Table.ExpertSamples = 8;
+            var runner = new MatchRunner(t.Host, policy, new SeededRandom(seed), Simulator.SimulationFrameSeconds, expertSamples: 8) { ChecksTheRules = true };
+            try
+            {
+                runner.Run();
+            }
+            catch (TableFault e)
+            {
+                throw new Xunit.Sdk.XunitException($"seed {seed * 31}: {e.Message}");
+            }
+        }
+    }
+}
