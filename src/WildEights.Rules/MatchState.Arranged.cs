@@ -16,4 +16,20 @@ public sealed partial class MatchState
             PassPossible = HumanMustDraw();
         }
     }
+
+    /// <summary>
+    /// Sets parts of the state by hand, for a position a test or a tool lays out: what is given
+    /// changes, the rest stays as it is, and nothing follows from it (no event, no rule applied).
+    /// A dealer given before a deal chooses who is dealt to first.
+    /// </summary>
+    public void Rearrange(
+        int? turn = null, int? dealer = null, int? round = null, int? openSuit = null, int? openRank = null, int? pileCount = null,
+        int? drawsThisTurn = null, int? passesInARow = null, bool? passPossible = null, bool? passOffered = null, bool? namingSuit = null)
+    {
+        (Turn, Dealer, Round) = (turn ?? Turn, dealer ?? Dealer, round ?? Round);
+        (OpenSuit, OpenRank) = (openSuit ?? OpenSuit, openRank ?? OpenRank);
+        PileTop = pileCount is { } count ? Math.Clamp(count, 0, OpenCard - PileBase) - 1 : PileTop;
+        (DrawsThisTurn, PassesInARow) = (drawsThisTurn ?? DrawsThisTurn, passesInARow ?? PassesInARow);
+        (PassPossible, PassOffered, NamingSuit) = (passPossible ?? PassPossible, passOffered ?? PassOffered, namingSuit ?? NamingSuit);
+    }
 }

@@ -6,6 +6,28 @@ namespace WildEights.Tests.Rules;
 public class PositionTests
 {
     [Fact]
+    public void Rearrange_ChangesWhatIsGivenAndNothingElse_AndADealerGivenBeforeTheDealDealsFromThere()
+    {
+        var state = new MatchState();
+        state.Rearrange(dealer: 2);
+        state.Deal(new PlayoutRandom(5));
+        Assert.Equal([3, 4, 1, 2], Enumerable.Range(0, 4).Select(state.ReceiverOf));
+        state.EndDeal();
+        state.Start();
+        var before = state.Clone();
+
+        state.Rearrange(turn: 4, passesInARow: 3, pileCount: 2, openSuit: CardValues.Hearts, openRank: 6);
+
+        Assert.Equal((4, 3, 2, CardValues.Hearts, 6), (state.Turn, state.PassesInARow, state.PileCount, state.OpenSuit, state.OpenRank));
+        Assert.Equal(CardValues.Matching(CardValues.Hearts, 6) & state.HandOf(4), state.LegalOf(4));
+        Assert.Equal((before.Round, before.Dealer, before.DrawsThisTurn, before.NamingSuit), (state.Round, state.Dealer, state.DrawsThisTurn, state.NamingSuit));
+        for (var p = 1; p <= 4; p++)
+        {
+            Assert.Equal(before.HandOf(p), state.HandOf(p));
+        }
+    }
+
+    [Fact]
     public void Load_OfAStatesOwnParts_PlaysOnAsThatState()
     {
         var moves = new PlayoutRandom(41);
