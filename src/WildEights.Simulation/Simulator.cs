@@ -22,7 +22,8 @@ public sealed record SimulationOptions(
     Settings.TableSpeed Speed = Settings.TableSpeed.Normal,
     SimulationEngine Engine = SimulationEngine.Table,
     WildEights.Rules.House.HouseRules? Rules = null,
-    int ExpertSamples = WildEights.Rules.Search.ExpertPlayer.DefaultSamples)
+    int ExpertSamples = WildEights.Rules.Search.ExpertPlayer.DefaultSamples,
+    bool RotateSeats = false)
 {
     /// <summary>The rule options the matches are played by: the table's own unless others are given.</summary>
     public WildEights.Rules.House.HouseRules HouseRules => Rules ?? WildEights.Rules.House.HouseRules.Standard;
@@ -60,10 +61,12 @@ public static class Simulator
         var seconds = clock.Elapsed.TotalSeconds;
         var wins = new int[5];
         var points = new long[4];
+        var seatWins = new int[4];
         var rounds = 0;
         foreach (var result in results)
         {
             wins[result.WinnerSeat]++;
+            seatWins[result.Seat] += result.WinnerSeat == 0 ? 1 : 0;
             rounds += result.Rounds;
             for (var p = 0; p < 4; p++)
             {
@@ -82,6 +85,12 @@ public static class Simulator
         output.WriteLine("wins: " + string.Join(", ", Seats.Select((seat, i) => seat + " " + wins[i].ToString(c))) + ", no winner " + wins[4].ToString(c));
         output.WriteLine("win shares: " + string.Join(", ", Seats.Select((seat, i) => seat + " " + Share(wins[i], options.Matches, c))) + ", no winner " + Share(wins[4], options.Matches, c));
         output.WriteLine("mean points per round: " + string.Join(", ", Seats.Select((seat, i) => seat + " " + (rounds == 0 ? 0 : (double)points[i] / rounds).ToString("F2", c))));
+        if (options.RotateSeats)
+        {
+            // Each deal is played once with you in every seat, so each seat holds a quarter of the matches.
+            output.WriteLine("your win shares by seat: " + string.Join(", ", seatWins.Select((w, i) => "seat " + (i + 1).ToString(c) + " " + Share(w, options.Matches / 4, c))));
+        }
+
         output.WriteLine("elapsed seconds: " + seconds.ToString("F3", c));
         output.WriteLine("matches per second: " + (seconds > 0 ? options.Matches / seconds : 0).ToString("F1", c));
     }

@@ -161,6 +161,7 @@ public static class OptionsParser
         samples.HelpName = "count";
         var trace = FileOption("--trace", "Write the trace of every match to this file (JSON Lines)");
         var monkey = new Option<bool>("--monkey") { Description = "Tap at random instead, checking the table after every frame" };
+        var rotate = new Option<bool>("--rotate") { Description = "Play each deal four times, the policy's player in each seat in turn, so the luck of the deal cancels (with --engine rules; --matches a multiple of 4)" };
         var replay = FileOption("--replay", "Play every match of this record or trace again and say whether the table does what it says");
         var engine = new Option<SimulationEngine?>("--engine")
         {
@@ -181,7 +182,7 @@ public static class OptionsParser
             },
         };
         var house = new HouseRulesOptions();
-        var command = new Command(OptionNames.Simulate, "Play whole matches with no window and print what happened") { matches, seed, policy, opponents, jobs, samples, trace, monkey, replay, engine };
+        var command = new Command(OptionNames.Simulate, "Play whole matches with no window and print what happened") { matches, seed, policy, opponents, jobs, samples, trace, monkey, replay, engine, rotate };
         foreach (var option in house.All)
         {
             command.Options.Add(option);
@@ -214,6 +215,25 @@ public static class OptionsParser
                 return;
             }
 
+            if (r.GetValue(rotate) && (r.GetValue(engine) != SimulationEngine.Rules || r.GetValue(monkey) || r.GetResult(replay) is { Implicit: false }))
+            {
+                chosen(new ParseOutcome.Fail("--rotate is played with --engine rules only: the table seats the player in the human's seat"));
+                return;
+            }
+
+            // The first policy plays in the human's hand order and classic opponents in the deal's: neither is the same player in another seat.
+            if (r.GetValue(rotate) && (r.GetValue(policy) is not (HumanPolicy.Sharp or HumanPolicy.Expert) || r.GetValue(opponents) is not (OpponentLevel.Sharp or OpponentLevel.Expert)))
+            {
+                chosen(new ParseOutcome.Fail("--rotate needs players that play alike in every seat: --policy and --opponents sharp or expert"));
+                return;
+            }
+
+            if (r.GetValue(rotate) && r.GetValue(matches) % 4 != 0)
+            {
+                chosen(new ParseOutcome.Fail("--rotate plays each deal in all four seats: --matches must be a multiple of 4"));
+                return;
+            }
+
             if (unused.FirstOrDefault(o => r.GetResult(o) is { Implicit: false }) is { } given)
             {
                 var mode = r.GetResult(replay) is { Implicit: false } ? "--replay" : "--monkey";
@@ -231,7 +251,8 @@ public static class OptionsParser
                 r.GetValue(jobs),
                 Engine: r.GetValue(engine) ?? SimulationEngine.Table,
                 Rules: house.RulesOf(r),
-                ExpertSamples: r.GetValue(samples)),
+                ExpertSamples: r.GetValue(samples),
+                RotateSeats: r.GetValue(rotate)),
             r.GetValue(monkey),
             r.GetValue(replay),
             r.GetResult(opponents) is { Implicit: false }));

@@ -9,7 +9,9 @@ namespace WildEights.Simulation.Rules;
 /// as soon as the table would offer it a move (even while another player's drawn card is still on
 /// its way), an opponent after every card on its way has landed. The human plays the first legal
 /// card, the sharp choice or the Expert's; it taps nothing at random, since that would need the
-/// screen. An Expert's search is seeded from what its seat sees, as on the table.
+/// screen. An Expert's search is seeded from what its seat sees, as on the table. The player the
+/// policy stands for may sit in any seat: the human's seat then plays as the opponents do, and that
+/// seat as the policy does.
 /// </summary>
 public sealed class RulesMatch(HumanPolicy policy, OpponentKind opponents, int expertSamples = ExpertPlayer.DefaultSamples)
 {
@@ -18,15 +20,38 @@ public sealed class RulesMatch(HumanPolicy policy, OpponentKind opponents, int e
     // The sharp human's suit, chosen with its eight: the eight has left the hand when the suit is named.
     private int _sharpSuit = CardValues.NoSuit;
 
+    // This match's seat of the player the policy stands for, and how the human's seat plays.
+    private int _seat = 1;
+    private HumanPolicy _human;
+
     /// <summary>Whether <paramref name="policy"/> can be played on the rules alone (random taps need the screen).</summary>
     public static bool Plays(HumanPolicy policy) => policy is HumanPolicy.First or HumanPolicy.Sharp or HumanPolicy.Expert;
 
-    /// <summary>Plays one whole match on <paramref name="state"/> (set up anew), dealt from <paramref name="deal"/>.</summary>
-    public void Play<TRandom>(MatchState state, TRandom deal)
-        where TRandom : IRandom => Play(state, ref deal);
+    /// <summary>The human's policy that plays as opponents of <paramref name="kind"/> do.</summary>
+    public static HumanPolicy PolicyOf(OpponentKind kind) => kind switch
+    {
+        OpponentKind.Sharp => HumanPolicy.Sharp,
+        OpponentKind.Expert => HumanPolicy.Expert,
+        _ => HumanPolicy.First,
+    };
 
-    /// <summary>As <see cref="Play{TRandom}(MatchState, TRandom)"/>, from a source that is a value and goes on from where the match leaves it.</summary>
-    public void Play<TRandom>(MatchState state, ref TRandom deal)
+    /// <summary>The kind of opponent that plays as <paramref name="policy"/> (one the rules can play) does.</summary>
+    public static OpponentKind KindOf(HumanPolicy policy) => policy switch
+    {
+        HumanPolicy.Sharp => OpponentKind.Sharp,
+        HumanPolicy.Expert => OpponentKind.Expert,
+        _ => OpponentKind.Classic,
+    };
+
+    /// <summary>
+    /// Plays one whole match on <paramref name="state"/> (set up anew), dealt from <paramref name="deal"/>,
+    /// the policy's player in <paramref name="seat"/> (1, the human's, by default; 2..4 the opponents').
+    /// </summary>
+    public void Play<TRandom>(MatchState state, TRandom deal, int seat = 1)
+        where TRandom : IRandom => Play(state, ref deal, seat);
+
+    /// <summary>As <see cref="Play{TRandom}(MatchState, TRandom, int)"/>, from a source that is a value and goes on from where the match leaves it.</summary>
+    public void Play<TRandom>(MatchState state, ref TRandom deal, int seat = 1)
         where TRandom : IRandom
     {
         if (!Plays(policy))
@@ -34,6 +59,10 @@ public sealed class RulesMatch(HumanPolicy policy, OpponentKind opponents, int e
             throw new ArgumentException("the random policy taps the screen: it plays on the table only", nameof(policy));
         }
 
+        ArgumentOutOfRangeException.ThrowIfLessThan(seat, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(seat, MatchState.Players);
+        _seat = seat;
+        _human = seat == 1 ? policy : PolicyOf(opponents);
         state.NewMatch();
         _sharpSuit = CardValues.NoSuit;
         while (true)
@@ -71,7 +100,8 @@ public sealed class RulesMatch(HumanPolicy policy, OpponentKind opponents, int e
                 throw new TableFault($"stuck: nothing for the human to do (round {state.Round})");
             }
 
-            var decision = opponents == OpponentKind.Expert ? _expert!.Decide(state.ViewOf(state.Turn)) : OpponentPlayers.Decide(opponents, state.ViewOf(state.Turn));
+            var kind = state.Turn == _seat ? KindOf(policy) : opponents;
+            var decision = kind == OpponentKind.Expert ? _expert!.Decide(state.ViewOf(state.Turn)) : OpponentPlayers.Decide(kind, state.ViewOf(state.Turn));
             state.OpponentMove(decision.Value, decision.Suit);
         }
     }
@@ -87,15 +117,15 @@ public sealed class RulesMatch(HumanPolicy policy, OpponentKind opponents, int e
 
         if (state.NamingSuit)
         {
-            var suit = policy == HumanPolicy.First ? ClassicPlayer.SuitFor(state.HandOf(1)) : _sharpSuit;
+            var suit = _human == HumanPolicy.First ? ClassicPlayer.SuitFor(state.HandOf(1)) : _sharpSuit;
             state.HumanNameSuit(suit == CardValues.NoSuit ? CardValues.Hearts : suit);
             return true;
         }
 
         var card = FirstOpenCard(state);
-        if (card >= 0 && policy is HumanPolicy.Sharp or HumanPolicy.Expert)
+        if (card >= 0 && _human is HumanPolicy.Sharp or HumanPolicy.Expert)
         {
-            var move = policy == HumanPolicy.Sharp ? SharpPlayer.Decide(state.ViewOf(1)) : _expert!.Decide(state.ViewOf(1));
+            var move = _human == HumanPolicy.Sharp ? SharpPlayer.Decide(state.ViewOf(1)) : _expert!.Decide(state.ViewOf(1));
             if (move.Value != 0)
             {
                 _sharpSuit = move.Suit;

@@ -16,15 +16,18 @@ internal sealed class RulesMatchWorker(SimulationOptions options) : IMatchWorker
 
     public MatchResult Play(int match, OrderedTrace? trace)
     {
-        var deal = new SequenceRandom(Simulator.MatchSeed(options.Seed, match));
+        var seat = options.RotateSeats ? match % 4 : 0;
+        var deal = new SequenceRandom(Simulator.MatchSeed(options.Seed, options.RotateSeats ? match / 4 : match));
         _lines.SetLength(0);
         _trace = trace is null ? null : new MatchTrace(_lines, leaveOpen: true);
-        _trace?.BeginMatch(match + 1, options.Opponents, options.HouseRules);
+        _trace?.BeginMatch(match + 1, options.Opponents, options.HouseRules, seat + 1);
         _state.Observer = _trace is null ? null : this;
         try
         {
-            _match.Play(_state, ref deal);
-            return new MatchResult(Simulator.SeatOf(_state.Leader()), _state.Round, _state.TotalOf(1), _state.TotalOf(2), _state.TotalOf(3), _state.TotalOf(4));
+            _match.Play(_state, ref deal, seat + 1);
+            var winner = Simulator.SeatOf(_state.Leader());
+            return new MatchResult(
+                winner == 4 ? 4 : (winner - seat + 4) % 4, _state.Round, TotalAfter(seat, 0), TotalAfter(seat, 1), TotalAfter(seat, 2), TotalAfter(seat, 3), seat);
         }
         catch
         {
@@ -37,6 +40,9 @@ internal sealed class RulesMatchWorker(SimulationOptions options) : IMatchWorker
             trace?.Add(match, _lines.ToArray());
         }
     }
+
+    // The total of the player k seats after seat (0..3) in turn order.
+    private int TotalAfter(int seat, int k) => _state.TotalOf(((seat + k) % 4) + 1);
 
     /// <summary>The rules' kind of player for a level of the table.</summary>
     public static OpponentKind KindOf(Opponents.OpponentLevel level) => level switch

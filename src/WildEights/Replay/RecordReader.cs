@@ -160,6 +160,13 @@ public sealed class RecordReader(Stream stream)
                     }
                 }
 
+                // A simulated player in an opponent's seat played where the table has only opponents of one level.
+                if (root.TryGetProperty("seat", out var seat) && !(seat.ValueKind == JsonValueKind.Number && seat.TryGetInt32(out var at) && at == 1))
+                {
+                    Problem = $"line {lineNumber}: the match seated the simulated player in another seat than the human's, which the table does not play";
+                    return null;
+                }
+
                 _nextOpponents = level.Value;
                 _nextOpponentsNamed = named;
                 return root.TryGetProperty("match", out var m) && m.TryGetInt32(out var n) ? n : Matches + (_events is null ? 1 : 2);

@@ -62,8 +62,9 @@ public sealed class MatchTrace : IDisposable
     /// Starts the line of match number <paramref name="match"/>, played against
     /// <paramref name="opponents"/> by <paramref name="rules"/> (written only when they are not the
     /// table's own, so that a record without them is Standard); its events come through <see cref="Write"/>.
+    /// A simulated player seated elsewhere than the human's seat (<paramref name="seat"/> 2..4) is named.
     /// </summary>
-    public void BeginMatch(int match, Opponents.OpponentLevel opponents, WildEights.Rules.House.HouseRules? rules = null)
+    public void BeginMatch(int match, Opponents.OpponentLevel opponents, WildEights.Rules.House.HouseRules? rules = null, int seat = 1)
     {
         if (StoppedBecause is not null)
         {
@@ -81,6 +82,11 @@ public sealed class MatchTrace : IDisposable
             if (rules is not null && rules != WildEights.Rules.House.HouseRules.Standard)
             {
                 _json.WriteString("rules", WildEights.Rules.House.HouseRulesText.Format(rules));
+            }
+
+            if (seat != 1)
+            {
+                _json.WriteNumber("seat", seat);
             }
 
             EndLine();

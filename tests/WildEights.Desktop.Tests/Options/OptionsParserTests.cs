@@ -85,13 +85,14 @@ public class OptionsParserTests
     [InlineData("simulate --engine rules --policy first", "Matches=1 Seed=1 First Classic Rules")]
     [InlineData("simulate --policy sharp --engine rules --opponents sharp", "Matches=1 Seed=1 Sharp Sharp Rules")]
     [InlineData("simulate --engine table", "Matches=1 Seed=1 Random Classic")]
+    [InlineData("simulate --engine rules --policy expert --opponents sharp --rotate --matches 8", "Matches=8 Seed=1 Expert Sharp Rules Rotate")]
     public void Parse_Simulate_TakesItsOptions(string args, string expected)
     {
         var simulate = Assert.IsType<ParseOutcome.Simulate>(OptionsParser.Parse(args.Split(' '), NoEnvironment));
 
         var o = simulate.Options;
         var jobs = o.Jobs == Environment.ProcessorCount ? "" : $" Jobs={o.Jobs}";
-        Assert.Equal(expected, $"Matches={o.Matches} Seed={o.Seed} {o.Policy} {o.Opponents}{jobs}{(o.TracePath is { } trace ? " Trace=" + trace : "")}{(simulate.Monkey ? " Monkey" : "")}{(o.Engine == WildEights.Simulation.SimulationEngine.Rules ? " Rules" : "")}");
+        Assert.Equal(expected, $"Matches={o.Matches} Seed={o.Seed} {o.Policy} {o.Opponents}{jobs}{(o.TracePath is { } trace ? " Trace=" + trace : "")}{(simulate.Monkey ? " Monkey" : "")}{(o.Engine == WildEights.Simulation.SimulationEngine.Rules ? " Rules" : "")}{(o.RotateSeats ? " Rotate" : "")}");
     }
 
     [Theory]
@@ -114,7 +115,11 @@ public class OptionsParserTests
     [InlineData("simulate --engine rules --policy first --length 7", "--length must be 5, 3 or 100")]
     [InlineData("simulate --rules Party", "house rules are played with --engine rules only")]
     [InlineData("simulate --monkey --twos", "house rules are played with --engine rules only")]
-    public void Parse_Simulate_BadHouseRules_FailWithOneLine(string args, string mentioned)
+    [InlineData("simulate --policy sharp --opponents sharp --rotate --matches 8", "--rotate is played with --engine rules only")]
+    [InlineData("simulate --engine rules --policy first --opponents sharp --rotate --matches 8", "--rotate needs players that play alike in every seat")]
+    [InlineData("simulate --engine rules --policy expert --rotate --matches 8", "--rotate needs players that play alike in every seat")]
+    [InlineData("simulate --engine rules --policy expert --opponents sharp --rotate --matches 6", "--matches must be a multiple of 4")]
+    public void Parse_Simulate_BadHouseRulesOrSeats_FailWithOneLine(string args, string mentioned)
     {
         var fail = Assert.IsType<ParseOutcome.Fail>(OptionsParser.Parse(args.Split(' '), NoEnvironment));
 

@@ -109,6 +109,18 @@ public class ReplayerTests
         Assert.Equal(expected, problem);
     }
 
+    [Theory]
+    [InlineData(",\"seat\":2")]
+    [InlineData(",\"seat\":\"4\"")]
+    public void AMatchLineSeatingThePlayerElsewhere_IsRefusedInOneLine(string seat)
+    {
+        var trace = TraceOf(new SimulationOptions(1, 31, HumanPolicy.First));
+        Assert.True(Replay(trace.Replace("\"classic\"}", "\"classic\",\"seat\":1}", StringComparison.Ordinal)).Agrees);
+
+        Assert.False(MatchRecord.TryParse(trace.Replace("\"classic\"}", $"\"classic\"{seat}}}", StringComparison.Ordinal), out _, out var problem));
+        Assert.Equal("line 1: the match seated the simulated player in another seat than the human's, which the table does not play", problem);
+    }
+
     [Fact]
     public void OneOpponentMoveChanged_IsCaughtAtThatEvent()
     {
