@@ -9,6 +9,9 @@ public sealed record GameSettings(string HelpAddress)
     /// <summary>How the opponents choose their cards; read when a table is built, so a change holds from the next table on.</summary>
     public Opponents.OpponentLevel Opponents { get; set; } = WildEights.Opponents.OpponentLevel.Classic;
 
+    /// <summary>The house rules a new match is played by, which the help tells; read when a screen is built.</summary>
+    public WildEights.Rules.House.HouseRules HouseRules { get; set; } = WildEights.Rules.House.HouseRules.Standard;
+
     /// <summary>What the sizes of the texts the player reads most (status and refusal lines, score table, rules) are multiplied by; read when a screen is built.</summary>
     public float TextScale { get; set; } = 1f;
 

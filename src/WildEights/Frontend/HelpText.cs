@@ -1,10 +1,30 @@
+using WildEights.Rules.House;
+
 namespace WildEights.Frontend;
 
 /// <summary>The rules of the game as this program plays them, for the help screen.</summary>
 public static class HelpText
 {
-    /// <summary>Sections: a heading and its paragraphs.</summary>
-    public static readonly (string Heading, string[] Paragraphs)[] Sections =
+    /// <summary>Sections for a match played by <paramref name="rules"/>: a heading and its paragraphs.</summary>
+    public static IEnumerable<(string Heading, string[] Paragraphs)> Sections(HouseRules rules)
+    {
+        foreach (var section in Standard)
+        {
+            if (section.Heading == "Controls")
+            {
+                yield return ("House rules: " + rules.Name, [Introduction(rules), .. HouseRulesWords.Paragraphs(rules)]);
+            }
+
+            yield return section;
+        }
+    }
+
+    private static string Introduction(HouseRules rules) => rules == HouseRules.Standard
+        ? "The rules above are the Standard house rules, option by option:"
+        : "The house rules chosen in Settings; where they differ from the rules above, they hold:";
+
+    // The rules as the table's own house rules have them.
+    private static readonly (string Heading, string[] Paragraphs)[] Standard =
     [
         ("The aim", [
             "You play against three computer players: Player 1 on your left, Player 2 across the table and Player 3 on your right.",

@@ -29,7 +29,7 @@ public static class HelpScene
         // Lines are broken to the panel's width as the window's font draws them, clear of the scroll bar.
         var measure = scene.Services.TextMeasure;
         var lines = new List<(string Text, bool Heading)>();
-        foreach (var (heading, paragraphs) in HelpText.Sections)
+        foreach (var (heading, paragraphs) in HelpText.Sections(settings.HouseRules))
         {
             lines.Add((heading, true));
             foreach (var paragraph in paragraphs)

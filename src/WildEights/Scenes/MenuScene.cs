@@ -4,7 +4,7 @@ using WildEights.Platform.Scenes;
 
 namespace WildEights.Scenes;
 
-/// <summary>The menu "Menu": the title, Play (0), Help (1), Settings, Statistics and Quit.</summary>
+/// <summary>The menu "Menu": the title, Play (0) with the house rules under it, Help (1), Settings, Statistics and Quit.</summary>
 public static class MenuScene
 {
     /// <summary>The scene's name.</summary>
@@ -17,10 +17,13 @@ public static class MenuScene
     public static string NewMatchNote(int round) => $"The match you left in round {round} will be lost.";
 
     /// <summary>Builds the menu into <paramref name="scene"/>.</summary>
-    public static void Build(Scene scene) => Build(scene, null);
+    public static void Build(Scene scene) => Build(scene, null, Rules.House.HouseRules.Standard);
 
-    /// <summary>Builds the menu into <paramref name="scene"/>, offering to go on with <paramref name="keeper"/>'s saved match.</summary>
-    public static void Build(Scene scene, Resume.MatchKeeper? keeper)
+    /// <summary>What the line under Play says: the house rules a new match is played by.</summary>
+    public static string RulesLine(Rules.House.HouseRules rules) => "House rules: " + rules.Name;
+
+    /// <summary>Builds the menu into <paramref name="scene"/>, offering to go on with <paramref name="keeper"/>'s saved match; a new match is played by <paramref name="rules"/>.</summary>
+    public static void Build(Scene scene, Resume.MatchKeeper? keeper, Rules.House.HouseRules rules)
     {
         var kit = new SceneKit(scene);
         var canvas = kit.Object("Canvas", null, 0, 0);
@@ -40,14 +43,15 @@ public static class MenuScene
         var saved = keeper?.Saved;
         if (saved is not null)
         {
-            kit.Button("resume button", canvas, 640, 282, 440, 46, $"Resume match (round {saved.NextRound} of 5)", menu.ResumeMatch);
+            kit.Button("resume button", canvas, 640, 288, 440, 46, $"Resume match (round {saved.NextRound} of 5)", menu.ResumeMatch);
         }
 
-        kit.Button("play button", canvas, 640, 222, ButtonWidth, ButtonHeight, "Play", () => menu.triggerButton(0));
-        kit.Button("help button", canvas, 480, 150, ButtonWidth, ButtonHeight, "How to play", () => menu.triggerButton(1), colour: Palette.QuietButton);
-        kit.Button("settings button", canvas, 800, 150, ButtonWidth, ButtonHeight, "Settings", menu.OpenSettings, colour: Palette.QuietButton);
-        kit.Button("statistics button", canvas, 480, 84, ButtonWidth, ButtonHeight, "Statistics", menu.OpenStatistics, colour: Palette.QuietButton);
-        kit.Button("quit button", canvas, 800, 84, ButtonWidth, ButtonHeight, "Quit", menu.Quit, colour: Palette.QuietButton);
+        kit.Button("play button", canvas, 640, 232, ButtonWidth, ButtonHeight, "Play", () => menu.triggerButton(0));
+        kit.Text(ObjectNames.MenuRulesLine, canvas, 640, 183, ButtonWidth * 2, 26, RulesLine(rules), 20, Palette.SoftInk);
+        kit.Button("help button", canvas, 480, 134, ButtonWidth, ButtonHeight, "How to play", () => menu.triggerButton(1), colour: Palette.QuietButton);
+        kit.Button("settings button", canvas, 800, 134, ButtonWidth, ButtonHeight, "Settings", menu.OpenSettings, colour: Palette.QuietButton);
+        kit.Button("statistics button", canvas, 480, 70, ButtonWidth, ButtonHeight, "Statistics", menu.OpenStatistics, colour: Palette.QuietButton);
+        kit.Button("quit button", canvas, 800, 70, ButtonWidth, ButtonHeight, "Quit", menu.Quit, colour: Palette.QuietButton);
 
         if (keeper is not null)
         {

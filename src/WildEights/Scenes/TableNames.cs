@@ -87,6 +87,7 @@ public static class ObjectNames
     public const string LeaveQuestionText = "leave question text";
     public const string Menu = "Menu";
     public const string MenuButton = "menu button";
+    public const string MenuRulesLine = "menu rules line";
     public const string MoveLogButton = "move log button";
     public const string Hint = "hint";
     public const string HintButton = "hint button";

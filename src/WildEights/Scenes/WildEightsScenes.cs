@@ -29,7 +29,7 @@ public static class WildEightsScenes
         kept.Changed += Follow;
         var tally = new MatchTally(kept);
         var keeper = keepMatches ? MatchKeeper.Load(engine.Services.Storage, engine.Services.Log, tally) : null;
-        engine.RegisterScene(MenuScene.Name, scene => MenuScene.Build(scene, keeper));
+        engine.RegisterScene(MenuScene.Name, scene => MenuScene.Build(scene, keeper, settings.HouseRules));
         // A new match is dealt on the table already built, when the table is still on screen ("Play again").
         engine.RegisterReusedScene(GameScene.Name, scene => GameScene.Build(scene, settings), scene => TableSettings.Apply(scene, kept));
         engine.RegisterScene(HelpScene.Name, scene => HelpScene.Build(scene, settings));

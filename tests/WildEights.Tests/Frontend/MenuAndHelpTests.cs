@@ -61,6 +61,23 @@ public class MenuAndHelpTests
     }
 
     [Fact]
+    public void Menu_NamesTheHouseRulesUnderPlay_AndTheHelpTellsThemOptionByOption()
+    {
+        var screens = new ScreensFixture();
+        var rulesLine = screens.Host.Scene.FindByName(ObjectNames.MenuRulesLine);
+        Assert.Equal("House rules: Standard", rulesLine.Require<Label>().Text);
+        var play = screens.ButtonCaptioned("Play");
+        Assert.True(rulesLine.Position.Y < play.Position.Y && Rect.Of(rulesLine).Top <= Rect.Of(play).Bottom, "the line sits under Play, clear of it");
+
+        screens.Press("How to play");
+        var lines = screens.Host.Scene.AllObjects().Where(o => o.Name == "rules line").Select(o => o.Require<Label>().Text).ToList();
+        var heading = lines.IndexOf("House rules: Standard");
+        Assert.True(heading > 0, "the help has a section for the house rules");
+        var told = string.Join(" ", lines.Skip(heading + 1).TakeWhile(l => l != "Controls"));
+        Assert.All(WildEights.Rules.House.HouseRulesWords.Paragraphs(WildEights.Rules.House.HouseRules.Standard), p => Assert.Contains(p, told, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void HelpScreen_ShowsTheNewestReleaseAsTheVersion()
     {
         var releases = Path.Combine(RepositoryRoot(), "packaging", "metadata", "releases.txt");
