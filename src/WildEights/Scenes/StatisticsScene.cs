@@ -12,7 +12,7 @@ public static class StatisticsScene
     /// <summary>The scene's name.</summary>
     public const string Name = "Statistics";
 
-    private const float FirstLineY = 592f, LineStep = 42f;
+    private const float FirstLineY = 584f, LineStep = 41f;
 
     /// <summary>Builds the statistics screen into <paramref name="scene"/>.</summary>
     public static void Build(Scene scene, PlayerProfile profile)
@@ -24,7 +24,9 @@ public static class StatisticsScene
         var screenObject = kit.Object("Statistics", canvas, 0, 0, tag: ButtonList.Tag);
         var screen = screenObject.AddComponent(new StatisticsScreen(profile));
         var keys = screenObject.AddComponent(new ButtonList());
-        kit.Text("statistics title", canvas, 640, 668, 900, 56, "Statistics", 44, Palette.Gold, bold: true);
+        kit.Text("statistics title", canvas, 640, 676, 900, 52, "Statistics", 40, Palette.Gold, bold: true);
+        // Each preset keeps its own figures: say whose these are.
+        kit.Text(ObjectNames.StatisticsRulesLine, canvas, 640, 638, 900, 26, MenuScene.RulesLine(profile.ChosenRules), 20, Palette.SoftInk);
         var lines = StatisticsScreen.Lines.Length;
         kit.Panel("statistics panel", canvas, 640, FirstLineY - ((lines - 1) * LineStep / 2f), 760, (lines * LineStep) + 24, Palette.HandArea, blocksTaps: false, roundness: 0.06f);
         for (var line = 0; line < lines; line++)

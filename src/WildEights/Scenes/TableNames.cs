@@ -114,6 +114,7 @@ public static class ObjectNames
     public const string SettingsButton = "settings button";
     public const string StartMessageOk = "start message ok";
     public const string StatisticsButton = "statistics button";
+    public const string StatisticsRulesLine = "statistics rules line";
     public const string StatusLine = "status line";
     public const string StayButton = "stay button";
     public const string TwoColourPreview = "two colour preview";

@@ -19,7 +19,7 @@ public sealed class PlayerProfile
 
     private readonly IStorage _storage;
     private readonly ILog _log;
-    private readonly List<Func<PlayerStatistics, PlayerStatistics>> _unsaved = [];
+    private readonly List<Func<StatisticsBook, StatisticsBook>> _unsaved = [];
     private PlayerSettings _kept;
     private PlayerSettings _inFile;
     private SettingsOverrides _overrides;
@@ -31,7 +31,7 @@ public sealed class PlayerProfile
         _storage = storage;
         _log = log;
         _kept = _inFile = read.Settings;
-        Statistics = read.Statistics;
+        Book = read.Statistics;
         _writable = read.Writable;
         _overrides = overrides;
         Settings = overrides.ApplyTo(_kept);
@@ -44,15 +44,21 @@ public sealed class PlayerProfile
     /// <summary>The settings as they are kept, without this run's options.</summary>
     public PlayerSettings Kept => _kept;
 
-    /// <summary>The statistics so far.</summary>
-    public PlayerStatistics Statistics { get; private set; }
+    /// <summary>The statistics so far, kept apart for each preset of house rules.</summary>
+    public StatisticsBook Book { get; private set; }
+
+    /// <summary>The house rules a new match is played by.</summary>
+    public Rules.House.HouseRules ChosenRules => Rules.House.HouseRules.Standard;
+
+    /// <summary>The statistics of the house rules a new match is played by, which the statistics screen shows.</summary>
+    public PlayerStatistics Statistics => Book.Of(ChosenRules);
 
     /// <summary>Raised after a setting or the statistics changed.</summary>
     public event Action? Changed;
 
     /// <summary>A profile kept nowhere, with the defaults (tests, simulations).</summary>
     public static PlayerProfile InMemory(ILog log) =>
-        new(new Platform.Storage.NoStorage(), log, new KeptFile(new PlayerSettings(), new PlayerStatistics(), Writable: false), SettingsOverrides.None);
+        new(new Platform.Storage.NoStorage(), log, new KeptFile(new PlayerSettings(), new StatisticsBook(), Writable: false), SettingsOverrides.None);
 
     /// <summary>Reads the kept file from <paramref name="storage"/>, with <paramref name="overrides"/> for this run.</summary>
     public static PlayerProfile Load(IStorage storage, ILog log, SettingsOverrides? overrides = null)
@@ -80,16 +86,19 @@ public sealed class PlayerProfile
         Save();
     }
 
-    /// <summary>Changes the statistics by <paramref name="change"/> and keeps them; in the file it changes the figures found there by then.</summary>
-    public void Tally(Func<PlayerStatistics, PlayerStatistics> change)
+    /// <summary>Changes the statistics of <paramref name="rules"/>' preset by <paramref name="change"/> and keeps them; in the file it changes the figures found there by then.</summary>
+    public void Tally(Rules.House.HouseRules rules, Func<PlayerStatistics, PlayerStatistics> change) =>
+        Tally(book => book.With(rules.Name, change(book.Of(rules))));
+
+    private void Tally(Func<StatisticsBook, StatisticsBook> change)
     {
-        var changed = change(Statistics);
-        if (changed == Statistics)
+        var changed = change(Book);
+        if (changed == Book)
         {
             return;
         }
 
-        Statistics = changed;
+        Book = changed;
         // Kept to be laid over the file at the next save; a profile never written keeps none,
         // or a long run (a simulation's thousands of matches) would hold every change it made.
         if (_writable)
@@ -100,8 +109,8 @@ public sealed class PlayerProfile
         Save();
     }
 
-    /// <summary>Starts the statistics again from nothing.</summary>
-    public void ResetStatistics() => Tally(_ => new PlayerStatistics());
+    /// <summary>Starts the statistics of every preset again from nothing.</summary>
+    public void ResetStatistics() => Tally(_ => new StatisticsBook());
 
     /// <summary>Reads the file again, for a screen that shows it: another window may have changed a setting or counted a match since.</summary>
     public void Refresh()
@@ -149,7 +158,7 @@ public sealed class PlayerProfile
         }
 
         var settings = file.Settings.WithChanges(_inFile, _kept);
-        var statistics = _unsaved.Aggregate(file.Statistics, (s, change) => change(s));
+        var statistics = _unsaved.Aggregate(file.Statistics, (book, change) => change(book));
         if (statistics.Inconsistency is { } wrong)
         {
             // Every change keeps the figures adding up; should one not, the file keeps its own.
@@ -170,16 +179,16 @@ public sealed class PlayerProfile
         _unsaved.Clear();
         _kept = _inFile = settings;
         Settings = _overrides.ApplyTo(_kept);
-        Statistics = statistics;
+        Book = statistics;
     }
 
     /// <summary>What the kept file holds, and whether it may be written over.</summary>
-    private readonly record struct KeptFile(PlayerSettings Settings, PlayerStatistics Statistics, bool Writable)
+    private readonly record struct KeptFile(PlayerSettings Settings, StatisticsBook Statistics, bool Writable)
     {
         public static KeptFile Read(IStorage storage, ILog log, bool mayMoveAside)
         {
             var found = storage.Read(FileName);
-            var defaults = new KeptFile(new PlayerSettings(), new PlayerStatistics(), Writable: true);
+            var defaults = new KeptFile(new PlayerSettings(), new StatisticsBook(), Writable: true);
             if (found.State == StoredState.Missing)
             {
                 return defaults;

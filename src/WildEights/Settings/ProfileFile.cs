@@ -18,7 +18,7 @@ public static class ProfileFile
     private static readonly JsonDocumentOptions Reading = new() { MaxDepth = 8, CommentHandling = JsonCommentHandling.Disallow };
 
     /// <summary>The file's text for <paramref name="settings"/> and <paramref name="statistics"/>.</summary>
-    public static string Write(PlayerSettings settings, PlayerStatistics statistics)
+    public static string Write(PlayerSettings settings, StatisticsBook statistics)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -42,24 +42,18 @@ public static class ProfileFile
             w.WriteString("textSize", Name(settings.TextSize));
             w.WriteEndObject();
             w.WriteStartObject("statistics");
-            w.WriteNumber("played", statistics.Played);
-            w.WriteNumber("won", statistics.Won);
-            w.WriteNumber("lost", statistics.Lost);
-            w.WriteNumber("noWinner", statistics.NoWinner);
-            if (statistics.BestTotal is { } best)
+            // Standard's figures stand at the top, where a file from before the presets kept them all.
+            WriteFigures(w, statistics.Standard);
+            foreach (var name in StatisticsBook.Names.Skip(1))
             {
-                w.WriteNumber("bestTotal", best);
-            }
-            else
-            {
-                w.WriteNull("bestTotal");
+                if (statistics.Of(name) is { } figures && figures != new PlayerStatistics())
+                {
+                    w.WriteStartObject(FieldOf(name));
+                    WriteFigures(w, figures);
+                    w.WriteEndObject();
+                }
             }
 
-            w.WriteNumber("roundsWon", statistics.RoundsWon);
-            w.WriteNumber("eightsPlayed", statistics.EightsPlayed);
-            w.WriteNumber("hintsUsed", statistics.HintsUsed);
-            w.WriteNumber("currentStreak", statistics.CurrentStreak);
-            w.WriteNumber("bestStreak", statistics.BestStreak);
             w.WriteEndObject();
             w.WriteEndObject();
         }
@@ -67,11 +61,36 @@ public static class ProfileFile
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
     }
 
+    private static void WriteFigures(Utf8JsonWriter w, PlayerStatistics statistics)
+    {
+        w.WriteNumber("played", statistics.Played);
+        w.WriteNumber("won", statistics.Won);
+        w.WriteNumber("lost", statistics.Lost);
+        w.WriteNumber("noWinner", statistics.NoWinner);
+        if (statistics.BestTotal is { } best)
+        {
+            w.WriteNumber("bestTotal", best);
+        }
+        else
+        {
+            w.WriteNull("bestTotal");
+        }
+
+        w.WriteNumber("roundsWon", statistics.RoundsWon);
+        w.WriteNumber("eightsPlayed", statistics.EightsPlayed);
+        w.WriteNumber("hintsUsed", statistics.HintsUsed);
+        w.WriteNumber("currentStreak", statistics.CurrentStreak);
+        w.WriteNumber("bestStreak", statistics.BestStreak);
+    }
+
+    // The field a preset's figures are kept in: its name with a small first letter (quick, party, custom).
+    private static string FieldOf(string name) => char.ToLowerInvariant(name[0]) + name[1..];
+
     /// <summary>Reads the file's text; false with the reason when it is damaged.</summary>
-    public static bool TryRead(string text, out PlayerSettings settings, out PlayerStatistics statistics, out string problem)
+    public static bool TryRead(string text, out PlayerSettings settings, out StatisticsBook statistics, out string problem)
     {
         settings = new PlayerSettings();
-        statistics = new PlayerStatistics();
+        statistics = new StatisticsBook();
         if (string.IsNullOrWhiteSpace(text))
         {
             problem = "the file is empty";
@@ -104,7 +123,7 @@ public static class ProfileFile
 
             if (root.TryGetProperty("statistics", out var t))
             {
-                statistics = ReadStatistics(Object(t, "statistics"));
+                statistics = ReadBook(Object(t, "statistics"));
             }
 
             problem = "";
@@ -120,7 +139,7 @@ public static class ProfileFile
         }
 
         settings = new PlayerSettings();
-        statistics = new PlayerStatistics();
+        statistics = new StatisticsBook();
         return false;
     }
 
@@ -142,7 +161,22 @@ public static class ProfileFile
         };
     }
 
-    private static PlayerStatistics ReadStatistics(JsonElement t)
+    private static StatisticsBook ReadBook(JsonElement t)
+    {
+        var book = new StatisticsBook { Standard = ReadStatistics(t, "") };
+        foreach (var name in StatisticsBook.Names.Skip(1))
+        {
+            var field = FieldOf(name);
+            if (t.TryGetProperty(field, out var figures))
+            {
+                book = book.With(name, ReadStatistics(Object(figures, field), $" of {field}"));
+            }
+        }
+
+        return book;
+    }
+
+    private static PlayerStatistics ReadStatistics(JsonElement t, string ofWhich)
     {
         var read = new PlayerStatistics
         {
@@ -158,7 +192,7 @@ public static class ProfileFile
             BestStreak = Count(t, "bestStreak"),
         };
 
-        return read.Inconsistency is { } wrong ? throw new DamagedException($"the statistics do not add up: {wrong}") : read;
+        return read.Inconsistency is { } wrong ? throw new DamagedException($"the statistics{ofWhich} do not add up: {wrong}") : read;
     }
 
     private static JsonElement Object(JsonElement e, string name) =>

@@ -14,7 +14,7 @@ public static class ScreenWords
     {
         MenuScene.Name => "Wild Eights. Menu. Up and Down move the ring, Enter presses the button ringed, P plays. F2 turns speech off",
         SettingsScene.Name => "Settings. Up and Down move between the settings, Left and Right change the one ringed, Escape goes back",
-        StatisticsScene.Name => "Statistics. " + string.Join(". ", StatisticsScreen.Lines.Select(line => line.Label + ": " + line.Figure(profile.Statistics))),
+        StatisticsScene.Name => "Statistics. " + MenuScene.RulesLine(profile.ChosenRules) + ". " + string.Join(". ", StatisticsScreen.Lines.Select(line => line.Label + ": " + line.Figure(profile.Statistics))),
         HelpScene.Name => "How to play. " + string.Join(" ", HelpText.Sections(WildEights.Rules.House.HouseRules.Standard).Select(s => s.Heading + ". " + string.Join(" ", s.Paragraphs))),
         _ => "",
     };

@@ -20,6 +20,9 @@ public sealed class MatchTally(PlayerProfile profile)
     private int _eights;
     private readonly HashSet<Comforts.HintAdvice> _hintsFollowed = [];
 
+    /// <summary>The house rules of the match being counted: its figures are kept under their preset.</summary>
+    public Rules.House.HouseRules Rules { get; set; } = WildEights.Rules.House.HouseRules.Standard;
+
     /// <summary>Follows every table the engine loads from now on.</summary>
     public void FollowEveryTable(Engine engine) => engine.SceneLoaded += scene =>
     {
@@ -44,7 +47,7 @@ public sealed class MatchTally(PlayerProfile profile)
         {
             // A table used again keeps its hint: it is followed once.
             _hintsFollowed.Add(hint);
-            hint.Given += () => profile.Tally(s => s.HintGiven());
+            hint.Given += () => profile.Tally(Rules, s => s.HintGiven());
         }
     }
 
@@ -74,8 +77,8 @@ public sealed class MatchTally(PlayerProfile profile)
         {
             case TableEventKind.Start when !_counting:
                 _counting = true;
-                _streakBefore = profile.Statistics.CurrentStreak;
-                profile.Tally(static s => s.Started());
+                _streakBefore = profile.Book.Of(Rules).CurrentStreak;
+                profile.Tally(Rules, static s => s.Started());
                 break;
             case TableEventKind.Play when _counting && e.Player == 1 && CardValue.RankOf(e.Value) == 8:
                 _eights++;
@@ -97,11 +100,11 @@ public sealed class MatchTally(PlayerProfile profile)
         // A round with no eight of the human's and not won changes nothing: no new record for it.
         if (won || eights > 0)
         {
-            profile.Tally(s => s.RoundScored(won, eights));
+            profile.Tally(Rules, s => s.RoundScored(won, eights));
         }
 
         _eights = 0;
     }
 
-    private void MatchEnded(int[] totals, int streakBefore) => profile.Tally(s => s.Ended(totals, streakBefore));
+    private void MatchEnded(int[] totals, int streakBefore) => profile.Tally(Rules, s => s.Ended(totals, streakBefore));
 }

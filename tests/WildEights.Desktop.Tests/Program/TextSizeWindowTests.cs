@@ -28,7 +28,7 @@ public sealed class TextSizeWindowTests
         {
             var player = new PlayerSettings { TextSize = size };
             Directory.CreateDirectory(Path.Combine(config, "wildeights"));
-            File.WriteAllText(Path.Combine(config, "wildeights", PlayerProfile.FileName), ProfileFile.Write(player, new WildEights.Statistics.PlayerStatistics()));
+            File.WriteAllText(Path.Combine(config, "wildeights", PlayerProfile.FileName), ProfileFile.Write(player, new WildEights.Statistics.StatisticsBook()));
             using var run = new TwinRun(ProgramLaunch.Built, new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = config }, folder, Seed, width, height, player);
 
             run.Window.Keys("h");

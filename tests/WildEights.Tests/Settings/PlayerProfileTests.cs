@@ -1,3 +1,4 @@
+using WildEights.Rules.House;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Storage;
 using WildEights.Settings;
@@ -41,13 +42,33 @@ public class PlayerProfileTests
         var log = new RecordingLog();
         var first = PlayerProfile.Load(storage, log);
         first.Change(Changed);
-        first.Tally(_ => Some);
+        first.Tally(HouseRules.Standard, _ => Some);
 
         var second = PlayerProfile.Load(storage, log);
         Assert.Equal(Changed, second.Settings);
         Assert.Equal(Some, second.Statistics);
         Assert.Contains("\"version\": 1", storage.Files[PlayerProfile.FileName]);
         Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void AnOldFilesFiguresAreStandards_AndEachPresetKeepsItsOwn()
+    {
+        var storage = new MemoryStorage();
+        storage.Files[PlayerProfile.FileName] = """{"version": 1, "statistics": {"played": 7, "won": 3, "lost": 3, "noWinner": 1, "bestTotal": 12, "roundsWon": 14, "eightsPlayed": 9, "currentStreak": 1, "bestStreak": 2}}""";
+        var first = PlayerProfile.Load(storage, new RecordingLog());
+        Assert.Equal(Some, first.Book.Standard);
+
+        first.Tally(HouseRules.Party, s => s.Started());
+        first.Tally(HouseRules.Standard with { QueensSkip = true }, s => s.Started().Ended([5, 9, 9, 9], streakBefore: 0));
+
+        var second = PlayerProfile.Load(storage, new RecordingLog());
+        Assert.Equal(new StatisticsBook
+        {
+            Standard = Some,
+            Party = new PlayerStatistics { Played = 1, Lost = 1 },
+            Custom = new PlayerStatistics { Played = 1, Won = 1, BestTotal = 5, CurrentStreak = 1, BestStreak = 1 },
+        }, second.Book);
     }
 
     [Fact]
@@ -90,6 +111,8 @@ public class PlayerProfileTests
         { "negative count", """{"version": 1, "statistics": {"played": -1, "lost": -1}}""" },
         { "fractional count", """{"version": 1, "statistics": {"played": 1.5}}""" },
         { "counts not adding up", """{"version": 1, "statistics": {"played": 3, "won": 1}}""" },
+        { "a preset's counts not adding up", """{"version": 1, "statistics": {"played": 0, "party": {"played": 2, "won": 3}}}""" },
+        { "a preset's figures not an object", """{"version": 1, "statistics": {"quick": 4}}""" },
         { "truncated", """{"version": 1, "settings": {"sound": false, "spe""" },
     };
 
@@ -135,7 +158,7 @@ public class PlayerProfileTests
             var profile = PlayerProfile.Load(new FolderStorage(Path.Combine(blocker, "wildeights")), log);
             profile.Change(profile.Settings with { SoundOn = false });
             profile.Change(profile.Settings with { Speed = TableSpeed.Fast });
-            profile.Tally(_ => Some);
+            profile.Tally(HouseRules.Standard, _ => Some);
 
             Assert.False(profile.Settings.SoundOn);
             Assert.Equal(TableSpeed.Fast, profile.Settings.Speed);
@@ -202,7 +225,7 @@ public class PlayerProfileTests
 
         var profile = PlayerProfile.Load(storage, log);
         profile.Change(Changed);
-        profile.Tally(_ => Some);
+        profile.Tally(HouseRules.Standard, _ => Some);
 
         Assert.Equal(Changed, profile.Settings);
         Assert.Equal(Some, profile.Statistics);
@@ -243,9 +266,9 @@ public class PlayerProfileTests
 
             first.Change(first.Settings with { Speed = TableSpeed.VeryFast });
             second.Change(second.Settings with { FourColourDeck = true });
-            first.Tally(s => s.Started());
-            second.Tally(s => s.Started());
-            first.Tally(s => s.Ended([5, 40, 50, 60], streakBefore: 0));
+            first.Tally(HouseRules.Standard, s => s.Started());
+            second.Tally(HouseRules.Standard, s => s.Started());
+            first.Tally(HouseRules.Standard, s => s.Ended([5, 40, 50, 60], streakBefore: 0));
             second.Change(second.Settings with { SoundOn = false });
             first.Change(first.Settings with { HandOrder = HandOrder.BySuit });
 

@@ -1,3 +1,4 @@
+using WildEights.Rules.House;
 using WildEights.Opponents;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Widgets;
@@ -93,7 +94,7 @@ public class SettingsScreenTests
     public void ResetStatistics_AsksFirst_AndKeepLeavesThemAlone()
     {
         var (host, profile) = Open(StatisticsScene.Name);
-        profile.Tally(_ => new PlayerStatistics { Played = 2, Won = 1, Lost = 1, BestTotal = 30, CurrentStreak = 0, BestStreak = 1 });
+        profile.Tally(HouseRules.Standard, _ => new PlayerStatistics { Played = 2, Won = 1, Lost = 1, BestTotal = 30, CurrentStreak = 0, BestStreak = 1 });
         host.Tap(host.Scene.FindByName(ObjectNames.BackButton));
         host.Step();
         host.Tap(host.Scene.FindByName(ObjectNames.StatisticsButton));

@@ -105,7 +105,7 @@ public class SpokenKeysTests
     {
         var t = new TableFixture(player: Speaking);
         t.Host.Load(StatisticsScene.Name);
-        Assert.StartsWith("Statistics. Matches played: 0. Won: 0.", t.Host.Speech.Last);
+        Assert.StartsWith("Statistics. House rules: Standard. Matches played: 0. Won: 0.", t.Host.Speech.Last);
 
         Assert.Equal("Reset statistics, 1 of 2", Press(t, "Down"));
         Press(t, "Enter");

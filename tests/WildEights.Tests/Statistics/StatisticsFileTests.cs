@@ -19,7 +19,11 @@ public class StatisticsFileTests
         Tie,
         Reset,
         Leave,
+        OtherRules,
     }
+
+    private static readonly WildEights.Rules.House.HouseRules[] SomeRules =
+        [.. WildEights.Rules.House.HouseRules.Presets, WildEights.Rules.House.HouseRules.Standard with { AcesReverse = true }];
 
     private static readonly Gen<int> Count = Gen.OneOf(Gen.Int[0, 12], Gen.Int[int.MaxValue - 12, int.MaxValue]);
 
@@ -76,6 +80,11 @@ public class StatisticsFileTests
             case Step.Reset:
                 profile.ResetStatistics();
                 break;
+            case Step.OtherRules:
+                // The next match is of other house rules: its figures are kept under their preset.
+                tally.NewTable();
+                tally.Rules = SomeRules[value % SomeRules.Length];
+                break;
             case Step.Leave:
                 tally.NewTable();
                 break;
@@ -85,10 +94,10 @@ public class StatisticsFileTests
     [Fact]
     public void WhateverHappens_TheFileWrittenReadsBackAsTheFiguresShown()
     {
-        Gen.Select(Figures, Steps.Array[1, 12]).Sample((start, steps) =>
+        Gen.Select(Figures, Figures, Steps.Array[1, 12]).Sample((standard, party, steps) =>
         {
             var storage = new MemoryStorage();
-            storage.Files[PlayerProfile.FileName] = ProfileFile.Write(new PlayerSettings(), start);
+            storage.Files[PlayerProfile.FileName] = ProfileFile.Write(new PlayerSettings(), new StatisticsBook { Standard = standard, Party = party });
             var log = new RecordingLog();
             var profile = PlayerProfile.Load(storage, log);
             var tally = new MatchTally(profile);
@@ -100,9 +109,9 @@ public class StatisticsFileTests
                     throw new InvalidOperationException($"after {step}: the file is refused ({problem})");
                 }
 
-                if (read != profile.Statistics)
+                if (read != profile.Book)
                 {
-                    throw new InvalidOperationException($"after {step}: the file holds {read}, the game shows {profile.Statistics}");
+                    throw new InvalidOperationException($"after {step}: the file holds {read}, the game shows {profile.Book}");
                 }
             }
 
