@@ -1,6 +1,6 @@
-using WildEights.Rules.House;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Storage;
+using WildEights.Rules.House;
 using WildEights.Settings;
 using WildEights.Statistics;
 

@@ -1,7 +1,7 @@
-using WildEights.Rules.House;
 using WildEights.Opponents;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Widgets;
+using WildEights.Rules.House;
 using WildEights.Scenes;
 using WildEights.Settings;
 using WildEights.Statistics;
