@@ -4,7 +4,11 @@ using WildEights.Platform.Widgets;
 
 namespace WildEights.Comforts;
 
-/// <summary>A short line near the hand that says why a move was refused; it fades out by itself.</summary>
+/// <summary>
+/// A short line near the hand that says why a move was refused; it fades out by itself. While the
+/// suit chooser stands over that place, the line is shown on the chooser instead, over its title,
+/// so that it is read whole and never peeks out from under the chooser's edges.
+/// </summary>
 public sealed class TableNotice(Label text) : Component, IFrameUpdate, IAnimated
 {
     /// <summary>How long a notice stays, its fade included.</summary>
@@ -14,9 +18,16 @@ public sealed class TableNotice(Label text) : Component, IFrameUpdate, IAnimated
 
     private Vector2 _home;
     private float _left;
+    private SceneObject? _chooser;
+    private SceneObject? _overChooser;
+    private Label? _overChooserText;
+    private bool _onChooser;
 
     /// <summary>The text shown now; empty when no notice is up.</summary>
-    public string Shown => _left > 0f ? text.Text : "";
+    public string Shown => _left > 0f ? (_onChooser ? _overChooserText!.Text : text.Text) : "";
+
+    /// <summary>True while the notice shown now stands on the suit chooser.</summary>
+    public bool OnChooser => _left > 0f && _onChooser;
 
     /// <inheritdoc/>
     public bool IsAnimating => _left > 0f;
@@ -24,13 +35,37 @@ public sealed class TableNotice(Label text) : Component, IFrameUpdate, IAnimated
     /// <summary>Raised with every message shown, for what is said aloud.</summary>
     public event Action<string>? Posted;
 
+    /// <summary>
+    /// Gives the notice its place on <paramref name="chooser"/>: <paramref name="pill"/>, a child of
+    /// the chooser (it comes and goes with it) showing <paramref name="pillText"/>.
+    /// </summary>
+    public void AlsoOn(SceneObject chooser, SceneObject pill, Label pillText)
+    {
+        _chooser = chooser;
+        _overChooser = pill;
+        _overChooserText = pillText;
+        pill.Alpha = 0f;
+    }
+
     /// <summary>Shows <paramref name="message"/> for <see cref="ShowSeconds"/>, replacing any notice still up.</summary>
     public void Show(string message)
     {
-        text.Text = message;
         _left = ShowSeconds;
-        GameObject.Alpha = 1f;
-        GameObject.Position = _home;
+        _onChooser = _chooser is not null && !_chooser.IsAtHiddenPoint;
+        if (_onChooser)
+        {
+            _overChooserText!.Text = message;
+            _overChooser!.Alpha = 1f;
+            GameObject.Position = SceneObject.HiddenPoint;
+        }
+        else
+        {
+            text.Text = message;
+            GameObject.Alpha = 1f;
+            GameObject.Position = _home;
+            HideOnChooser();
+        }
+
         Posted?.Invoke(message);
     }
 
@@ -42,6 +77,7 @@ public sealed class TableNotice(Label text) : Component, IFrameUpdate, IAnimated
     {
         _home = GameObject.Position;
         GameObject.Position = SceneObject.HiddenPoint;
+        HideOnChooser();
     }
 
     void IFrameUpdate.Update()
@@ -52,10 +88,28 @@ public sealed class TableNotice(Label text) : Component, IFrameUpdate, IAnimated
         }
 
         _left = Math.Max(0f, _left - Scene.Clock.FrameSeconds);
-        GameObject.Alpha = Math.Min(1f, _left / FadeSeconds);
+        var alpha = Math.Min(1f, _left / FadeSeconds);
+        if (_onChooser)
+        {
+            _overChooser!.Alpha = alpha;
+        }
+        else
+        {
+            GameObject.Alpha = alpha;
+        }
+
         if (_left == 0f)
         {
             GameObject.Position = SceneObject.HiddenPoint;
+            HideOnChooser();
+        }
+    }
+
+    private void HideOnChooser()
+    {
+        if (_overChooser is not null)
+        {
+            _overChooser.Alpha = 0f;
         }
     }
 }

@@ -90,7 +90,9 @@ public static class GameScene
         }
 
         kit.Text("rank text", canvas, 852, 346, 160, 40, "", 30, Palette.Ink, "rankText", bold: true);
-        kit.Text("closed pile count", canvas, 560, 300, 120, 30, "", 22, Palette.SoftInk, "myNum");
+        // Beside the pile, as the suit and rank stand beside the open card: the band under the
+        // piles is where the start message and the suit chooser stand.
+        kit.Text("closed pile count", canvas, 448, 380, 100, 30, "", 22, Palette.SoftInk, "myNum", align: TextAlign.Right);
         kit.Picture("draw hint", canvas, 566, 486, 60, 60, CardPictures.Arrow, "arrow");
 
         var pass = kit.Button("pass button", canvas, 1210, 96, 112, 56, "Pass", () => refusals!.Pass(), "passBtn");
@@ -112,11 +114,15 @@ public static class GameScene
         LeaveConfirmation? leave = null;
         kit.Button("menu button", canvas, 64, 684, 104, 44, "Menu", () => leave!.Ask(), colour: Palette.QuietButton);
 
-        BuildSuitPanel(kit, canvas, table);
+        BuildSuitPanel(kit, canvas, table, settings.TextScale);
         // Over the suit chooser, whose buttons it may ring; under the panels that come later.
         TableComforts.BuildHint(kit, canvas, table);
         BuildMessagePanel(kit, canvas, table);
         ShowAds? ads = null;
+
+        // The confetti of a won match falls over the dimmed table, behind the final score table.
+        var celebration = kit.Object("celebration", canvas, 640, 900, tag: "PE");
+        celebration.AddComponent(new ParticleEffect());
 
         // Between rounds is where an interstitial belongs; the rule decides whether one shows.
         RoundOverPanel.Build(kit, canvas, table, settings.TextScale, () =>
@@ -129,9 +135,6 @@ public static class GameScene
             }
         });
         ads = BuildAdPanel(kit, canvas, table);
-
-        var celebration = kit.Object("celebration", canvas, 640, 900, tag: "PE");
-        celebration.AddComponent(new ParticleEffect());
         leave = TableComforts.BuildLeaveConfirmation(kit, canvas, table);
     }
 
@@ -199,11 +202,17 @@ public static class GameScene
         }
     }
 
-    private static void BuildSuitPanel(SceneKit kit, SceneObject canvas, GameManager table)
+    private static void BuildSuitPanel(SceneKit kit, SceneObject canvas, GameManager table, float text)
     {
         // In the band between the piles and the hand, so the eight just played stays in view.
         var panel = kit.Panel("suit chooser", canvas, 640, BandY, 520, BandHeight, Palette.PanelFill, "suitPanel", outline: Palette.PanelEdge);
         kit.Text("suit chooser title", panel, 640, BandY + 46, 480, 30, "Name the suit to follow", 22, Palette.DarkInk, bold: true);
+
+        // The refusal line stands where the chooser covers it: here it is shown over the title.
+        var noticeY = BandY + 48;
+        var pill = kit.Panel(ObjectNames.ChooserNotice, panel, 640, noticeY, 500, 42, Palette.NoticeFill, blocksTaps: false, roundness: 0.6f);
+        var pillText = kit.Text(ObjectNames.ChooserNotice + " text", pill, 640, noticeY, 480, 40, "", Math.Min(22f * text, 33f), Palette.NoticeInk, bold: true);
+        kit.Scene.FindByName(ObjectNames.RefusalNotice).Require<TableNotice>().AlsoOn(panel, pill, pillText.Require<Label>());
         var suits = new[] { "h", "d", "s", "c" };
         for (var k = 0; k < 4; k++)
         {

@@ -29,7 +29,7 @@ internal static class TableComforts
         // Between the piles and the hand, where the eye is when a card is tapped.
         // Larger, it grows up from its foot, so that it never covers a raised card of the hand.
         var noticeY = 185f + (21f * text);
-        var noticePanel = kit.Panel("refusal notice", canvas, 640, noticeY, 560 * text, 42 * text, Palette.NoticeFill, blocksTaps: false, roundness: 0.6f);
+        var noticePanel = kit.Panel(ObjectNames.RefusalNotice, canvas, 640, noticeY, 560 * text, 42 * text, Palette.NoticeFill, blocksTaps: false, roundness: 0.6f);
         var noticeText = kit.Text("refusal notice text", noticePanel, 640, noticeY, 540 * text, 40 * text, "", 22 * text, Palette.NoticeInk, bold: true);
         var notice = noticePanel.AddComponent(new TableNotice(noticeText.Require<Label>()));
         kit.Object("narration", canvas, 0, 0).AddComponent(new Speech.TableNarrator(table, notice));

@@ -102,6 +102,8 @@ public static class ObjectNames
     public const string PlayAgainButton = "play again button";
     public const string PlayButton = "play button";
     public const string QuitButton = "quit button";
+    public const string RefusalNotice = "refusal notice";
+    public const string ChooserNotice = "suit chooser notice";
     public const string ResetBackdrop = "reset backdrop";
     public const string ResetButton = "reset button";
     public const string ResetConfirm = "reset confirm";
