@@ -111,5 +111,14 @@ public sealed class RefusedMoves(GameManager table, HandMarks marks, TableNotice
     protected override void RestoreBuiltState() => _events = 0;
 
     /// <inheritdoc/>
-    protected override void Start() => table.Happened += _ => _events++;
+    protected override void Start() => table.Happened += e =>
+    {
+        _events++;
+
+        // Why a move was refused a moment ago says nothing about the round's end.
+        if (e.Kind == TableEventKind.RoundEnd)
+        {
+            notice.Clear();
+        }
+    };
 }

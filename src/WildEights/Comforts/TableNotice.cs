@@ -69,8 +69,16 @@ public sealed class TableNotice(Label text) : Component, IFrameUpdate, IAnimated
         Posted?.Invoke(message);
     }
 
+    /// <summary>Takes the notice away at once: what it said is no longer so.</summary>
+    public void Clear()
+    {
+        _left = 0f;
+        GameObject.Position = SceneObject.HiddenPoint;
+        HideOnChooser();
+    }
+
     /// <inheritdoc/>
-    protected override void RestoreBuiltState() => _left = 0f;
+    protected override void RestoreBuiltState() => (_left, _onChooser) = (0f, false);
 
     /// <inheritdoc/>
     protected override void Start()

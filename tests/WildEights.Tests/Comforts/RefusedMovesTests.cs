@@ -117,4 +117,23 @@ public class RefusedMovesTests
         t.Host.Tap(Tags.passBtn);
         Assert.Equal("Wait for your turn", Notice(t));
     }
+
+    [Fact]
+    public void ANoticeStillUp_GoesWhenTheRoundEnds()
+    {
+        var t = HumanToPlay(["7c", .. Unplayable[1..]]);
+        foreach (var card in t.DealtTo(1)[1..])
+        {
+            t.Discard(card);
+        }
+
+        t.TapCard(Pile(t));
+        Assert.Equal(RefusedMoves.CanPlay, Notice(t));
+        t.TapCard(t.DealtTo(1)[0]);
+        t.Host.Step(0.05f);
+
+        Assert.True(t.Table.LevelOver);
+        Assert.Equal("", Notice(t));
+        Assert.True(t.Scene.FindByName(ObjectNames.RefusalNotice).IsAtHiddenPoint);
+    }
 }
