@@ -45,13 +45,11 @@ public static class CardValues
     public static int PointsOf(int value) => PointsOfRank(RankOf(value));
 
     /// <summary>The points of a card of <paramref name="rank"/>; -1 for no rank.</summary>
-    public static int PointsOfRank(int rank) => rank switch
-    {
-        8 => 50,
-        >= 1 and <= 9 => rank,
-        >= 10 and <= 13 => 10,
-        _ => -1,
-    };
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int PointsOfRank(int rank) => (uint)rank < (uint)RankPoints.Length ? RankPoints[rank] : -1;
+
+    // An eight 50, a picture 10, any other its rank (index 0 is no rank).
+    private static ReadOnlySpan<sbyte> RankPoints => [-1, 1, 2, 3, 4, 5, 6, 7, 50, 9, 10, 10, 10, 10];
 
     /// <summary>The bit of <paramref name="value"/> (1..52) in a set.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -79,7 +77,7 @@ public static class CardValues
         var sum = 0;
         for (var rank = 1; rank <= 13; rank++)
         {
-            sum += PointsOfRank(rank) * BitOperations.PopCount(set & OfRank(rank));
+            sum += RankPoints[rank] * BitOperations.PopCount(set & (OneRank << (rank - 1)));
         }
 
         return sum;

@@ -8,8 +8,8 @@ public static class DealShuffle
 
     /// <summary>
     /// Shuffles the values 1..52 onto the 52 card indices of <paramref name="values"/>: each try
-    /// draws one of 0..51 from <paramref name="random"/>; a value already dealt leaves a 0 behind
-    /// and is drawn again, and only a fresh one moves the deal on. The same draws give the same deal.
+    /// draws one of 0..51 from <paramref name="random"/>; a value already dealt is drawn again,
+    /// and only a fresh one moves the deal on. The same draws give the same deal.
     /// </summary>
     public static void Shuffle<TRandom>(Span<sbyte> values, TRandom random)
         where TRandom : IRandom => Shuffle(values, ref random);
@@ -20,20 +20,16 @@ public static class DealShuffle
     {
         // A local copy of a value source keeps its state in registers over the 236 draws of a deal.
         var source = random;
-        Span<sbyte> left = stackalloc sbyte[52];
-        for (var i = 0; i < 52; i++)
-        {
-            left[i] = (sbyte)(i + 1);
-        }
-
+        ref var first = ref System.Runtime.InteropServices.MemoryMarshal.GetReference(values[..52]);
+        var dealt = 0UL;
         var n = 0;
         while (n < 52)
         {
+            // Written at every try, kept only when the value is fresh: no branch on the draw.
             var r = source.Next(52);
-            var value = left[r];
-            values[n] = value;
-            left[r] = 0;
-            n += value != 0 ? 1 : 0;
+            System.Runtime.CompilerServices.Unsafe.Add(ref first, n) = (sbyte)(r + 1);
+            n += (int)(~dealt >> r) & 1;
+            dealt |= 1UL << r;
         }
 
         random = source;

@@ -52,8 +52,7 @@ public sealed partial class MatchState
         }
 
         OpenCardIndex = OpenCard;
-        OpenSuit = CardValues.SuitOf(_values[OpenCard]);
-        OpenRank = CardValues.RankOf(_values[OpenCard]);
+        SetOpen(CardValues.SuitOf(_values[OpenCard]), CardValues.RankOf(_values[OpenCard]));
     }
 
     /// <summary>

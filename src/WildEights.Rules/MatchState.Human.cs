@@ -29,7 +29,11 @@ public enum HumanTap
 public sealed partial class MatchState
 {
     /// <summary>The human may move now: play has started, it is its turn, the round is on and no suit is being named.</summary>
-    public bool HumanMayMove => Started && Turn == 1 && !MatchOver && !RoundOver && !NamingSuit;
+    public bool HumanMayMove
+    {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => Started && Turn == 1 && !MatchOver && !RoundOver && !NamingSuit;
+    }
 
     /// <summary>The human may play card index <paramref name="card"/> now: it holds it (landed), and it matches.</summary>
     public bool HumanMayPlay(int card) => HumanMayMove && card != DrawInFlight && Holds(1, card) && IsLegal(card);
@@ -132,7 +136,7 @@ public sealed partial class MatchState
             return false;
         }
 
-        (OpenSuit, OpenRank) = (suit, 8);
+        SetOpen(suit, 8);
         Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Suit, Round = Round, Player = 1, Card = -1, Suit = suit });
         NamingSuit = false;
         MoveTurnTo(After(1));
@@ -163,7 +167,7 @@ public sealed partial class MatchState
         DrawsThisTurn = 0;
         PassesInARow = 0;
         var value = _values[card];
-        (OpenSuit, OpenRank) = (CardValues.SuitOf(value), CardValues.RankOf(value));
+        SetOpen(CardValues.SuitOf(value), CardValues.RankOf(value));
         OpenCardIndex = card;
         Saw(1, value);
         Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Play, Round = Round, Player = 1, Card = card, Value = value, Suit = CardValues.NoSuit });

@@ -60,7 +60,7 @@ public sealed partial class MatchState
                 }
 
                 NamingSuit = true;
-                (OpenSuit, OpenRank) = (suit, 8);
+                SetOpen(suit, 8);
                 Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Suit, Round = Round, Player = player, Card = -1, Suit = suit });
             }
 
@@ -166,7 +166,7 @@ public sealed partial class MatchState
         }
         else
         {
-            (OpenSuit, OpenRank) = (CardValues.SuitOf(value), CardValues.RankOf(value));
+            SetOpen(CardValues.SuitOf(value), CardValues.RankOf(value));
         }
 
         OpenCardIndex = card;

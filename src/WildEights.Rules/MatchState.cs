@@ -127,7 +127,11 @@ public sealed partial class MatchState
     public int PileCount => PileTop + 1;
 
     /// <summary>The card index on top of the closed pile, or -1 when it is empty.</summary>
-    public int TopCard => PileTop >= 0 ? PileBase + PileTop : -1;
+    public int TopCard
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => PileTop >= 0 ? PileBase + PileTop : -1;
+    }
 
     /// <summary>The card drawn and not yet landed in its hand, or -1.</summary>
     public int DrawInFlight { get; private set; }
@@ -184,12 +188,15 @@ public sealed partial class MatchState
     public int CountOf(int player) => BitOperations.PopCount(_hands[player - 1]);
 
     /// <summary>Whether player <paramref name="player"/> holds card index <paramref name="card"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Holds(int player, int card) => card is >= 0 and < 52 && (_hands[player - 1] & CardValues.Bit(_values[card])) != 0 && _values[card] != 0;
 
     /// <summary>The legal-card test: the open suit, the open rank, or an eight.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool IsLegal(int card) => IsLegalValue(_values[card]);
 
     /// <summary>The legal-card test on a value.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool IsLegalValue(int value) => (Matching & CardValues.Bit(value)) != 0;
 
     /// <summary>The values of player <paramref name="player"/>'s hand that may be played now.</summary>
@@ -205,10 +212,14 @@ public sealed partial class MatchState
     private int _pendingTake;
     private ulong _matching = CardValues.Eights;
 
+    // The suit and rank to match, set together: the playable set is made once for both.
+    private void SetOpen(int suit, int rank) => (_openSuit, _openRank, _matching) = (suit, rank, MatchingOf(suit, rank, PendingTake));
+
     private static ulong MatchingOf(int suit, int rank, int pendingTake) =>
         pendingTake == 0 ? CardValues.Matching(suit, rank) : CardValues.OfRank(2);
 
     /// <summary>Whether player <paramref name="player"/> holds a card that may be played (a card on its way in counts).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool HoldsLegal(int player) => LegalOf(player) != 0;
 
     /// <summary>Player <paramref name="player"/>'s points in round <paramref name="round"/> (1..5).</summary>
@@ -234,9 +245,11 @@ public sealed partial class MatchState
     public int Leader() => Scoring.Leader(_totals);
 
     /// <summary>The player after <paramref name="player"/> in the table's order, 1 to 4.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int NextPlayer(int player) => (player % Players) + 1;
 
     /// <summary>The player after <paramref name="player"/> in the direction of play now.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int After(int player) => Direction > 0 ? NextPlayer(player) : ((player + Players - 2) % Players) + 1;
 
     /// <summary>Makes this state a copy of <paramref name="other"/> (its observer stays this state's own).</summary>
@@ -277,7 +290,7 @@ public sealed partial class MatchState
         _totals = default;
         ClearHands();
         (Round, Dealer, Turn) = (1, 4, 1);
-        (OpenSuit, OpenRank) = (CardValues.NoSuit, -1);
+        SetOpen(CardValues.NoSuit, -1);
         (PileTop, DrawInFlight, DrawsThisTurn, PassesInARow) = (-1, -1, 0, 0);
         (PassPossible, NamingSuit, PassOffered, Started, RoundOver, MatchOver) = (false, false, false, false, false, false);
         _seen.Clear();
