@@ -23,6 +23,39 @@ public static class HandOrder
     /// <summary>The gather and rank passes themselves, on any row, with no shortcut; true when a card moved.</summary>
     internal static bool SortByPasses(Span<sbyte> slots, ReadOnlySpan<sbyte> values) => Order(slots, values, UsedSlots(slots), passesOnly: true);
 
+    /// <summary>
+    /// As <see cref="Sort(Span{sbyte}, ReadOnlySpan{sbyte}, ulong)"/> for a state's own hand list,
+    /// told also the set of values its slots hold and the card index of each value: a row bound
+    /// for the order hearts, spades, diamonds, clubs is written from the set, with no walk of the list to read it first.
+    /// </summary>
+    internal static bool SortHeld(Span<sbyte> slots, ReadOnlySpan<sbyte> values, ReadOnlySpan<sbyte> cardOfValue, ulong used, ulong held)
+    {
+        var hearts = (held >> 26) & SuitPlaces;
+        var spades = (held >> 39) & SuitPlaces;
+        var diamonds = (held >> 13) & SuitPlaces;
+        var h = BitOperations.PopCount(hearts);
+        var sp = BitOperations.PopCount(spades);
+        var d = BitOperations.PopCount(diamonds);
+        var before = (1UL << (h + sp + d)) - 1;
+        if ((used & before) != before)
+        {
+            return ByPasses(slots, values, used, h, sp, d);
+        }
+
+        var places = hearts | (spades << 13) | (diamonds << 26) | ((held & SuitPlaces) << 39);
+        var moved = false;
+        for (var rest = used; rest != 0; rest &= rest - 1)
+        {
+            var i = BitOperations.TrailingZeroCount(rest);
+            var card = cardOfValue[ValueAt[BitOperations.TrailingZeroCount(places)] - 1];
+            moved |= slots[i] != card;
+            slots[i] = card;
+            places &= places - 1;
+        }
+
+        return moved;
+    }
+
     private static ulong UsedSlots(ReadOnlySpan<sbyte> slots)
     {
         var used = 0UL;
@@ -129,6 +162,20 @@ public static class HandOrder
     // (in the card's byte, until the index takes it) its place in the order hearts, spades, diamonds, clubs.
     private static readonly int[] KeyOf = [0, .. Enumerable.Range(1, 52).Select(EntryOf)];
 
+    // The value at each place of the order hearts, spades, diamonds, clubs by rank.
+    private static readonly sbyte[] ValueAt = PlacesOfValues();
+
+    private static sbyte[] PlacesOfValues()
+    {
+        var at = new sbyte[52];
+        for (var value = 1; value <= 52; value++)
+        {
+            at[KeyOf[value] & CardMask] = (sbyte)value;
+        }
+
+        return at;
+    }
+
     // A value that is no card's sorts as no suit: the passes leave it where they find it.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static int KeyOfValue(int value) => value is >= 1 and <= 52 ? KeyOf[value] : 0;
@@ -153,6 +200,7 @@ public static class HandOrder
     // exchange; once exchanged, position i holds another suit and is done. The next card of the
     // suit and the first other in the window are each found in one step; a window holding only
     // the suit exchanges nothing more.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static void Gather(Span<int> row, Span<ulong> bySuit, int lo, int hi, int suit)
     {
         var window = (hi >= 64 ? ulong.MaxValue : (1UL << hi) - 1) & ~((1UL << lo) - 1);
@@ -178,6 +226,7 @@ public static class HandOrder
 
     // Exchanges position i with every later card of lower rank, in row order, without a branch:
     // which way a comparison of ranks goes is a guess the processor loses half the time.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static void RankPass(Span<int> row, int lo, int hi)
     {
         for (var i = lo; i < hi; i++)
