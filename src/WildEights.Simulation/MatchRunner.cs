@@ -45,7 +45,8 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
         var humanActions = new HumanActions(table);
         var actions = new List<SceneObject>();
         var afterTap = new List<SceneObject>();
-        var sharp = new SharpHuman(policy == HumanPolicy.Expert ? new WildEights.Rules.Search.ExpertPlayer(expertSamples) : null);
+        // Made only for the policies that ask it: its scratch state is most of a match's garbage otherwise.
+        var sharp = policy is HumanPolicy.Sharp or HumanPolicy.Expert ? new SharpHuman(policy == HumanPolicy.Expert ? new WildEights.Rules.Search.ExpertPlayer(expertSamples) : null) : null;
         var idleTaps = 0;
         while (!table.GameOver)
         {
@@ -61,7 +62,7 @@ public sealed class MatchRunner(HeadlessHost host, HumanPolicy policy, IRandomSo
                 var target = policy switch
                 {
                     HumanPolicy.First => HumanActions.FirstLikeOpponents(table, actions)!,
-                    HumanPolicy.Sharp or HumanPolicy.Expert => sharp.Choose(table, actions)!,
+                    HumanPolicy.Sharp or HumanPolicy.Expert => sharp!.Choose(table, actions)!,
                     _ => actions[choices.Next(actions.Count)],
                 };
 
