@@ -111,21 +111,46 @@ public sealed partial class GameManager : Component, IFrameUpdate
     /// <summary>How the opponents choose their cards; the rules of a move are the same at every level.</summary>
     public OpponentLevel OpponentLevel { get; set; } = OpponentLevel.Classic;
 
-    // A copy is made on each change, so a raise walks a fixed list and allocates nothing.
-    private Action<TableEvent>[] _observers = [];
+    // The observers are the first _observerCount of a row with room to spare, kept from match to
+    // match: the table's parts subscribe again for every match, and a row made anew at each
+    // subscription was most of a match's garbage. A raise walks the count it started with, so an
+    // observer added meanwhile is not called; one taken away makes a new row, as the raise may be walking this one.
+    private Action<TableEvent>[] _observers = new Action<TableEvent>[16];
+    private int _observerCount;
+    private int _raising;
 
     /// <summary>Observers of what happens at the table (a trace, a test); the rules never read it.</summary>
     public event Action<TableEvent>? Happened
     {
         add
         {
-            if (value is not null)
+            if (value is null)
             {
-                _observers = [.. _observers, value];
+                return;
             }
+
+            if (_observerCount == _observers.Length)
+            {
+                Array.Resize(ref _observers, _observers.Length * 2);
+            }
+
+            _observers[_observerCount++] = value;
         }
 
-        remove => _observers = Array.FindAll(_observers, o => o != value);
+        remove
+        {
+            var kept = new Action<TableEvent>[_observers.Length];
+            var count = 0;
+            for (var i = 0; i < _observerCount; i++)
+            {
+                if (_observers[i] != value)
+                {
+                    kept[count++] = _observers[i];
+                }
+            }
+
+            (_observers, _observerCount) = (kept, count);
+        }
     }
 
     // Events are raised in the middle of rules: an observer that throws must not end one half
@@ -134,17 +159,43 @@ public sealed partial class GameManager : Component, IFrameUpdate
     {
         Remember(e);
         RememberRuledOut(e);
-        foreach (var observer in _observers)
+        var observers = _observers;
+        var count = _observerCount;
+        _raising++;
+        try
         {
-            try
+            for (var i = 0; i < count; i++)
             {
-                observer(e);
-            }
-            catch (Exception fault) when (Scene.Engine.Faults.Handle(fault))
-            {
-                Happened -= observer;
+                var observer = observers[i];
+                try
+                {
+                    observer(e);
+                }
+                catch (Exception fault) when (Scene.Engine.Faults.Handle(fault))
+                {
+                    Happened -= observer;
+                }
             }
         }
+        finally
+        {
+            _raising--;
+        }
+    }
+
+    // A new match's parts subscribe anew: the row is emptied in place, unless a raise walks it.
+    private void ForgetObservers()
+    {
+        if (_raising > 0)
+        {
+            _observers = new Action<TableEvent>[_observers.Length];
+        }
+        else
+        {
+            Array.Clear(_observers, 0, _observerCount);
+        }
+
+        _observerCount = 0;
     }
 
     /// <summary>
@@ -204,7 +255,7 @@ public sealed partial class GameManager : Component, IFrameUpdate
         handBySuit = false;
         Array.Clear(_shownOrder);
         SoundSwitched = null;
-        _observers = [];
+        ForgetObservers();
         _glides.Clear();
         _drawsInFlight = 0;
         _seen.Clear();

@@ -77,6 +77,44 @@ public class MatchTraceFailureTests
         Assert.Equal(["internal fault: InvalidOperationException: observer broke"], host.Log.Errors);
     }
 
+    // The observers' row is kept from match to match and grows in place: one let go or added while
+    // an event is raised must leave every other hearing each event once, on a table used again too.
+    [Fact]
+    public void ObserversLetGoOrAddedDuringAnEvent_LeaveTheOthersHearingEachEventOnce()
+    {
+        var host = new HeadlessHost(seed: Seed, strict: false);
+        WildEightsScenes.Register(host.Engine);
+        for (var match = 0; match < 2; match++)
+        {
+            var (first, last, late, added) = (0, 0, 0, false);
+            host.Load(GameScene.Name);
+            var table = GameManager.Of(host.Scene);
+            table.Happened += _ => first++;
+            table.Happened += _ => throw new InvalidOperationException("observer broke");
+            for (var k = 0; k < 20; k++)
+            {
+                table.Happened += _ => { };
+            }
+
+            table.Happened += _ =>
+            {
+                last++;
+                if (!added)
+                {
+                    added = true;
+                    table.Happened += _ => late++;
+                }
+            };
+
+            new MatchRunner(host, HumanPolicy.First, new SeededRandom(Seed)).Run();
+
+            Assert.True(table.GameOver);
+            Assert.True(first > 100, $"{first} events");
+            Assert.Equal(first, last);
+            Assert.Equal(first - 1, late);
+        }
+    }
+
     // Events carry arrays, compared by reference; what they say is compared instead.
     private static string Describe(TableEvent e) =>
         $"{e.Kind} {e.Round} {e.Player} {e.Card} {e.Value} {e.Suit} {e.Rank} {e.Turner} [{Join(e.Values)}] [{Join(e.Points)}] [{Join(e.Totals)}] {e.Winner}";
