@@ -3,7 +3,7 @@ namespace WildEights.Rules;
 /// <summary>What kind of thing happened in a match.</summary>
 public enum MatchEventKind
 {
-    /// <summary>A deal was shuffled: <see cref="MatchEvent.Values"/> holds each card index's value, before an eight on the open pile is exchanged.</summary>
+    /// <summary>A deal was shuffled: <see cref="MatchEvent.Values"/> holds each card index's value, before an eight on the open pile is exchanged; where the house rules shuffle the played cards back, <see cref="MatchEvent.Count"/> is the seed of that shuffle.</summary>
     Deal,
 
     /// <summary>Play started on the open card (<see cref="MatchEvent.Suit"/>, <see cref="MatchEvent.Rank"/>).</summary>

@@ -20,10 +20,12 @@ public sealed partial class MatchState
     {
         DealShuffle.Shuffle(_values, ref random);
 
+        var seed = 0;
         if (_rules.EmptyPile == House.EmptyPile.Reshuffle)
         {
             // Only a pile that is shuffled again takes a draw more: the table's own deals stay as they are.
-            SeedReshuffle((uint)random.Next(1 << 30));
+            seed = random.Next(1 << 30);
+            SeedReshuffle((uint)seed);
         }
 
         IndexValues();
@@ -32,7 +34,7 @@ public sealed partial class MatchState
         PileTop = OpenCard - FirstPileCard - 1;
         (DrawInFlight, Started) = (-1, false);
         _seen.Clear();
-        Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Deal, Round = Round, Turner = Turner, Card = -1, Suit = CardValues.NoSuit, Values = AsBytes(_values) });
+        Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Deal, Round = Round, Turner = Turner, Card = -1, Suit = CardValues.NoSuit, Values = AsBytes(_values), Count = seed });
         for (var d = 0; d < Players * HandSize; d++)
         {
             AddToHand(ReceiverOf(d), d);

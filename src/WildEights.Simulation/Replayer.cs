@@ -56,7 +56,7 @@ public static class Replayer
 
     private static string? Replay(RecordedMatch match, ref int agreed)
     {
-        var host = new HeadlessHost(random: new RecordedShuffles(match.Deals));
+        var host = new HeadlessHost(random: match.Shuffles());
         WildEightsScenes.Register(host.Engine);
         host.Load(GameScene.Name);
         var table = GameManager.Of(host.Scene);

@@ -162,10 +162,10 @@ public static class OptionsParser
         var trace = FileOption("--trace", "Write the trace of every match to this file (JSON Lines)");
         var monkey = new Option<bool>("--monkey") { Description = "Tap at random instead, checking the table after every frame" };
         var rotate = new Option<bool>("--rotate") { Description = "Play each deal four times, the policy's player in each seat in turn, so the luck of the deal cancels (with --engine rules; --matches a multiple of 4)" };
-        var replay = FileOption("--replay", "Play every match of this record or trace again and say whether the table does what it says");
+        var replay = FileOption("--replay", "Play every match of this record or trace again and say whether the table (or with --engine rules, the rules alone) does what it says");
         var engine = new Option<SimulationEngine?>("--engine")
         {
-            Description = "What plays the matches: table (the real table, tapped; the default) or rules (the rules alone: the same trace, for first, sharp and expert)",
+            Description = "What plays the matches, or a replay: table (the real table, tapped; the default) or rules (the rules alone: the same trace, for first, sharp and expert, and every house rule)",
             HelpName = "table|rules",
             CustomParser = r =>
             {
@@ -205,11 +205,18 @@ public static class OptionsParser
         command.SetAction(r =>
         {
             // An option a mode does not use is refused rather than dropped: the run would not be the one asked for.
-            var unused = r.GetResult(replay) is { Implicit: false } ? new Option[] { monkey, matches, seed, policy, jobs, trace, engine }
+            var unused = r.GetResult(replay) is { Implicit: false } ? new Option[] { monkey, matches, seed, policy, jobs, trace }
                 : r.GetValue(monkey) ? [policy, engine]
                 : [];
+            // A record names the house rules its matches were played by.
+            if (house.AnyGiven(r) && r.GetResult(replay) is { Implicit: false })
+            {
+                chosen(new ParseOutcome.Fail("house rules do not go with --replay: the record names the rules of each match"));
+                return;
+            }
+
             // The table plays its own rules only, so far; the rules alone play every house rule.
-            if (house.AnyGiven(r) && (r.GetValue(engine) != SimulationEngine.Rules || r.GetValue(monkey) || r.GetResult(replay) is { Implicit: false }))
+            if (house.AnyGiven(r) && (r.GetValue(engine) != SimulationEngine.Rules || r.GetValue(monkey)))
             {
                 chosen(new ParseOutcome.Fail("house rules are played with --engine rules only"));
                 return;

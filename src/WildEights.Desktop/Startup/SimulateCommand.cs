@@ -11,7 +11,7 @@ internal static class SimulateCommand
     {
         if (simulate.ReplayPath is { } path)
         {
-            return Replay(path, simulate.OpponentsChosen ? simulate.Options.Opponents : null, output, error);
+            return Replay(path, simulate.OpponentsChosen ? simulate.Options.Opponents : null, simulate.Options.Engine, output, error);
         }
 
         // The report is printed once the run is over, so that a failure to print it is not taken for the trace's.
@@ -47,16 +47,18 @@ internal static class SimulateCommand
         return 0;
     }
 
-    // simulate --replay: 0 when the table does what the record says, 1 at the first difference, 2 for a file that is no record.
+    // simulate --replay: 0 when the table (or the rules alone) does what the record says, 1 at the first difference, 2 for a file that is no record.
     // The record is read twice, a match at a time: through once to refuse one that is not a record
     // before anything is played, then again as it is replayed, so no record is ever held whole.
-    private static int Replay(string path, WildEights.Opponents.OpponentLevel? opponents, TextWriter output, TextWriter error)
+    private static int Replay(string path, WildEights.Opponents.OpponentLevel? opponents, SimulationEngine engine, TextWriter output, TextWriter error)
     {
         string? problem;
         try
         {
             string? contradiction = null;
-            problem = Problem(path, reader => reader.Rest().Count(m => (contradiction ??= opponents is { } chosen ? WildEights.Replay.MatchRecord.Contradiction(m, chosen) : null) is null));
+            problem = Problem(path, reader => reader.Rest().Count(m => (contradiction ??=
+                (opponents is { } chosen ? WildEights.Replay.MatchRecord.Contradiction(m, chosen) : null) ??
+                (engine == SimulationEngine.Table ? WildEights.Replay.MatchRecord.TableRefusal(m) : null)) is null));
             if (problem is null && contradiction is not null)
             {
                 error.WriteLine("wildeights: " + contradiction);
@@ -66,7 +68,8 @@ internal static class SimulateCommand
             ReplayOutcome? outcome = null;
             problem ??= Problem(path, reader =>
             {
-                outcome = Replayer.Run(reader.Rest().Select(m => m.Against(opponents)));
+                var matches = reader.Rest().Select(m => m.Against(opponents));
+                outcome = engine == SimulationEngine.Rules ? WildEights.Simulation.Rules.RulesReplayer.Run(matches) : Replayer.Run(matches);
                 return 0;
             });
             if (problem is null && outcome is not null)

@@ -6,7 +6,7 @@ using WildEights.Resume;
 namespace WildEights.Replay;
 
 /// <summary>One line of a record: the event as written (in a canonical form, for comparing) and what a replay needs of it.</summary>
-public sealed record RecordedEvent(int Line, string Text, string Kind, int Player, int Card, string Suit, int[] Values, int Value = 0);
+public sealed record RecordedEvent(int Line, string Text, string Kind, int Player, int Card, string Suit, int[] Values, int Value = 0, int Seed = -1);
 
 /// <summary>
 /// The events of one match of a record, in order, after its "match" line; for a match gone on
@@ -23,8 +23,17 @@ public sealed record RecordedMatch(int Number, IReadOnlyList<RecordedEvent> Even
     public RecordedMatch Against(OpponentLevel? chosen) =>
         OpponentsNamed || chosen is not { } level ? this : this with { Opponents = level };
 
+    /// <summary>The house rules the match was played by (Standard for a record that names none).</summary>
+    public WildEights.Rules.House.HouseRules Rules { get; init; } = WildEights.Rules.House.HouseRules.Standard;
+
     /// <summary>The shuffled deck of each deal, in order.</summary>
     public IEnumerable<int[]> Deals => Events.Where(e => e.Kind == "deal").Select(e => e.Values);
+
+    /// <summary>The seed each deal drew for the pile shuffled back, where the house rules shuffle it back (-1 where a deal recorded none).</summary>
+    public IEnumerable<int> DealSeeds => Rules.EmptyPile == WildEights.Rules.House.EmptyPile.Reshuffle ? Events.Where(e => e.Kind == "deal").Select(e => e.Seed) : [];
+
+    /// <summary>The random source that deals this match as recorded.</summary>
+    public RecordedShuffles Shuffles() => new(Deals, DealSeeds);
 }
 
 /// <summary>
@@ -41,6 +50,10 @@ public static class MatchRecord
     public static string? Contradiction(RecordedMatch match, OpponentLevel chosen) =>
         !match.OpponentsNamed || match.Opponents == chosen ? null
             : $"--opponents {chosen.Name()} does not go with the record: match {match.Number} was played against {match.Opponents.Name()} opponents";
+
+    /// <summary>Why the table cannot watch <paramref name="match"/> again (house rules it does not play yet), or null when it can.</summary>
+    public static string? TableRefusal(RecordedMatch match) => match.Rules == WildEights.Rules.House.HouseRules.Standard ? null
+        : $"match {match.Number} was played by house rules ({WildEights.Rules.House.HouseRulesText.Format(match.Rules)}), which the table does not play yet (simulate --replay FILE --engine rules plays it)";
 
     /// <summary>Largest record read; a whole match is some 30 kB.</summary>
     public const long MaxBytes = 256L * 1024 * 1024;

@@ -20,7 +20,7 @@ public sealed class RecordReader(Stream stream)
     /// <summary>Longest match read, all its lines together: a whole match is some 30 kB.</summary>
     public const int MaxMatchBytes = 1024 * 1024;
 
-    private static readonly string[] Kinds = ["resume", "deal", "start", "play", "suit", "draw", "pass", "roundEnd", "matchEnd"];
+    private static readonly string[] Kinds = ["resume", "deal", "start", "play", "suit", "draw", "pass", "roundEnd", "matchEnd", "reverse", "skip", "stack", "take", "reshuffle"];
 
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
@@ -31,6 +31,8 @@ public sealed class RecordReader(Stream stream)
     private OpponentLevel _nextOpponents;
     private bool _opponentsNamed;
     private bool _nextOpponentsNamed;
+    private WildEights.Rules.House.HouseRules _rules = WildEights.Rules.House.HouseRules.Standard;
+    private WildEights.Rules.House.HouseRules _nextRules = WildEights.Rules.House.HouseRules.Standard;
     private int _number;
     private long _matchBytes;
     private bool _ended;
@@ -92,9 +94,10 @@ public sealed class RecordReader(Stream stream)
     // The match read so far, when it is whole; the one starting with match number next follows it.
     private RecordedMatch? TakeMatch(int? next)
     {
-        var done = _events is null ? null : new RecordedMatch(_number, _events, _resumed, _opponents, _opponentsNamed);
+        var done = _events is null ? null : new RecordedMatch(_number, _events, _resumed, _opponents, _opponentsNamed) { Rules = _rules };
         _opponents = _nextOpponents;
         _opponentsNamed = _nextOpponentsNamed;
+        _rules = _nextRules;
         _events = next is null ? null : [];
         _resumed = null;
         _matchBytes = 0;
@@ -147,18 +150,19 @@ public sealed class RecordReader(Stream stream)
                     return null;
                 }
 
-                // A record without rules is of the table's own; the table plays no others yet.
+                // A record without rules is of the table's own, Standard.
+                var rules = WildEights.Rules.House.HouseRules.Standard;
                 if (root.TryGetProperty("rules", out var r))
                 {
-                    var rules = r.ValueKind == JsonValueKind.String ? WildEights.Rules.House.HouseRulesText.Parse(r.GetString()!, out _) : null;
-                    if (rules != WildEights.Rules.House.HouseRules.Standard)
+                    rules = (r.ValueKind == JsonValueKind.String ? WildEights.Rules.House.HouseRulesText.Parse(r.GetString()!, out _) : null)!;
+                    if (rules is null)
                     {
-                        Problem = rules is null
-                            ? $"line {lineNumber} names house rules that are none"
-                            : $"line {lineNumber}: the match was played by house rules ({WildEights.Rules.House.HouseRulesText.Format(rules)}), which the table does not play yet";
+                        Problem = $"line {lineNumber} names house rules that are none";
                         return null;
                     }
                 }
+
+                _nextRules = rules;
 
                 // A simulated player in an opponent's seat played where the table has only opponents of one level.
                 if (root.TryGetProperty("seat", out var seat) && !(seat.ValueKind == JsonValueKind.Number && seat.TryGetInt32(out var at) && at == 1))
@@ -203,7 +207,7 @@ public sealed class RecordReader(Stream stream)
                 _resumed = ResumePoint.Read(root);
             }
 
-            _events.Add(new RecordedEvent(lineNumber, MatchRecord.Canonical(root), kind, Int(root, "player"), Int(root, "card"), Str(root, "suit"), Ints(root, "values"), Int(root, "value")));
+            _events.Add(new RecordedEvent(lineNumber, MatchRecord.Canonical(root), kind, Int(root, "player"), Int(root, "card"), Str(root, "suit"), Ints(root, "values"), Int(root, "value"), Int(root, "seed")));
         }
         catch (JsonException)
         {

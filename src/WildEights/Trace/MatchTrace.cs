@@ -132,6 +132,12 @@ public sealed class MatchTrace : IDisposable
                 w.WriteNumber("round", e.Round);
                 w.WriteNumber("turner", e.Turner);
                 Numbers(w, "values", e.Values);
+                if (e.Count > 0)
+                {
+                    // Where the house rules shuffle the played cards back: the seed of that shuffle, so a replay shuffles them alike.
+                    w.WriteNumber("seed", e.Count);
+                }
+
                 break;
             case TableEventKind.Start:
                 w.WriteString("event", "start");

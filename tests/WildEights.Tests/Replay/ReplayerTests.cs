@@ -96,17 +96,27 @@ public class ReplayerTests
     }
 
     [Theory]
-    [InlineData("\"Party\"", "line 1: the match was played by house rules (Party), which the table does not play yet")]
-    [InlineData("\"twos,length=3\"", "line 1: the match was played by house rules (twos,length=3), which the table does not play yet")]
     [InlineData("\"Chaos\"", "line 1 names house rules that are none")]
     [InlineData("3", "line 1 names house rules that are none")]
-    public void AMatchLineNamingHouseRules_IsRefusedInOneLine_ButStandardReplays(string rules, string expected)
+    public void AMatchLineNamingNoHouseRules_IsNoRecord_ButStandardReplays(string rules, string expected)
     {
         var trace = TraceOf(new SimulationOptions(1, 31, HumanPolicy.First));
         Assert.True(Replay(trace.Replace("\"classic\"}", "\"classic\",\"rules\":\"Standard\"}", StringComparison.Ordinal)).Agrees);
 
         Assert.False(MatchRecord.TryParse(trace.Replace("\"classic\"}", $"\"classic\",\"rules\":{rules}}}", StringComparison.Ordinal), out _, out var problem));
         Assert.Equal(expected, problem);
+    }
+
+    [Theory]
+    [InlineData("\"Party\"", "Party")]
+    [InlineData("\"twos,length=3\"", "twos,length=3")]
+    public void AMatchOfHouseRules_IsReadWithThem_AndTheTableRefusesToWatchItInOneLine(string rules, string text)
+    {
+        var trace = TraceOf(new SimulationOptions(1, 31, HumanPolicy.First));
+        Assert.True(MatchRecord.TryParse(trace.Replace("\"classic\"}", $"\"classic\",\"rules\":{rules}}}", StringComparison.Ordinal), out var matches, out var problem), problem);
+        Assert.Equal(text, WildEights.Rules.House.HouseRulesText.Format(matches[0].Rules));
+        Assert.Equal($"match 1 was played by house rules ({text}), which the table does not play yet (simulate --replay FILE --engine rules plays it)", MatchRecord.TableRefusal(matches[0]));
+        Assert.Null(MatchRecord.TableRefusal(matches[0] with { Rules = WildEights.Rules.House.HouseRules.Standard }));
     }
 
     [Theory]
