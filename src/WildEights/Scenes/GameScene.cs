@@ -90,9 +90,10 @@ public static class GameScene
         }
 
         kit.Text("rank text", canvas, 852, 346, 160, 40, "", 30, Palette.Ink, "rankText", bold: true);
-        // Beside the pile, as the suit and rank stand beside the open card: the band under the
-        // piles is where the start message and the suit chooser stand.
-        kit.Text("closed pile count", canvas, 448, 380, 100, 30, "", 22, Palette.SoftInk, "myNum", align: TextAlign.Right);
+        // On the pile's foot, over its top card: under the piles stand the start message and the
+        // suit chooser, and beside it the round's log opens.
+        kit.Panel("closed pile count badge", canvas, 560, 338, 64, 30, Palette.NoticeFill, blocksTaps: false, roundness: 0.6f);
+        kit.Text("closed pile count", canvas, 560, 338, 64, 30, "", 20, Palette.Ink, "myNum", bold: true);
         kit.Picture("draw hint", canvas, 566, 486, 60, 60, CardPictures.Arrow, "arrow");
 
         var pass = kit.Button("pass button", canvas, 1210, 96, 112, 56, "Pass", () => refusals!.Pass(), "passBtn");

@@ -62,7 +62,7 @@ public class TableOverlapTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void ThePilesCount_StandsClearOfTheStartMessage_AndOfTheSuitChooser(int width, int height, TextSize text)
+    public void ThePilesCount_StandsClearOfTheStartMessage_TheSuitChooser_AndTheLog(int width, int height, TextSize text)
     {
         var t = HumanToPlay(width, height, text, "8h", "2d", "3d", "4d", "5d");
         var count = t.Tagged(Tags.myNum);
@@ -74,10 +74,13 @@ public class TableOverlapTests
         t.TapCard(t.DealtTo(1)[0]);
         Assert.True(t.Shown(Tags.suitPanel));
         Assert.False(Overlap(Ink(count), Box(t.Tagged(Tags.suitPanel))), "the suit chooser covers the pile's count");
-        foreach (var pile in new[] { Tags.stack0, Tags.stack1 })
-        {
-            Assert.False(Overlap(Ink(count), Box(t.Tagged(pile))), $"the pile's count lies on {pile}");
-        }
+        Assert.False(Overlap(Ink(count), Box(t.Tagged(Tags.stack1))), "the pile's count lies on the open pile");
+
+        // Larger texts open the log over the piles, as they are meant to.
+        t.Host.Tap(t.Scene.FindByName(ObjectNames.MoveLogButton));
+        var log = t.Scene.FindByName(ObjectNames.MoveLogPanel);
+        Assert.True(Visible(log));
+        Assert.True(text != TextSize.Normal || !Overlap(Ink(count), Box(log)), "the round's log covers the pile's count");
     }
 
     [Theory]
