@@ -5,10 +5,11 @@ using Raylib_cs;
 // The baseline the desktop program is measured against: a bare raylib window opened the way the
 // program opens its own (same flags, same size, 60 frames a second), doing as little as a frame
 // can do ("clear"), drawing as many card-sized textures and text lines as the program draws
-// during the deal ("cards"), or only its first frame ("first-frame"). It writes the same report
+// during the deal ("cards"; "glide" moves them a pixel a frame, so that every frame on screen
+// differs, as in a deal), or only its first frame ("first-frame"). It writes the same report
 // lines as the program's --frame-report.
 //
-//   BareLoop clear|cards|first-frame [--seconds S] [--textures N] [--labels N] [--width W] [--height H] [--report FILE]
+//   BareLoop clear|cards|glide|first-frame [--seconds S] [--textures N] [--labels N] [--width W] [--height H] [--report FILE]
 var mode = args.Length > 0 ? args[0] : "clear";
 var seconds = Number("--seconds", 10);
 var textures = (int)Number("--textures", 59);
@@ -36,15 +37,19 @@ var font = File.Exists(fontPath) ? Raylib.LoadFontEx(fontPath, 64, null, 0) : Ra
 var cpuAtStart = Environment.CpuUsage.TotalTime;
 var wallAtStart = Raylib.GetTime();
 var frames = 0;
+var longest = 0.0;
+var drawsCards = mode is "cards" or "glide";
 while (!Raylib.WindowShouldClose() && Raylib.GetTime() - wallAtStart < seconds)
 {
+    var frameStart = Raylib.GetTime();
     Raylib.BeginDrawing();
     Raylib.ClearBackground(new Color(12, 16, 14, 255));
-    if (mode == "cards")
+    if (drawsCards)
     {
+        var shift = mode == "glide" ? frames % 60 : 0;
         for (var i = 0; i < textures; i++)
         {
-            var at = new Rectangle(100 + (i % 13 * 80), 100 + (i / 13 * 100), 84, 118);
+            var at = new Rectangle(100 + shift + (i % 13 * 80), 100 + (i / 13 * 100), 84, 118);
             Raylib.DrawTexturePro(card, new Rectangle(0, 0, card.Width, card.Height), at, Vector2.Zero, 0f, Color.White);
         }
 
@@ -54,6 +59,8 @@ while (!Raylib.WindowShouldClose() && Raylib.GetTime() - wallAtStart < seconds)
         }
     }
 
+    // The frame's own work, up to its picture handed over, as the program's report counts it.
+    longest = Math.Max(longest, Raylib.GetTime() - frameStart);
     Raylib.EndDrawing();
     frames++;
     if (frames == 1)
@@ -68,7 +75,7 @@ while (!Raylib.WindowShouldClose() && Raylib.GetTime() - wallAtStart < seconds)
 }
 
 var cpu = (Environment.CpuUsage.TotalTime - cpuAtStart).TotalSeconds;
-report?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"busy scene=bare-{mode} frames={frames} cpu-s={cpu:F4} wall-s={Raylib.GetTime() - wallAtStart:F4} textures={(mode == "cards" ? textures : 0)} labels={(mode == "cards" ? labels : 0)}"));
+report?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"busy scene=bare-{mode} frames={frames} cpu-s={cpu:F4} wall-s={Raylib.GetTime() - wallAtStart:F4} textures={(drawsCards ? textures : 0)} labels={(drawsCards ? labels : 0)} longest-frame-s={longest:F4}"));
 Raylib.UnloadTexture(card);
 Raylib.CloseWindow();
 return 0;
