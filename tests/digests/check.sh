@@ -18,6 +18,9 @@
 #     report stayed.
 #   - the monkey's reports: the start message and the suit chooser stand under the piles, not
 #     over them; every policy's trace and report stayed.
+#   - 2027-01-02, the monkey's four reports (seeds 5 and 611, with and without --jobs): the score
+#     table's Continue, Menu and Play again buttons stand higher, with room below them, so the
+#     monkey's random points meet them elsewhere; every policy's trace and report stayed.
 set -uo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 top="$(cd "$here/../.." && pwd)"

@@ -42,9 +42,10 @@ internal static class RoundOverPanel
             kit.Text("total " + p, panel, X(totalX), y, 110 * wide, 36 * tall, "0", 28 * text, Palette.DarkInk, Tags.Total(p), bold: true);
         }
 
-        kit.Text("winner line", panel, 640, Y(200), 780 * wide, 50 * tall, "", 38 * tall, Palette.Button, "winner", bold: true);
-        var next = kit.Button("round over continue", panel, 640, Y(128), 240, 62, "Continue", onContinue);
-        TableComforts.BuildPlayAgain(kit, panel, next, table, Y(128));
+        // The buttons keep as much room below them as the heading has above it.
+        kit.Text("winner line", panel, 640, Y(212), 780 * wide, 50 * tall, "", 38 * tall, Palette.Button, "winner", bold: true);
+        var next = kit.Button("round over continue", panel, 640, Y(142), 240, 62, "Continue", onContinue);
+        TableComforts.BuildPlayAgain(kit, panel, next, table, Y(142));
         panel.Position = SceneObject.HiddenPoint;
     }
 }

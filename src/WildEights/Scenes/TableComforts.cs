@@ -90,7 +90,7 @@ internal static class TableComforts
     }
 
     /// <summary>Builds "Play again" into the score table <paramref name="panel"/>, beside its button <paramref name="next"/>, while the panel stands where it is shown.</summary>
-    public static void BuildPlayAgain(SceneKit kit, SceneObject panel, SceneObject next, GameManager table, float y = 128f)
+    public static void BuildPlayAgain(SceneKit kit, SceneObject panel, SceneObject next, GameManager table, float y = 142f)
     {
         const float step = 130f;
         var button = kit.Button("play again button", panel, 640 + step, y, 240, 62, "Play again", () => { });

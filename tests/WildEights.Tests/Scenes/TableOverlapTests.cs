@@ -116,4 +116,24 @@ public class TableOverlapTests
         Assert.True(Visible(table));
         Assert.False(Visible(onChooser));
     }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheScoreTablesButtons_StandInsideItsEdge_WithRoomBelowThem(int width, int height, TextSize text)
+    {
+        var t = new TableFixture(1, width, height, new PlayerSettings { TextSize = text });
+        var panel = t.Tagged(Tags.loPanel);
+        panel.Position = new System.Numerics.Vector2(width / 2f, height / 2f);
+        var unit = SceneKit.UnitFor(width, height);
+        var winner = t.Tagged(Tags.winner);
+        winner.Require<Label>().Text = "Player 2 is the Winner!";
+        foreach (var name in new[] { "round over continue", ObjectNames.PlayAgainButton })
+        {
+            var button = t.Scene.FindByName(name);
+            Assert.True(Inside(Box(button), Box(panel)), $"{name} runs over the score table's edge");
+            var below = (Box(button).B - Box(panel).B) / unit;
+            Assert.True(below >= 15f, $"{name} stands {below:F0} design pixels above the score table's foot");
+            Assert.False(Overlap(Box(button), Ink(winner)), $"{name} covers the winner's line");
+        }
+    }
 }
