@@ -29,7 +29,7 @@ work=$(mktemp -d)
 . bench/own-xvfb.sh
 own_xvfb 201 240
 # A player's folder and a cache of the run's own: the self-playing match must not count in the
-# machine's player's figures, nor find a match kept there.
+# machine's player's figures, nor find a match kept there; the cache is filled first (below).
 export XDG_CONFIG_HOME="$work/config" XDG_CACHE_HOME="$work/cache"
 
 field() { grep -o " $2=[^ ]*" <<<"$1" | cut -d= -f2; }
@@ -84,6 +84,16 @@ bare_run() {
   "${bare[@]}" glide --seconds 20 --textures 58 --labels 10 --report "$work/$1.txt" >/dev/null 2>&1
   stop_recording
 }
+
+# A first start, not counted, fills the picture cache, as a player's first start does: the
+# menu draws the pictures it does not show while it waits.
+"${game[@]}" --mute --frame-report "$work/first.txt" >/dev/null 2>&1 &
+first=$!
+pids+=("$first")
+for _ in $(seq 300); do grep -q '^first-frame' "$work/first.txt" 2>/dev/null && break; sleep 0.1; done
+sleep 5
+kill "$first" 2>/dev/null || true
+wait "$first" 2>/dev/null || true
 
 load_before=$(load)
 echo "measuring: the bare loop" >&2
