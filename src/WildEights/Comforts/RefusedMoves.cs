@@ -115,8 +115,8 @@ public sealed class RefusedMoves(GameManager table, HandMarks marks, TableNotice
     {
         _events++;
 
-        // Why a move was refused a moment ago says nothing about the round's end.
-        if (e.Kind == TableEventKind.RoundEnd)
+        // Why a move was refused is stale once the player's next move goes through, or the round ends.
+        if (e.Kind == TableEventKind.RoundEnd || (e.Player == 1 && e.Kind is TableEventKind.Play or TableEventKind.Suit or TableEventKind.Draw or TableEventKind.Pass))
         {
             notice.Clear();
         }

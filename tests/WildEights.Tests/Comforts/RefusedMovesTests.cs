@@ -136,4 +136,16 @@ public class RefusedMovesTests
         Assert.Equal("", Notice(t));
         Assert.True(t.Scene.FindByName(ObjectNames.RefusalNotice).IsAtHiddenPoint);
     }
+
+    [Fact]
+    public void ANoticeStillUp_GoesWithThePlayersNextMove()
+    {
+        var t = HumanToPlay(Unplayable, "Jc");
+        t.Host.Tap(Tags.passBtn);
+        Assert.Equal(RefusedMoves.DrawFirst, Notice(t));
+
+        t.TapCard(Pile(t));
+        t.Host.Step(0.05f);
+        Assert.Equal("", Notice(t));
+    }
 }
