@@ -27,9 +27,10 @@ public static class DealShuffle
         {
             // Written at every try, kept only when the value is fresh: no branch on the draw.
             var r = source.Next(52);
+            var bit = 1UL << r;
             System.Runtime.CompilerServices.Unsafe.Add(ref first, n) = (sbyte)(r + 1);
-            n += (int)(~dealt >> r) & 1;
-            dealt |= 1UL << r;
+            n += (dealt & bit) == 0 ? 1 : 0;
+            dealt |= bit;
         }
 
         random = source;

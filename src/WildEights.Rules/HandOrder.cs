@@ -118,17 +118,14 @@ public static class HandOrder
     private static bool ByPasses(Span<sbyte> slots, ReadOnlySpan<sbyte> values, ulong used, int h, int sp, int d)
     {
         Span<int> row = stackalloc int[52];
-        Span<int> at = stackalloc int[52];
         Span<ulong> bySuit = stackalloc ulong[5];
         bySuit.Clear();
         var n = 0;
         for (var rest = used; rest != 0; rest &= rest - 1)
         {
-            var i = BitOperations.TrailingZeroCount(rest);
-            var c = slots[i];
+            var c = slots[BitOperations.TrailingZeroCount(rest)];
             var key = KeyOfValue(values[c]);
             bySuit[key >> SuitShift] |= 1UL << n;
-            at[n] = i;
             row[n++] = (key & ~CardMask) | (byte)c;
         }
 
@@ -145,11 +142,13 @@ public static class HandOrder
         Gather(row, bySuit, di, n, Clubs);
         RankPass(row, di, n);
         var changed = false;
-        for (var k = 0; k < n; k++)
+        var k = 0;
+        for (var rest = used; rest != 0; rest &= rest - 1)
         {
-            var card = (sbyte)(row[k] & CardMask);
-            changed |= slots[at[k]] != card;
-            slots[at[k]] = card;
+            var i = BitOperations.TrailingZeroCount(rest);
+            var card = (sbyte)(row[k++] & CardMask);
+            changed |= slots[i] != card;
+            slots[i] = card;
         }
 
         return changed;

@@ -13,14 +13,15 @@ public sealed partial class MatchState
             return -1;
         }
 
-        // The held values asked about are few: the earliest slot among theirs, with no walk of the list.
-        var first = HandSlots;
+        // The held values asked about are few: the earliest of their slots, with no walk of the list
+        // (the slots gathered as a set, where a running least would be a branch the processor misguesses).
+        var places = 0UL;
         for (var set = _hands[p] & values; set != 0; set &= set - 1)
         {
-            first = Math.Min(first, _slotOf[_cardOfValue[BitOperations.TrailingZeroCount(set)]]);
+            places |= 1UL << _slotOf[_cardOfValue[BitOperations.TrailingZeroCount(set)]];
         }
 
-        return _slots[p][first];
+        return _slots[p][BitOperations.TrailingZeroCount(places)];
     }
 
     // A card joins its hand in the first empty slot, as the hand lists have always filled their holes.
