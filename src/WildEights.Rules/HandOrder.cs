@@ -27,8 +27,9 @@ public static class HandOrder
     /// As <see cref="Sort(Span{sbyte}, ReadOnlySpan{sbyte}, ulong)"/> for a state's own hand list,
     /// told also the set of values its slots hold and the card index of each value: a row bound
     /// for the order hearts, spades, diamonds, clubs is written from the set, with no walk of the list to read it first.
+    /// The slot each card comes to is written to <paramref name="slotOf"/>.
     /// </summary>
-    internal static bool SortHeld(Span<sbyte> slots, ReadOnlySpan<sbyte> values, ReadOnlySpan<sbyte> cardOfValue, ulong used, ulong held)
+    internal static bool SortHeld(Span<sbyte> slots, ReadOnlySpan<sbyte> values, ReadOnlySpan<sbyte> cardOfValue, Span<sbyte> slotOf, ulong used, ulong held)
     {
         var hearts = (held >> 26) & SuitPlaces;
         var spades = (held >> 39) & SuitPlaces;
@@ -39,7 +40,7 @@ public static class HandOrder
         var before = (1UL << (h + sp + d)) - 1;
         if ((used & before) != before)
         {
-            return ByPasses(slots, values, used, h, sp, d);
+            return ByPasses(slots, values, used, h, sp, d, slotOf);
         }
 
         var places = hearts | (spades << 13) | (diamonds << 26) | ((held & SuitPlaces) << 39);
@@ -50,6 +51,7 @@ public static class HandOrder
             var card = cardOfValue[ValueAt[BitOperations.TrailingZeroCount(places)] - 1];
             moved |= slots[i] != card;
             slots[i] = card;
+            slotOf[card] = (sbyte)i;
             places &= places - 1;
         }
 
@@ -115,7 +117,7 @@ public static class HandOrder
     // gives the same exchanges without stepping over the holes. Each entry packs the card's suit
     // code, rank and index, so an exchange moves one number and a comparison reads it in place;
     // the suits' positions are kept as bit sets.
-    private static bool ByPasses(Span<sbyte> slots, ReadOnlySpan<sbyte> values, ulong used, int h, int sp, int d)
+    private static bool ByPasses(Span<sbyte> slots, ReadOnlySpan<sbyte> values, ulong used, int h, int sp, int d, Span<sbyte> slotOf = default)
     {
         Span<int> row = stackalloc int[52];
         Span<ulong> bySuit = stackalloc ulong[5];
@@ -149,6 +151,10 @@ public static class HandOrder
             var card = (sbyte)(row[k++] & CardMask);
             changed |= slots[i] != card;
             slots[i] = card;
+            if (!slotOf.IsEmpty)
+            {
+                slotOf[card] = (sbyte)i;
+            }
         }
 
         return changed;
