@@ -21,16 +21,16 @@ public static class DealShuffle
         // A local copy of a value source keeps its state in registers over the 236 draws of a deal.
         var source = random;
         ref var first = ref System.Runtime.InteropServices.MemoryMarshal.GetReference(values[..52]);
-        var dealt = 0UL;
-        var n = 0;
+        var left = (1UL << 52) - 1;
+        nint n = 0;
         while (n < 52)
         {
-            // Written at every try, kept only when the value is fresh: no branch on the draw.
+            // Written at every try, kept only when the value is still left: no branch on the draw.
             var r = source.Next(52);
-            var bit = 1UL << r;
             System.Runtime.CompilerServices.Unsafe.Add(ref first, n) = (sbyte)(r + 1);
-            n += (dealt & bit) == 0 ? 1 : 0;
-            dealt |= bit;
+            var fresh = (left >> r) & 1;
+            n += (nint)fresh;
+            left ^= fresh << r;
         }
 
         random = source;

@@ -27,7 +27,8 @@ public static class HandOrder
     /// As <see cref="Sort(Span{sbyte}, ReadOnlySpan{sbyte}, ulong)"/> for a state's own hand list,
     /// told also the set of values its slots hold and the card index of each value: a row bound
     /// for the order hearts, spades, diamonds, clubs is written from the set, with no walk of the list to read it first.
-    /// The slot each card comes to is written to <paramref name="slotOf"/>.
+    /// The slot each card comes to is written to <paramref name="slotOf"/>. True when the passes
+    /// would leave the row as it is now: a row written in that order, or one the passes did not change.
     /// </summary>
     internal static bool SortHeld(Span<sbyte> slots, ReadOnlySpan<sbyte> values, ReadOnlySpan<sbyte> cardOfValue, Span<sbyte> slotOf, ulong used, ulong held)
     {
@@ -40,22 +41,21 @@ public static class HandOrder
         var before = (1UL << (h + sp + d)) - 1;
         if ((used & before) != before)
         {
-            return ByPasses(slots, values, used, h, sp, d, slotOf);
+            return !ByPasses(slots, values, used, h, sp, d, slotOf);
         }
 
+        // The same slots in use and the same counts bring the passes to the same order again.
         var places = hearts | (spades << 13) | (diamonds << 26) | ((held & SuitPlaces) << 39);
-        var moved = false;
         for (var rest = used; rest != 0; rest &= rest - 1)
         {
             var i = BitOperations.TrailingZeroCount(rest);
             var card = cardOfValue[ValueAt[BitOperations.TrailingZeroCount(places)] - 1];
-            moved |= slots[i] != card;
             slots[i] = card;
             slotOf[card] = (sbyte)i;
             places &= places - 1;
         }
 
-        return moved;
+        return true;
     }
 
     private static ulong UsedSlots(ReadOnlySpan<sbyte> slots)

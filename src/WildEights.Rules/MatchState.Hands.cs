@@ -65,7 +65,7 @@ public sealed partial class MatchState
         // A list the passes left as it was stays so under them until it changes.
         Span<sbyte> slots = _slots[0];
         slots = slots[..(64 - BitOperations.LeadingZeroCount(used))];
-        _humanOrderSettled = !HandOrder.SortHeld(slots, _values, _cardOfValue, _slotOf, used, _hands[0]);
+        _humanOrderSettled = HandOrder.SortHeld(slots, _values, _cardOfValue, _slotOf, used, _hands[0]);
     }
 
     // The last ordering moved no card, and the human's list and values are as it left them.

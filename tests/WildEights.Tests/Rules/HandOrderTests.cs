@@ -33,5 +33,36 @@ public class HandOrderTests
                 HandOrder.Sort(fast, values);
                 HandOrder.SortByPasses(passes, values);
                 Assert.Equal(passes, fast);
+
+                // A state's own list, ordered from the set of values it holds: the same order, each
+                // card's slot noted, and a list called settled stays as it is under the passes.
+                var held = slots.ToArray();
+                var (used, hand) = (0UL, 0UL);
+                var cardOf = new sbyte[52];
+                var slotOf = new sbyte[52];
+                for (var i = 0; i < held.Length; i++)
+                {
+                    used |= held[i] != MatchState.Empty ? 1UL << i : 0;
+                    hand |= held[i] != MatchState.Empty ? CardValues.Bit(values[held[i]]) : 0;
+                }
+
+                for (var card = 0; card < dealt.Length; card++)
+                {
+                    cardOf[values[card] - 1] = (sbyte)card;
+                }
+
+                var settled = HandOrder.SortHeld(held, values, cardOf, slotOf, used, hand);
+                Assert.Equal(passes, held);
+                for (var i = 0; i < held.Length; i++)
+                {
+                    Assert.True(held[i] == MatchState.Empty || slotOf[held[i]] == i);
+                }
+
+                if (settled)
+                {
+                    var again = held.ToArray();
+                    Assert.False(HandOrder.SortByPasses(again, values));
+                    Assert.Equal(held, again);
+                }
             }, iter: 20000);
 }
