@@ -51,6 +51,10 @@ public static class CardValues
     // An eight 50, a picture 10, any other its rank (index 0 is no rank).
     private static ReadOnlySpan<sbyte> RankPoints => [-1, 1, 2, 3, 4, 5, 6, 7, 50, 9, 10, 10, 10, 10];
 
+    // For each binary digit of a card's points, the cards whose points have it.
+    private static readonly ulong[] PointDigits = [.. Enumerable.Range(0, 6).Select(digit =>
+        Enumerable.Range(1, 13).Where(rank => ((RankPoints[rank] >> digit) & 1) != 0).Aggregate(0UL, (cards, rank) => cards | OfRank(rank)))];
+
     /// <summary>The bit of <paramref name="value"/> (1..52) in a set.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong Bit(int value) => 1UL << (value - 1);
@@ -73,11 +77,12 @@ public static class CardValues
     /// <summary>The points of a set of cards.</summary>
     public static int PointsIn(ulong set)
     {
-        // Counted a rank at a time, across the four suits: every round's end scores all four hands.
+        // Counted a binary digit of the points at a time, across every card that has it: six
+        // counts for any hand, where every round's end scores all four.
         var sum = 0;
-        for (var rank = 1; rank <= 13; rank++)
+        for (var digit = 0; digit < PointDigits.Length; digit++)
         {
-            sum += RankPoints[rank] * BitOperations.PopCount(set & (OneRank << (rank - 1)));
+            sum += BitOperations.PopCount(set & PointDigits[digit]) << digit;
         }
 
         return sum;

@@ -1,3 +1,4 @@
+using CsCheck;
 using WildEights.Rules;
 using static WildEights.Tests.Rules.RulesFixture;
 
@@ -120,6 +121,16 @@ public class MatchStateTests
     [InlineData("Ac", 1)]
     public void PointsOf_EightFiftyPicturesTenOthersTheirRank(string card, int points) =>
         Assert.Equal(points, CardValues.PointsOf(V(card)));
+
+    // A hand's points are counted a digit at a time: they must be the sum of its cards' own.
+    [Fact]
+    public void PointsIn_IsTheSumOfEachCardsPoints() =>
+        Gen.ULong.Sample(bits =>
+        {
+            var hand = bits & ((1UL << 52) - 1);
+            var sum = Enumerable.Range(1, 52).Where(v => (hand & CardValues.Bit(v)) != 0).Sum(CardValues.PointsOf);
+            Assert.Equal(sum, CardValues.PointsIn(hand));
+        });
 
     [Fact]
     public void RoundEnd_AfterTheFifthRound_TheMatchEndsWithTheLowestTotal()
