@@ -5,6 +5,7 @@ namespace WildEights.Rules;
 public sealed partial class MatchState
 {
     /// <summary>The first card index in player <paramref name="player"/>'s hand order whose value is in <paramref name="values"/>; -1 for none.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public int FirstCardIn(int player, ulong values)
     {
         var p = player - 1;

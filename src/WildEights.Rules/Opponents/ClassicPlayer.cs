@@ -4,9 +4,11 @@ namespace WildEights.Rules.Opponents;
 public static class ClassicPlayer
 {
     /// <summary>The classic choice of a player who sees <paramref name="view"/>; the suit is named from the whole hand, the eight included.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static Decision Decide(in SeatView view) => Decide(view.Hand, view.FirstInHandOrder(view.Legal));
 
     /// <summary>The classic choice for <paramref name="hand"/> whose first legal value in hand order is <paramref name="firstLegal"/> (0 for none).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static Decision Decide(ulong hand, int firstLegal) =>
         new(firstLegal, firstLegal != 0 && CardValues.RankOf(firstLegal) == 8 ? SuitFor(hand) : CardValues.NoSuit);
 
