@@ -83,6 +83,12 @@ public sealed class MoveLog(Func<int, int>? valueOfCard = null)
                 passing.Passed = true;
                 Changed(passing);
                 return;
+            case TableEventKind.Skip or TableEventKind.Reverse or TableEventKind.Take or TableEventKind.Reshuffle:
+                // What a house rule's card did is a line of its own, under the move that caused it.
+                _turns.Add(new Turn { Player = e.Player, Suit = "", SeenFrom = _seen.Count, Rule = HouseRulePhrases.Done(e) });
+                _words.Add(null);
+                Version++;
+                return;
         }
     }
 
@@ -98,7 +104,7 @@ public sealed class MoveLog(Func<int, int>? valueOfCard = null)
     // The newest turn when it is this player's going on, else a new one at the end.
     private Turn Current(int player, Func<Turn, bool> goesOn)
     {
-        if (_turns.Count > 0 && _turns[^1] is var last && last.Player == player && goesOn(last))
+        if (_turns.Count > 0 && _turns[^1] is var last && last.Player == player && last.Rule is null && goesOn(last))
         {
             return last;
         }
@@ -128,6 +134,11 @@ public sealed class MoveLog(Func<int, int>? valueOfCard = null)
 
     private string Words(Turn turn)
     {
+        if (turn.Rule is { } rule)
+        {
+            return rule;
+        }
+
         var parts = new List<string>();
         if (turn.Draws > 0)
         {
@@ -172,6 +183,11 @@ public sealed class MoveLog(Func<int, int>? valueOfCard = null)
             "start" => "the round started",
             "roundEnd" => "the round ended",
             "matchEnd" => "the match ended",
+            "skip" => who + (player == 1 ? " were skipped" : " was skipped"),
+            "reverse" => "play turned round",
+            "stack" => who + " had twos to answer",
+            "take" => who + " took cards for twos",
+            "reshuffle" => "the played cards were shuffled back",
             _ => "the table went on",
         };
     }
@@ -215,5 +231,8 @@ public sealed class MoveLog(Func<int, int>? valueOfCard = null)
         public string Suit;
 
         public bool Passed;
+
+        // The line of a house rule's card (a skip, a reverse, a stack taken, a pile shuffled back).
+        public string? Rule;
     }
 }

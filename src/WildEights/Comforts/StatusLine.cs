@@ -1,6 +1,7 @@
 using System.Globalization;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
+using WildEights.Rules.House;
 using WildEights.Scenes;
 using WildEights.Table;
 
@@ -33,6 +34,12 @@ public sealed class StatusLine(GameManager table, Label line) : Component, ILate
     /// <summary>What the line says about <paramref name="e"/>; empty for the human's own moves and for events that need no words.</summary>
     public static string NewsOf(TableEvent e)
     {
+        // What the house rules' cards do is news for the human too: its own turn is lost or taken.
+        if (e.Kind is TableEventKind.Skip or TableEventKind.Reverse or TableEventKind.Stack or TableEventKind.Take or TableEventKind.Reshuffle)
+        {
+            return HouseRulePhrases.Now(e);
+        }
+
         if (e.Player <= 1)
         {
             return "";
@@ -83,9 +90,10 @@ public sealed class StatusLine(GameManager table, Label line) : Component, ILate
             return "";
         }
 
+        var rules = table.Core.HouseRules;
         if (!table.dealDone)
         {
-            return table.round is >= 1 and <= 5 ? (table.s < 52 ? Dealing : Rounds)[table.round] : RoundText(table.round, table.s < 52);
+            return table.round is >= 1 and <= 5 && rules.Length == MatchLength.FiveRounds ? (table.s < 52 ? Dealing : Rounds)[table.round] : RoundText(table.round, table.s < 52, rules);
         }
 
         if (table.turn != 1)
@@ -98,6 +106,11 @@ public sealed class StatusLine(GameManager table, Label line) : Component, ILate
             return "Name the suit to follow";
         }
 
+        if (table.Core.PendingTake > 0)
+        {
+            return "Play a two, or tap the pile to take " + TablePhrases.Counted(table.Core.PendingTake, "card", "cards");
+        }
+
         if (passUsable)
         {
             return "Pass: no card to play";
@@ -107,7 +120,7 @@ public sealed class StatusLine(GameManager table, Label line) : Component, ILate
         {
             var draws = table.DrawsThisTurn;
             return table.PileCount > 0
-                ? (draws is >= 0 and <= 3 ? DrawsLeft[draws] : DrawText(draws))
+                ? (rules.Draws == TurnDraws.Three && draws is >= 0 and <= 3 ? DrawsLeft[draws] : DrawText(draws, rules))
                 : "No cards left to draw: tap the pile, then pass";
         }
 
@@ -131,24 +144,28 @@ public sealed class StatusLine(GameManager table, Label line) : Component, ILate
 
     private static readonly string[] Passed = [.. Enumerable.Range(0, 5).Select(p => Phrase(new TableEvent(TableEventKind.Pass, 1, p)))];
 
-    private static readonly string[] Dealing = [.. Enumerable.Range(0, 6).Select(r => RoundText(r, dealing: true))];
+    private static readonly string[] Dealing = [.. Enumerable.Range(0, 6).Select(r => RoundText(r, dealing: true, HouseRules.Standard))];
 
-    private static readonly string[] Rounds = [.. Enumerable.Range(0, 6).Select(r => RoundText(r, dealing: false))];
+    private static readonly string[] Rounds = [.. Enumerable.Range(0, 6).Select(r => RoundText(r, dealing: false, HouseRules.Standard))];
 
     private static readonly string[] Thinking = [.. Enumerable.Range(0, 5).Select(p => TablePhrases.PlayerName(p) + " is thinking…")];
 
-    private static readonly string[] DrawsLeft = [.. Enumerable.Range(0, 4).Select(DrawText)];
+    private static readonly string[] DrawsLeft = [.. Enumerable.Range(0, 4).Select(d => DrawText(d, HouseRules.Standard))];
 
     private static readonly string[][] YourTurn =
         [.. Suits.Select(suit => Enumerable.Range(0, 15).Select(rank => "Your turn: play " + TablePhrases.WhatToPlay(suit.ToString(), rank)).ToArray())];
 
-    private static string RoundText(int round, bool dealing)
+    private static string RoundText(int round, bool dealing, HouseRules rules)
     {
-        var number = round.ToString(CultureInfo.InvariantCulture);
-        return dealing ? "Dealing round " + number + " of 5…" : "Round " + number + " of 5";
+        var text = HouseRulePhrases.RoundOf(round, rules);
+        return dealing ? "Dealing r" + text[1..] + "…" : text;
     }
 
-    private static string DrawText(int draws) => "Draw a card (" + (3 - draws).ToString(CultureInfo.InvariantCulture) + " of 3 draws left)";
+    private static string DrawText(int draws, HouseRules rules) => rules.Draws switch
+    {
+        TurnDraws.UntilPlayable => "Draw a card (until one can be played)",
+        _ => "Draw a card (" + (rules.DrawLimit - draws).ToString(CultureInfo.InvariantCulture) + " of " + TablePhrases.Counted(rules.DrawLimit, "draw", "draws") + " left)",
+    };
 
     /// <inheritdoc/>
     protected override void RestoreBuiltState() => (_news, _newsVersion, _newsLeft, _shown) = ("", 0, 0f, default);
@@ -176,7 +193,7 @@ public sealed class StatusLine(GameManager table, Label line) : Component, ILate
         var hint = _hint?.Text ?? "";
         var now = new Inputs(
             _newsLeft > 0f ? _newsVersion : -1, table.round, table.s < 52, table.dealDone, table.turn, table.LevelOver, table.GameOver,
-            table.NamingSuit, passUsable, table.PassPossible, table.DrawsThisTurn, table.PileCount > 0, table.openSuit, table.openRank, hint);
+            table.NamingSuit, passUsable, table.PassPossible, table.DrawsThisTurn, table.PileCount > 0, table.openSuit, table.openRank, hint, table.Core.PendingTake);
 
         // The text is made again only when something it says has changed.
         if (now == _shown && line.Text.Length > 0)
@@ -190,5 +207,5 @@ public sealed class StatusLine(GameManager table, Label line) : Component, ILate
 
     private readonly record struct Inputs(
         int News, int Round, bool Dealing, bool DealDone, int Turn, bool LevelOver, bool GameOver,
-        bool ChangeSuit, bool PassUsable, bool PassPossible, int Draws, bool PileLeft, string OpenSuit, int OpenRank, string Hint);
+        bool ChangeSuit, bool PassUsable, bool PassPossible, int Draws, bool PileLeft, string OpenSuit, int OpenRank, string Hint, int Stack);
 }

@@ -23,6 +23,7 @@ public static class EventWords
             TableEventKind.Pass => who + (you ? " pass" : " passes"),
             TableEventKind.RoundEnd => "Round " + SpokenNames.Number(e.Round) + " over. This round: " + BySeat(e.Points) + ". Totals: " + BySeat(e.Totals),
             TableEventKind.MatchEnd => "Match over. " + WinnerOf(e.Winner),
+            TableEventKind.Skip or TableEventKind.Reverse or TableEventKind.Stack or TableEventKind.Take or TableEventKind.Reshuffle => Comforts.HouseRulePhrases.Now(e),
             _ => "",
         };
     }

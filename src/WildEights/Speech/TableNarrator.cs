@@ -68,7 +68,7 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
         switch (e.Kind)
         {
             case TableEventKind.Deal:
-                _pending.Add("Dealing round " + SpokenNames.Number(e.Round) + " of 5");
+                _pending.Add("Dealing r" + Comforts.HouseRulePhrases.RoundOf(e.Round, table.Core.HouseRules)[1..]);
                 return;
             case TableEventKind.RoundEnd:
                 _pending.Add(RoundEndMoment.BannerFor(_lastMove));
@@ -154,7 +154,7 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
 
     private string PanelWords(string panel) => panel switch
     {
-        Tags.msgPanel => "Round " + SpokenNames.Number(table.round) + " of 5. " +
+        Tags.msgPanel => Comforts.HouseRulePhrases.RoundOf(table.round, table.Core.HouseRules) + ". " +
             (table.turner == 1 ? "You start" : SpokenNames.Player(table.turner) + " starts") +
             ". The open card is " + SpokenNames.Card(table.openRank, table.openSuit) + ". Press Enter to begin",
         Tags.adPanel => "A word from our sponsor? Watch a short video to support Wild Eights. Press Enter for No thanks",

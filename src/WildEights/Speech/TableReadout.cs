@@ -82,9 +82,10 @@ public static class TableReadout
             return pile + ". Name the suit to follow";
         }
 
-        return table.passPossible
-            ? pile + ". " + SpokenNames.Number(Math.Max(0, 3 - table.passCtr)) + " of 3 draws left"
-            : pile + ". You can play a card";
+        var rules = table.Core.HouseRules;
+        return !table.passPossible ? pile + ". You can play a card"
+            : rules.Draws == WildEights.Rules.House.TurnDraws.UntilPlayable ? pile + ". Draw until a card can be played"
+            : pile + ". " + SpokenNames.Number(Math.Max(0, rules.DrawLimit - table.passCtr)) + " of " + Comforts.TablePhrases.Counted(rules.DrawLimit, "draw", "draws") + " left";
     }
 
     /// <summary>"Scores after round 2 of 5: You 17, Player 1 4, ...": the totals of the rounds scored so far.</summary>
@@ -97,7 +98,7 @@ public static class TableReadout
         }
 
         Span<int> totals = [Sum(table.roundScore1), Sum(table.roundScore2), Sum(table.roundScore3), Sum(table.roundScore4)];
-        return "Scores after round " + SpokenNames.Number(scored) + " of 5: " + EventWords.BySeat(totals);
+        return "Scores after r" + Comforts.HouseRulePhrases.RoundOf(scored, table.Core.HouseRules)[1..] + ": " + EventWords.BySeat(totals);
     }
 
     /// <summary>How many of the round's latest turns the last-moves key reads.</summary>
