@@ -92,8 +92,9 @@ public static class GameScene
         kit.Text("rank text", canvas, 852, 346, 160, 40, "", 30, Palette.Ink, "rankText", bold: true);
         // On the pile's foot, over its top card: under the piles stand the start message and the
         // suit chooser, and beside it the round's log opens.
-        kit.Panel("closed pile count badge", canvas, 560, 338, 64, 30, Palette.NoticeFill, blocksTaps: false, roundness: 0.6f);
-        kit.Text("closed pile count", canvas, 560, 338, 64, 30, "", 20, Palette.Ink, "myNum", bold: true);
+        var badge = kit.Panel("closed pile count badge", canvas, 560, 338, 64, 30, Palette.NoticeFill, blocksTaps: false, roundness: 0.6f);
+        var count = kit.Text("closed pile count", canvas, 560, 338, 64, 30, "", 20, Palette.Ink, "myNum", bold: true);
+        badge.AddComponent(new TextBackdrop(count.Require<Label>()));
         kit.Picture("draw hint", canvas, 566, 486, 60, 60, CardPictures.Arrow, "arrow");
 
         var pass = kit.Button("pass button", canvas, 1210, 96, 112, 56, "Pass", () => refusals!.Pass(), "passBtn");

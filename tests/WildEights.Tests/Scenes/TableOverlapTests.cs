@@ -136,4 +136,16 @@ public class TableOverlapTests
             Assert.False(Overlap(Box(button), Ink(winner)), $"{name} covers the winner's line");
         }
     }
+
+    [Fact]
+    public void ThePilesCountBadge_ShowsOnlyWithACount_NeverEmptyDuringTheFirstDeal()
+    {
+        var t = new TableFixture().SetUp();
+        var badge = t.Scene.FindByName("closed pile count badge");
+        t.Host.Step();
+        Assert.Equal(("", 0f), (t.Text(Tags.myNum), badge.Alpha));
+
+        t.Deal();
+        Assert.Equal(("(31)", 1f), (t.Text(Tags.myNum), badge.Alpha));
+    }
 }
