@@ -17,6 +17,15 @@ public sealed partial class MatchState
         }
     }
 
+    /// <summary>Ends the round where it stands and scores every hand, for a position a test lays out; the events follow as at any round's end.</summary>
+    public void ScoreRoundNow()
+    {
+        if (!RoundOver && !MatchOver)
+        {
+            EndRound();
+        }
+    }
+
     /// <summary>
     /// Sets parts of the state by hand, for a position a test or a tool lays out: what is given
     /// changes, the rest stays as it is, and nothing follows from it (no event, no rule applied).

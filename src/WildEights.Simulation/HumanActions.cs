@@ -56,7 +56,7 @@ public sealed class HumanActions(GameManager table)
 
         if (table.HumanMayDraw)
         {
-            actions.Add(table.cards[table.closedDeckList[table.closedDeckCtr]]);
+            actions.Add(table.cards[table.TopCard]);
         }
 
         var passUsable = places.PassButton.Interactable;

@@ -4,13 +4,13 @@ using WildEights.Table;
 namespace WildEights.Simulation;
 
 /// <summary>
-/// Whether the table and the rules it plays by tell the same match: every hand slot for slot, the
-/// card values, the closed pile, the card and suit to match, the turn, the draws and passes, the
-/// naming of a suit, the round and the scores. Asked between frames, when no move is half made.
+/// Whether what the table shows agrees with the rules it plays by: the card values its cards show,
+/// every hand list slot for slot and its count, the closed pile's list, the draw on its way, the
+/// round's and the match's end, and the score table. Asked between frames, when no move is half made.
 /// </summary>
 public static class RulesAgreement
 {
-    /// <summary>The first thing the table and its rules disagree on, or null when they agree.</summary>
+    /// <summary>The first thing the table shows otherwise than its rules have it, or null when they agree.</summary>
     public static string? Difference(GameManager table)
     {
         var core = table.Core;
@@ -44,18 +44,24 @@ public static class RulesAgreement
             }
         }
 
-        return Differs("pile count", table.closedDeckCtr + 1, core.PileCount)
-            ?? Differs("pile top", table.closedDeckCtr >= 0 ? table.closedDeckList[table.closedDeckCtr] : -1, core.TopCard)
-            ?? Differs("open rank", table.openRank, core.OpenRank)
-            ?? Differs("open suit", CardValues.SuitOfLetter(table.openSuit), core.OpenSuit)
-            ?? Differs("turn", table.turn, core.Turn)
-            ?? Differs("dealer", table.Dealer, core.Dealer)
-            ?? Differs("draws this turn", table.passCtr, core.DrawsThisTurn)
-            ?? Differs("passes in a row", table.allPass, core.PassesInARow)
-            ?? Differs("pass possible", table.passPossible, core.PassPossible)
-            ?? Differs("naming a suit", table.changeSuit, core.NamingSuit)
+        for (var p = 1; p <= MatchState.Players; p++)
+        {
+            if (Differs($"player {p}'s count", table.CardCountOf(p), core.CountOf(p)) is { } count)
+            {
+                return count;
+            }
+        }
+
+        var pile = table.closedDeckList;
+        var inList = 0;
+        foreach (var c in pile)
+        {
+            inList += c == GameManager.Empty ? 0 : 1;
+        }
+
+        return Differs("cards in the pile's list", inList, core.PileCount)
+            ?? Differs("the pile list's top", inList > 0 ? pile[inList - 1] : -1, core.TopCard)
             ?? Differs("draw in flight", table.DrawInFlight, core.DrawInFlight >= 0)
-            ?? Differs("round", table.round, core.Round)
             ?? Differs("round over", table.LevelOver, core.RoundOver)
             ?? Differs("match over", table.GameOver, core.MatchOver)
             ?? ScoresDiffer(table, core);

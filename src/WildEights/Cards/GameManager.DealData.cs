@@ -43,7 +43,6 @@ public sealed partial class GameManager
         // The open card (51) is not part of the pile: a draw must never take it off the open pile.
         for (var i = FirstPileCard; i < OpenCard; i++)
         {
-            closedDeckCtr++;
             closedDeckList.Add(i);
         }
 
@@ -95,7 +94,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>The player who receives dealt card index <paramref name="d"/> (0..19) this round.</summary>
-    public int ReceiverOf(int d) => ((turner - 1 + (d % 4)) % 4) + 1;
+    public int ReceiverOf(int d) => Core.ReceiverOf(d);
 
     /// <summary>The tag of the dealing player's seat, where every card starts.</summary>
     public string DealerSeatTag => ai1Dealing ? Tags.p1 : ai2Dealing ? Tags.p2 : ai3Dealing ? Tags.p3 : Tags.me;

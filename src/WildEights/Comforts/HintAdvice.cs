@@ -135,7 +135,7 @@ public sealed class HintAdvice(GameManager table, SceneObject[] ring, float unit
         }
         else if (table.HumanMayDraw)
         {
-            _target = table.cards[table.closedDeckList[table.closedDeckCtr]];
+            _target = table.cards[table.TopCard];
             (Text, words) = ("Hint: draw a card", "Hint: draw a card");
         }
         else if (Scene.FindWithTag(Tags.passBtn) is { } pass && pass.Require<Button>().Interactable)

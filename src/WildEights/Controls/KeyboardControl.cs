@@ -330,7 +330,7 @@ public sealed class KeyboardControl
                 return KeepChoice(scene) is { } chosen ? TapOn(chosen) : MoveCardChoice(scene, table, +1);
             case Key.D:
                 return TapOn(table.closedDeckCtr >= 0
-                    ? table.cards[table.closedDeckList[table.closedDeckCtr]]
+                    ? table.cards[table.TopCard]
                     : scene.TryFindWithTag(Tags.stack0));
             case Key.P when table.GameOver && scene.TryFindWithTag(Tags.loPanel) is { IsAtHiddenPoint: false }:
                 return TapOn(Named(scene, ObjectNames.PlayAgainButton));

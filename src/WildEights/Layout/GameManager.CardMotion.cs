@@ -103,15 +103,18 @@ public sealed partial class GameManager
         }
 
         Core.LandDraw();
-        closedDeckList[closedDeckCtr] = Empty;
-        closedDeckCtr--;
-        PileCountLabel.Text = closedDeckCtr < 0 ? "(0)" : CountText(closedDeckCtr + 1);
+        ShowPile();
+        PileCountLabel.Text = CountText(Core.PileCount);
 
-        // A card the human drew always joins the row, even when the human has already passed.
+        // A card the human drew always joins the row, even when the human has already passed;
+        // once the pile is empty and nothing can be played, passing is the only move: say so at once.
         if (turn == 1 || myCardsList.Contains(Array.IndexOf(cards, card)))
         {
             rearrangeMine();
-            OfferPassOnceThePileIsEmpty();
+            if (turn == 1 && dealDone && Core.HumanMayPass)
+            {
+                OfferPass();
+            }
         }
     }
 

@@ -7,13 +7,15 @@ namespace WildEights.Table;
 public sealed partial class GameManager
 {
     /// <summary>
-    /// Orders the human's hand and lays it out in one row in the hand area, centred on the place
+    /// Shows the human's hand in the rules' order and lays it out in one row in the hand area, centred on the place
     /// of a five-card hand. A row too wide for the area is squeezed just enough to fit, and each
     /// card is drawn over its left neighbour, so every card shows its corner and can be tapped.
     /// </summary>
     public void rearrangeMine()
     {
-        sortMe();
+        // The rules order the hand themselves when it changes: ordering it again here would not
+        // always leave it as it is.
+        ShowHand(1);
         var scrollContent = ScrollContent;
         var area = Rect.Of(ScrollPanel);
         var shown = ShownOrder();

@@ -39,9 +39,9 @@ public sealed partial class GameManager
             Hand3 = CollectionsMarshal.AsSpan(ai2CardsList),
             Hand4 = CollectionsMarshal.AsSpan(ai3CardsList),
             Scores = _positionScores,
-            Seen = _seen,
+            Seen = Core.Seen,
             Round = round,
-            Dealer = turner == 1 ? 4 : turner - 1,
+            Dealer = Dealer,
             Turn = turn,
             OpenSuit = CardValues.SuitOfLetter(openSuit),
             OpenRank = openRank,
@@ -110,30 +110,4 @@ public sealed partial class GameManager
     private void AwaitExpert() => StartCoroutine((_searchWaits ??= new RecurringWait(_ => playAI())).After(0f));
 
     private readonly MatchState _scratchPosition = new() { KeepsHumanOrder = false };
-
-    private void RememberRuledOut(in TableEvent e)
-    {
-        switch (e.Kind)
-        {
-            case TableEventKind.Draw:
-                _seen.Joined(e.Card);
-                RuleOutLegal(e.Player, e.Card);
-                break;
-            case TableEventKind.Pass:
-                RuleOutLegal(e.Player, -1);
-                break;
-        }
-    }
-
-    // A draw or a pass tells every player that none of the cards held (but the one drawn) matched.
-    private void RuleOutLegal(int player, int drawn)
-    {
-        foreach (var card in SlotsOf(HandOf(player)))
-        {
-            if (card != Empty && card != drawn)
-            {
-                _seen.HeldNoMatch(card, CardValues.SuitOfLetter(openSuit), openRank);
-            }
-        }
-    }
 }

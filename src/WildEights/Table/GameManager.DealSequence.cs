@@ -60,17 +60,14 @@ public sealed partial class GameManager
         Hide(Tags.msgPanel);
         Hide(Tags.darkPanel);
         adOfferStep();
-        sortMe();
         myCardCtr = 5;
         ai1CardCtr = 5;
         ai2CardCtr = 5;
         ai3CardCtr = 5;
-        setOpen(openRank, openSuit);
         Core.Start();
-        Raise(new TableEvent(TableEventKind.Start, round, Suit: openSuit, Rank: openRank));
         if (turner == 1)
         {
-            passPossible = getPassPossible();
+            getPassPossible();
         }
 
         // The first opponent's wait starts once the open card is down: an Expert thinks on the table as it is.
@@ -122,11 +119,8 @@ public sealed partial class GameManager
     {
         ShowAtCentre(Tags.darkPanel);
         ShowUnderThePiles(Tags.msgPanel);
-        ExchangeEightStarter();
         Core.EndDeal();
-        var open = CardAt(OpenCard);
-        openSuit = open.suit;
-        openRank = open.rank;
+        ExchangeEightStarter();
         var rankText = RankText(openRank);
         var secondLine = "";
         var icon = SuitIconTag(openSuit);
@@ -160,22 +154,21 @@ public sealed partial class GameManager
         : SuitName(suit) + " or " + RankText(rank);
 
     /// <summary>
-    /// An eight may not open the round: it trades values with card 21, deep in the closed pile. The
+    /// An eight may not open the round: the rules trade it with card 21, deep in the closed pile. The
     /// card objects keep their indices (and so their taps); only their values and faces move, so
     /// the card lying face up on the open pile is always the one to match.
     /// </summary>
     private void ExchangeEightStarter()
     {
-        var open = CardAt(OpenCard);
-        if (!Rules.DealShuffle.MustTrade(open.cardValue))
+        foreach (var index in (ReadOnlySpan<int>)[OpenCard, Rules.DealShuffle.TradedCard])
         {
-            return;
+            var card = CardAt(index);
+            if (card.cardValue != Core.ValueOf(index))
+            {
+                card.cardValue = Core.ValueOf(index);
+                card.setupGraphics();
+            }
         }
-
-        var buried = CardAt(Rules.DealShuffle.TradedCard);
-        (open.cardValue, buried.cardValue) = (buried.cardValue, open.cardValue);
-        open.setupGraphics();
-        buried.setupGraphics();
     }
 
     /// <summary>The suit's name as the table writes it: "Heart", "Diamond", "Spade", "Club"; "" for anything else.</summary>

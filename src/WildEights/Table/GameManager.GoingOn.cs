@@ -15,15 +15,13 @@ public sealed partial class GameManager
     public void GoOnFrom(ResumePoint point)
     {
         init = true;
-        round = point.Round;
+        Core.GoOnFrom(point.Round, [.. point.Scores.SelectMany(p => p)], point.Dealer);
         int[][] scores = [roundScore1, roundScore2, roundScore3, roundScore4];
         for (var p = 0; p < 4; p++)
         {
             point.Scores[p].CopyTo(scores[p], 0);
         }
 
-        SetDealer(point.Dealer);
-        Core.GoOnFrom(point.Round, [.. point.Scores.SelectMany(p => p)], point.Dealer);
         (adCtr, adShown, optShown) = (point.AdCount, point.AdShown, point.OfferShown);
         for (var p = 1; p <= 4; p++)
         {

@@ -5,11 +5,16 @@ namespace WildEights.Table;
 
 public sealed partial class GameManager
 {
-    /// <summary>Sets what the next card must match, and shows its suit icon and rank.</summary>
+    /// <summary>Sets what the next card must match by hand (a test's position), and shows its suit icon and rank.</summary>
     public void setOpen(int rank, string suit)
     {
-        openSuit = suit;
-        openRank = rank;
+        (openSuit, openRank) = (suit, rank);
+        ShowOpen();
+    }
+
+    // Shows the suit icon and rank the rules say the next card must match.
+    private void ShowOpen()
+    {
         var rankText = RankText(openRank);
         if (SuitIconTag(openSuit) is not { } shown)
         {
@@ -41,5 +46,5 @@ public sealed partial class GameManager
     private readonly SceneObject?[] _suitIcons = new SceneObject?[4];
 
     /// <summary>The legal-card test, as the rules make it: the open suit, the open rank, or an eight.</summary>
-    public bool IsLegal(Cards.Card card) => Rules.CardValues.Matches(card.cardValue, Rules.CardValues.SuitOfLetter(openSuit), openRank);
+    public bool IsLegal(Cards.Card card) => Core.IsLegalValue(card.cardValue);
 }

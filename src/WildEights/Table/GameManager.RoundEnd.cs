@@ -9,8 +9,8 @@ public sealed partial class GameManager
     /// <summary>Rounds in a match.</summary>
     public const int Rounds = 5;
 
-    /// <summary>Ends the round: shows every remaining card, scores the hands, fills the score table; after the fifth round, names the winner.</summary>
-    public void roundOver(int whosWinner)
+    /// <summary>The round has been scored by the rules: shows every remaining card, fills the score table with the points.</summary>
+    private void ShowRoundEnd(int[] points, int[] totals)
     {
         // An opponent's pass can end the round while its last drawn card is still on the way: it
         // must join the hand now, or its landing would turn it face down again out of the revealed row.
@@ -19,44 +19,34 @@ public sealed partial class GameManager
         PlayCue(openSnd);
         ShowAtCentre(Tags.darkPanel);
         ShowAtCentre(Tags.loPanel);
-        roundScore1[round - 1] = calculateRemains(1);
-        roundScore2[round - 1] = calculateRemains(2);
-        roundScore3[round - 1] = calculateRemains(3);
-        roundScore4[round - 1] = calculateRemains(4);
-        var points = new[] { roundScore1[round - 1], roundScore2[round - 1], roundScore3[round - 1], roundScore4[round - 1] };
+        int[][] scores = [roundScore1, roundScore2, roundScore3, roundScore4];
         for (var p = 1; p <= 4; p++)
         {
+            RevealHand(p);
+            scores[p - 1][round - 1] = points[p - 1];
             SetText(Tags.RoundPoints(round, p), points[p - 1].ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        var totals = new[] { roundScore1.Sum(), roundScore2.Sum(), roundScore3.Sum(), roundScore4.Sum() };
         for (var p = 1; p <= 4; p++)
         {
             SetText(Tags.Total(p), totals[p - 1].ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
         Raise(new TableEvent(TableEventKind.RoundEnd, round, Points: points, Totals: totals));
-        if (round < Rounds)
-        {
-            return;
-        }
+    }
 
+    // The last round has been scored: the winner as the rules name it.
+    private void ShowMatchEnd(int[] totals, int winner)
+    {
         GameOver = true;
         SetText(Tags.loText, "Game Over !");
-        var winner = Scoring.Leader(totals);
         AnnounceWinner(winner);
         Raise(new TableEvent(TableEventKind.MatchEnd, round, Totals: totals, Winner: winner));
     }
 
-    /// <summary>Player <paramref name="player"/>'s points for the round; turns the hand face up and lays out an opponent's row.</summary>
-    public int calculateRemains(int player)
+    // Turns player `player`'s hand face up and lays out an opponent's row.
+    private void RevealHand(int player)
     {
-        if (player is < 1 or > 4)
-        {
-            return 0;
-        }
-
-        var sum = 0;
         foreach (var c in SlotsOf(HandOf(player)))
         {
             if (c == Empty)
@@ -65,14 +55,11 @@ public sealed partial class GameManager
             }
 
             var card = CardAt(c);
-            sum += getCardValue(card.rank);
             card.state = 1;
             card.flipCard();
         }
 
         RearrangeOpponent(player);
-
-        return sum;
     }
 
     /// <summary>The round-over panel's button: the next round, or the menu after the last one.</summary>
@@ -104,12 +91,8 @@ public sealed partial class GameManager
         SetText(Tags.num3, "()");
         dealDone = false;
         pauseDeal = false;
-        changeSuit = false;
-        passCtr = 0;
-        allPass = 0;
-        closedDeckCtr = -1;
         dealt = 0;
-        round++;
+        Core.NextRound();
         Hide(Tags.diamond);
         Hide(Tags.club);
         Hide(Tags.spade);
@@ -129,7 +112,6 @@ public sealed partial class GameManager
         ai2CardsList.Clear();
         ai3CardsList.Clear();
         closedDeckList.Clear();
-        Core.NextRound();
         initializeCards();
     }
 
@@ -139,22 +121,14 @@ public sealed partial class GameManager
     /// <summary>Leaves the table for the menu.</summary>
     public void triggerBack() => Scene.LoadScene(MenuScene.Name);
 
-    // The deal passes to the next player, and the player after the dealer moves first.
+    // The rules have passed the deal on: the player after the dealer moves first.
     private void PassTheDeal()
     {
-        var dealer = MatchState.NextPlayer(Dealer);
-        SetDealer(dealer);
-        (turn, turner) = (MatchState.NextPlayer(dealer), MatchState.NextPlayer(dealer));
         if (turner == 1)
         {
             PlayCue(turnSnd);
         }
     }
-
-    /// <summary>The player who deals this round (1..4), as the dealing flags say.</summary>
-    public int Dealer => ai1Dealing ? 2 : ai2Dealing ? 3 : ai3Dealing ? 4 : 1;
-
-    private void SetDealer(int dealer) => (ai1Dealing, ai2Dealing, ai3Dealing) = (dealer == 2, dealer == 3, dealer == 4);
 
     // The winner's line and cue; a match with no winner leaves the line as it was.
     private void AnnounceWinner(int winner)

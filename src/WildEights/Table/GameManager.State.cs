@@ -57,11 +57,6 @@ public sealed partial class GameManager : Component, IFrameUpdate
     public int ai1CardCtr;
     public int ai2CardCtr;
     public int ai3CardCtr;
-    public bool ai1Dealing;
-    public bool ai2Dealing;
-    public bool ai3Dealing;
-    public int turn;
-    public int turner;
     public SceneObject? myThrow;
     public SceneObject? ai1Throw;
     public SceneObject? ai2Throw;
@@ -74,13 +69,7 @@ public sealed partial class GameManager : Component, IFrameUpdate
     public List<SceneObject> xList = new(52);
     public Vector2[] waitPos = new Vector2[4];
     public Vector2[] stackPos = new Vector2[4];
-    public int openRank;
-    public string openSuit = "";
-    public bool passPossible;
-    public int passCtr;
-    public bool changeSuit;
     public List<int> closedDeckList = new(OpenCard - FirstPileCard);
-    public int closedDeckCtr;
     public Vector2 arrowPos;
     public float scrollY;
     public float gap;
@@ -89,8 +78,6 @@ public sealed partial class GameManager : Component, IFrameUpdate
     public bool optShown;
     public bool isSoundOn;
     public Vector2 suitPos;
-    public int allPass;
-    public int round;
     public int[] roundScore1 = new int[5];
     public int[] roundScore2 = new int[5];
     public int[] roundScore3 = new int[5];
@@ -157,8 +144,6 @@ public sealed partial class GameManager : Component, IFrameUpdate
     // done. It is let go (it would throw again) and the fault logged, as any other of ours.
     private void Raise(TableEvent e)
     {
-        Remember(e);
-        RememberRuledOut(e);
         var observers = _observers;
         var count = _observerCount;
         _raising++;
@@ -218,9 +203,6 @@ public sealed partial class GameManager : Component, IFrameUpdate
         scrH = 0;
         endPos = default;
         myCardCtr = ai1CardCtr = ai2CardCtr = ai3CardCtr = 5;
-        ai1Dealing = ai2Dealing = false;
-        ai3Dealing = true;
-        turn = turner = 1;
         myThrow = ai1Throw = ai2Throw = ai3Throw = null;
         foreach (var list in (List<int>[])[myCardsList, ai1CardsList, ai2CardsList, ai3CardsList, closedDeckList])
         {
@@ -230,12 +212,6 @@ public sealed partial class GameManager : Component, IFrameUpdate
         xList.Clear();
         Array.Clear(waitPos);
         Array.Clear(stackPos);
-        openRank = -1;
-        openSuit = "";
-        passPossible = false;
-        passCtr = 0;
-        changeSuit = false;
-        closedDeckCtr = -1;
         arrowPos = default;
         scrollY = 0f;
         gap = 0f;
@@ -243,8 +219,6 @@ public sealed partial class GameManager : Component, IFrameUpdate
         adShown = optShown = false;
         isSoundOn = true;
         suitPos = default;
-        allPass = 0;
-        round = 1;
         foreach (var scores in (int[][])[roundScore1, roundScore2, roundScore3, roundScore4])
         {
             Array.Clear(scores);
@@ -258,8 +232,8 @@ public sealed partial class GameManager : Component, IFrameUpdate
         ForgetObservers();
         _glides.Clear();
         _drawsInFlight = 0;
-        _seen.Clear();
         Core.NewMatch();
+        Core.Observer = this;
     }
 
     // The builder's pictures (the settings may swap the faces) and level, kept for a new match.

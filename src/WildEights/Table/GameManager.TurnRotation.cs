@@ -7,41 +7,22 @@ public sealed partial class GameManager
     /// <summary>Seconds an opponent waits before it moves.</summary>
     public const float OpponentDelaySeconds = 1.0f;
 
-    /// <summary>Ends the round after four passes in a row, or hands the turn to the next player.</summary>
+    /// <summary>After a move the rules have handed the turn on: the next opponent's wait, or the human's turn.</summary>
     public void whoNext()
     {
-        if (LevelOver || GameOver)
+        if (LevelOver || GameOver || Core.RoundOver)
         {
             return;
         }
 
-        if (allPass >= 4)
+        if (turn == 1)
         {
-            roundOver(0);
+            getPassPossible();
+            PlayCue(turnSnd);
             return;
         }
 
-        passCtr = 0;
-        switch (turn)
-        {
-            case 1:
-                turn = 2;
-                StartCoroutine(playNow());
-                break;
-            case 2:
-                turn = 3;
-                StartCoroutine(playNow());
-                break;
-            case 3:
-                turn = 4;
-                StartCoroutine(playNow());
-                break;
-            case 4:
-                passPossible = getPassPossible();
-                turn = 1;
-                PlayCue(turnSnd);
-                break;
-        }
+        StartCoroutine(playNow());
     }
 
     /// <summary>Waits a second, then lets the opponent whose number is in <see cref="turn"/> move.</summary>

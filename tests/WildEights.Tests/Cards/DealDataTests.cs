@@ -60,14 +60,14 @@ public class DealDataTests
     }
 
     [Theory]
-    [InlineData(false, false, true, Tags.p3)]
-    [InlineData(true, false, false, Tags.p1)]
-    [InlineData(false, true, false, Tags.p2)]
-    [InlineData(false, false, false, Tags.me)]
-    public void Cards_StartStackedFaceDownOnTheDealersSeat(bool ai1Dealing, bool ai2Dealing, bool ai3Dealing, string seat)
+    [InlineData(4, Tags.p3)]
+    [InlineData(2, Tags.p1)]
+    [InlineData(3, Tags.p2)]
+    [InlineData(1, Tags.me)]
+    public void Cards_StartStackedFaceDownOnTheDealersSeat(int dealer, string seat)
     {
         var t = new TableFixture();
-        (t.Table.ai1Dealing, t.Table.ai2Dealing, t.Table.ai3Dealing) = (ai1Dealing, ai2Dealing, ai3Dealing);
+        t.Table.Core.Rearrange(dealer: dealer);
         t.SetUp();
 
         var at = t.Tagged(seat).Position;

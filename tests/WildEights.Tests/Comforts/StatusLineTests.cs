@@ -86,7 +86,7 @@ public class StatusLineTests
         t.Host.Step();
         Assert.Equal("Name the suit to follow", Line(t));
 
-        t.Table.roundOver(0);
+        t.Table.Core.ScoreRoundNow();
         t.Host.Step();
         Assert.Equal("", Line(t));
     }

@@ -350,7 +350,7 @@ public class KeyboardControlTests
         SetOpen("c5");
         SetHand("h2", "h3", "h9", "s4", "d6");
         Press("Right Right");
-        Table.roundOver(0);
+        Table.Core.ScoreRoundNow();
         Run(() => Shown(Tags.loPanel), frameSeconds, readEveryFrame);
         Press("Enter");
         Run(() => Table.round == 2 && Table.s == 52 && Table.GlidesInFlight == 0, frameSeconds, readEveryFrame);
@@ -528,6 +528,7 @@ public class KeyboardControlTests
         (Table.CardAt(holder).cardValue, Table.CardAt(index).cardValue) = (Table.CardAt(index).cardValue, value);
         Table.CardAt(holder).setupGraphics();
         Table.CardAt(index).setupGraphics();
+        Table.TakeArranged();
     }
 
     private void SetOpen(string name)
@@ -556,8 +557,9 @@ public class KeyboardControlTests
             Table.myCardCtr--;
         }
 
+        Table.TakeArranged();
+        Table.sortMe();
         Table.rearrangeMine();
         Table.passPossible = Table.getPassPossible();
-        Table.TakeArranged();
     }
 }

@@ -162,6 +162,7 @@ public class HandLayoutTests
         }
 
         t.Table.myCardCtr = n;
+        t.Table.TakeArranged();
     }
 
     private static int[] OpponentHand(GameManager table, int player, int n)

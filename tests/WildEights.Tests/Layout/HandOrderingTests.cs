@@ -22,12 +22,13 @@ public class HandOrderingTests
     [InlineData("d13 - - d1 d7", "d13 - - d1 d7", "d13 d1 d7")]
     [InlineData("c12 c3", "c3 c12", "c3 c12")]
     [InlineData("", "", "")]
-    public void RearrangeMine_OrdersTheHandAsTheRuleBookShows(string before, string after, string onScreen)
+    public void OrderedAndLaidOut_TheHandShowsAsTheRuleBookHasIt(string before, string after, string onScreen)
     {
         var t = new TableFixture().Deal();
         var positions = t.Table.cards.Select(c => c.Position).ToArray();
         Hand(t, before);
 
+        t.Table.sortMe();
         t.Table.rearrangeMine();
 
         Assert.Equal(after, Slots(t));
@@ -111,6 +112,7 @@ public class HandOrderingTests
 
         list.AddRange(Enumerable.Repeat(GameManager.Empty, 52 - list.Count));
         t.Table.myCardCtr = next - 20;
+        t.Table.TakeArranged();
     }
 
     /// <summary>The human's list in rule-book notation, trailing empty slots left off.</summary>
@@ -141,5 +143,7 @@ public class HandOrderingTests
             table.CardAt(k).cardValue = values[k];
             list[slots[k]] = k;
         }
+
+        table.TakeArranged();
     }
 }

@@ -42,7 +42,8 @@ public class OpenCardTests
 
         t.Table.setOpen(12, suit);
 
-        Assert.Equal((12, suit), (t.Table.openRank, t.Table.openSuit));
+        // The rules know no such suit: none is to be matched, and the icon shown stays.
+        Assert.Equal((12, ""), (t.Table.openRank, t.Table.openSuit));
         Assert.Equal("4", t.Text(Tags.rankText));
         Assert.Equal(shown, Icons.Select(tag => t.Tagged(tag).Position));
     }

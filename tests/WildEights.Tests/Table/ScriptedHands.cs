@@ -123,8 +123,8 @@ internal static class ScriptedHands
         t.SetHand(1, Value(2, 'c'), Value(3, 'c'), Value(4, 'c'), Value(2, 'd'), Value(3, 'd'));
         t.SetHand(2, Value(2, 's'), Value(3, 's'), Value(4, 's'), Value(5, 's'), Value(7, 's'));
         t.SetPileTop(Value(5, 'c'), Value(7, 'c'), Value(9, 'c'), Value(4, 'd'), Value(5, 'd'), Value(7, 'd'));
-        table.passPossible = table.getPassPossible();
         table.TakeArranged();
+        table.passPossible = table.getPassPossible();
         for (var draw = 0; draw < 3; draw++)
         {
             t.TapCard(table.closedDeckList[table.closedDeckCtr]);

@@ -1,5 +1,6 @@
 using WildEights.Opponents;
 using WildEights.Platform.Services;
+using WildEights.Resume;
 using WildEights.Simulation;
 using WildEights.Tests.Game;
 
@@ -35,5 +36,19 @@ public class TableFollowsRulesTests
                 throw new Xunit.Sdk.XunitException($"seed {seed * 31}: {e.Message}");
             }
         }
+    }
+
+    [Fact]
+    public void AMatchGoneOnWith_IsDealtAndScoredByTheRules_FromWhereItWasLeft()
+    {
+        var t = new TableFixture(8);
+        int[][] scores = [[3, 10, 0, 0, 0], [0, 4, 0, 0, 0], [12, 0, 0, 0, 0], [7, 7, 0, 0, 0]];
+        ResumedMatch.Add(t.Table, new ResumePoint(2, scores, Dealer: 3, AdCount: 0, AdShown: false, OfferShown: false));
+
+        var table = new MatchRunner(t.Host, HumanPolicy.First, new SeededRandom(8), Simulator.SimulationFrameSeconds) { ChecksTheRules = true }.Run();
+
+        Assert.Equal((5, 2), (table.round, table.Dealer));
+        Assert.Equal([3, 10], table.roundScore1[..2]);
+        Assert.Equal(table.roundScore3.Sum(), table.Core.TotalOf(3));
     }
 }
