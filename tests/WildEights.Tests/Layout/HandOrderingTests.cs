@@ -132,7 +132,8 @@ public class HandOrderingTests
 
     private static string Suit(int value) => "cdhs"[(value - 1) / 13].ToString();
 
-    // Card k of the sample is card index k, with value values[k], in slot slots[k].
+    // Card k of the sample is card index k, with value values[k], in slot slots[k]; each value is
+    // traded with the card that held it, so the deck keeps every value once.
     private static void SetHand(GameManager table, int[] values, int[] slots)
     {
         var list = table.myCardsList;
@@ -140,7 +141,8 @@ public class HandOrderingTests
         list.AddRange(Enumerable.Repeat(GameManager.Empty, 52));
         for (var k = 0; k < values.Length; k++)
         {
-            table.CardAt(k).cardValue = values[k];
+            var holder = Enumerable.Range(0, 52).First(i => table.CardAt(i).cardValue == values[k]);
+            (table.CardAt(holder).cardValue, table.CardAt(k).cardValue) = (table.CardAt(k).cardValue, values[k]);
             list[slots[k]] = k;
         }
 
