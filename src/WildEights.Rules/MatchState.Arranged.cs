@@ -9,6 +9,7 @@ public sealed partial class MatchState
     internal void Arrange(int turn, int openSuit, int openRank, int pileCount)
     {
         (Turn, OpenSuit, OpenRank) = (turn, openSuit, openRank);
+        ForgetLastRuleOut();
         PileTop = Math.Min(PileTop, pileCount - 1);
         DrawsThisTurn = 0;
         if (turn == 1)
@@ -36,6 +37,7 @@ public sealed partial class MatchState
         int? drawsThisTurn = null, int? passesInARow = null, bool? passPossible = null, bool? passOffered = null, bool? namingSuit = null)
     {
         (Turn, Dealer, Round) = (turn ?? Turn, dealer ?? Dealer, round ?? Round);
+        ForgetLastRuleOut();
         (OpenSuit, OpenRank) = (openSuit ?? OpenSuit, openRank ?? OpenRank);
         PileTop = pileCount is { } count ? Math.Clamp(count, 0, OpenCard - PileBase) - 1 : PileTop;
         (DrawsThisTurn, PassesInARow) = (drawsThisTurn ?? DrawsThisTurn, passesInARow ?? PassesInARow);

@@ -224,11 +224,32 @@ public sealed partial class MatchState
     private void RuleOutLegal(int player, int drawn)
     {
         var ruledOut = CardValues.Matching(OpenSuit, OpenRank);
-        var used = _slotsUsed[player - 1] & ~(drawn >= 0 ? 1UL << _slotOf[drawn] : 0);
-        ReadOnlySpan<sbyte> slots = _slots[player - 1];
-        for (; used != 0; used &= used - 1)
+        if (_lastRuleOut.Player == player && _lastRuleOut.Draws + 1 == DrawsThisTurn)
         {
-            _seen.RuleOut(slots[System.Numerics.BitOperations.TrailingZeroCount(used)], ruledOut);
+            // The draw before this one, in the same turn and on the same open card, ruled out every
+            // card held then but the one it drew: that card is all that is left to tell.
+            if (_lastRuleOut.Drawn >= 0)
+            {
+                _seen.RuleOut(_lastRuleOut.Drawn, ruledOut);
+            }
         }
+        else
+        {
+            var used = _slotsUsed[player - 1] & ~(drawn >= 0 ? 1UL << _slotOf[drawn] : 0);
+            ReadOnlySpan<sbyte> slots = _slots[player - 1];
+            for (; used != 0; used &= used - 1)
+            {
+                _seen.RuleOut(slots[System.Numerics.BitOperations.TrailingZeroCount(used)], ruledOut);
+            }
+        }
+
+        _lastRuleOut = (player, DrawsThisTurn, drawn);
     }
+
+    // The last draw or pass that ruled cards out: its player, the draws made in the turn before
+    // it, and the card it drew (-1 for a pass). Forgotten (player 0) whenever the hands, the card
+    // to match or the turn's draws are set otherwise than by a draw.
+    private (int Player, int Draws, int Drawn) _lastRuleOut;
+
+    private void ForgetLastRuleOut() => _lastRuleOut = default;
 }

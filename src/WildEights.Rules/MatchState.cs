@@ -110,14 +110,14 @@ public sealed partial class MatchState
     public int OpenSuit
     {
         get => _openSuit;
-        private set => (_openSuit, _matching) = (value, MatchingOf(value, OpenRank, PendingTake));
+        private set => SetOpen(value, OpenRank);
     }
 
     /// <summary>The rank to match, or -1 before the first open card.</summary>
     public int OpenRank
     {
         get => _openRank;
-        private set => (_openRank, _matching) = (value, MatchingOf(OpenSuit, value, PendingTake));
+        private set => SetOpen(OpenSuit, value);
     }
 
     /// <summary>The index in the closed pile of its top card: the pile holds <see cref="PileCount"/> cards, -1 when empty.</summary>
@@ -213,7 +213,11 @@ public sealed partial class MatchState
     private ulong _matching = CardValues.Eights;
 
     // The suit and rank to match, set together: the playable set is made once for both.
-    private void SetOpen(int suit, int rank) => (_openSuit, _openRank, _matching) = (suit, rank, MatchingOf(suit, rank, PendingTake));
+    private void SetOpen(int suit, int rank)
+    {
+        (_openSuit, _openRank, _matching) = (suit, rank, MatchingOf(suit, rank, PendingTake));
+        ForgetLastRuleOut();
+    }
 
     private static ulong MatchingOf(int suit, int rank, int pendingTake) =>
         pendingTake == 0 ? CardValues.Matching(suit, rank) : CardValues.OfRank(2);
@@ -265,6 +269,7 @@ public sealed partial class MatchState
         _seen = other._seen;
         _totals = other._totals;
         _humanOrderSettled = other._humanOrderSettled;
+        _lastRuleOut = other._lastRuleOut;
         (_rules, _drawLimit, _actions, _shuffleSeed) = (other._rules, other._drawLimit, other._actions, other._shuffleSeed);
         (Direction, PendingTake, OpenCardIndex, PileBase, Reshuffles) = (other.Direction, other.PendingTake, other.OpenCardIndex, other.PileBase, other.Reshuffles);
         (Round, Turn, Dealer, OpenSuit, OpenRank) = (other.Round, other.Turn, other.Dealer, other.OpenSuit, other.OpenRank);
@@ -331,5 +336,6 @@ public sealed partial class MatchState
         _slotsUsed = default;
         _hands = default;
         _humanOrderSettled = false;
+        ForgetLastRuleOut();
     }
 }

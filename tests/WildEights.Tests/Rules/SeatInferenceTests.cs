@@ -60,4 +60,81 @@ public class SeatInferenceTests
 
         Assert.True(ruled > 10_000, $"only {ruled} cards had anything ruled out");
     }
+
+    // A draw or a pass rules out, for each card its player held before it, every card that would
+    // have matched: told from the events alone, over many random rounds, it must be what the
+    // state keeps after every move (the state tells only what each move added).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RuledOutOf_OverManyRandomRounds_IsWhatEachDrawAndPassTold(bool drawUntilPlayable)
+    {
+        var random = new PlayoutRandom(5);
+        var state = new MatchState();
+        if (drawUntilPlayable)
+        {
+            state.HouseRules = WildEights.Rules.House.HouseRules.Standard with { Draws = WildEights.Rules.House.TurnDraws.UntilPlayable };
+        }
+
+        var told = new ToldByEvents(state);
+        state.Observer = told;
+        for (var round = 0; round < 300; round++)
+        {
+            state.NewMatch();
+            state.Deal(new PlayoutRandom((ulong)round + 500));
+            state.EndDeal();
+            state.Start();
+            while (!state.RoundOver)
+            {
+                Playout.Step(state, ref random);
+                for (var p = 1; p <= 4; p++)
+                {
+                    foreach (var card in state.SlotsOf(p))
+                    {
+                        if (card != MatchState.Empty)
+                        {
+                            Assert.Equal(told.RuledOut[card], state.RuledOutOf(card));
+                        }
+                    }
+                }
+            }
+        }
+
+        Assert.True(told.Told > 5_000, $"only {told.Told} draws and passes");
+    }
+
+    private sealed class ToldByEvents(MatchState state) : IMatchObserver
+    {
+        public ulong[] RuledOut { get; } = new ulong[52];
+
+        public int Told { get; private set; }
+
+        public void Happened(in MatchEvent e)
+        {
+            if (e.Kind == MatchEventKind.Deal)
+            {
+                Array.Clear(RuledOut);
+            }
+
+            if (e.Kind is not (MatchEventKind.Draw or MatchEventKind.Pass))
+            {
+                return;
+            }
+
+            Told++;
+            var matching = CardValues.Matching(state.OpenSuit, state.OpenRank);
+            foreach (var card in state.SlotsOf(e.Player))
+            {
+                if (card != MatchState.Empty && card != e.Card)
+                {
+                    RuledOut[card] |= matching;
+                }
+            }
+
+            if (e.Kind == MatchEventKind.Draw)
+            {
+                RuledOut[e.Card] = 0;
+            }
+        }
+    }
 }
