@@ -39,7 +39,7 @@ public sealed class SharpHuman(ExpertPlayer? expert = null)
             return actions[0];
         }
 
-        var move = expert is null ? SharpPlayer.Decide(table.ViewOf(1)) : ExpertMove(table, expert);
+        var move = expert is null ? SharpPlayer.Decide(table.Core.ViewOf(1)) : ExpertMove(table, expert);
         if (move.Value == 0)
         {
             return actions[0];

@@ -60,7 +60,7 @@ public sealed class TableInvariants(GameManager table)
         var pileCards = CardMask.Of(pile[..full], out var inPile, out var strangeInPile);
         var drawnTop = table.DrawInFlight && full > 0 && top == full - 1 ? 1UL << pile[top] : 0UL;
         if (strangeInPile || inPile != full || BitOperations.PopCount(pileCards) != full ||
-            (pileCards & (1UL << GameManager.OpenCard)) != 0 || (pileCards & found & ~drawnTop) != 0 ||
+            (pileCards & (1UL << table.Core.OpenCardIndex)) != 0 || (pileCards & found & ~drawnTop) != 0 ||
             pile[full..].ContainsAnyExcept(GameManager.Empty))
         {
             return PileFault(found);
@@ -209,7 +209,7 @@ public sealed class TableInvariants(GameManager table)
                 return Fault($"pile slot {slot} holds {c}");
             }
 
-            if (c == GameManager.OpenCard)
+            if (c == table.Core.OpenCardIndex)
             {
                 return "the open card is in the closed pile";
             }

@@ -102,13 +102,14 @@ public sealed partial class GameManager
             return;
         }
 
+        // A card the human drew always joins the row, even when the human has already passed;
+        // once the pile is empty and nothing can be played, passing is the only move: say so at once.
+        // Asked before the landing, which may shuffle the pile back and give the card another index.
+        var humans = turn == 1 || myCardsList.Contains(Array.IndexOf(cards, card));
         Core.LandDraw();
         ShowPile();
         PileCountLabel.Text = CountText(Core.PileCount);
-
-        // A card the human drew always joins the row, even when the human has already passed;
-        // once the pile is empty and nothing can be played, passing is the only move: say so at once.
-        if (turn == 1 || myCardsList.Contains(Array.IndexOf(cards, card)))
+        if (humans)
         {
             rearrangeMine();
             if (turn == 1 && dealDone && Core.HumanMayPass)

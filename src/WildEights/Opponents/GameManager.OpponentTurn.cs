@@ -54,18 +54,9 @@ public sealed partial class GameManager
     // The opponent's card played last, brought to the front once its move is done.
     private Platform.Scenes.SceneObject? _thrown;
 
-    // What opponent `player`'s level plays from its view: the classic rule or the sharp one.
-    private Decision DecisionOf(int player)
-    {
-        var view = ViewOf(player);
-        if (OpponentLevel == OpponentLevel.Sharp)
-        {
-            return Rules.Opponents.SharpPlayer.Decide(view);
-        }
-
-        var first = Core.FirstCardIn(player, Core.LegalOf(player));
-        return Rules.Opponents.ClassicPlayer.Decide(view.Hand, first >= 0 ? Core.ValueOf(first) : 0);
-    }
+    // What opponent `player`'s level plays from its view of the rules' state: the classic rule or the sharp one.
+    private Decision DecisionOf(int player) =>
+        Rules.Opponents.OpponentPlayers.Decide(OpponentLevel == OpponentLevel.Sharp ? Rules.Opponents.OpponentKind.Sharp : Rules.Opponents.OpponentKind.Classic, Core.ViewOf(player));
 
     // Logged at every opponent's move on an empty pile, after 0 to 3 passes in a row.
     private static readonly NumberedLine EmptyPileMove = new("play AI WTF -1 ", "", 0, 3);

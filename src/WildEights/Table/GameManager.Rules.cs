@@ -161,9 +161,12 @@ public sealed partial class GameManager : IMatchObserver
     }
 
     // The played cards but the open one became the closed pile: the cards take the values the
-    // rules gave them, and the pile its new count.
+    // rules gave them (a held card may have traded its index with a played one), the pile's cards
+    // lie face down on the closed pile, the open card on the open pile, and every row is laid out again.
     private void ShowReshuffle(int count)
     {
+        // A played card still gliding to the open pile may belong to the new pile.
+        LandAllGlides();
         var values = new int[52];
         for (var i = 0; i < 52; i++)
         {
@@ -181,14 +184,67 @@ public sealed partial class GameManager : IMatchObserver
         }
 
         ShowPile();
+        ShowReshuffledCards();
         Raise(new TableEvent(TableEventKind.Reshuffle, round, Count: count, Values: values));
     }
 
+    private void ShowReshuffledCards()
+    {
+        for (var k = 0; k < Core.PileCount; k++)
+        {
+            var c = Core.PileBase + k;
+            var model = CardAt(c);
+            model.state = 0;
+            model.flipCard();
+            cards[c].SetParent(Deck, keepScreenPosition: true);
+            cards[c].Position = stackPos[0];
+            cards[c].BringToFront();
+        }
+
+        // The card an opponent has just played may now be one of the pile's: the open card is put on top here instead.
+        _thrown = null;
+        var open = cards[Core.OpenCardIndex];
+        CardAt(Core.OpenCardIndex).state = 1;
+        CardAt(Core.OpenCardIndex).flipCard();
+        open.SetParent(Deck, keepScreenPosition: true);
+        open.Position = stackPos[1];
+        open.BringToFront();
+        foreach (var c in SlotsOf(myCardsList))
+        {
+            if (c != Empty)
+            {
+                CardAt(c).state = 1;
+                CardAt(c).flipCard();
+                cards[c].SetParent(ScrollContent, keepScreenPosition: true);
+            }
+        }
+
+        rearrangeMine();
+        for (var p = 2; p <= MatchState.Players; p++)
+        {
+            foreach (var c in SlotsOf(HandOf(p)))
+            {
+                if (c != Empty)
+                {
+                    CardAt(c).state = LevelOver ? 1 : 0;
+                    CardAt(c).flipCard();
+                    cards[c].SetParent(Deck, keepScreenPosition: true);
+                }
+            }
+
+            RearrangeOpponent(p);
+        }
+
+        PileCountLabel.Text = CountText(Core.PileCount);
+    }
+
     // The cards a player took for a stack of twos join its hand at once: its list, count and row
-    // follow the rules, the human's cards face up.
+    // follow the rules, the human's cards face up. A draw still on its way has landed for the rules
+    // first, which may have ordered the human's hand.
     private void ShowTake(int player)
     {
         ShowHand(player);
+        ShowHand(1);
         ShowPile();
         PileCountLabel.Text = CountText(Core.PileCount);
         if (player == 1)

@@ -1,6 +1,7 @@
 using WildEights.Opponents;
 using WildEights.Platform.Services;
 using WildEights.Resume;
+using WildEights.Rules.House;
 using WildEights.Simulation;
 using WildEights.Tests.Game;
 
@@ -50,5 +51,33 @@ public class TableFollowsRulesTests
         Assert.Equal((5, 2), (table.round, table.Dealer));
         Assert.Equal([3, 10], table.roundScore1[..2]);
         Assert.Equal(table.roundScore3.Sum(), table.Core.TotalOf(3));
+    }
+
+    // House rules come from the rules alone: skips, reversals, stacks of twos and their takes, and
+    // the played cards shuffled back (cards trading indices) are shown as the rules have them.
+    [Theory]
+    [InlineData("party", HumanPolicy.Random, OpponentLevel.Classic, 40)]
+    [InlineData("party", HumanPolicy.First, OpponentLevel.Sharp, 20)]
+    [InlineData("party", HumanPolicy.Sharp, OpponentLevel.Classic, 20)]
+    [InlineData("quick", HumanPolicy.Random, OpponentLevel.Sharp, 20)]
+    public void HouseRules_PlayedAtTheTable_AgreeWithTheRules_AfterEveryFrame(string preset, HumanPolicy policy, OpponentLevel opponents, int matches)
+    {
+        for (ulong seed = 1; seed <= (ulong)matches; seed++)
+        {
+            var t = new TableFixture(seed * 17);
+            t.Table.Core.HouseRules = HouseRules.Preset(preset)!;
+            t.Table.OpponentLevel = opponents;
+            try
+            {
+                new MatchRunner(t.Host, policy, new SeededRandom(seed), Simulator.SimulationFrameSeconds) { ChecksTheRules = true }.Run();
+            }
+            catch (TableFault e)
+            {
+                throw new Xunit.Sdk.XunitException($"seed {seed * 17}: {e.Message}");
+            }
+
+            Assert.Empty(t.Host.Log.Errors);
+            Assert.True(t.Table.Core.MatchOver);
+        }
     }
 }

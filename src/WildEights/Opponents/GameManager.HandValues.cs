@@ -1,21 +1,9 @@
 using WildEights.Rules;
-using WildEights.Rules.Opponents;
 
 namespace WildEights.Table;
 
 public sealed partial class GameManager
 {
-    /// <summary>What player <paramref name="player"/> (1..4) may see now, as the sharp player weighs it: its own hand, the open card, the piles, the others' counts.</summary>
-    public SeatFacts ViewOf(int player)
-    {
-        var next = (player % 4) + 1;
-        var across = (next % 4) + 1;
-        var previous = (across % 4) + 1;
-        return new SeatFacts(
-            Core.HandOf(player), Core.OpenSuit, Core.OpenRank, Core.PileCount, Core.Played,
-            CardCountOf(next), CardCountOf(across), CardCountOf(previous), Core.LacksOf(next));
-    }
-
     /// <summary>The values of the cards in <paramref name="hand"/> (a hand list, holes and all), as a set.</summary>
     public ulong ValuesIn(List<int> hand)
     {
