@@ -11,7 +11,7 @@ public static class MenuScene
     public const string Name = "Menu";
 
     // Every button shares one size, and so one caption size.
-    private const float ButtonWidth = 290f, ButtonHeight = 60f;
+    private const float ButtonWidth = 290f, ButtonHeight = 56f;
 
     /// <summary>What the question before a new match says of the match left in <paramref name="round"/>.</summary>
     public static string NewMatchNote(int round) => $"The match you left in round {round} will be lost.";
@@ -29,29 +29,30 @@ public static class MenuScene
         var canvas = kit.Object("Canvas", null, 0, 0);
         var menu = kit.Object("Menu", canvas, 0, 0).AddComponent(new MenuBehaviourScript { Keeper = keeper });
 
-        // The four wild cards, fanned behind the title.
+        // The four wild cards, fanned behind the title; below the tagline, each button keeps room
+        // around it, the button to go on with a match too.
         int[] eights = [34, 47, 21, 8];
         for (var k = 0; k < eights.Length; k++)
         {
-            kit.Picture("menu card " + k, canvas, 520 + (80 * k), 520 + (k is 1 or 2 ? 14 : 0), GameScene.CardWidth * 1.25f, GameScene.CardHeight * 1.25f, CardPictures.Face(eights[k]));
+            kit.Picture("menu card " + k, canvas, 520 + (80 * k), 550 + (k is 1 or 2 ? 14 : 0), GameScene.CardWidth * 1.25f, GameScene.CardHeight * 1.25f, CardPictures.Face(eights[k]));
         }
 
-        kit.Text("title", canvas, 640, 390, 900, 90, "Wild Eights", 80, Palette.Gold, bold: true);
-        kit.Text("tagline", canvas, 640, 332, 900, 40, "Shed your hand first. Every eight is wild.", 26, Palette.SoftInk);
+        kit.Text("title", canvas, 640, 420, 900, 90, "Wild Eights", 80, Palette.Gold, bold: true);
+        kit.Text("tagline", canvas, 640, 362, 900, 40, "Shed your hand first. Every eight is wild.", 26, Palette.SoftInk);
         // Another window may have kept a match, gone on with it or ended it since this one last looked.
         keeper?.Refresh();
         var saved = keeper?.Saved;
         if (saved is not null)
         {
-            kit.Button("resume button", canvas, 640, 288, 440, 46, $"Resume match (round {saved.NextRound} of 5)", menu.ResumeMatch);
+            kit.Button("resume button", canvas, 640, 314, 440, 46, $"Resume match (round {saved.NextRound} of 5)", menu.ResumeMatch);
         }
 
-        kit.Button("play button", canvas, 640, 232, ButtonWidth, ButtonHeight, "Play", () => menu.triggerButton(0));
-        kit.Text(ObjectNames.MenuRulesLine, canvas, 640, 183, ButtonWidth * 2, 26, RulesLine(rules), 20, Palette.SoftInk);
-        kit.Button("help button", canvas, 480, 134, ButtonWidth, ButtonHeight, "How to play", () => menu.triggerButton(1), colour: Palette.QuietButton);
-        kit.Button("settings button", canvas, 800, 134, ButtonWidth, ButtonHeight, "Settings", menu.OpenSettings, colour: Palette.QuietButton);
-        kit.Button("statistics button", canvas, 480, 70, ButtonWidth, ButtonHeight, "Statistics", menu.OpenStatistics, colour: Palette.QuietButton);
-        kit.Button("quit button", canvas, 800, 70, ButtonWidth, ButtonHeight, "Quit", menu.Quit, colour: Palette.QuietButton);
+        kit.Button("play button", canvas, 640, 254, ButtonWidth, ButtonHeight, "Play", () => menu.triggerButton(0));
+        kit.Text(ObjectNames.MenuRulesLine, canvas, 640, 204, ButtonWidth * 2, 26, RulesLine(rules), 20, Palette.SoftInk);
+        kit.Button("help button", canvas, 480, 150, ButtonWidth, ButtonHeight, "How to play", () => menu.triggerButton(1), colour: Palette.QuietButton);
+        kit.Button("settings button", canvas, 800, 150, ButtonWidth, ButtonHeight, "Settings", menu.OpenSettings, colour: Palette.QuietButton);
+        kit.Button("statistics button", canvas, 480, 80, ButtonWidth, ButtonHeight, "Statistics", menu.OpenStatistics, colour: Palette.QuietButton);
+        kit.Button("quit button", canvas, 800, 80, ButtonWidth, ButtonHeight, "Quit", menu.Quit, colour: Palette.QuietButton);
 
         if (keeper is not null)
         {
