@@ -68,6 +68,18 @@ public sealed partial class GameManager : IMatchObserver
     /// <inheritdoc/>
     void IMatchObserver.Happened(in MatchEvent e)
     {
+        // Raised in the middle of a rule: a fault in showing it must not leave the rule half done.
+        try
+        {
+            Show(e);
+        }
+        catch (Exception fault) when (Scene.Engine.Faults.Handle(fault))
+        {
+        }
+    }
+
+    private void Show(in MatchEvent e)
+    {
         switch (e.Kind)
         {
             case MatchEventKind.Start:

@@ -281,11 +281,13 @@ public sealed class TableFixture
     }
 
     /// <summary>
-    /// Leaves only <paramref name="indices"/> in the closed pile, bottom first, the last on top (also
-    /// in drawing order); the other pile cards are set aside off screen. The count label is left as it is.
+    /// Leaves only the bottom <paramref name="count"/> cards in the closed pile (card indices 20 up,
+    /// the last on top, as the rules keep a pile); the other pile cards are set aside off screen.
+    /// The count label is left as it is.
     /// </summary>
-    public void LeavePile(params int[] indices)
+    public void LeavePile(int count)
     {
+        var indices = Enumerable.Range(GameManager.FirstPileCard, count).ToArray();
         var pile = Table.closedDeckList;
         foreach (var c in pile)
         {

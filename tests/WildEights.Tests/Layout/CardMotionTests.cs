@@ -162,7 +162,7 @@ public class CardMotionTests
     {
         var t = Started("c9");
         var pile = Enumerable.Range(20, pileSize).ToArray();
-        t.LeavePile(pile);
+        t.LeavePile(pileSize);
         var top = pile[^1];
 
         t.TapCard(top);

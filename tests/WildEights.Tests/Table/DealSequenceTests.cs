@@ -196,7 +196,7 @@ public class DealSequenceTests
         var t = new TableFixture().SetUp();
         GiveHumanNothingToPlay(t, open: "s8", buried: "h2");
         t.Deal().Start();
-        t.LeavePile(20, 21);
+        t.LeavePile(2);
 
         t.TapCard(21);
         t.Host.RunUntil(() => t.Table.GlidesInFlight == 0, 20);
