@@ -74,6 +74,7 @@ public sealed partial class MatchState
             }
             else
             {
+                SawChoice(1, _values[card], CardValues.NoSuit);
                 NamingSuit = CardValues.RankOf(_values[card]) == 8;
                 PlayFromHand(card);
                 outcome = HumanTap.Played;
@@ -137,6 +138,7 @@ public sealed partial class MatchState
         }
 
         SetOpen(suit, 8);
+        _seen.SawSuitNamed(1, suit);
         Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Suit, Round = Round, Player = 1, Card = -1, Suit = suit });
         NamingSuit = false;
         MoveTurnTo(After(1));

@@ -59,9 +59,15 @@ public sealed partial class MatchState
                     throw new ArgumentException("an eight names a suit", nameof(suit));
                 }
 
+                SawChoice(player, value, suit);
                 NamingSuit = true;
                 SetOpen(suit, 8);
                 Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Suit, Round = Round, Player = player, Card = -1, Suit = suit });
+            }
+
+            else
+            {
+                SawChoice(player, value, CardValues.NoSuit);
             }
 
             Throw(player, CardOf(value));
@@ -218,6 +224,23 @@ public sealed partial class MatchState
     {
         _seen.SawDraw(player, OpenSuit);
         RuleOutLegal(player, drawn);
+    }
+
+    // What every player sees of a choice: the card, and all the player could see as it chose it.
+    private void SawChoice(int player, int value, int suit)
+    {
+        var (next, across) = (After(player), After(After(player)));
+        var previous = After(across);
+        var held = 0UL;
+        ReadOnlySpan<sbyte> slots = _slots[player - 1];
+        for (var used = _slotsUsed[player - 1]; used != 0; used &= used - 1)
+        {
+            held |= 1UL << slots[System.Numerics.BitOperations.TrailingZeroCount(used)];
+        }
+
+        _seen.SawChoice(player, new SeenPlay(
+            held, _seen.Played, (sbyte)OpenSuit, (sbyte)OpenRank, (sbyte)PileCount, (sbyte)CountOf(next), (sbyte)CountOf(across), (sbyte)CountOf(previous),
+            (sbyte)_seen.LacksOf(next), (sbyte)PendingTake, (sbyte)value, (sbyte)suit));
     }
 
     // What a draw or a pass tells: none of the player's cards (but the one just drawn) matched.

@@ -52,3 +52,10 @@ internal struct Sets52
 {
     private ulong _element;
 }
+
+/// <summary>The last few seen plays of each player (<see cref="SeenThisRound.PlaysKept"/> a player).</summary>
+[InlineArray(4 * SeenThisRound.PlaysKept)]
+internal struct PlaysKept
+{
+    private SeenPlay _element;
+}

@@ -9,6 +9,11 @@ public struct SeenThisRound
 {
     private PerPlayer5 _drewOn;
     private Sets52 _ruledOut;
+    private PlaysKept _plays;
+    private PerPlayer5 _playsSeen;
+
+    /// <summary>Plays kept of each player this round: its latest ones.</summary>
+    public const int PlaysKept = 4;
 
     /// <summary>The values played onto the open pile this round, as a set.</summary>
     public ulong Played { get; private set; }
@@ -17,7 +22,29 @@ public struct SeenThisRound
     public readonly int LacksOf(int player) => _drewOn[player];
 
     /// <summary>A new round: nothing seen yet.</summary>
-    public void Clear() => (_drewOn, Played, _ruledOut) = (default, 0, default);
+    public void Clear() => (_drewOn, Played, _ruledOut, _plays, _playsSeen) = (default, 0, default, default, default);
+
+    /// <summary>Player <paramref name="player"/>'s play <paramref name="back"/> plays ago this round (0 the latest, up to <see cref="PlaysKept"/> − 1); <see cref="SeenPlay.Value"/> 0 for none.</summary>
+    public readonly SeenPlay PlayOf(int player, int back) =>
+        back < Math.Min((int)_playsSeen[player], PlaysKept) ? _plays[((player - 1) * PlaysKept) + ((_playsSeen[player] - 1 - back) % PlaysKept)] : default;
+
+    /// <summary>Player <paramref name="player"/> made <paramref name="play"/>.</summary>
+    public void SawChoice(int player, in SeenPlay play)
+    {
+        _plays[((player - 1) * PlaysKept) + (_playsSeen[player] % PlaysKept)] = play;
+        // A long round (shuffled back again and again) steps back by a whole number of rings.
+        _playsSeen[player] = (byte)(_playsSeen[player] >= 200 ? _playsSeen[player] - 99 : _playsSeen[player] + 1);
+    }
+
+    /// <summary>Player <paramref name="player"/> named <paramref name="suit"/> with the eight of its latest play.</summary>
+    public void SawSuitNamed(int player, int suit)
+    {
+        if (_playsSeen[player] > 0)
+        {
+            ref var latest = ref _plays[((player - 1) * PlaysKept) + ((_playsSeen[player] - 1) % PlaysKept)];
+            latest = latest with { Suit = (sbyte)suit };
+        }
+    }
 
     /// <summary>
     /// The values card index <paramref name="card"/>, held in a hand, cannot be: each time its holder
@@ -49,7 +76,7 @@ public struct SeenThisRound
     }
 
     /// <summary>The played cards went back into the closed pile: only the open card, <paramref name="openValue"/>, is in sight.</summary>
-    public void SawReshuffle(int openValue) => Played = CardValues.Bit(openValue);
+    public void SawReshuffle(int openValue) => (Played, _plays, _playsSeen) = (CardValues.Bit(openValue), default, default);
 
     /// <summary>Player <paramref name="player"/> drew while <paramref name="openSuit"/> was to match: it is short of that suit (of spades for no suit).</summary>
     public void SawDraw(int player, int openSuit) => _drewOn[player] |= (byte)(1 << (openSuit is >= 0 and <= 3 ? openSuit : CardValues.Spades));
