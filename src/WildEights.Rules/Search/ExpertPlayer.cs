@@ -4,24 +4,31 @@ namespace WildEights.Rules.Search;
 
 /// <summary>
 /// The Expert: a Monte Carlo search over what a seat may know. Each sample deals the cards the seat
-/// cannot see again as it could believe them (<see cref="MatchState.SampleHidden"/>); every choice
-/// open to the seat is tried on that sample and the round played out by <see cref="SharpPlayout"/>;
-/// each choice scores what the match counts (<see cref="ExpertScore"/>) and the best total over all
-/// samples is chosen. A choice is a card, a card and the suit its eight names, or a suit alone while
-/// naming one. The same view and seed give the same choice. One instance holds the scratch states:
-/// a decision allocates nothing, and an instance serves one thread.
+/// cannot see again as it could believe them (<see cref="MatchState.SampleHidden"/>), the deal of
+/// a few tried that best explains the other players' latest plays (<see cref="PlayEvidence"/>);
+/// every choice open to the seat is tried on that sample and the round played out, the others as
+/// sharp players, the seat choosing its next move by trying each on the sample too, the rest as a
+/// sharp player; each choice scores what the match counts (<see cref="ExpertScore"/>) and the best
+/// total over all samples is chosen. A choice is a card, a card and the suit its eight names, or a
+/// suit alone while naming one. The same view and seed give the same choice. One instance holds the
+/// scratch states: a decision allocates nothing, and an instance serves one thread.
 /// </summary>
 public sealed class ExpertPlayer
 {
     /// <summary>Samples a decision takes in play: well inside the time one decision may take on one core.</summary>
-    public const int DefaultSamples = 2000;
+    public const int DefaultSamples = 400;
+
+    /// <summary>Deals of the hidden cards tried for each sample, the one that best explains the others' plays kept.</summary>
+    public const int DealsTried = 30;
 
     /// <summary>Choices searched with every sample; more share the playouts of this many.</summary>
     public const int ChoicesBudgeted = 4;
 
     private const int MaxChoices = 64;
-    private readonly MatchState _sample = new() { KeepsHumanOrder = false };
     private readonly MatchState _line = new() { KeepsHumanOrder = false };
+    private readonly MatchState _ahead = new() { KeepsHumanOrder = false };
+    private MatchState _sample = new() { KeepsHumanOrder = false };
+    private MatchState _tried = new() { KeepsHumanOrder = false };
     private readonly int[] _values = new int[MaxChoices];
     private readonly int[] _suits = new int[MaxChoices];
     private readonly double[] _totals = new double[MaxChoices];
@@ -87,13 +94,12 @@ public sealed class ExpertPlayer
         var samples = Math.Min(Samples, Math.Max(1, Samples * ChoicesBudgeted / n));
         for (var s = 0; s < samples; s++)
         {
-            _sample.CopyFrom(real);
-            _sample.SampleHidden(view.Seat, ref random);
+            Sample(real, view.Seat, ref random);
             for (var c = 0; c < n; c++)
             {
                 _line.CopyFrom(_sample);
                 Apply(_line, view.Seat, _values[c], _suits[c]);
-                SharpPlayout.PlayRound(_line);
+                PlayOut(_line, view.Seat);
                 _totals[c] += ExpertScore.Of(_line, view.Seat);
             }
         }
@@ -108,6 +114,69 @@ public sealed class ExpertPlayer
         }
 
         return new Decision(_values[best], _suits[best]);
+    }
+
+    // A deal of the hidden cards into _sample: of a few tried, the first that explains the others'
+    // latest plays best.
+    private void Sample(MatchState real, int seat, ref PlayoutRandom random)
+    {
+        _sample.CopyFrom(real);
+        _sample.SampleHidden(seat, ref random);
+        var doubts = PlayEvidence.Doubts(_sample, seat);
+        for (var t = 1; t < DealsTried && doubts > 0; t++)
+        {
+            _tried.CopyFrom(real);
+            _tried.SampleHidden(seat, ref random);
+            var d = PlayEvidence.Doubts(_tried, seat);
+            if (d < doubts)
+            {
+                (_sample, _tried, doubts) = (_tried, _sample, d);
+            }
+        }
+    }
+
+    // Plays the round out: the others as sharp players; the seat's next move with a choice is
+    // tried each way on the sample (the round played out as sharp players would), the best kept,
+    // and its later ones are a sharp player's.
+    private void PlayOut(MatchState line, int seat)
+    {
+        var lookAhead = true;
+        while (!line.RoundOver)
+        {
+            line.LandDraw();
+            if (lookAhead && line.Turn == seat && !line.NamingSuit)
+            {
+                var legal = line.LegalOf(seat);
+                if (legal != 0 && ((legal & (legal - 1)) != 0 || (legal & CardValues.Eights) != 0))
+                {
+                    lookAhead = false;
+                    var bestValue = 0;
+                    var bestSuit = CardValues.NoSuit;
+                    var bestScore = double.MinValue;
+                    for (; legal != 0; legal &= legal - 1)
+                    {
+                        var value = BitOperations.TrailingZeroCount(legal) + 1;
+                        var eight = CardValues.RankOf(value) == 8;
+                        for (var suit = eight ? 0 : CardValues.NoSuit; suit < (eight ? 4 : 0); suit++)
+                        {
+                            _ahead.CopyFrom(line);
+                            Apply(_ahead, seat, value, suit);
+                            SharpPlayout.PlayRound(_ahead);
+                            var score = ExpertScore.Of(_ahead, seat);
+                            if (score > bestScore)
+                            {
+                                (bestValue, bestSuit, bestScore) = (value, suit, score);
+                            }
+                        }
+                    }
+
+                    Apply(line, seat, bestValue, bestSuit);
+                    continue;
+                }
+            }
+
+            SharpPlayout.Step(line);
+        }
     }
 
     // The seat's choices now, in value order; an eight once for each suit it may name.

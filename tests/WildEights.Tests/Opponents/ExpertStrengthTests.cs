@@ -5,16 +5,16 @@ namespace WildEights.Tests.Opponents;
 
 /// <summary>
 /// The Expert's strength over seeded runs on the rules (the same matches as on the table), with a
-/// smaller search than in play so the run stays short: shares and points, never time. A fair seat
-/// wins a quarter; sharp against sharp wins 24.8%.
+/// smaller search than in play so the run stays short, each deal played with the Expert in every
+/// seat: shares and points, never time. A fair seat wins a quarter.
 /// </summary>
 public class ExpertStrengthTests
 {
-    private const int Samples = 200;
+    private const int Samples = 80;
 
     // Two threads: the window tests run beside these and must not be starved of processor time.
     private static MatchResult[] Run(HumanPolicy policy, OpponentLevel opponents, int matches) =>
-        Simulator.Play(new SimulationOptions(matches, 1, policy, Opponents: opponents, Jobs: 2, Engine: SimulationEngine.Rules, ExpertSamples: Samples));
+        Simulator.Play(new SimulationOptions(matches, 1, policy, Opponents: opponents, Jobs: 2, Engine: SimulationEngine.Rules, ExpertSamples: Samples, RotateSeats: true));
 
     private static double HumanShare(MatchResult[] results) => (double)results.Count(r => r.WinnerSeat == 0) / results.Length;
 
