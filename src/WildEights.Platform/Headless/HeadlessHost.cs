@@ -16,14 +16,15 @@ public sealed class HeadlessHost
 
     /// <summary>
     /// Creates a host with a screen of the given size and a seeded random source (or <paramref name="random"/>, when given, in its place);
-    /// with <paramref name="storage"/> its kept files are those of another host, as two windows share one folder.
+    /// with <paramref name="storage"/> its kept files are those of another host, as two windows share one folder;
+    /// with <paramref name="work"/> background work runs there rather than at once.
     /// </summary>
-    public HeadlessHost(int width = 1280, int height = 720, ulong seed = 1, bool strict = true, IRandomSource? random = null, MemoryStorage? storage = null)
+    public HeadlessHost(int width = 1280, int height = 720, ulong seed = 1, bool strict = true, IRandomSource? random = null, MemoryStorage? storage = null, IBackgroundWork? work = null)
     {
         Storage = storage ?? new MemoryStorage();
         Screen = new FixedScreen(width, height);
         Random = new SeededRandom(seed);
-        Services = new PlatformServices(Audio, Browser, Ads, Log, random ?? Random, Screen, Storage, Speech: Speech);
+        Services = new PlatformServices(Audio, Browser, Ads, Log, random ?? Random, Screen, Storage, Speech: Speech, Work: work);
         Engine = new Engine(Services, strict);
     }
 
