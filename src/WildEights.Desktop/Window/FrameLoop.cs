@@ -43,6 +43,7 @@ internal sealed class FrameLoop : IDisposable
     private readonly KeyPress[] _keys = new KeyPress[16];
     private readonly FrameReport? _report;
     private double _workSeconds;
+    private double _stepSeconds;
     private readonly Autopilot? _autopilot;
     private readonly ReplayPilot? _replay;
     private readonly double _refreshSeconds;
@@ -104,6 +105,7 @@ internal sealed class FrameLoop : IDisposable
                 _redraw |= ReadInput();
                 _redraw |= AutopilotTap();
                 StepEngine();
+                _stepSeconds = Raylib.GetTime() - _now;
                 var busy = SceneActivity.IsBusy(_engine.Current);
                 if (_redraw || busy || _sceneChanged)
                 {
@@ -262,7 +264,7 @@ internal sealed class FrameLoop : IDisposable
             Raylib.EndDrawing();
         }
 
-        _report?.FrameShown(_engine.Current?.Name ?? "", Raylib.GetTime(), _renderer.TexturesDrawn, _renderer.LabelsDrawn, _workSeconds);
+        _report?.FrameShown(_engine.Current?.Name ?? "", Raylib.GetTime(), _renderer.TexturesDrawn, _renderer.LabelsDrawn, _workSeconds, _stepSeconds);
         if (_requestedShot is not null)
         {
             File.Delete(_options.ScreenshotRequestPath!);

@@ -19,7 +19,7 @@ public class FrameReportTests
                 report.Settled(1.5);
                 report.Settled(1.6);
                 report.FrameShown("Game", 2.0, textures: 58, labels: 9);
-                report.FrameShown("Game", 2.1, textures: 60, labels: 10, workSeconds: 0.004);
+                report.FrameShown("Game", 2.1, textures: 60, labels: 10, workSeconds: 0.004, stepSeconds: 0.0015);
                 report.FrameShown("Menu", 2.5, textures: 5, labels: 5);
             }
 
@@ -31,8 +31,8 @@ public class FrameReportTests
             var lines = all[steps.Count..];
             Assert.Equal(3, lines.Length);
             Assert.Matches(@"^first-frame scene=Menu unix-ns=\d+$", lines[0]);
-            Assert.Matches(@"^busy scene=Menu frames=1 cpu-s=\d+\.\d{4} wall-s=0\.5000 textures=5\.0 labels=5\.0 longest-frame-s=0\.0000$", lines[1]);
-            Assert.Matches(@"^busy scene=Game frames=2 cpu-s=\d+\.\d{4} wall-s=0\.5000 textures=59\.0 labels=9\.5 longest-frame-s=0\.0040$", lines[2]);
+            Assert.Matches(@"^busy scene=Menu frames=1 cpu-s=\d+\.\d{4} wall-s=0\.5000 textures=5\.0 labels=5\.0 longest-frame-s=0\.0000 longest-step-s=0\.0000$", lines[1]);
+            Assert.Matches(@"^busy scene=Game frames=2 cpu-s=\d+\.\d{4} wall-s=0\.5000 textures=59\.0 labels=9\.5 longest-frame-s=0\.0040 longest-step-s=0\.0015$", lines[2]);
         }
         finally
         {
