@@ -18,23 +18,30 @@ public static class ExpertDecisions
         var positions = Positions(count);
         var expert = new ExpertPlayer();
         var times = new double[positions.Count];
+        var cpuTimes = new double[positions.Count];
 
         // A first pass warms the code up; the second is the one measured.
         expert.Decide(positions[0].ViewOf(positions[0].Turn));
         for (var k = 0; k < positions.Count; k++)
         {
             var state = positions[k];
+            // The process's processor time as well: on a shared machine the wall clock counts the
+            // turns other programs take on the core, and a decision's bound is on one core.
+            var cpuStart = Environment.CpuUsage.TotalTime;
             var start = Stopwatch.GetTimestamp();
             expert.Decide(state.ViewOf(state.Turn));
             times[k] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            cpuTimes[k] = (Environment.CpuUsage.TotalTime - cpuStart).TotalMilliseconds;
         }
 
         Array.Sort(times);
+        Array.Sort(cpuTimes);
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c, $"expert decisions: {times.Length}, {ExpertPlayer.DefaultSamples} samples each"));
         output.WriteLine(string.Create(c, $"median ms: {times[times.Length / 2]:F2}"));
         output.WriteLine(string.Create(c, $"99th percentile ms: {times[(int)(times.Length * 0.99)]:F2}"));
         output.WriteLine(string.Create(c, $"worst ms: {times[^1]:F2}"));
+        output.WriteLine(string.Create(c, $"processor time, median ms: {cpuTimes[cpuTimes.Length / 2]:F2}, 99th percentile ms: {cpuTimes[(int)(cpuTimes.Length * 0.99)]:F2}, worst ms: {cpuTimes[^1]:F2}"));
     }
 
     // Positions where the seat to move has two choices or more, from seeded rounds.

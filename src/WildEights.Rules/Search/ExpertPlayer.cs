@@ -144,39 +144,43 @@ public sealed class ExpertPlayer
         while (!line.RoundOver)
         {
             line.LandDraw();
-            if (lookAhead && line.Turn == seat && !line.NamingSuit)
+            var legal = line.Turn == seat && !line.NamingSuit ? line.LegalOf(seat) : 0;
+            if (lookAhead && legal != 0 && ((legal & (legal - 1)) != 0 || (legal & CardValues.Eights) != 0))
             {
-                var legal = line.LegalOf(seat);
-                if (legal != 0 && ((legal & (legal - 1)) != 0 || (legal & CardValues.Eights) != 0))
-                {
-                    lookAhead = false;
-                    var bestValue = 0;
-                    var bestSuit = CardValues.NoSuit;
-                    var bestScore = double.MinValue;
-                    for (; legal != 0; legal &= legal - 1)
-                    {
-                        var value = BitOperations.TrailingZeroCount(legal) + 1;
-                        var eight = CardValues.RankOf(value) == 8;
-                        for (var suit = eight ? 0 : CardValues.NoSuit; suit < (eight ? 4 : 0); suit++)
-                        {
-                            _ahead.CopyFrom(line);
-                            Apply(_ahead, seat, value, suit);
-                            SharpPlayout.PlayRound(_ahead);
-                            var score = ExpertScore.Of(_ahead, seat);
-                            if (score > bestScore)
-                            {
-                                (bestValue, bestSuit, bestScore) = (value, suit, score);
-                            }
-                        }
-                    }
-
-                    Apply(line, seat, bestValue, bestSuit);
-                    continue;
-                }
+                lookAhead = false;
+                var (value, suit) = BestNextMove(line, seat, legal);
+                Apply(line, seat, value, suit);
+                continue;
             }
 
             SharpPlayout.Step(line);
         }
+    }
+
+    // Of the seat's legal cards (an eight with each suit), the one whose round, played out by sharp players, scores best.
+    private (int Value, int Suit) BestNextMove(MatchState line, int seat, ulong legal)
+    {
+        var best = (Value: 0, Suit: CardValues.NoSuit);
+        var bestScore = double.MinValue;
+        for (; legal != 0; legal &= legal - 1)
+        {
+            var value = BitOperations.TrailingZeroCount(legal) + 1;
+            var eight = CardValues.RankOf(value) == 8;
+            // An eight once for each suit; any other card once, naming none.
+            for (var suit = eight ? CardValues.Clubs : CardValues.NoSuit; suit <= (eight ? CardValues.Spades : CardValues.NoSuit); suit++)
+            {
+                _ahead.CopyFrom(line);
+                Apply(_ahead, seat, value, suit);
+                SharpPlayout.PlayRound(_ahead);
+                var score = ExpertScore.Of(_ahead, seat);
+                if (score > bestScore)
+                {
+                    (best, bestScore) = ((value, suit), score);
+                }
+            }
+        }
+
+        return best;
     }
 
     // The seat's choices now, in value order; an eight once for each suit it may name.
