@@ -61,6 +61,7 @@ public static class Replayer
         host.Load(GameScene.Name);
         var table = GameManager.Of(host.Scene);
         table.OpponentLevel = match.Opponents;
+        table.ExpertSamples = match.ExpertSamples;
         var follower = new RecordFollower(table, match);
         if (match.Resumed is { } point)
         {

@@ -157,7 +157,7 @@ public static class OptionsParser
         var opponents = OpponentsOption();
         var jobs = IntInRange("--jobs", "Matches played at once, one a thread (default: the number of cores)", Environment.ProcessorCount, 1, 1024);
         jobs.HelpName = "count";
-        var samples = IntInRange("--samples", "Samples an Expert searches a decision (a fixed budget, so a seed gives the same run)", Rules.Search.ExpertPlayer.DefaultSamples, 1, 100_000);
+        var samples = IntInRange("--samples", "Samples an Expert searches a decision (a fixed budget, so a seed gives the same run)", Rules.Search.ExpertPlayer.DefaultSamples, 1, Rules.Search.ExpertPlayer.MostSamples);
         samples.HelpName = "count";
         var trace = FileOption("--trace", "Write the trace of every match to this file (JSON Lines)");
         var monkey = new Option<bool>("--monkey") { Description = "Tap at random instead, checking the table after every frame" };

@@ -21,6 +21,9 @@ public sealed class ExpertPlayer
     /// <summary>Deals of the hidden cards tried for each sample, the one that best explains the others' plays kept.</summary>
     public const int DealsTried = 30;
 
+    /// <summary>The most samples a decision may be given (options and records are held to it).</summary>
+    public const int MostSamples = 100_000;
+
     /// <summary>Choices searched with every sample; more share the playouts of this many.</summary>
     public const int ChoicesBudgeted = 4;
 

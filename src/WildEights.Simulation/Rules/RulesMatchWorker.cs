@@ -20,7 +20,7 @@ internal sealed class RulesMatchWorker(SimulationOptions options) : IMatchWorker
         var deal = new SequenceRandom(Simulator.MatchSeed(options.Seed, options.RotateSeats ? match / 4 : match));
         _lines.SetLength(0);
         _trace = trace is null ? null : new MatchTrace(_lines, leaveOpen: true);
-        _trace?.BeginMatch(match + 1, options.Opponents, options.HouseRules, seat + 1);
+        _trace?.BeginMatch(match + 1, options.Opponents, options.HouseRules, seat + 1, options.ExpertSamples);
         _state.Observer = _trace is null ? null : this;
         try
         {

@@ -52,7 +52,7 @@ public static class RulesReplayer
 
         private readonly MatchState _state = new() { HouseRules = match.Rules };
         private readonly OpponentKind _opponents = RulesMatchWorker.KindOf(match.Opponents);
-        private readonly ExpertPlayer? _expert = match.Opponents == Opponents.OpponentLevel.Expert ? new ExpertPlayer() : null;
+        private readonly ExpertPlayer? _expert = match.Opponents == Opponents.OpponentLevel.Expert ? new ExpertPlayer(match.ExpertSamples) : null;
         private readonly MemoryStream _written = new();
         private readonly int[] _dealValues = new int[52];
         private MatchTrace? _trace;

@@ -26,6 +26,9 @@ public sealed record RecordedMatch(int Number, IReadOnlyList<RecordedEvent> Even
     /// <summary>The house rules the match was played by (Standard for a record that names none).</summary>
     public WildEights.Rules.House.HouseRules Rules { get; init; } = WildEights.Rules.House.HouseRules.Standard;
 
+    /// <summary>The samples the match's Expert opponents searched a decision (the default for a record that names none).</summary>
+    public int ExpertSamples { get; init; } = WildEights.Rules.Search.ExpertPlayer.DefaultSamples;
+
     /// <summary>The shuffled deck of each deal, in order.</summary>
     public IEnumerable<int[]> Deals => Events.Where(e => e.Kind == "deal").Select(e => e.Values);
 

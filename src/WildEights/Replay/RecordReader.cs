@@ -33,6 +33,8 @@ public sealed class RecordReader(Stream stream)
     private bool _nextOpponentsNamed;
     private WildEights.Rules.House.HouseRules _rules = WildEights.Rules.House.HouseRules.Standard;
     private WildEights.Rules.House.HouseRules _nextRules = WildEights.Rules.House.HouseRules.Standard;
+    private int _samples = WildEights.Rules.Search.ExpertPlayer.DefaultSamples;
+    private int _nextSamples = WildEights.Rules.Search.ExpertPlayer.DefaultSamples;
     private int _number;
     private long _matchBytes;
     private bool _ended;
@@ -94,10 +96,11 @@ public sealed class RecordReader(Stream stream)
     // The match read so far, when it is whole; the one starting with match number next follows it.
     private RecordedMatch? TakeMatch(int? next)
     {
-        var done = _events is null ? null : new RecordedMatch(_number, _events, _resumed, _opponents, _opponentsNamed) { Rules = _rules };
+        var done = _events is null ? null : new RecordedMatch(_number, _events, _resumed, _opponents, _opponentsNamed) { Rules = _rules, ExpertSamples = _samples };
         _opponents = _nextOpponents;
         _opponentsNamed = _nextOpponentsNamed;
         _rules = _nextRules;
+        _samples = _nextSamples;
         _events = next is null ? null : [];
         _resumed = null;
         _matchBytes = 0;
@@ -163,6 +166,15 @@ public sealed class RecordReader(Stream stream)
                 }
 
                 _nextRules = rules;
+
+                var samples = WildEights.Rules.Search.ExpertPlayer.DefaultSamples;
+                if (root.TryGetProperty("samples", out var sa) && !(sa.ValueKind == JsonValueKind.Number && sa.TryGetInt32(out samples) && samples is >= 1 and <= WildEights.Rules.Search.ExpertPlayer.MostSamples))
+                {
+                    Problem = $"line {lineNumber} names a number of samples that is not 1 to {WildEights.Rules.Search.ExpertPlayer.MostSamples}";
+                    return null;
+                }
+
+                _nextSamples = samples;
 
                 // A simulated player in an opponent's seat played where the table has only opponents of one level.
                 if (root.TryGetProperty("seat", out var seat) && !(seat.ValueKind == JsonValueKind.Number && seat.TryGetInt32(out var at) && at == 1))

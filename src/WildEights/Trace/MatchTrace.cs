@@ -54,7 +54,7 @@ public sealed class MatchTrace : IDisposable
             return;
         }
 
-        BeginMatch(match, table.OpponentLevel);
+        BeginMatch(match, table.OpponentLevel, samples: table.ExpertSamples);
         table.Happened += Write;
     }
 
@@ -62,9 +62,10 @@ public sealed class MatchTrace : IDisposable
     /// Starts the line of match number <paramref name="match"/>, played against
     /// <paramref name="opponents"/> by <paramref name="rules"/> (written only when they are not the
     /// table's own, so that a record without them is Standard); its events come through <see cref="Write"/>.
-    /// A simulated player seated elsewhere than the human's seat (<paramref name="seat"/> 2..4) is named.
+    /// A simulated player seated elsewhere than the human's seat (<paramref name="seat"/> 2..4) is named,
+    /// and so is an Expert opponents' search budget other than the default (<paramref name="samples"/>).
     /// </summary>
-    public void BeginMatch(int match, Opponents.OpponentLevel opponents, WildEights.Rules.House.HouseRules? rules = null, int seat = 1)
+    public void BeginMatch(int match, Opponents.OpponentLevel opponents, WildEights.Rules.House.HouseRules? rules = null, int seat = 1, int samples = WildEights.Rules.Search.ExpertPlayer.DefaultSamples)
     {
         if (StoppedBecause is not null)
         {
@@ -87,6 +88,12 @@ public sealed class MatchTrace : IDisposable
             if (seat != 1)
             {
                 _json.WriteNumber("seat", seat);
+            }
+
+            // Expert opponents with another budget play other moves: a replay must search as they did.
+            if (opponents == Opponents.OpponentLevel.Expert && samples != WildEights.Rules.Search.ExpertPlayer.DefaultSamples)
+            {
+                _json.WriteNumber("samples", samples);
             }
 
             EndLine();

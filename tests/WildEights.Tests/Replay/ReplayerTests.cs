@@ -44,6 +44,30 @@ public class ReplayerTests
         Assert.Equal((4, events), (outcome.Matches, outcome.Events));
     }
 
+    [Fact]
+    public void ARunOfExpertsWithAnotherBudget_NamesIt_AndBothReplaysSearchAsItDid()
+    {
+        var trace = TraceOf(new SimulationOptions(2, 5, HumanPolicy.First, Opponents: OpponentLevel.Expert, ExpertSamples: 40));
+        Assert.True(MatchRecord.TryParse(trace, out var matches, out var problem), problem);
+
+        Assert.StartsWith("{\"event\":\"match\",\"match\":1,\"opponents\":\"expert\",\"samples\":40}", trace, StringComparison.Ordinal);
+        Assert.All(matches, m => Assert.Equal(40, m.ExpertSamples));
+        Assert.Null(Replayer.Run(matches).Difference);
+        Assert.Null(WildEights.Simulation.Rules.RulesReplayer.Run(matches).Difference);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("100001")]
+    [InlineData("\"40\"")]
+    public void AMatchLineNamingABudgetNoSearchHas_IsNoRecord(string samples)
+    {
+        var trace = TraceOf(new SimulationOptions(1, 5, HumanPolicy.First, Opponents: OpponentLevel.Expert, ExpertSamples: 40)).Replace("\"samples\":40", "\"samples\":" + samples, StringComparison.Ordinal);
+
+        Assert.False(MatchRecord.TryParse(trace, out _, out var problem));
+        Assert.Equal("line 1 names a number of samples that is not 1 to 100000", problem);
+    }
+
     [Theory]
     [InlineData(OpponentLevel.Classic, true)]
     [InlineData(OpponentLevel.Sharp, false)]
