@@ -45,13 +45,26 @@ public sealed class SpeechSwitch
     /// <summary>True while words are said.</summary>
     public bool On => _profile?.Settings.Speech == true;
 
+    /// <summary>How many utterances went out: a speaker learns from it whether anything else was said since its own words.</summary>
+    public int Utterances { get; private set; }
+
     /// <summary>Says <paramref name="words"/> while speech is on, cutting off what is still being said.</summary>
     public void Say(string words)
     {
         if (words.Length > 0 && On)
         {
             _voice.Say(words);
+            Utterances++;
         }
+    }
+
+    /// <summary>About how long <paramref name="length"/> characters take to say at the player's pace.</summary>
+    public double SecondsToSay(int length)
+    {
+        // A voice at its own pace says some fourteen characters a second; each 100 of pace doubles it.
+        const double CharactersPerSecond = 14;
+        var pace = _profile?.Settings.SpeechPace ?? 0;
+        return length / (CharactersPerSecond * Math.Pow(2, pace / 100.0));
     }
 
     /// <summary>Turns speech on or off, keeps the choice, and says which (the last words before it falls silent).</summary>
@@ -65,6 +78,7 @@ public sealed class SpeechSwitch
         var on = !On;
         _profile.Change(_profile.Settings with { Speech = on });
         _voice.Say(on ? "Speech on" : "Speech off");
+        Utterances++;
     }
 
     // The rate is handed over only while speech is on: a service is not woken for a voice never heard.

@@ -10,13 +10,14 @@ namespace WildEights.Speech;
 /// Says what happens at the table: every move from the table's own events, what the table waits
 /// for from the human (the status line's words), every refusal, each panel as it comes up (the
 /// start message, the video offer, the score table, the leave question). What is said in one
-/// frame goes out as one utterance, so nothing said at once cuts itself off.
+/// frame goes out as one utterance, so nothing said at once cuts itself off; what the table says
+/// of itself waits until its words before could be heard out, and the round's scores are said
+/// with the score table, which stays until the player goes on.
 /// </summary>
 public sealed class TableNarrator(GameManager table, TableNotice notice) : Component, IFrameUpdate
 {
-    // An opponent's move said this recently is said again before the human's turn, which would
-    // otherwise cut it off.
-    private const double RecentSeconds = 1.5;
+    // The longest the table's own words wait for the ones before: never far behind the table.
+    private const double MostHeldSeconds = 3;
 
     private static readonly string[] Panels = [Tags.msgPanel, Tags.adPanel, Tags.loPanel, Tags.leavePanel];
 
@@ -24,8 +25,10 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
     private readonly bool[] _panelUp = new bool[Panels.Length];
     private Button? _passButton;
     private string _waitingSaid = "";
-    private string _news = "";
-    private double _newsAt = double.NegativeInfinity;
+    private double _heardOutAt = double.NegativeInfinity;
+    private int _ownUtterance = -1;
+    private bool _urgent;
+    private string _scores = "";
     private TableEvent _lastMove;
     private string _named = "";
     private int _namedBy;
@@ -36,7 +39,7 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
     {
         _pending.Clear();
         Array.Clear(_panelUp);
-        (_waitingSaid, _news, _newsAt, _lastMove, _named) = ("", "", double.NegativeInfinity, default, "");
+        (_waitingSaid, _heardOutAt, _urgent, _scores, _lastMove, _named) = ("", double.NegativeInfinity, false, "", default, "");
     }
 
     /// <inheritdoc/>
@@ -47,7 +50,7 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
         // The notice is the scene's for good; a table started again must not hear it twice.
         if (!_hearsNotice)
         {
-            notice.Posted += _pending.Add;
+            notice.Posted += OnRefusal;
             _hearsNotice = true;
         }
     }
@@ -68,11 +71,22 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
         switch (e.Kind)
         {
             case TableEventKind.Deal:
+                // Scores whose table went by unseen are still said before the next round.
+                if (_scores.Length > 0)
+                {
+                    _pending.Add(TakeScores());
+                }
+
                 _pending.Add("Dealing r" + Comforts.HouseRulePhrases.RoundOf(e.Round, table.Core.HouseRules)[1..]);
                 return;
             case TableEventKind.RoundEnd:
+                // The scores wait for the score table: the panel coming up would cut them off.
                 _pending.Add(RoundEndMoment.BannerFor(_lastMove));
-                break;
+                _scores = EventWords.Of(e, ValueOf);
+                return;
+            case TableEventKind.MatchEnd:
+                _scores = Joined([_scores, EventWords.Of(e, ValueOf)]);
+                return;
             case TableEventKind.Suit when e.Player != 1:
                 // An opponent names its suit before its eight is seen to land: said after the play.
                 (_named, _namedBy) = ("names " + SpokenNames.Suit(e.Suit), e.Player);
@@ -92,10 +106,15 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
         }
 
         _pending.Add(words);
-        if (e.Kind is TableEventKind.Play or TableEventKind.Suit or TableEventKind.Draw or TableEventKind.Pass && e.Player != 1)
-        {
-            (_news, _newsAt) = (words, Scene.Clock.Now);
-        }
+
+        // The player's own move answers a key: said at once.
+        _urgent |= e.Player == 1;
+    }
+
+    private void OnRefusal(string words)
+    {
+        _pending.Add(words);
+        _urgent = true;
     }
 
     void IFrameUpdate.Update()
@@ -108,25 +127,46 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
             return;
         }
 
+        // Words said since by a key were asked for: the table's next words may cut them off.
+        if (speech.Utterances != _ownUtterance)
+        {
+            _heardOutAt = double.NegativeInfinity;
+        }
+
         NotePanels();
-        NoteWaiting();
-        if (_pending.Count == 0)
+        var now = Scene.Clock.Now;
+        var heardOut = now >= _heardOutAt;
+        if (heardOut || _urgent)
+        {
+            NoteWaiting();
+        }
+
+        if (_pending.Count == 0 || !heardOut && !_urgent)
         {
             return;
         }
 
-        speech.Say(Joined(_pending));
+        var words = Joined(_pending);
+        speech.Say(words);
         _pending.Clear();
+        _urgent = false;
+        _ownUtterance = speech.Utterances;
+        _heardOutAt = now + Math.Min(speech.SecondsToSay(words.Length), MostHeldSeconds);
     }
 
     private int ValueOf(int index) => table.CardAt(index).cardValue;
 
     // Sentences one after another: "Player 1 went out! Round 2 over. Scores ...".
-    private static string Joined(List<string> sentences)
+    private static string Joined(IReadOnlyList<string> sentences)
     {
         var words = new System.Text.StringBuilder();
         foreach (var sentence in sentences)
         {
+            if (sentence.Length == 0)
+            {
+                continue;
+            }
+
             if (words.Length > 0)
             {
                 words.Append(words[^1] is '!' or '?' or '.' or '…' ? " " : ". ");
@@ -146,6 +186,14 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
             if (up && !_panelUp[k])
             {
                 _pending.Add(PanelWords(Panels[k]));
+
+                // The video offer and the leave question answer the player's key.
+                _urgent |= Panels[k] is Tags.adPanel or Tags.leavePanel;
+            }
+            else if (!up && _panelUp[k])
+            {
+                // The player went on: what was said before is no longer waited for.
+                _heardOutAt = double.NegativeInfinity;
             }
 
             _panelUp[k] = up;
@@ -158,9 +206,16 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
             (table.turner == 1 ? "You start" : SpokenNames.Player(table.turner) + " starts") +
             ". The open card is " + SpokenNames.Card(table.openRank, table.openSuit) + ". Press Enter to begin",
         Tags.adPanel => "A word from our sponsor? Watch a short video to support Wild Eights. Press Enter for No thanks",
-        Tags.loPanel => table.GameOver ? "Score table. Press Enter for the menu, or P to play again" : "Score table. Press Enter to continue",
+        Tags.loPanel => Joined(["Score table", TakeScores(), table.GameOver ? "Press Enter for the menu, or P to play again" : "Press Enter to continue"]),
         _ => LeaveConfirmation.Question + " Enter leaves, Escape stays",
     };
+
+    private string TakeScores()
+    {
+        var scores = _scores;
+        _scores = "";
+        return scores;
+    }
 
     // What the table waits for from the human, as the status line says it; an opponent's thinking
     // is not said, so that it never cuts off the move just made.
@@ -186,12 +241,6 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
         }
 
         _waitingSaid = waiting;
-        if (_pending.Count == 0 && _news.Length > 0 && Scene.Clock.Now - _newsAt < RecentSeconds)
-        {
-            _pending.Add(_news);
-        }
-
-        _news = "";
         _pending.Add(table.changeSuit ? waiting + ": H hearts, D diamonds, S spades, C clubs" : waiting);
     }
 }

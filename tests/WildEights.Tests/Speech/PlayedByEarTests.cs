@@ -14,8 +14,15 @@ public partial class PlayedByEarTests
     private const string Suits = "hsdc";
 
     private readonly KeyboardControl _keys = new();
+    // A voice at its own pace says about fourteen characters a second; the table waits at most
+    // three seconds for its words before.
+    private const double CharactersPerSecond = 14;
+    private const double MostHeldSeconds = 3;
+
+    private readonly List<Told> _told = [];
     private TableFixture _t = null!;
     private int _heard;
+    private readonly List<double> _keysAt = [];
 
     [Theory]
     [InlineData(3UL)]
@@ -35,6 +42,7 @@ public partial class PlayedByEarTests
             _heard = _t.Host.Speech.Said.Count;
             foreach (var words in news)
             {
+                _told.Add(new Told(Now, words, _keysAt.Count > 0 && _told.Count > 0 && _keysAt[^1] >= _told[^1].At));
                 over |= Answer(words);
             }
 
@@ -48,7 +56,46 @@ public partial class PlayedByEarTests
         Assert.True(over, "the match's end was never said");
         Assert.True(_t.Table.GameOver);
         Assert.Contains(_t.Host.Speech.Said, w => w.Contains("Match over.", StringComparison.Ordinal));
+        AssertNothingToldWasLost();
     }
+
+    // What the table says of itself is heard out before its next words, it never says a move
+    // again for the prompt that follows, and the scores are said with the score table that waits.
+    private void AssertNothingToldWasLost()
+    {
+        var scoreTables = _told.Where(t => t.Words.Contains("Score table", StringComparison.Ordinal)).ToList();
+        Assert.Equal(5, scoreTables.Count);
+        Assert.All(scoreTables, t => Assert.Matches(@"Score table\. Round \d over\. This round: .*\. Totals: .*\. Press Enter", t.Words));
+        Assert.Matches(@"Match over\. (You win the match|Player \d wins the match|No winner)", scoreTables[^1].Words);
+
+        for (var i = 1; i < _told.Count; i++)
+        {
+            var (before, told) = (_told[i - 1], _told[i]);
+            var lastSentence = before.Words.Split(". ")[^1];
+            var context = $"\"{before.Words}\" at {before.At:0.00} s, then \"{told.Words}\" at {told.At:0.00} s";
+            // A draw may come twice in a row; a play or a pass may not.
+            if (Prompts().IsMatch(told.Words) && !lastSentence.EndsWith(" draws", StringComparison.Ordinal))
+            {
+                Assert.False(told.Words.StartsWith(lastSentence + ".", StringComparison.Ordinal), "said again: " + context);
+            }
+
+            if (!told.AfterKey)
+            {
+                var heardOut = Math.Min(before.Words.Length / CharactersPerSecond, MostHeldSeconds);
+                Assert.True(told.At - before.At >= heardOut - 0.05, "cut off: " + context);
+            }
+            else if (told.Words.StartsWith("You play", StringComparison.Ordinal) || told.Words.StartsWith("You draw", StringComparison.Ordinal))
+            {
+                Assert.True(told.At - KeyAtBefore(i) <= 0.1, "the player's own move waited: " + context);
+            }
+        }
+    }
+
+    private double KeyAtBefore(int i) => _keysAt.Last(k => k <= _told[i].At);
+
+    private double Now => _t.Host.Engine.Clock.Now;
+
+    private sealed record Told(double At, string Words, bool AfterKey);
 
     // Acts on what was just said; true once the match's end is said.
     private bool Answer(string words)
@@ -118,18 +165,25 @@ public partial class PlayedByEarTests
     // A reading key answers at once.
     private string Ask(Key key)
     {
-        _keys.Press(_t.Scene, key).ApplyTo(_t.Host.Engine);
+        Tap(key);
         _heard = _t.Host.Speech.Said.Count;
         return _t.Host.Speech.Last;
     }
 
-    private void Tap(Key key) => _keys.Press(_t.Scene, key).ApplyTo(_t.Host.Engine);
+    private void Tap(Key key)
+    {
+        _keys.Press(_t.Scene, key).ApplyTo(_t.Host.Engine);
+        _keysAt.Add(Now);
+    }
 
     [GeneratedRegex(@"(ace|two|three|four|five|six|seven|eight|nine|ten|jack|queen|king) of (hearts|diamonds|spades|clubs)")]
     private static partial Regex Cards();
 
     [GeneratedRegex(@"Suit to follow: (hearts|diamonds|spades|clubs)")]
     private static partial Regex Follow();
+
+    [GeneratedRegex(@"Your turn|Draw a card|Pass: no card|Name the suit")]
+    private static partial Regex Prompts();
 
     [GeneratedRegex(@", (\d+) of \d+$")]
     private static partial Regex Ringed();

@@ -22,8 +22,8 @@ public class TranscriptTests
             writer.Follow(t.Table);
             new MatchRunner(t.Host, HumanPolicy.First, new SeededRandom(Seed)).Run();
 
-            // The match's last words are said in the frame after its end, as the window would.
-            t.Host.Step();
+            // The match's last words are said in the seconds after its end, as the window would.
+            t.Host.Frames(300);
         }
 
         return (string.Join('\n', t.Host.Speech.Said) + "\n", System.Text.Encoding.UTF8.GetString(trace.ToArray()));
