@@ -29,8 +29,10 @@ public static class HandOrder
     /// for the order hearts, spades, diamonds, clubs is written from the set, with no walk of the list to read it first.
     /// The slot each card comes to is written to <paramref name="slotOf"/>. True when the passes
     /// would leave the row as it is now: a row written in that order, or one the passes did not change.
+    /// <paramref name="inOrder"/> tells, on the way in, that the cards in use already stand in that
+    /// order (holes aside), and on the way out whether they still do.
     /// </summary>
-    internal static bool SortHeld(Span<sbyte> slots, ReadOnlySpan<sbyte> values, ReadOnlySpan<sbyte> cardOfValue, Span<sbyte> slotOf, ulong used, ulong held)
+    internal static bool SortHeld(Span<sbyte> slots, ReadOnlySpan<sbyte> values, ReadOnlySpan<sbyte> cardOfValue, Span<sbyte> slotOf, ulong used, ulong held, ref bool inOrder)
     {
         var hearts = (held >> 26) & SuitPlaces;
         var spades = (held >> 39) & SuitPlaces;
@@ -39,10 +41,18 @@ public static class HandOrder
         var sp = BitOperations.PopCount(spades);
         var d = BitOperations.PopCount(diamonds);
         var before = (1UL << (h + sp + d)) - 1;
+        if (inOrder && PassesKeepOrderedRow(used, h, sp, d))
+        {
+            return true;
+        }
+
         if ((used & before) != before)
         {
+            inOrder = false;
             return !ByPasses(slots, values, used, h, sp, d, slotOf);
         }
+
+        inOrder = true;
 
         // The same slots in use and the same counts bring the passes to the same order again.
         var places = hearts | (spades << 13) | (diamonds << 26) | ((held & SuitPlaces) << 39);
@@ -57,6 +67,28 @@ public static class HandOrder
 
         return true;
     }
+
+    // Whether the passes leave a row already in order (holes aside) as it is: the common case after
+    // a card is played, which then needs no pass at all. In such a row suit k's cards sit at
+    // occupied places count(k-1)..count(k)-1, and each window of the passes starts at most at its
+    // suit's first card. A window changes nothing when it is empty, when it starts at its suit's
+    // first card (it then holds only that suit, by rank), or when its suit is missing and it holds
+    // cards of one earlier suit only (already by rank). Any other row goes to the passes.
+    private static bool PassesKeepOrderedRow(ulong used, int h, int sp, int d)
+    {
+        var (c1, c2, c3) = (h, h + sp, h + sp + d);
+        var (b1, b2, b3) = (Occupied(used, c1), Occupied(used, c2), Occupied(used, c3));
+        var n = BitOperations.PopCount(used);
+        return WindowKept(b1, b2, c1, sp, c1, c2, c3)
+            && WindowKept(b2, b3, c2, d, c1, c2, c3)
+            && WindowKept(b3, n, c3, n - c3, c1, c2, c3);
+    }
+
+    private static bool WindowKept(int lo, int hi, int suitStart, int suitCount, int c1, int c2, int c3) =>
+        lo == hi || lo == suitStart || (suitCount == 0 && SuitAt(lo, c1, c2, c3) == SuitAt(hi - 1, c1, c2, c3));
+
+    private static int SuitAt(int place, int c1, int c2, int c3) =>
+        (place >= c1 ? 1 : 0) + (place >= c2 ? 1 : 0) + (place >= c3 ? 1 : 0);
 
     private static ulong UsedSlots(ReadOnlySpan<sbyte> slots)
     {

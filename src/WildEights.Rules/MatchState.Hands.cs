@@ -34,6 +34,7 @@ public sealed partial class MatchState
         _slotOf[card] = (sbyte)slot;
         _slotsUsed[p] |= 1UL << slot;
         _humanOrderSettled &= p != 0;
+        _humanRowInOrder &= p != 0;
         _hands[p] |= CardValues.Bit(_values[card]);
         _seen.Joined(card);
     }
@@ -66,9 +67,13 @@ public sealed partial class MatchState
         // A list the passes left as it was stays so under them until it changes.
         Span<sbyte> slots = _slots[0];
         slots = slots[..(64 - BitOperations.LeadingZeroCount(used))];
-        _humanOrderSettled = HandOrder.SortHeld(slots, _values, _cardOfValue, _slotOf, used, _hands[0]);
+        _humanOrderSettled = HandOrder.SortHeld(slots, _values, _cardOfValue, _slotOf, used, _hands[0], ref _humanRowInOrder);
     }
 
     // The last ordering moved no card, and the human's list and values are as it left them.
     private bool _humanOrderSettled;
+
+    // The human's cards stand in suit and rank order, holes aside: a card played keeps that, one
+    // joining the list does not.
+    private bool _humanRowInOrder;
 }

@@ -133,6 +133,7 @@ public sealed partial class MatchState
         Reshuffles++;
         _seen.SawReshuffle(_values[OpenCardIndex]);
         _humanOrderSettled = false;
+        _humanRowInOrder = false;
         ForgetLastRuleOut();
         Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Reshuffle, Round = Round, Card = -1, Suit = CardValues.NoSuit, Count = count, Values = AsBytes(_values) });
         return true;

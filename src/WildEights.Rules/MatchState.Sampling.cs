@@ -160,6 +160,7 @@ public sealed partial class MatchState
         }
 
         _humanOrderSettled &= seat == 1;
+        _humanRowInOrder &= seat == 1;
         for (var p = 1; p <= Players; p++)
         {
             if (p == seat)

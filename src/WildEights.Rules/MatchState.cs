@@ -269,6 +269,7 @@ public sealed partial class MatchState
         _seen = other._seen;
         _totals = other._totals;
         _humanOrderSettled = other._humanOrderSettled;
+        _humanRowInOrder = other._humanRowInOrder;
         _lastRuleOut = other._lastRuleOut;
         (_rules, _drawLimit, _actions, _shuffleSeed) = (other._rules, other._drawLimit, other._actions, other._shuffleSeed);
         (Direction, PendingTake, OpenCardIndex, PileBase, Reshuffles) = (other.Direction, other.PendingTake, other.OpenCardIndex, other.PileBase, other.Reshuffles);
@@ -336,6 +337,7 @@ public sealed partial class MatchState
         _slotsUsed = default;
         _hands = default;
         _humanOrderSettled = false;
+        _humanRowInOrder = false;
         ForgetLastRuleOut();
     }
 }
