@@ -46,6 +46,14 @@ public static class HandOrder
             return true;
         }
 
+        var places = hearts | (spades << 13) | (diamonds << 26) | ((held & SuitPlaces) << 39);
+        if (inOrder && BitOperations.PopCount(~used & before) == 1)
+        {
+            var moved = MoveAcrossOneHole(slots, cardOfValue, slotOf, used, places, h, sp);
+            inOrder = !moved;
+            return !moved;
+        }
+
         if ((used & before) != before)
         {
             inOrder = false;
@@ -55,7 +63,6 @@ public static class HandOrder
         inOrder = true;
 
         // The same slots in use and the same counts bring the passes to the same order again.
-        var places = hearts | (spades << 13) | (diamonds << 26) | ((held & SuitPlaces) << 39);
         for (var rest = used; rest != 0; rest &= rest - 1)
         {
             var i = BitOperations.TrailingZeroCount(rest);
@@ -89,6 +96,42 @@ public static class HandOrder
 
     private static int SuitAt(int place, int c1, int c2, int c3) =>
         (place >= c1 ? 1 : 0) + (place >= c2 ? 1 : 0) + (place >= c3 ? 1 : 0);
+
+    // What the passes do to a row in order with one hole before the last bound, worked out so
+    // that no pass runs: the bound after the hole falls one card early, so its suit's last card
+    // (the highest) is left over, and each later suit's gather exchanges it along past that suit's
+    // cards until the clubs' rank pass puts it after the clubs of its rank or lower. Only that card
+    // and the cards it passes move, each one slot of the row back. True when a card moved.
+    private static bool MoveAcrossOneHole(Span<sbyte> slots, ReadOnlySpan<sbyte> cardOfValue, Span<sbyte> slotOf, ulong used, ulong places, int h, int sp)
+    {
+        var hole = BitOperations.TrailingZeroCount(~used);
+        var suit = hole < h ? 0 : hole < h + sp ? 1 : 2;
+        var left = 63 - BitOperations.LeadingZeroCount(places & (SuitPlaces << (13 * suit)));
+        var leftBefore = BitOperations.PopCount(places & ((1UL << left) - 1));
+        var clubsUpToItsRank = (1UL << (39 + left - (13 * suit) + 1)) - 1;
+        var passed = BitOperations.PopCount(places & clubsUpToItsRank) - 1 - leftBefore;
+        if (passed == 0)
+        {
+            return false;
+        }
+
+        var card = cardOfValue[ValueAt[left] - 1];
+        var at = (int)slotOf[card];
+        var after = used & (ulong.MaxValue << (at + 1));
+        for (var k = 0; k < passed; k++)
+        {
+            var next = BitOperations.TrailingZeroCount(after);
+            after &= after - 1;
+            var moving = slots[next];
+            slots[at] = moving;
+            slotOf[moving] = (sbyte)at;
+            at = next;
+        }
+
+        slots[at] = card;
+        slotOf[card] = (sbyte)at;
+        return true;
+    }
 
     private static ulong UsedSlots(ReadOnlySpan<sbyte> slots)
     {
