@@ -28,9 +28,9 @@ public static class DealShuffle
             // Written at every try, kept only when the value is still left: no branch on the draw.
             var r = source.Next(52);
             System.Runtime.CompilerServices.Unsafe.Add(ref first, n) = (sbyte)(r + 1);
-            var fresh = (left >> r) & 1;
-            n += (nint)fresh;
-            left ^= fresh << r;
+            // Clearing the value's bit whether or not it was left keeps the draw out of the next one's way.
+            n += (nint)((left >> r) & 1);
+            left &= ~(1UL << r);
         }
 
         random = source;
