@@ -41,20 +41,22 @@ public static class HandOrder
         var sp = BitOperations.PopCount(spades);
         var d = BitOperations.PopCount(diamonds);
         var before = (1UL << (h + sp + d)) - 1;
-        if (inOrder && PassesKeepOrderedRow(used, h, sp, d))
+        var places = hearts | (spades << 13) | (diamonds << 26) | ((held & SuitPlaces) << 39);
+        var holesBefore = ~used & before;
+        if (inOrder && holesBefore == 0)
         {
+            // Written from the set it would come out as it stands: nothing to write.
             return true;
         }
 
-        var places = hearts | (spades << 13) | (diamonds << 26) | ((held & SuitPlaces) << 39);
-        if (inOrder && BitOperations.PopCount(~used & before) == 1)
+        if (inOrder && (holesBefore & (holesBefore - 1)) == 0)
         {
             var moved = MoveAcrossOneHole(slots, cardOfValue, slotOf, used, places, h, sp);
             inOrder = !moved;
             return !moved;
         }
 
-        if ((used & before) != before)
+        if (holesBefore != 0)
         {
             inOrder = false;
             return !ByPasses(slots, values, used, h, sp, d, slotOf);
@@ -74,28 +76,6 @@ public static class HandOrder
 
         return true;
     }
-
-    // Whether the passes leave a row already in order (holes aside) as it is: the common case after
-    // a card is played, which then needs no pass at all. In such a row suit k's cards sit at
-    // occupied places count(k-1)..count(k)-1, and each window of the passes starts at most at its
-    // suit's first card. A window changes nothing when it is empty, when it starts at its suit's
-    // first card (it then holds only that suit, by rank), or when its suit is missing and it holds
-    // cards of one earlier suit only (already by rank). Any other row goes to the passes.
-    private static bool PassesKeepOrderedRow(ulong used, int h, int sp, int d)
-    {
-        var (c1, c2, c3) = (h, h + sp, h + sp + d);
-        var (b1, b2, b3) = (Occupied(used, c1), Occupied(used, c2), Occupied(used, c3));
-        var n = BitOperations.PopCount(used);
-        return WindowKept(b1, b2, c1, sp, c1, c2, c3)
-            && WindowKept(b2, b3, c2, d, c1, c2, c3)
-            && WindowKept(b3, n, c3, n - c3, c1, c2, c3);
-    }
-
-    private static bool WindowKept(int lo, int hi, int suitStart, int suitCount, int c1, int c2, int c3) =>
-        lo == hi || lo == suitStart || (suitCount == 0 && SuitAt(lo, c1, c2, c3) == SuitAt(hi - 1, c1, c2, c3));
-
-    private static int SuitAt(int place, int c1, int c2, int c3) =>
-        (place >= c1 ? 1 : 0) + (place >= c2 ? 1 : 0) + (place >= c3 ? 1 : 0);
 
     // What the passes do to a row in order with one hole before the last bound, worked out so
     // that no pass runs: the bound after the hole falls one card early, so its suit's last card

@@ -9,15 +9,22 @@ public sealed partial class MatchState
     public int FirstCardIn(int player, ulong values)
     {
         var p = player - 1;
-        if ((_hands[p] & values) == 0)
+        var asked = _hands[p] & values;
+        if (asked == 0)
         {
             return -1;
+        }
+
+        // One value asked about is its own first: no slots to compare.
+        if ((asked & (asked - 1)) == 0)
+        {
+            return _cardOfValue[BitOperations.TrailingZeroCount(asked)];
         }
 
         // The held values asked about are few: the earliest of their slots, with no walk of the list
         // (the slots gathered as a set, where a running least would be a branch the processor misguesses).
         var places = 0UL;
-        for (var set = _hands[p] & values; set != 0; set &= set - 1)
+        for (var set = asked; set != 0; set &= set - 1)
         {
             places |= 1UL << _slotOf[_cardOfValue[BitOperations.TrailingZeroCount(set)]];
         }
