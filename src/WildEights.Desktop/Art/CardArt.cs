@@ -124,6 +124,9 @@ public static class CardArt
         }
 
         atlas.Add(CardPictures.Arrow.Name, () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.GoldDark), TablePictures.Arrow, scale));
+        // Only a match where aces reverse shows the way play goes round.
+        atlas.AddOnDemand(CardPictures.PlayDirection(clockwise: true).Name, () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.GoldDark), () => TablePictures.PlayDirection(clockwise: true), scale));
+        atlas.AddOnDemand(CardPictures.PlayDirection(clockwise: false).Name, () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.GoldDark), () => TablePictures.PlayDirection(clockwise: false), scale));
         atlas.Add(CardPictures.TurnMarker.Name, () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.Gold), TablePictures.TurnMarker, scale));
         atlas.Add(CardPictures.HumanSeat.Name, () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.White), () => AvatarPainter.Paint(AvatarPainter.Human), scale));
         atlas.Add(CardPictures.OpponentSeat.Name, () => PictureBaker.Paint(icon, icon, Palette.Transparent(Palette.White), () => AvatarPainter.Paint(AvatarPainter.Opponent), scale));

@@ -37,6 +37,34 @@ internal static class TablePictures
         Shapes.Triangle(new Vector2(18, 62) + shift, new Vector2(110, 62) + shift, new Vector2(64, 114) + shift, color);
     }
 
+    /// <summary>A round arrow, the way play goes round the table: clockwise (you, then the players on your left), or the other way.</summary>
+    public static void PlayDirection(bool clockwise)
+    {
+        Shapes.Outline(5, shift => DirectionShape(shift, clockwise, ArrowEdge));
+        DirectionShape(Vector2.Zero, clockwise, ArrowFill);
+    }
+
+    // Three quarters of a ring ending in the arrow's head; the other way is its mirror image.
+    private static void DirectionShape(Vector2 shift, bool clockwise, Color color)
+    {
+        const float radius = 40, thickness = 13, start = 0.75f * MathF.PI, sweep = 1.45f * MathF.PI;
+        Vector2 At(float angle, float r)
+        {
+            var p = Middle + (r * new Vector2(MathF.Cos(angle), MathF.Sin(angle)));
+            return (clockwise ? p : new Vector2((2 * Middle.X) - p.X, p.Y)) + shift;
+        }
+
+        const int steps = 40;
+        for (int i = 0; i <= steps; i++)
+        {
+            Shapes.Circle(At(start + (sweep * i / steps), radius), thickness / 2, color);
+        }
+
+        // On the screen y grows downwards, so a growing angle turns clockwise.
+        var end = start + sweep;
+        Shapes.Triangle(At(end, radius - 20), At(end, radius + 20), At(end + 0.55f, radius), color);
+    }
+
     // A gold ring inside a soft halo, drawn over a zero-alpha gold background so the halo fades cleanly.
     public static void TurnMarker()
     {

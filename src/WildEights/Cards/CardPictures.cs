@@ -32,6 +32,12 @@ public static class CardPictures
     /// <summary>The marker of whose turn it is.</summary>
     public static readonly Picture TurnMarker = new("turn-marker");
 
+    /// <summary>The round arrow of the way play goes round the table: clockwise (the table's own way) or the other way.</summary>
+    public static Picture PlayDirection(bool clockwise) => clockwise ? Clockwise : Anticlockwise;
+
+    private static readonly Picture Clockwise = new("play-direction");
+    private static readonly Picture Anticlockwise = new("play-direction-reversed");
+
     /// <summary>The human's seat.</summary>
     public static readonly Picture HumanSeat = new("seat-human");
 

@@ -33,6 +33,12 @@ internal static class TableComforts
         var noticeText = kit.Text("refusal notice text", noticePanel, 640, noticeY, 540 * text, 40 * text, "", 22 * text, Palette.NoticeInk, bold: true);
         var notice = noticePanel.AddComponent(new TableNotice(noticeText.Require<Label>()));
         kit.Object("narration", canvas, 0, 0).AddComponent(new Speech.TableNarrator(table, notice));
+
+        // Between the piles, the way play goes round; on the open pile's corner, what a stack of twos owes.
+        var direction = kit.Picture(ObjectNames.PlayDirection, canvas, 640, 380, 64, 64, Cards.CardPictures.PlayDirection(clockwise: true));
+        var stack = kit.Panel(ObjectNames.StackOwed, canvas, 764, 330, 64, 40, Palette.NoticeFill, blocksTaps: false, roundness: 0.6f);
+        var stackText = kit.Text("stack owed text", stack, 764, 330, 60, 36, "", 26, Palette.NoticeInk, bold: true);
+        comforts.AddComponent(new HouseRulesMarks(table, direction, stack, stackText.Require<Label>()));
         return comforts.AddComponent(new RefusedMoves(table, marks, notice));
     }
 

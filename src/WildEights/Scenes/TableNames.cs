@@ -100,6 +100,7 @@ public static class ObjectNames
     public const string NewMatchQuestion = "new match question";
     public const string NewMatchQuestionNote = "new match question note";
     public const string PlayAgainButton = "play again button";
+    public const string PlayDirection = "play direction";
     public const string PlayButton = "play button";
     public const string QuitButton = "quit button";
     public const string RefusalNotice = "refusal notice";
@@ -114,6 +115,7 @@ public static class ObjectNames
     public const string RoundOver = "round over";
     public const string RoundOverContinue = "round over continue";
     public const string SettingsButton = "settings button";
+    public const string StackOwed = "stack owed";
     public const string StartMessageOk = "start message ok";
     public const string StatisticsButton = "statistics button";
     public const string StatisticsRulesLine = "statistics rules line";
