@@ -79,6 +79,8 @@ public static class ObjectNames
 {
     public const string BackButton = "back button";
     public const string Canvas = "Canvas";
+    public const string CustomRulesButton = "custom rules button";
+    public const string CustomRulesNote = "custom rules note";
     public const string FourColourPreview = "four colour preview";
     public const string HelpButton = "help button";
     public const string HelpPageButton = "help page button";

@@ -23,6 +23,7 @@ public static class WildEightsScenes
             settings.MarkPlayableCards = kept.Settings.PlayableMarks;
             settings.Opponents = kept.Settings.Opponents;
             settings.TextScale = kept.Settings.TextScale;
+            settings.HouseRules = kept.Settings.HouseRules;
         }
 
         Follow();
@@ -34,6 +35,7 @@ public static class WildEightsScenes
         engine.RegisterReusedScene(GameScene.Name, scene => GameScene.Build(scene, settings), scene => TableSettings.Apply(scene, kept));
         engine.RegisterScene(HelpScene.Name, scene => HelpScene.Build(scene, settings));
         engine.RegisterScene(SettingsScene.Name, scene => SettingsScene.Build(scene, kept));
+        engine.RegisterScene(HouseRulesScene.Name, scene => HouseRulesScene.Build(scene, kept));
         engine.RegisterScene(StatisticsScene.Name, scene => StatisticsScene.Build(scene, kept));
         // At design size: each popup is scaled to its own table when it is made.
         engine.Templates.Register(Popups.FloatingTextController.TemplateName, store => PopupTemplate.Build(store));

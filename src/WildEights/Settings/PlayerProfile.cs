@@ -48,7 +48,7 @@ public sealed class PlayerProfile
     public StatisticsBook Book { get; private set; }
 
     /// <summary>The house rules a new match is played by.</summary>
-    public Rules.House.HouseRules ChosenRules => Rules.House.HouseRules.Standard;
+    public Rules.House.HouseRules ChosenRules => Settings.HouseRules;
 
     /// <summary>The statistics of the house rules a new match is played by, which the statistics screen shows.</summary>
     public PlayerStatistics Statistics => Book.Of(ChosenRules);

@@ -1,4 +1,5 @@
 using WildEights.Opponents;
+using WildEights.Rules.House;
 
 namespace WildEights.Settings;
 
@@ -87,6 +88,26 @@ public sealed record PlayerSettings
     /// <summary>How large the texts the player reads most are drawn.</summary>
     public TextSize TextSize { get; init; } = TextSize.Normal;
 
+    /// <summary>
+    /// The house rules chosen, as the file keeps them: "standard", "quick", "party" or "custom".
+    /// A name this program does not know (a later version's preset) plays as Standard and is kept.
+    /// </summary>
+    public string HouseRulesChoice { get; init; } = StandardChoice;
+
+    /// <summary>The options of the Custom house rules, kept when another preset is chosen.</summary>
+    public HouseRules CustomRules { get; init; } = HouseRules.Standard;
+
+    /// <summary>The choice of <see cref="HouseRules.Standard"/>.</summary>
+    public const string StandardChoice = "standard";
+
+    /// <summary>The choice of the options in <see cref="CustomRules"/>.</summary>
+    public const string CustomChoice = "custom";
+
+    /// <summary>The house rules a new match is played by (options that are a preset's carry its name).</summary>
+    public HouseRules HouseRules =>
+        HouseRulesChoice == CustomChoice ? CustomRules with { TwosStack = CustomRules.TwosStack && CustomRules.TwosDrawTwo }
+        : HouseRules.Preset(HouseRulesChoice) ?? HouseRules.Standard;
+
     /// <summary>The pace handed to the speech service, -100..100.</summary>
     public int SpeechPace => SpeechRate switch
     {
@@ -122,6 +143,17 @@ public sealed record PlayerSettings
         Speech = Changed(Speech, from.Speech, to.Speech),
         SpeechRate = Changed(SpeechRate, from.SpeechRate, to.SpeechRate),
         TextSize = Changed(TextSize, from.TextSize, to.TextSize),
+        HouseRulesChoice = Changed(HouseRulesChoice, from.HouseRulesChoice, to.HouseRulesChoice),
+        CustomRules = new HouseRules
+        {
+            Draws = Changed(CustomRules.Draws, from.CustomRules.Draws, to.CustomRules.Draws),
+            EmptyPile = Changed(CustomRules.EmptyPile, from.CustomRules.EmptyPile, to.CustomRules.EmptyPile),
+            TwosDrawTwo = Changed(CustomRules.TwosDrawTwo, from.CustomRules.TwosDrawTwo, to.CustomRules.TwosDrawTwo),
+            TwosStack = Changed(CustomRules.TwosStack, from.CustomRules.TwosStack, to.CustomRules.TwosStack),
+            QueensSkip = Changed(CustomRules.QueensSkip, from.CustomRules.QueensSkip, to.CustomRules.QueensSkip),
+            AcesReverse = Changed(CustomRules.AcesReverse, from.CustomRules.AcesReverse, to.CustomRules.AcesReverse),
+            Length = Changed(CustomRules.Length, from.CustomRules.Length, to.CustomRules.Length),
+        },
     };
 
     /// <summary>What every timed step of the table is multiplied by at <see cref="Speed"/>.</summary>

@@ -40,6 +40,15 @@ public static class ProfileFile
 
             w.WriteString("speechRate", Name(settings.SpeechRate));
             w.WriteString("textSize", Name(settings.TextSize));
+            w.WriteString("houseRules", settings.HouseRulesChoice);
+            var custom = settings.CustomRules;
+            w.WriteString("customDraws", Name(custom.Draws));
+            w.WriteString("customEmptyPile", Name(custom.EmptyPile));
+            w.WriteBoolean("customTwos", custom.TwosDrawTwo);
+            w.WriteBoolean("customStackTwos", custom.TwosStack);
+            w.WriteBoolean("customQueensSkip", custom.QueensSkip);
+            w.WriteBoolean("customAcesReverse", custom.AcesReverse);
+            w.WriteString("customLength", Name(custom.Length));
             w.WriteEndObject();
             w.WriteStartObject("statistics");
             // Standard's figures stand at the top, where a file from before the presets kept them all.
@@ -158,6 +167,17 @@ public static class ProfileFile
             Speech = s.TryGetProperty("speech", out var speech) && speech.ValueKind != JsonValueKind.Null ? Bool(s, "speech", false) : null,
             SpeechRate = Choice(s, "speechRate", d.SpeechRate),
             TextSize = Choice(s, "textSize", d.TextSize),
+            HouseRulesChoice = Text(s, "houseRules", d.HouseRulesChoice),
+            CustomRules = new Rules.House.HouseRules
+            {
+                Draws = Choice(s, "customDraws", d.CustomRules.Draws),
+                EmptyPile = Choice(s, "customEmptyPile", d.CustomRules.EmptyPile),
+                TwosDrawTwo = Bool(s, "customTwos", d.CustomRules.TwosDrawTwo),
+                TwosStack = Bool(s, "customStackTwos", d.CustomRules.TwosStack),
+                QueensSkip = Bool(s, "customQueensSkip", d.CustomRules.QueensSkip),
+                AcesReverse = Bool(s, "customAcesReverse", d.CustomRules.AcesReverse),
+                Length = Choice(s, "customLength", d.CustomRules.Length),
+            },
         };
     }
 
@@ -211,6 +231,18 @@ public static class ProfileFile
             JsonValueKind.False => false,
             _ => throw new DamagedException($"\"{name}\" is not true or false"),
         };
+    }
+
+    // A name kept as it is written: one this program does not know is another version's, not damage.
+    private static string Text(JsonElement parent, string name, string fallback)
+    {
+        if (!parent.TryGetProperty(name, out var e))
+        {
+            return fallback;
+        }
+
+        var text = e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new DamagedException($"\"{name}\" is not a text");
+        return text.Length is > 0 and <= 40 ? text : throw new DamagedException($"\"{name}\" is empty or longer than 40 characters");
     }
 
     private static int Count(JsonElement parent, string name)

@@ -15,19 +15,19 @@ public static class ControlWords
     /// </summary>
     public static string Button(SceneObject button, int at, int of)
     {
-        if (SettingRow(button) is { } row && button.Scene.TryFindWithTag(Controls.ButtonList.Tag)?.GetComponent<SettingsScreen>() is { } screen)
+        if (button.Scene.TryFindWithTag(Controls.ButtonList.Tag)?.GetComponent<SettingsScreen>() is { } screen && SettingRow(button, screen) is { } row)
         {
-            return Setting(screen.Current, row);
+            return Setting(screen, row);
         }
 
         var caption = button.GetComponentInChildren<Label>()?.Text ?? button.Name;
         return caption + ", " + SpokenNames.Number(at) + " of " + SpokenNames.Number(of);
     }
 
-    /// <summary>"Opponents' speed: Fast, setting 2 of 7" for line <paramref name="row"/> of the settings as they stand.</summary>
-    public static string Setting(PlayerSettings settings, int row) =>
-        SettingsScreen.Rows[row].Label + ": " + SettingsScreen.Rows[row].Shown(settings) +
-        ", setting " + SpokenNames.Number(row + 1) + " of " + SpokenNames.Number(SettingsScreen.Rows.Length);
+    /// <summary>"Opponents' speed: Fast, setting 2 of 7" for line <paramref name="row"/> of <paramref name="screen"/> as the settings stand.</summary>
+    public static string Setting(SettingsScreen screen, int row) =>
+        screen.Lines[row].Label + ": " + screen.Lines[row].Shown(screen.Current) +
+        ", setting " + SpokenNames.Number(row + 1) + " of " + SpokenNames.Number(screen.Lines.Count);
 
     /// <summary>A card of the human's row, the <paramref name="slot"/>th (from 0) of <paramref name="count"/>: "seven of clubs, playable, 3 of 6".</summary>
     public static string Card(GameManager table, SceneObject card, int slot, int count)
@@ -37,9 +37,9 @@ public static class ControlWords
             SpokenNames.Number(slot + 1) + " of " + SpokenNames.Number(count);
     }
 
-    private static int? SettingRow(SceneObject button)
+    private static int? SettingRow(SceneObject button, SettingsScreen screen)
     {
-        for (var row = 0; row < SettingsScreen.Rows.Length; row++)
+        for (var row = 0; row < screen.Lines.Count; row++)
         {
             if (button.Name == ObjectNames.SettingButton(row))
             {

@@ -12,10 +12,11 @@ public static class ScreenWords
     /// <summary>The words for <paramref name="scene"/> as it opens; empty for the table.</summary>
     public static string Of(Scene scene, PlayerProfile profile) => scene.Name switch
     {
-        MenuScene.Name => "Wild Eights. Menu. Up and Down move the ring, Enter presses the button ringed, P plays. F2 turns speech off",
+        MenuScene.Name => "Wild Eights. Menu. " + MenuScene.RulesLine(profile.ChosenRules) + ". Up and Down move the ring, Enter presses the button ringed, P plays. F2 turns speech off",
         SettingsScene.Name => "Settings. Up and Down move between the settings, Left and Right change the one ringed, Escape goes back",
+        HouseRulesScene.Name => "House rules: Custom. " + SettingsScreen.CustomNote(profile.Settings) + " Up and Down move between the options, Left and Right change the one ringed, Escape goes back to the settings",
         StatisticsScene.Name => "Statistics. " + MenuScene.RulesLine(profile.ChosenRules) + ". " + string.Join(". ", StatisticsScreen.Lines.Select(line => line.Label + ": " + line.Figure(profile.Statistics))),
-        HelpScene.Name => "How to play. " + string.Join(" ", HelpText.Sections(WildEights.Rules.House.HouseRules.Standard).Select(s => s.Heading + ". " + string.Join(" ", s.Paragraphs))),
+        HelpScene.Name => "How to play. " + string.Join(" ", HelpText.Sections(profile.ChosenRules).Select(s => s.Heading + ". " + string.Join(" ", s.Paragraphs))),
         _ => "",
     };
 }
