@@ -1,7 +1,7 @@
 using WildEights.Opponents;
-using WildEights.Rules.House;
 using WildEights.Platform.Scenes;
 using WildEights.Platform.Widgets;
+using WildEights.Rules.House;
 using WildEights.Scenes;
 using WildEights.Statistics;
 

@@ -89,12 +89,41 @@ public class KeyboardControlTests
         Assert.Equal("Very fast", Scene.FindByName(WildEights.Settings.SettingsScreen.ValueName(1)).Require<Label>().Text);
         Assert.Equal(new WildEights.Settings.PlayerSettings(), profile.Settings);
 
-        // Past the speech and text lines and Back, the ring comes round to the first line.
-        Press("Down Down Down Down Down");
+        // Past the speech, text and house rules lines and Back (not the hidden options of Custom), the ring comes round to the first line.
+        Press("Down Down Down Down Down Down");
         Assert.Equal("setting button 0", _keys.Highlighted(Scene)!.Name);
         Press("Escape");
         _host.Step();
         Assert.Equal(MenuScene.Name, Scene.Name);
+    }
+
+    [Fact]
+    public void HouseRules_KeysChooseCustom_StepItsOptions_AndComeBackToItsOptionsButton()
+    {
+        Open(SettingsScene.Name);
+        var rules = System.Array.IndexOf(WildEights.Settings.SettingsScreen.Rows, WildEights.Settings.SettingsScreen.HouseRulesRow);
+
+        // Up from nothing rings Back; once more, the house rules. Left from Standard comes round to Custom, which opens its options.
+        Press("Up Up");
+        Assert.Equal(ObjectNames.SettingButton(rules), _keys.Highlighted(Scene)!.Name);
+        Press("Left");
+        _host.Step();
+        Assert.Equal(HouseRulesScene.Name, Scene.Name);
+
+        // Queens skip (the fourth line), twos draw two (the third).
+        Press("Down Down Down Down Right Up Right");
+        Press("Escape");
+        _host.Step();
+        Assert.Equal(SettingsScene.Name, Scene.Name);
+        var kept = WildEights.Settings.PlayerProfile.Load(_host.Storage, _host.Log).Settings;
+        Assert.Equal(WildEights.Rules.House.HouseRules.Standard with { TwosDrawTwo = true, QueensSkip = true }, kept.HouseRules);
+
+        // While Custom is chosen its options are a stop of the ring, between the line and Back.
+        Press("Up Up");
+        Assert.Equal(ObjectNames.CustomRulesButton, _keys.Highlighted(Scene)!.Name);
+        Press("Enter");
+        _host.Step();
+        Assert.Equal(HouseRulesScene.Name, Scene.Name);
     }
 
     [Fact]

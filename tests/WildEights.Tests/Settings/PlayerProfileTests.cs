@@ -314,6 +314,8 @@ public class PlayerProfileTests
         null => true, // a choice not made yet (bool?)
         bool b => !b,
         Enum e => Enum.GetValues(e.GetType()).Cast<object>().First(v => !v.Equals(e)),
+        string choice => choice == "party" ? "quick" : "party",
+        HouseRules rules => rules with { QueensSkip = !rules.QueensSkip },
         _ => throw new InvalidOperationException($"a setting of a new kind, {value.GetType().Name}: say here how it changes"),
     };
 }

@@ -1,5 +1,6 @@
 using WildEights.Opponents;
 using WildEights.Platform.Headless;
+using WildEights.Platform.Storage;
 using WildEights.Platform.Widgets;
 using WildEights.Rules.House;
 using WildEights.Scenes;
@@ -88,6 +89,81 @@ public class SettingsScreenTests
 
         Assert.Equal(table.Table.myCardsList, bySuit.Table.myCardsList);
         Assert.Equal("2h 11h 9s 3c 13c", RowOf(bySuit));
+    }
+
+    [Fact]
+    public void HouseRules_StepThroughThePresets_CustomOpensItsOptions_AndTheMenuHelpAndStatisticsFollow()
+    {
+        var (host, profile) = Open(SettingsScene.Name);
+        var row = Array.IndexOf(SettingsScreen.Rows, SettingsScreen.HouseRulesRow);
+        var options = host.Scene.FindByName(ObjectNames.CustomRulesButton);
+        Assert.Equal("Standard", Value(host, row));
+        Assert.True(options.IsAtHiddenPoint, "Standard has no options to choose");
+
+        var seen = new List<string>();
+        for (var step = 0; step < 2; step++)
+        {
+            host.Tap(host.Scene.FindByName(ObjectNames.SettingRight(row)));
+            seen.Add(Value(host, row) + " " + profile.Settings.HouseRules.Name);
+        }
+
+        Assert.Equal(["Quick Quick", "Party Party"], seen);
+        Assert.Equal(HouseRules.Party, PlayerProfile.Load(host.Storage, host.Log).Settings.HouseRules);
+
+        host.Tap(host.Scene.FindByName(ObjectNames.SettingRight(row)));
+        host.Step();
+        Assert.Equal(HouseRulesScene.Name, host.Scene.Name);
+        string Note() => host.Scene.FindByName(ObjectNames.CustomRulesNote).Require<Label>().Text;
+        Assert.Equal("These options are the Standard rules.", Note());
+
+        // Twos: no action, draw two, draw two stacking; then the empty pile reshuffles: short of Party by its queens and aces.
+        host.Tap(host.Scene.FindByName(ObjectNames.SettingButton(2)));
+        host.Tap(host.Scene.FindByName(ObjectNames.SettingButton(2)));
+        host.Tap(host.Scene.FindByName(ObjectNames.SettingButton(1)));
+        Assert.Equal(["Draw two, stacking", "Your own mix of options."], new[] { Value(host, 2), Note() });
+        host.Tap(host.Scene.FindByName(ObjectNames.SettingButton(3)));
+        host.Tap(host.Scene.FindByName(ObjectNames.SettingButton(4)));
+        Assert.Equal("These options are the Party rules.", Note());
+        host.Tap(host.Scene.FindByName(ObjectNames.SettingLeft(5)));
+        Assert.Equal(["To 100 points", "Your own mix of options."], new[] { Value(host, 5), Note() });
+
+        host.Tap(host.Scene.FindByName(ObjectNames.BackButton));
+        host.Step();
+        Assert.Equal(SettingsScene.Name, host.Scene.Name);
+        Assert.Equal("Custom", Value(host, row));
+        Assert.False(host.Scene.FindByName(ObjectNames.CustomRulesButton).IsAtHiddenPoint);
+        var custom = HouseRules.Party with { Length = MatchLength.ToTarget };
+        Assert.Equal(custom, PlayerProfile.Load(host.Storage, host.Log).Settings.HouseRules);
+
+        host.Tap(host.Scene.FindByName(ObjectNames.BackButton));
+        host.Step();
+        Assert.Equal("House rules: Custom", host.Scene.FindByName(ObjectNames.MenuRulesLine).Require<Label>().Text);
+        host.Tap(host.Scene.FindByName(ObjectNames.StatisticsButton));
+        host.Step();
+        host.Step();
+        Assert.Equal("House rules: Custom", host.Scene.FindByName(ObjectNames.StatisticsRulesLine).Require<Label>().Text);
+
+        // Another preset chosen again keeps Custom's options for later.
+        profile.Change(profile.Settings with { HouseRulesChoice = "quick" });
+        Assert.Equal((HouseRules.Quick, custom), (PlayerProfile.Load(host.Storage, host.Log).Settings.HouseRules, profile.Settings.CustomRules));
+    }
+
+    [Theory]
+    [InlineData("""{"version": 1, "settings": {"houseRules": "party"}}""", "Party")]
+    [InlineData("""{"version": 1, "settings": {"houseRules": "custom", "customDraws": "untilPlayable", "customQueensSkip": true}}""", "draws=any,queens")]
+    [InlineData("""{"version": 1, "settings": {"houseRules": "custom", "customStackTwos": true}}""", "Standard")]
+    [InlineData("""{"version": 1, "settings": {"houseRules": "marathon", "customAcesReverse": true}}""", "Standard")]
+    [InlineData("""{"version": 1, "settings": {"sound": false}}""", "Standard")]
+    public void HouseRules_ReadFromTheFile_AndANameOfAnotherVersionIsKept(string file, string rules)
+    {
+        var storage = new MemoryStorage();
+        storage.Files[PlayerProfile.FileName] = file;
+        var profile = PlayerProfile.Load(storage, new RecordingLog());
+        Assert.Equal(rules, HouseRulesText.Format(profile.Settings.HouseRules));
+
+        var choice = profile.Settings.HouseRulesChoice;
+        profile.Change(profile.Settings with { Speed = TableSpeed.Fast });
+        Assert.Equal(choice, PlayerProfile.Load(storage, new RecordingLog()).Settings.HouseRulesChoice);
     }
 
     [Fact]

@@ -121,9 +121,9 @@ public class SpokenKeysTests
         Assert.StartsWith("Settings.", t.Host.Speech.Last);
 
         Press(t, "Down");
-        Assert.Equal("Opponents' speed: Normal, setting 2 of 10", Press(t, "Down"));
-        Assert.Equal("Opponents' speed: Fast, setting 2 of 10", Press(t, "Right"));
+        Assert.Equal("Opponents' speed: Normal, setting 2 of 11", Press(t, "Down"));
+        Assert.Equal("Opponents' speed: Fast, setting 2 of 11", Press(t, "Right"));
         Press(t, "Up");
-        Assert.Equal("Back, 11 of 11", Press(t, "Up"));
+        Assert.Equal("Back, 12 of 12", Press(t, "Up"));
     }
 }
