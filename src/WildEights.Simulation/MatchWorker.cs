@@ -20,7 +20,7 @@ internal sealed class MatchWorker : IMatchWorker
     {
         _options = options;
         var profile = Simulator.RegisterScenes(_host);
-        profile.Change(profile.Settings with { Speed = options.Speed });
+        profile.Change(profile.Settings with { Speed = options.Speed, HouseRulesChoice = Settings.PlayerSettings.CustomChoice, CustomRules = options.HouseRules });
     }
 
     /// <summary>Plays match <paramref name="match"/> (0 for the first), handing its trace lines to <paramref name="trace"/>.</summary>

@@ -91,7 +91,9 @@ internal static class MonkeyRun
     {
         var seed = Simulator.MatchSeed(options.Seed, k);
         var host = new HeadlessHost(seed: seed);
-        Simulator.RegisterScenes(host);
+        var profile = Simulator.RegisterScenes(host);
+        // Every table of the run, a match played again too, by the run's house rules.
+        profile.Change(profile.Settings with { HouseRulesChoice = Settings.PlayerSettings.CustomChoice, CustomRules = options.HouseRules });
         using var lines = new MemoryStream();
         var trace = traced ? new MatchTrace(lines, leaveOpen: true) : null;
         host.Engine.SceneLoaded += scene =>

@@ -62,6 +62,7 @@ public static class Replayer
         var table = GameManager.Of(host.Scene);
         table.OpponentLevel = match.Opponents;
         table.ExpertSamples = match.ExpertSamples;
+        table.Core.HouseRules = match.Rules;
         var follower = new RecordFollower(table, match);
         if (match.Resumed is { } point)
         {

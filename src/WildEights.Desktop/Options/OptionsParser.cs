@@ -215,13 +215,6 @@ public static class OptionsParser
                 return;
             }
 
-            // The table plays its own rules only, so far; the rules alone play every house rule.
-            if (house.AnyGiven(r) && (r.GetValue(engine) != SimulationEngine.Rules || r.GetValue(monkey)))
-            {
-                chosen(new ParseOutcome.Fail("house rules are played with --engine rules only"));
-                return;
-            }
-
             if (r.GetValue(rotate) && (r.GetValue(engine) != SimulationEngine.Rules || r.GetValue(monkey) || r.GetResult(replay) is { Implicit: false }))
             {
                 chosen(new ParseOutcome.Fail("--rotate is played with --engine rules only: the table seats the player in the human's seat"));
@@ -238,6 +231,13 @@ public static class OptionsParser
             if (r.GetValue(rotate) && r.GetValue(matches) % 4 != 0)
             {
                 chosen(new ParseOutcome.Fail("--rotate plays each deal in all four seats: --matches must be a multiple of 4"));
+                return;
+            }
+
+            // The table's score table holds five rounds: a match to a total is the rules' alone so far.
+            if (house.RulesOf(r).Length == WildEights.Rules.House.MatchLength.ToTarget && (r.GetValue(engine) != SimulationEngine.Rules || r.GetValue(monkey)))
+            {
+                chosen(new ParseOutcome.Fail("a match to a total of 100 is played with --engine rules only"));
                 return;
             }
 

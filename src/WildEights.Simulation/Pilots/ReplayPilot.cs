@@ -120,6 +120,7 @@ public sealed class ReplayPilot
             _match++;
             _follower = new RecordFollower(table, _matches[_match]);
             table.OpponentLevel = _matches[_match].Opponents;
+            table.Core.HouseRules = _matches[_match].Rules;
             table.HintsOffered = false;
             _readyAt = now + PauseSeconds;
             if (_matches[_match].Resumed is { } point)

@@ -58,7 +58,7 @@ public sealed partial class GameManager
         }
 
         // The shuffled deck itself, not a copy: it stays as it is until the next deal.
-        Raise(new TableEvent(TableEventKind.Deal, round, Turner: turner, Values: sDeck));
+        Raise(new TableEvent(TableEventKind.Deal, round, Turner: turner, Values: sDeck, Count: _dealSeed));
 
         var scrollContent = Find(Tags.scrollContent);
         for (var i = 0; i < 20; i++)

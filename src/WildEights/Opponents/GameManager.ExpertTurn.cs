@@ -21,6 +21,19 @@ public sealed partial class GameManager
     /// <summary>Loads the table as it stands into <paramref name="state"/>: every card, hand, score and inference, as the rules keep them.</summary>
     public void LoadPosition(MatchState state)
     {
+        if (Core.HouseRules != Rules.House.HouseRules.Standard)
+        {
+            // A position knows nothing of the house rules' state (the direction, a stack, a pile
+            // shuffled back): the rules' own state is copied, a draw on its way landed.
+            state.CopyFrom(Core);
+            if (state.DrawInFlight >= 0)
+            {
+                state.LandDraw();
+            }
+
+            return;
+        }
+
         for (var i = 0; i < 52; i++)
         {
             _positionValues[i] = CardAt(i).cardValue;

@@ -124,6 +124,9 @@ public sealed class MatchKeeper
                     random.State = saved.Random;
                 }
 
+                // The match goes on by its own house rules, whatever Settings choose for a new one.
+                table.Core.HouseRules = saved.Rules;
+                _tally.Rules = saved.Rules;
                 _tally.Continue(saved.StreakBefore);
             });
             AskBeforeLeaving(scene, saved.NextRound);
@@ -163,7 +166,7 @@ public sealed class MatchKeeper
             table.adCtr,
             table.adShown,
             table.optShown);
-        var saved = new SavedMatch(point, random.State, _tally.StreakBefore);
+        var saved = new SavedMatch(point, random.State, _tally.StreakBefore) { Rules = table.Core.HouseRules };
         Saved = Change(saved.Write()) ? saved : null;
         if (Saved is not null)
         {

@@ -15,6 +15,9 @@ public sealed record SavedMatch(ResumePoint Point, (uint, uint, uint, uint) Rand
     /// <summary>The version this program writes and reads.</summary>
     public const int Version = 1;
 
+    /// <summary>The house rules the match is played by (Standard for a file that names none).</summary>
+    public WildEights.Rules.House.HouseRules Rules { get; init; } = WildEights.Rules.House.HouseRules.Standard;
+
     /// <summary>The round the match goes on with.</summary>
     public int NextRound => Point.NextRound;
 
@@ -34,6 +37,11 @@ public sealed record SavedMatch(ResumePoint Point, (uint, uint, uint, uint) Rand
             w.WriteNumberValue(Random.Item4);
             w.WriteEndArray();
             w.WriteNumber("streakBefore", StreakBefore);
+            if (Rules != WildEights.Rules.House.HouseRules.Standard)
+            {
+                w.WriteString("rules", WildEights.Rules.House.HouseRulesText.Format(Rules));
+            }
+
             w.WriteEndObject();
         }
 
@@ -63,8 +71,15 @@ public sealed record SavedMatch(ResumePoint Point, (uint, uint, uint, uint) Rand
                 throw new FormatException("the random state is all zero");
             }
 
+            var rules = WildEights.Rules.House.HouseRules.Standard;
+            if (root.TryGetProperty("rules", out var named))
+            {
+                rules = (named.ValueKind == JsonValueKind.String ? WildEights.Rules.House.HouseRulesText.Parse(named.GetString()!, out _) : null)
+                    ?? throw new FormatException("the house rules are none this program knows");
+            }
+
             problem = "";
-            return new SavedMatch(point, (words[0], words[1], words[2], words[3]), ResumePoint.Whole(root, "streakBefore", 0, int.MaxValue));
+            return new SavedMatch(point, (words[0], words[1], words[2], words[3]), ResumePoint.Whole(root, "streakBefore", 0, int.MaxValue)) { Rules = rules };
         }
         catch (JsonException e)
         {

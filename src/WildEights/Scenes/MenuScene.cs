@@ -44,7 +44,7 @@ public static class MenuScene
         var saved = keeper?.Saved;
         if (saved is not null)
         {
-            kit.Button("resume button", canvas, 640, 314, 440, 46, $"Resume match (round {saved.NextRound} of 5)", menu.ResumeMatch);
+            kit.Button("resume button", canvas, 640, 314, 440, 46, "Resume match (" + Comforts.HouseRulePhrases.RoundOf(saved.NextRound, saved.Rules).ToLowerInvariant() + ")", menu.ResumeMatch);
         }
 
         kit.Button("play button", canvas, 640, 254, ButtonWidth, ButtonHeight, "Play", () => menu.triggerButton(0));

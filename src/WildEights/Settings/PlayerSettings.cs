@@ -105,7 +105,12 @@ public sealed record PlayerSettings
 
     /// <summary>The house rules a new match is played by (options that are a preset's carry its name).</summary>
     public HouseRules HouseRules =>
-        HouseRulesChoice == CustomChoice ? CustomRules with { TwosStack = CustomRules.TwosStack && CustomRules.TwosDrawTwo }
+        HouseRulesChoice == CustomChoice ? CustomRules with
+        {
+            TwosStack = CustomRules.TwosStack && CustomRules.TwosDrawTwo,
+            // The table's score table holds five rounds: a match to a total is not played at it yet.
+            Length = CustomRules.Length == MatchLength.ToTarget ? MatchLength.FiveRounds : CustomRules.Length,
+        }
         : HouseRules.Preset(HouseRulesChoice) ?? HouseRules.Standard;
 
     /// <summary>The pace handed to the speech service, -100..100.</summary>

@@ -16,6 +16,8 @@ public static class TableSettings
         var settings = profile.Settings;
         table.timeScale = settings.TimeScale;
         table.handBySuit = settings.HandOrder == HandOrder.BySuit;
+        // A new match is played by the house rules chosen before it (a match gone on with sets its own).
+        table.Core.HouseRules = settings.HouseRules;
         if (!settings.SoundOn)
         {
             // The scene shows the switch on; the table's own button turns it off. Before the

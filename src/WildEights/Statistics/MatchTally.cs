@@ -77,6 +77,8 @@ public sealed class MatchTally(PlayerProfile profile)
         {
             case TableEventKind.Start when !_counting:
                 _counting = true;
+                // A match's figures are kept under the house rules it is played by.
+                Rules = _table?.Core.HouseRules ?? Rules;
                 _streakBefore = profile.Book.Of(Rules).CurrentStreak;
                 profile.Tally(Rules, static s => s.Started());
                 break;

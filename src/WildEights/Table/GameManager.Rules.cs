@@ -10,6 +10,8 @@ namespace WildEights.Table;
 /// </summary>
 public sealed partial class GameManager : IMatchObserver
 {
+    private int _dealSeed;
+
     /// <summary>The match as the rules keep it.</summary>
     public MatchState Core { get; } = new();
 
@@ -82,6 +84,10 @@ public sealed partial class GameManager : IMatchObserver
     {
         switch (e.Kind)
         {
+            case MatchEventKind.Deal:
+                // The table raises the deal itself, with the seed a pile shuffled back will use.
+                _dealSeed = e.Count;
+                break;
             case MatchEventKind.Start:
                 ShowHand(1);
                 ShowOpen();

@@ -54,7 +54,7 @@ public sealed class MatchTrace : IDisposable
             return;
         }
 
-        BeginMatch(match, table.OpponentLevel, samples: table.ExpertSamples);
+        BeginMatch(match, table.OpponentLevel, table.Core.HouseRules, samples: table.ExpertSamples);
         table.Happened += Write;
     }
 
