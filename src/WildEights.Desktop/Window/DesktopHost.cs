@@ -160,7 +160,7 @@ public static class DesktopHost
             StartupTrace.Mark("profile");
             var standIn = new StandInAdvertising();
             var ads = new SwitchableAdvertising(standIn, () => profile.Settings.Adverts);
-            var services = new PlatformServices(audio, new SystemBrowser(log), ads, log, options.Replay is { } replayed ? new WildEights.Replay.RecordedShuffles(replayed.SelectMany(m => m.Deals)) : new SeededRandom(seed), new WindowScreen(), storage, new FontMeasure(fonts), speech, new WorkerThread());
+            var services = new PlatformServices(audio, new SystemBrowser(log), ads, log, options.Replay is { } replayed ? new WildEights.Replay.RecordedShuffles(replayed.SelectMany(m => m.Deals), replayed.SelectMany(m => m.DealSeeds)) : new SeededRandom(seed), new WindowScreen(), storage, new FontMeasure(fonts), speech, new WorkerThread());
             var engine = new Engine(services);
             standIn.Attach(engine);
             engine.SceneLoaded += scene => log.Debug($"scene {scene.Name}");

@@ -78,6 +78,11 @@ internal sealed class FrameLoop : IDisposable
         _report = FrameReport.Open(options.FrameReportPath);
         _autopilot = options.Autoplay ? new Autopilot() : null;
         _replay = options.Replay is { } matches ? new ReplayPilot(matches, log.Info) : null;
+        if (_replay is not null)
+        {
+            engine.SceneLoaded += _replay.Prepare;
+        }
+
         _refreshSeconds = pointer.HearsExposures ? double.PositiveInfinity : BlindRefreshSeconds;
         _sceneLoadedAt = _lastFrameAt = Raylib.GetTime();
         engine.SceneLoaded += _ =>

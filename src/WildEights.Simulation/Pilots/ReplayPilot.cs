@@ -45,6 +45,15 @@ public sealed class ReplayPilot
     /// <summary>True while the replay runs (not left, not stopped at a difference, not at its end).</summary>
     public bool Active { get; private set; } = true;
 
+    /// <summary>Sets a table just loaded, before it deals, to the house rules of the record's next match.</summary>
+    public void Prepare(Scene scene)
+    {
+        if (Active && GameManager.TryOf(scene) is { } table && table != _table && _match + 1 < _matches.Count)
+        {
+            table.Core.HouseRules = _matches[_match + 1].Rules;
+        }
+    }
+
     /// <summary>True while paused.</summary>
     public bool Paused { get; private set; }
 
@@ -120,7 +129,6 @@ public sealed class ReplayPilot
             _match++;
             _follower = new RecordFollower(table, _matches[_match]);
             table.OpponentLevel = _matches[_match].Opponents;
-            table.Core.HouseRules = _matches[_match].Rules;
             table.HintsOffered = false;
             _readyAt = now + PauseSeconds;
             if (_matches[_match].Resumed is { } point)

@@ -132,15 +132,28 @@ public class ReplayerTests
     }
 
     [Theory]
-    [InlineData("\"Party\"", "Party")]
-    [InlineData("\"twos,length=3\"", "twos,length=3")]
-    public void AMatchOfHouseRules_IsReadWithThem_AndTheTableRefusesToWatchItInOneLine(string rules, string text)
+    [InlineData("Party", HumanPolicy.Random)]
+    [InlineData("Quick", HumanPolicy.First)]
+    [InlineData("twos,queens,pile=reshuffle,draws=any", HumanPolicy.Sharp)]
+    public void AMatchOfHouseRules_ReplaysOnTheTableByTheRulesItsRecordNames(string rules, HumanPolicy policy)
     {
-        var trace = TraceOf(new SimulationOptions(1, 31, HumanPolicy.First));
-        Assert.True(MatchRecord.TryParse(trace.Replace("\"classic\"}", $"\"classic\",\"rules\":{rules}}}", StringComparison.Ordinal), out var matches, out var problem), problem);
-        Assert.Equal(text, WildEights.Rules.House.HouseRulesText.Format(matches[0].Rules));
-        Assert.Equal($"match 1 was played by house rules ({text}), which the table does not play yet (simulate --replay FILE --engine rules plays it)", MatchRecord.TableRefusal(matches[0]));
-        Assert.Null(MatchRecord.TableRefusal(matches[0] with { Rules = WildEights.Rules.House.HouseRules.Standard }));
+        var houseRules = WildEights.Rules.House.HouseRulesText.Parse(rules, out _)!;
+        var trace = TraceOf(new SimulationOptions(3, 21, policy, Rules: houseRules));
+        Assert.Contains($"\"rules\":\"{WildEights.Rules.House.HouseRulesText.Format(houseRules)}\"", trace, StringComparison.Ordinal);
+
+        var outcome = Replay(trace);
+
+        Assert.Null(outcome.Difference);
+        Assert.Equal(3, outcome.Matches);
+    }
+
+    [Fact]
+    public void AMatchToATotal_IsRefusedByTheTableInOneLine()
+    {
+        var trace = TraceOf(new SimulationOptions(1, 31, HumanPolicy.First, Engine: SimulationEngine.Rules, Rules: WildEights.Rules.House.HouseRulesText.Parse("length=100", out _)));
+        Assert.True(MatchRecord.TryParse(trace, out var matches, out var problem), problem);
+        Assert.Equal("match 1 was played to a total of 100, which the table does not play yet (simulate --replay FILE --engine rules plays it)", MatchRecord.TableRefusal(matches[0]));
+        Assert.Null(MatchRecord.TableRefusal(matches[0] with { Rules = WildEights.Rules.House.HouseRules.Party }));
     }
 
     [Theory]

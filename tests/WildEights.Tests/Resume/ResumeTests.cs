@@ -71,6 +71,49 @@ public class ResumeTests
     }
 
     [Fact]
+    public void AMatchOfHouseRules_GoesOnByThem_WhateverSettingsChooseMeanwhile_AndCountsUnderThem()
+    {
+        var host = new HeadlessHost(seed: 11);
+        var profile = WildEightsScenes.Register(host.Engine);
+        profile.Change(profile.Settings with { HouseRulesChoice = "party" });
+        var written = new MemoryStream();
+        var trace = new MatchTrace(written, leaveOpen: true);
+        var kept = new Dictionary<string, string>();
+        Simulator.PlayMatch(host, HumanPolicy.First, new SeededRandom(1), table =>
+        {
+            trace.Follow(table);
+            table.Happened += e => kept = e is { Kind: TableEventKind.RoundEnd, Round: 2 } ? new Dictionary<string, string>(host.Storage.Files) : kept;
+        });
+        var whole = Lines(written);
+        Assert.Contains("\"rules\":\"Party\"", whole[0], StringComparison.Ordinal);
+        Assert.Contains("\"rules\": \"Party\"", kept[SavedMatch.FileName], StringComparison.Ordinal);
+
+        // The other run has Standard chosen: the match left goes on as Party, and counts there.
+        var resumedHost = new HeadlessHost(seed: 5);
+        foreach (var (name, text) in kept)
+        {
+            resumedHost.Storage.Files[name] = text;
+        }
+
+        var other = PlayerProfile.Load(resumedHost.Storage, resumedHost.Log);
+        other.Change(other.Settings with { HouseRulesChoice = "standard" });
+        WildEightsScenes.Register(resumedHost.Engine);
+        resumedHost.Load(MenuScene.Name);
+        resumedHost.Step();
+        var resumedTrace = new MemoryStream();
+        new MatchTrace(resumedTrace, leaveOpen: true).FollowEveryTable(resumedHost.Engine);
+        resumedHost.Tap(resumedHost.Scene.FindByName(ObjectNames.ResumeButton));
+        resumedHost.Step();
+        new MatchRunner(resumedHost, HumanPolicy.First, new SeededRandom(1), Simulator.SimulationFrameSeconds).Run();
+
+        var rest = whole.SkipWhile(l => !l.StartsWith("{\"event\":\"deal\",\"round\":3,", StringComparison.Ordinal)).ToList();
+        Assert.Equal(rest, Lines(resumedTrace).Skip(2).ToList());
+        var book = PlayerProfile.Load(resumedHost.Storage, resumedHost.Log).Book;
+        Assert.Equal((1, 0), (book.Party.Played, book.Standard.Played));
+        Assert.Equal(PlayerProfile.Load(host.Storage, host.Log).Book.Party, book.Party);
+    }
+
+    [Fact]
     public void ResumedMatch_MarksTheLowestScoreOfTheRoundsBefore()
     {
         var (_, saved, _) = Uninterrupted(11);

@@ -27,11 +27,31 @@ public class EnginesAgreeTests
         AssertSameTraces(options);
     }
 
-    private static void AssertSameTraces(SimulationOptions options)
+    [Theory]
+    [InlineData("Quick", HumanPolicy.First, OpponentLevel.Sharp, 3)]
+    [InlineData("Party", HumanPolicy.First, OpponentLevel.Classic, 5)]
+    [InlineData("Party", HumanPolicy.Sharp, OpponentLevel.Sharp, 5)]
+    [InlineData("draws=any,pile=reshuffle,queens,aces", HumanPolicy.Sharp, OpponentLevel.Classic, 5)]
+    [InlineData("twos,draws=1", HumanPolicy.First, OpponentLevel.Sharp, 5)]
+    public void TheTablePlaysEveryHouseRule_AsTheRulesDo_MatchForMatch(string rules, HumanPolicy policy, OpponentLevel opponents, int rounds)
+    {
+        // Skips, reverses, stacks taken and piles shuffled back, at the table as in the rules.
+        var options = new SimulationOptions(120, 20270104, policy, "trace", opponents, Jobs: 4, Rules: WildEights.Rules.House.HouseRulesText.Parse(rules, out _));
+        AssertSameTraces(options, rounds);
+    }
+
+    [Fact]
+    public void TheTablePlaysTheExpertsByTheHouseRules_AsTheRulesDo()
+    {
+        var options = new SimulationOptions(20, 20270105, HumanPolicy.Sharp, "trace", OpponentLevel.Expert, Jobs: 4, ExpertSamples: 20, Rules: WildEights.Rules.House.HouseRules.Party);
+        AssertSameTraces(options);
+    }
+
+    private static void AssertSameTraces(SimulationOptions options, int rounds = 5)
     {
         var table = TraceOf(options);
         var rules = TraceOf(options with { Engine = SimulationEngine.Rules });
-        Assert.Equal(options.Matches * 5, table.Count(line => line.Contains("\"roundEnd\"", StringComparison.Ordinal)));
+        Assert.Equal(options.Matches * rounds, table.Count(line => line.Contains("\"roundEnd\"", StringComparison.Ordinal)));
         Assert.Equal(table.Length, rules.Length);
         for (var i = 0; i < table.Length; i++)
         {

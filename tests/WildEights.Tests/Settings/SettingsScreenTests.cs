@@ -125,14 +125,14 @@ public class SettingsScreenTests
         host.Tap(host.Scene.FindByName(ObjectNames.SettingButton(4)));
         Assert.Equal("These options are the Party rules.", Note());
         host.Tap(host.Scene.FindByName(ObjectNames.SettingLeft(5)));
-        Assert.Equal(["To 100 points", "Your own mix of options."], new[] { Value(host, 5), Note() });
+        Assert.Equal(["3 rounds", "Your own mix of options."], new[] { Value(host, 5), Note() });
 
         host.Tap(host.Scene.FindByName(ObjectNames.BackButton));
         host.Step();
         Assert.Equal(SettingsScene.Name, host.Scene.Name);
         Assert.Equal("Custom", Value(host, row));
         Assert.False(host.Scene.FindByName(ObjectNames.CustomRulesButton).IsAtHiddenPoint);
-        var custom = HouseRules.Party with { Length = MatchLength.ToTarget };
+        var custom = HouseRules.Party with { Length = MatchLength.ThreeRounds };
         Assert.Equal(custom, PlayerProfile.Load(host.Storage, host.Log).Settings.HouseRules);
 
         host.Tap(host.Scene.FindByName(ObjectNames.BackButton));
@@ -153,6 +153,7 @@ public class SettingsScreenTests
     [InlineData("""{"version": 1, "settings": {"houseRules": "custom", "customDraws": "untilPlayable", "customQueensSkip": true}}""", "draws=any,queens")]
     [InlineData("""{"version": 1, "settings": {"houseRules": "custom", "customStackTwos": true}}""", "Standard")]
     [InlineData("""{"version": 1, "settings": {"houseRules": "marathon", "customAcesReverse": true}}""", "Standard")]
+    [InlineData("""{"version": 1, "settings": {"houseRules": "custom", "customLength": "toTarget", "customTwos": true}}""", "twos")]
     [InlineData("""{"version": 1, "settings": {"sound": false}}""", "Standard")]
     public void HouseRules_ReadFromTheFile_AndANameOfAnotherVersionIsKept(string file, string rules)
     {
