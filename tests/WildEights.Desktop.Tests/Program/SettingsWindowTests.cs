@@ -22,12 +22,12 @@ public sealed class SettingsWindowTests
             {
                 first.Keys("s");
                 var before = first.Screenshot("settings-before");
-                Assert.Equal(0, Share(before, 1030, 247, 120, 30, IsSuitBlue));
+                Assert.Equal(0, Share(before, 1030, 228, 120, 30, IsSuitBlue));
 
                 // The ring starts above the first line: four downs reach the deck, one more the hand's order.
                 first.Keys("Down", "Down", "Down", "Down", "Return", "Down", "Right");
                 var after = first.Screenshot("settings-after");
-                Assert.True(Share(after, 1030, 247, 120, 30, IsSuitBlue) > 0.02, "the four-colour suits are not shown beside the deck's line");
+                Assert.True(Share(after, 1030, 228, 120, 30, IsSuitBlue) > 0.02, "the four-colour suits are not shown beside the deck's line");
                 // Keys read in one frame all go to the screen of that frame: the menu is awaited first.
                 first.Keys("Escape");
                 first.Screenshot("menu-first");
@@ -41,7 +41,7 @@ public sealed class SettingsWindowTests
 
             using var second = RealWindow.StartKeeping(Folder, 1280, 720, false, config, "--seed", "7", "--no-ads");
             second.Keys("s");
-            Assert.True(Share(second.Screenshot("settings-restarted"), 1030, 247, 120, 30, IsSuitBlue) > 0.02, "the deck's setting was not kept");
+            Assert.True(Share(second.Screenshot("settings-restarted"), 1030, 228, 120, 30, IsSuitBlue) > 0.02, "the deck's setting was not kept");
 
             // Seed 7 deals the human a diamond and a club: on the table they are blue and green.
             second.Keys("Escape");
