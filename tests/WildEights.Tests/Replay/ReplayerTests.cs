@@ -7,7 +7,8 @@ namespace WildEights.Tests.Replay;
 
 public class ReplayerTests
 {
-    private static string TraceOf(SimulationOptions options)
+    /// <summary>The trace a seeded run of <paramref name="options"/> writes.</summary>
+    internal static string TraceOf(SimulationOptions options)
     {
         var path = Path.Combine(Path.GetTempPath(), $"wildeights-replay-{Guid.NewGuid():N}.jsonl");
         try

@@ -9,19 +9,7 @@ namespace WildEights.Tests.Replay;
 
 public class RulesReplayerTests
 {
-    private static string TraceOf(SimulationOptions options)
-    {
-        var path = Path.Combine(Path.GetTempPath(), $"wildeights-rules-replay-{Guid.NewGuid():N}.jsonl");
-        try
-        {
-            Simulator.Run(options with { TracePath = path }, TextWriter.Null);
-            return File.ReadAllText(path);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
-    }
+    private static string TraceOf(SimulationOptions options) => ReplayerTests.TraceOf(options);
 
     private static ReplayOutcome Replay(string text)
     {
