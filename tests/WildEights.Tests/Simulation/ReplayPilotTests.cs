@@ -12,12 +12,12 @@ namespace WildEights.Tests.Simulation;
 /// <summary>The replay pilot driven on the headless host, frame by frame as the window drives it.</summary>
 public class ReplayPilotTests
 {
-    private static List<RecordedMatch> Record(int matches, ulong seed, Func<string[], string[]>? edit = null)
+    private static List<RecordedMatch> Record(int matches, ulong seed, Func<string[], string[]>? edit = null, WildEights.Rules.House.HouseRules? rules = null)
     {
         var path = Path.Combine(Path.GetTempPath(), $"wildeights-pilot-{Guid.NewGuid():N}.jsonl");
         try
         {
-            Simulator.Run(new SimulationOptions(matches, seed, HumanPolicy.Random, path), TextWriter.Null);
+            Simulator.Run(new SimulationOptions(matches, seed, HumanPolicy.Random, path, Rules: rules), TextWriter.Null);
             var lines = File.ReadAllLines(path);
             Assert.True(MatchRecord.TryParse(string.Join('\n', edit?.Invoke(lines) ?? lines), out var record, out var problem), problem);
             return record;
@@ -30,11 +30,14 @@ public class ReplayPilotTests
 
     private static (HeadlessHost Host, ReplayPilot Pilot, List<string> Said) Start(List<RecordedMatch> record)
     {
-        var host = new HeadlessHost(seed: 77, random: new RecordedShuffles(record.SelectMany(m => m.Deals)));
+        // As the window sets it up: the recorded deals and their seeds, each table prepared as it loads.
+        var host = new HeadlessHost(seed: 77, random: new RecordedShuffles(record.SelectMany(m => m.Deals), record.SelectMany(m => m.DealSeeds)));
         WildEightsScenes.Register(host.Engine);
         host.Load(MenuScene.Name);
         var said = new List<string>();
-        return (host, new ReplayPilot(record, said.Add), said);
+        var pilot = new ReplayPilot(record, said.Add);
+        host.Engine.SceneLoaded += pilot.Prepare;
+        return (host, pilot, said);
     }
 
     // One window frame of 1/30 s: the pilot's tap, then the engine at the pilot's pace.
@@ -52,6 +55,19 @@ public class ReplayPilotTests
     public void EveryMatchOfTheRecord_IsPlayedOnTheTable_ToTheEnd()
     {
         var (host, pilot, said) = Start(Record(2, 21));
+        for (var frame = 0; frame < 200_000 && pilot.Active; frame++)
+        {
+            Frame(host, pilot);
+        }
+
+        Assert.Equal(["replay: the end of the record (2 matches)"], said);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void ARecordOfPartyMatches_IsWatchedByItsHouseRules_ToTheEnd()
+    {
+        var (host, pilot, said) = Start(Record(2, 23, rules: WildEights.Rules.House.HouseRules.Party));
         for (var frame = 0; frame < 200_000 && pilot.Active; frame++)
         {
             Frame(host, pilot);
