@@ -53,7 +53,7 @@ public readonly record struct KeyAction(KeyActionKind Kind, SceneObject? Target 
                 Speech.SpeechSwitch.For(engine).Say(Words);
                 break;
             case KeyActionKind.ToggleSpeech:
-                Speech.SpeechSwitch.For(engine).Toggle();
+                Speech.SpeechSwitch.For(engine).Toggle(engine.Current);
                 break;
             case KeyActionKind.Tap:
                 engine.Tap(Point);

@@ -19,4 +19,10 @@ public static class ScreenWords
         HelpScene.Name => "How to play. " + string.Join(" ", HelpText.Sections(profile.ChosenRules).Select(s => s.Heading + ". " + string.Join(" ", s.Paragraphs))),
         _ => "",
     };
+
+    /// <summary>Where the player is on <paramref name="scene"/>: the screen's words, at the table its status line.</summary>
+    public static string WhereYouAre(Scene scene, PlayerProfile profile) =>
+        scene.Name == GameScene.Name
+            ? scene.AllObjects().FirstOrDefault(o => o.Name == ObjectNames.StatusLine)?.GetComponentInChildren<Comforts.StatusLine>()?.Text ?? ""
+            : Of(scene, profile);
 }

@@ -67,8 +67,11 @@ public sealed class SpeechSwitch
         return length / (CharactersPerSecond * Math.Pow(2, pace / 100.0));
     }
 
-    /// <summary>Turns speech on or off, keeps the choice, and says which (the last words before it falls silent).</summary>
-    public void Toggle()
+    /// <summary>
+    /// Turns speech on or off, keeps the choice, and says which (the last words before it falls
+    /// silent); turned on, it says where the player is on <paramref name="screen"/>, which was not heard.
+    /// </summary>
+    public void Toggle(Platform.Scenes.Scene? screen)
     {
         if (_profile is null)
         {
@@ -77,7 +80,8 @@ public sealed class SpeechSwitch
 
         var on = !On;
         _profile.Change(_profile.Settings with { Speech = on });
-        _voice.Say(on ? "Speech on" : "Speech off");
+        var where = on && screen is not null ? ScreenWords.WhereYouAre(screen, _profile) : "";
+        _voice.Say(on ? (where.Length > 0 ? "Speech on. " + where : "Speech on") : "Speech off");
         Utterances++;
     }
 

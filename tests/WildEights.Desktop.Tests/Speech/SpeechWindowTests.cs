@@ -17,14 +17,16 @@ public sealed class SpeechWindowTests
         using var service = SpeechDispatcherService.Start();
         using var window = RealWindow.Start(new Dictionary<string, string?> { [SpeechAddress.Variable] = service.Address }, Folder, 1280, 720, false);
 
+        // Turned on, it says the screen it is on.
+        const string SpeechOn = "Speech on. Wild Eights. Menu. House rules: Standard. Up and Down move the ring, Enter presses the button ringed, P plays. F2 turns speech off";
         window.Keys("F2");
-        service.WaitFor("Speech on", Patience);
+        service.WaitFor(SpeechOn, Patience);
         window.Keys("Down");
         service.WaitFor("Play, 1 of 5", Patience);
         window.Keys("s");
         var received = service.WaitFor("Settings. Up and Down move between the settings, Left and Right change the one ringed, Escape goes back", Patience);
 
-        Assert.Equal(["Speech on", "Play, 1 of 5"], received.Take(2));
+        Assert.Equal([SpeechOn, "Play, 1 of 5"], received.Take(2));
         Assert.DoesNotContain("log: speech:", window.Program.Errors);
     }
 

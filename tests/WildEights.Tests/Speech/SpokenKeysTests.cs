@@ -88,7 +88,8 @@ public class SpokenKeysTests
         t.Host.Load(MenuScene.Name);
         Assert.Equal("", Press(t, "Down"));
 
-        Assert.Equal("Speech on", Press(t, "F2"));
+        // Turned on, it says where the player is, which was not heard.
+        Assert.Equal("Speech on. Wild Eights. Menu. House rules: Standard. Up and Down move the ring, Enter presses the button ringed, P plays. F2 turns speech off", Press(t, "F2"));
         Assert.Equal("How to play, 2 of 5", Press(t, "Down"));
         Assert.True(PlayerProfile.Load(t.Host.Storage, t.Host.Log).Settings.Speech);
 
@@ -98,6 +99,15 @@ public class SpokenKeysTests
         Press(t, "Down");
         Assert.Equal(said, t.Host.Speech.Said.Count);
         Assert.False(PlayerProfile.Load(t.Host.Storage, t.Host.Log).Settings.Speech);
+    }
+
+    [Fact]
+    public void F2_AtTheTable_SaysWhatTheTableWaitsFor()
+    {
+        var t = new TableFixture().StartWith(t => [.. t.Hand(1, "7c", "9h", "Ks", "8d", "2h"), (51, "9c"), .. t.PileTop("3d")]);
+        t.Host.Step();
+
+        Assert.Equal("Speech on. Your turn: play a club or a 9, or any eight", Press(t, "F2"));
     }
 
     [Fact]
