@@ -105,10 +105,16 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
             _named = "";
         }
 
+        // Cards taken for twos come unseen, unlike a draw's: the hand they joined is told.
+        if (e.Kind == TableEventKind.Take && e.Player == 1)
+        {
+            words += ". " + TableReadout.Hand(Controls.KeyboardControl.HandRow(Scene));
+        }
+
         _pending.Add(words);
 
         // The player's own move answers a key: said at once.
-        _urgent |= e.Player == 1;
+        _urgent |= e.Player == 1 && e.Kind is TableEventKind.Play or TableEventKind.Suit or TableEventKind.Draw or TableEventKind.Pass;
     }
 
     private void OnRefusal(string words)

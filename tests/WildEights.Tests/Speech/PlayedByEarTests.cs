@@ -25,11 +25,13 @@ public partial class PlayedByEarTests
     private readonly List<double> _keysAt = [];
 
     [Theory]
-    [InlineData(3UL)]
-    [InlineData(11UL)]
-    public void AMatchPlayedByKeysFromTheWordsAlone_ReachesItsEnd(ulong seed)
+    [InlineData(3UL, PlayerSettings.StandardChoice)]
+    [InlineData(11UL, PlayerSettings.StandardChoice)]
+    [InlineData(5UL, "party")]
+    [InlineData(8UL, "party")]
+    public void AMatchPlayedByKeysFromTheWordsAlone_ReachesItsEnd(ulong seed, string rules)
     {
-        _t = new TableFixture(seed, player: new PlayerSettings { Speech = true });
+        _t = new TableFixture(seed, player: new PlayerSettings { Speech = true, HouseRulesChoice = rules });
         var over = false;
         for (var frame = 0; frame < 200_000 && !over; frame++)
         {
@@ -67,6 +69,9 @@ public partial class PlayedByEarTests
         Assert.Equal(5, scoreTables.Count);
         Assert.All(scoreTables, t => Assert.Matches(@"Score table\. Round \d over\. This round: .*\. Totals: .*\. Press Enter", t.Words));
         Assert.Matches(@"Match over\. (You win the match|Player \d wins the match|No winner)", scoreTables[^1].Words);
+
+        // Cards taken for twos are told, as a draw tells its card.
+        Assert.All(_told.Where(t => t.Words.Contains("You take", StringComparison.Ordinal)), t => Assert.Matches(@"You take \d+ cards and miss your turn\. Your hand, \d+ cards?: ", t.Words));
 
         for (var i = 1; i < _told.Count; i++)
         {
@@ -114,6 +119,10 @@ public partial class PlayedByEarTests
         {
             NameASuit();
         }
+        else if (words.Contains("Play a two, or tap the pile", StringComparison.Ordinal))
+        {
+            PlayACard(twoOnly: true);
+        }
         else if (words.Contains("Your turn: play", StringComparison.Ordinal) || words.Contains("You can play a card", StringComparison.Ordinal))
         {
             PlayACard();
@@ -131,7 +140,7 @@ public partial class PlayedByEarTests
         return false;
     }
 
-    private void PlayACard()
+    private void PlayACard(bool twoOnly = false)
     {
         var hand = Cards().Matches(Ask(Key.Y).Split(':', 2)[1]).Select(m => (Rank: m.Groups[1].Value, Suit: m.Groups[2].Value)).ToList();
         var open = Ask(Key.O);
@@ -139,7 +148,13 @@ public partial class PlayedByEarTests
         var (openRank, openSuit) = open.StartsWith("Open card: an eight", StringComparison.Ordinal)
             ? ("eight", follow.Groups[1].Value)
             : (Cards().Match(open).Groups[1].Value, Cards().Match(open).Groups[2].Value);
-        var target = hand.FindIndex(c => c.Rank == "eight" || c.Rank == openRank || c.Suit == openSuit);
+        var target = twoOnly ? hand.FindIndex(c => c.Rank == "two") : hand.FindIndex(c => c.Rank == "eight" || c.Rank == openRank || c.Suit == openSuit);
+        if (twoOnly && target < 0)
+        {
+            Tap(Key.D);
+            return;
+        }
+
         Assert.True(target >= 0, $"told to play, but nothing in {string.Join(", ", hand)} plays on {open}; heard:\n{string.Join("\n", _t.Host.Speech.Said.TakeLast(8))}");
 
         // The ring says the card it is on and where it stands: walk it to the card chosen.
