@@ -24,7 +24,7 @@ public class RulesBenchmarks
     private readonly MatchState _match = new();
     private readonly MatchState _midRound = new();
     // A search's scratch state: its playouts need not keep the human's order.
-    private readonly MatchState _copy = new() { KeepsHumanOrder = false };
+    private readonly MatchState _copy = new() { KeepsHumanOrder = false, KeepsPlayEvidence = false };
     private readonly RulesMatch _first = new(HumanPolicy.First, OpponentKind.Classic);
     private readonly RulesMatch _sharp = new(HumanPolicy.Sharp, OpponentKind.Sharp);
     private PlayoutRandom _random = new(1);

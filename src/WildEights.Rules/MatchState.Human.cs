@@ -138,7 +138,10 @@ public sealed partial class MatchState
         }
 
         SetOpen(suit, 8);
-        _seen.SawSuitNamed(1, suit);
+        if (KeepsPlayEvidence)
+        {
+            _seen.SawSuitNamed(1, suit);
+        }
         Observer?.Happened(new MatchEvent { Kind = MatchEventKind.Suit, Round = Round, Player = 1, Card = -1, Suit = suit });
         NamingSuit = false;
         MoveTurnTo(After(1));

@@ -229,6 +229,11 @@ public sealed partial class MatchState
     // What every player sees of a choice: the card, and all the player could see as it chose it.
     private void SawChoice(int player, int value, int suit)
     {
+        if (!KeepsPlayEvidence)
+        {
+            return;
+        }
+
         var (next, across) = (After(player), After(After(player)));
         var previous = After(across);
         var held = 0UL;

@@ -94,6 +94,13 @@ public sealed partial class MatchState
     /// </summary>
     public bool KeepsHumanOrder { get; set; } = true;
 
+    /// <summary>
+    /// Whether each player's choices are kept with what it held and saw then (the default), for a
+    /// searching player's reading of the others' plays. Off where none reads them (a playout, a match
+    /// with no Expert): keeping them is about a sixth of a whole match. Not copied by <see cref="CopyFrom"/>.
+    /// </summary>
+    public bool KeepsPlayEvidence { get; set; } = true;
+
     /// <summary>The round, 1..5 (1..<see cref="MaxRounds"/> in a match to a target total).</summary>
     public int Round { get; private set; }
 

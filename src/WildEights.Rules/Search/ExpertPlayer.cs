@@ -28,8 +28,9 @@ public sealed class ExpertPlayer
     public const int ChoicesBudgeted = 4;
 
     private const int MaxChoices = 64;
-    private readonly MatchState _line = new() { KeepsHumanOrder = false };
-    private readonly MatchState _ahead = new() { KeepsHumanOrder = false };
+    // The playouts' states: their own plays are never read, only those copied from the real state.
+    private readonly MatchState _line = new() { KeepsHumanOrder = false, KeepsPlayEvidence = false };
+    private readonly MatchState _ahead = new() { KeepsHumanOrder = false, KeepsPlayEvidence = false };
     private MatchState _sample = new() { KeepsHumanOrder = false };
     private MatchState _tried = new() { KeepsHumanOrder = false };
     private readonly int[] _values = new int[MaxChoices];

@@ -63,6 +63,8 @@ public sealed class RulesMatch(HumanPolicy policy, OpponentKind opponents, int e
         ArgumentOutOfRangeException.ThrowIfGreaterThan(seat, MatchState.Players);
         _seat = seat;
         _human = seat == 1 ? policy : PolicyOf(opponents);
+        // Only an Expert reads the others' plays; a match without one need not keep them.
+        state.KeepsPlayEvidence = _expert is not null;
         state.NewMatch();
         _sharpSuit = CardValues.NoSuit;
         while (true)
