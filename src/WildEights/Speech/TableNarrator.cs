@@ -33,12 +33,15 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
     private string _named = "";
     private int _namedBy;
     private bool _hearsNotice;
+    private MoveLogPanel? _log;
+    private bool _logOpen;
 
     /// <inheritdoc/>
     protected override void RestoreBuiltState()
     {
         _pending.Clear();
         Array.Clear(_panelUp);
+        _logOpen = false;
         (_waitingSaid, _heardOutAt, _urgent, _scores, _lastMove, _named) = ("", double.NegativeInfinity, false, "", default, "");
     }
 
@@ -186,6 +189,15 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
 
     private void NotePanels()
     {
+        // The round's log opens and closes by the player's key: its moves are read as it opens.
+        _log ??= Scene.AllObjects().FirstOrDefault(o => o.Name == ObjectNames.MoveLogPanel)?.GetComponent<MoveLogPanel>();
+        if (_log is not null && _log.IsOpen != _logOpen)
+        {
+            _logOpen = _log.IsOpen;
+            _pending.Add(_logOpen ? TableReadout.LastMoves(Scene) : "Log closed");
+            _urgent = true;
+        }
+
         for (var k = 0; k < Panels.Length; k++)
         {
             var up = Scene.TryFindWithTag(Panels[k]) is { IsAtHiddenPoint: false };

@@ -102,6 +102,21 @@ public class SpokenKeysTests
     }
 
     [Fact]
+    public void TheRoundsLog_ReadsItsMovesAsItOpens_AndSaysItClosed()
+    {
+        var t = HumanToPlay();
+        t.Host.Step();
+
+        Press(t, "G");
+        t.Host.Step();
+        Assert.Equal("No moves yet this round", t.Host.Speech.Last);
+
+        Press(t, "Escape");
+        t.Host.Step();
+        Assert.Equal("Log closed", t.Host.Speech.Last);
+    }
+
+    [Fact]
     public void F2_AtTheTable_SaysWhatTheTableWaitsFor()
     {
         var t = new TableFixture().StartWith(t => [.. t.Hand(1, "7c", "9h", "Ks", "8d", "2h"), (51, "9c"), .. t.PileTop("3d")]);
