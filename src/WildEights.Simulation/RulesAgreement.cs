@@ -72,7 +72,7 @@ public static class RulesAgreement
         int[][] scores = [table.roundScore1, table.roundScore2, table.roundScore3, table.roundScore4];
         for (var p = 1; p <= MatchState.Players; p++)
         {
-            for (var r = 1; r <= MatchState.Rounds; r++)
+            for (var r = 1; r <= MatchState.MaxRounds; r++)
             {
                 if (scores[p - 1][r - 1] != core.ScoreOf(p, r))
                 {

@@ -234,13 +234,6 @@ public static class OptionsParser
                 return;
             }
 
-            // The table's score table holds five rounds: a match to a total is the rules' alone so far.
-            if (house.RulesOf(r).Length == WildEights.Rules.House.MatchLength.ToTarget && (r.GetValue(engine) != SimulationEngine.Rules || r.GetValue(monkey)))
-            {
-                chosen(new ParseOutcome.Fail("a match to a total of 100 is played with --engine rules only"));
-                return;
-            }
-
             if (unused.FirstOrDefault(o => r.GetResult(o) is { Implicit: false }) is { } given)
             {
                 var mode = r.GetResult(replay) is { Implicit: false } ? "--replay" : "--monkey";

@@ -57,8 +57,7 @@ internal static class SimulateCommand
         {
             string? contradiction = null;
             problem = Problem(path, reader => reader.Rest().Count(m => (contradiction ??=
-                (opponents is { } chosen ? WildEights.Replay.MatchRecord.Contradiction(m, chosen) : null) ??
-                (engine == SimulationEngine.Table ? WildEights.Replay.MatchRecord.TableRefusal(m) : null)) is null));
+                opponents is { } chosen ? WildEights.Replay.MatchRecord.Contradiction(m, chosen) : null) is null));
             if (problem is null && contradiction is not null)
             {
                 error.WriteLine("wildeights: " + contradiction);

@@ -113,12 +113,6 @@ public static class DesktopHost
             return null;
         }
 
-        if (matches.Select(WildEights.Replay.MatchRecord.TableRefusal).FirstOrDefault(r => r is not null) is { } unplayable)
-        {
-            refusal = unplayable;
-            return null;
-        }
-
         if (options.OpponentsChosen && matches.Select(m => WildEights.Replay.MatchRecord.Contradiction(m, options.Opponents)).FirstOrDefault(c => c is not null) is { } contradiction)
         {
             refusal = contradiction;

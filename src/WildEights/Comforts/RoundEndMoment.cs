@@ -77,7 +77,7 @@ public sealed class RoundEndMoment(GameManager table, SceneObject banner, Label 
                 break;
             case TableEventKind.Resume when e.Resumed is { } point:
                 // The rounds scored before the match was left are marked as they were then.
-                MarkScoredBefore(point);
+                MarkScoredTo(point.Round);
                 break;
             case TableEventKind.MatchEnd:
                 // The celebration is put in place after the round's event: hold it back too.
@@ -123,34 +123,36 @@ public sealed class RoundEndMoment(GameManager table, SceneObject banner, Label 
         }
     }
 
-    private void MarkLowest(TableEvent e)
-    {
-        Mark(e.Points!, e.Round);
-        Mark(e.Totals!, TotalsRow);
-    }
+    private void MarkLowest(TableEvent e) => MarkScoredTo(e.Round);
 
-    private void MarkScoredBefore(ResumePoint point)
+    // Every column scored so far is marked anew: past the fifth round the columns move on by one.
+    private void MarkScoredTo(int last)
     {
-        for (var round = 1; round <= point.Round; round++)
+        int[][] scores = [table.roundScore1, table.roundScore2, table.roundScore3, table.roundScore4];
+        for (var column = 1; column <= ScoreColumns.Count; column++)
         {
-            Mark([.. point.Scores.Select(scores => scores[round - 1])], round);
+            var (first, final) = ScoreColumns.RoundsOf(column, last);
+            if (final <= last)
+            {
+                Mark([.. scores.Select(s => ScoreColumns.Sum(s, first, final))], column);
+            }
         }
 
-        Mark([.. point.Scores.Select(scores => scores.Take(point.Round).Sum())], TotalsRow);
+        Mark([.. scores.Select(s => ScoreColumns.Sum(s, 1, last))], TotalsRow);
     }
 
     private const int TotalsRow = 0;
 
     // Every player who shares the lowest number is marked; the others go back to plain ink. The
     // totals stay bold.
-    private void Mark(int[] numbers, int round)
+    private void Mark(int[] numbers, int column)
     {
         var lowest = numbers.Min();
         for (var p = 1; p <= numbers.Length; p++)
         {
-            var label = Scene.FindWithTag(round == TotalsRow ? Tags.Total(p) : Tags.RoundPoints(round, p)).Require<Label>();
+            var label = Scene.FindWithTag(column == TotalsRow ? Tags.Total(p) : Tags.RoundPoints(column, p)).Require<Label>();
             label.Color = numbers[p - 1] == lowest ? LowestInk : Scenes.Palette.DarkInk;
-            label.Bold = numbers[p - 1] == lowest || round == TotalsRow;
+            label.Bold = numbers[p - 1] == lowest || column == TotalsRow;
         }
     }
 }

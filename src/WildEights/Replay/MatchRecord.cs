@@ -54,10 +54,6 @@ public static class MatchRecord
         !match.OpponentsNamed || match.Opponents == chosen ? null
             : $"--opponents {chosen.Name()} does not go with the record: match {match.Number} was played against {match.Opponents.Name()} opponents";
 
-    /// <summary>Why the table cannot watch <paramref name="match"/> again (house rules it does not play yet), or null when it can.</summary>
-    public static string? TableRefusal(RecordedMatch match) => match.Rules.Length != WildEights.Rules.House.MatchLength.ToTarget ? null
-        : $"match {match.Number} was played to a total of {WildEights.Rules.House.HouseRules.TargetTotal}, which the table does not play yet (simulate --replay FILE --engine rules plays it)";
-
     /// <summary>Largest record read; a whole match is some 30 kB.</summary>
     public const long MaxBytes = 256L * 1024 * 1024;
 

@@ -10,7 +10,7 @@ using WildEights.Table;
 namespace WildEights.Resume;
 
 /// <summary>
-/// Keeps an unfinished match between runs: saved after each of the first four rounds is scored,
+/// Keeps an unfinished match between runs: saved after each round is scored but the last,
 /// dropped when the match ends or the player starts a new one, and given back to the next table
 /// when the player goes on with it. A saved match that cannot be read is set aside with one log
 /// line; one the program may not read is left as it is, and nothing is written over it that run.
@@ -140,7 +140,7 @@ public sealed class MatchKeeper
         ResumeNext = false;
         table.Happened += e =>
         {
-            if (e.Kind == TableEventKind.RoundEnd && e.Round < 5)
+            if (e.Kind == TableEventKind.RoundEnd && !table.Core.HouseRules.EndsAfter(e.Round, e.Totals!.Max()))
             {
                 Save(table, e.Round);
             }
@@ -161,7 +161,7 @@ public sealed class MatchKeeper
         var dealer = table.Dealer;
         var point = new ResumePoint(
             round,
-            [[.. table.roundScore1], [.. table.roundScore2], [.. table.roundScore3], [.. table.roundScore4]],
+            [.. ((int[][])[table.roundScore1, table.roundScore2, table.roundScore3, table.roundScore4]).Select(s => s[..Math.Max(WildEights.Rules.MatchState.Rounds, round)])],
             dealer,
             table.adCtr,
             table.adShown,

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using WildEights.Rules;
 
 namespace WildEights.Resume;
 
@@ -42,11 +43,13 @@ public sealed record ResumePoint(int Round, int[][] Scores, int Dealer, int AdCo
     /// <summary>
     /// Reads a point from the values of <paramref name="e"/>. Throws <see cref="FormatException"/>
     /// (or <see cref="KeyNotFoundException"/> for a value missing) when it is not one a match can
-    /// go on from: four players' scores of five rounds, none in a round not yet played.
+    /// go on from: four players' scores of as many rounds each (five, or more in a match to a
+    /// total), none in a round not yet played. Whether the rules play that many rounds is the
+    /// caller's to check.
     /// </summary>
     public static ResumePoint Read(JsonElement e)
     {
-        var round = Whole(e, "round", 1, 4);
+        var round = Whole(e, "round", 1, MatchState.MaxRounds - 1);
         var scores = e.GetProperty("scores");
         if (scores.ValueKind != JsonValueKind.Array || scores.GetArrayLength() != 4)
         {
@@ -55,11 +58,13 @@ public sealed record ResumePoint(int Round, int[][] Scores, int Dealer, int AdCo
 
         var table = new int[4][];
         var p = 0;
+        var rounds = -1;
         foreach (var player in scores.EnumerateArray())
         {
-            if (player.ValueKind != JsonValueKind.Array || player.GetArrayLength() != 5)
+            rounds = rounds < 0 && player.ValueKind == JsonValueKind.Array ? player.GetArrayLength() : rounds;
+            if (player.ValueKind != JsonValueKind.Array || player.GetArrayLength() != rounds || rounds < Math.Max(MatchState.Rounds, round) || rounds > MatchState.MaxRounds)
             {
-                throw new FormatException("a player's scores are not five rounds'");
+                throw new FormatException("a player's scores are not those of the rounds played (four players alike, five rounds or more)");
             }
 
             table[p++] = [.. player.EnumerateArray().Select((s, r) => s.TryGetInt32(out var n) && n is >= 0 and <= MaxRoundPoints && (r < round || n == 0) ? n : throw new FormatException("a score is not a count of points of a round played"))];

@@ -78,6 +78,11 @@ public sealed record SavedMatch(ResumePoint Point, (uint, uint, uint, uint) Rand
                     ?? throw new FormatException("the house rules are none this program knows");
             }
 
+            if (rules.EndsAfter(point.Round, point.Scores.Max(s => s.Sum())))
+            {
+                throw new FormatException("the match had ended after that round");
+            }
+
             problem = "";
             return new SavedMatch(point, (words[0], words[1], words[2], words[3]), ResumePoint.Whole(root, "streakBefore", 0, int.MaxValue)) { Rules = rules };
         }

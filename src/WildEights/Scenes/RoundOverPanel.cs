@@ -4,7 +4,7 @@ using WildEights.Table;
 
 namespace WildEights.Scenes;
 
-/// <summary>The round-over panel: a heading, the score table (a row per player, a column per round and the totals), the winner line and the button that leads on.</summary>
+/// <summary>The round-over panel: a heading, the score table (a row per player, a column per round, the earliest folded into one in a long match, and the totals), the winner line and the button that leads on.</summary>
 internal static class RoundOverPanel
 {
     private static readonly string[] PlayerNames = ["You", "Player 1", "Player 2", "Player 3"];
@@ -23,9 +23,9 @@ internal static class RoundOverPanel
         var panel = kit.Panel("round over", canvas, 640, 360, 840 * wide, 540 * tall, Palette.PanelFill, "loPanel", outline: Palette.PanelEdge);
         kit.Text("round over heading", panel, 640, Y(580), 780 * wide, 50 * tall, "Round Over", 40 * tall, Palette.DarkInk, "loText", bold: true);
         const float nameX = 330f, firstRoundX = 470f, roundStep = 92f, totalX = 950f, headerY = 510f, firstRowY = 455f, rowStep = 52f;
-        for (var r = 1; r <= GameManager.Rounds; r++)
+        for (var r = 1; r <= ScoreColumns.Count; r++)
         {
-            kit.Text("round header " + r, panel, X(firstRoundX + ((r - 1) * roundStep)), Y(headerY), 90 * wide, 30 * tall, "Round " + r, 20 * wide, Palette.Header, bold: true);
+            kit.Text("round header " + r, panel, X(firstRoundX + ((r - 1) * roundStep)), Y(headerY), 90 * wide, 30 * tall, "Round " + r, 20 * wide, Palette.Header, Tags.RoundHeader(r), bold: true);
         }
 
         kit.Text("total header", panel, X(totalX), Y(headerY), 110 * wide, 30 * tall, "Total", 22 * wide, Palette.Header, bold: true);
@@ -34,7 +34,7 @@ internal static class RoundOverPanel
             var y = Y(firstRowY - ((p - 1) * rowStep));
             kit.Panel("score row " + p, panel, 640, y, 780 * wide, 44 * tall, p % 2 == 1 ? new(0, 0, 0, 14) : new(0, 0, 0, 0), blocksTaps: false, roundness: 0.3f);
             kit.Text("score name " + p, panel, X(nameX), y, 150 * wide, 36 * tall, PlayerNames[p - 1], 24 * text, Palette.DarkInk, bold: true, align: Platform.Widgets.TextAlign.Left);
-            for (var r = 1; r <= GameManager.Rounds; r++)
+            for (var r = 1; r <= ScoreColumns.Count; r++)
             {
                 kit.Text("score " + r + " " + p, panel, X(firstRoundX + ((r - 1) * roundStep)), y, 90 * wide, 36 * tall, "-", 26 * text, Palette.DarkInk, Tags.RoundPoints(r, p));
             }

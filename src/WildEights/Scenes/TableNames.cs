@@ -48,12 +48,16 @@ public static class Tags
     private static readonly string[] TurnPlaces = Numbered("w", 4);
     private static readonly string[] HandCounts = Numbered("num", 3);
     private static readonly string[] Totals = Numbered("t", 4);
-    private static readonly string[][] RoundPointsByRound = [.. Enumerable.Range(1, 5).Select(round => Numbered("r" + Text(round) + "t", 4))];
+    private static readonly string[][] RoundPointsByRound = [.. Enumerable.Range(1, ScoreColumns.Count).Select(round => Numbered("r" + Text(round) + "t", 4))];
+    private static readonly string[] RoundHeaders = Numbered("rh", ScoreColumns.Count);
 
     /// <summary>The place of player <paramref name="player"/>'s turn marker (1..4).</summary>
     public static string TurnPlace(int player) => Pick(TurnPlaces, player) ?? "w" + Text(player);
 
-    /// <summary>Player <paramref name="player"/>'s points of round <paramref name="round"/> on the score table.</summary>
+    /// <summary>The header of round column <paramref name="column"/> on the score table.</summary>
+    public static string RoundHeader(int column) => Pick(RoundHeaders, column) ?? "rh" + Text(column);
+
+    /// <summary>Player <paramref name="player"/>'s points in round column <paramref name="round"/> on the score table.</summary>
     public static string RoundPoints(int round, int player) =>
         (Pick(RoundPointsByRound, round) is { } row ? Pick(row, player) : null) ?? "r" + Text(round) + "t" + Text(player);
 

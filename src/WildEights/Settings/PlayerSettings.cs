@@ -108,8 +108,6 @@ public sealed record PlayerSettings
         HouseRulesChoice == CustomChoice ? CustomRules with
         {
             TwosStack = CustomRules.TwosStack && CustomRules.TwosDrawTwo,
-            // The table's score table holds five rounds: a match to a total is not played at it yet.
-            Length = CustomRules.Length == MatchLength.ToTarget ? MatchLength.FiveRounds : CustomRules.Length,
         }
         : HouseRules.Preset(HouseRulesChoice) ?? HouseRules.Standard;
 

@@ -57,8 +57,7 @@ public sealed class SettingsScreen(PlayerProfile profile, IReadOnlyList<SettingR
         }),
         Custom("Queens", r => r.QueensSkip ? "Skip the next player" : "No action", (r, _) => r with { QueensSkip = !r.QueensSkip }),
         Custom("Aces", r => r.AcesReverse ? "Reverse the direction" : "No action", (r, _) => r with { AcesReverse = !r.AcesReverse }),
-        // A match to a total is the rules' alone so far: the table's score table holds five rounds.
-        Custom("Match length", r => r.Length == MatchLength.ThreeRounds ? "3 rounds" : "5 rounds", (r, d) => r with { Length = Among(r.Length, d, MatchLength.FiveRounds, MatchLength.ThreeRounds) }),
+        Custom("Match length", r => r.Length switch { MatchLength.ThreeRounds => "3 rounds", MatchLength.ToTarget => "To " + HouseRules.TargetTotal.ToString(System.Globalization.CultureInfo.InvariantCulture), _ => "5 rounds" }, (r, d) => r with { Length = Among(r.Length, d, MatchLength.FiveRounds, MatchLength.ThreeRounds, MatchLength.ToTarget) }),
     ];
 
     /// <summary>This screen's lines, top to bottom.</summary>

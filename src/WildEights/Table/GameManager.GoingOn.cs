@@ -1,4 +1,3 @@
-using System.Globalization;
 using WildEights.Resume;
 using WildEights.Scenes;
 
@@ -23,15 +22,7 @@ public sealed partial class GameManager
         }
 
         (adCtr, adShown, optShown) = (point.AdCount, point.AdShown, point.OfferShown);
-        for (var p = 1; p <= 4; p++)
-        {
-            for (var r = 1; r <= point.Round; r++)
-            {
-                SetText(Tags.RoundPoints(r, p), scores[p - 1][r - 1].ToString(CultureInfo.InvariantCulture));
-            }
-
-            SetText(Tags.Total(p), scores[p - 1].Sum().ToString(CultureInfo.InvariantCulture));
-        }
+        ShowScoresTo(point.Round);
 
         Raise(new TableEvent(TableEventKind.Resume, point.Round, Turner: point.Dealer, Resumed: point));
         LevelOver = true;

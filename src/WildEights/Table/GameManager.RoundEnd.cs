@@ -24,15 +24,30 @@ public sealed partial class GameManager
         {
             RevealHand(p);
             scores[p - 1][round - 1] = points[p - 1];
-            SetText(Tags.RoundPoints(round, p), points[p - 1].ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        ShowScoresTo(round);
+
+        Raise(new TableEvent(TableEventKind.RoundEnd, round, Points: points, Totals: totals));
+    }
+
+    // Fills the score table with the rounds up to `last`: past the fifth the earliest are folded into the first column.
+    private void ShowScoresTo(int last)
+    {
+        int[][] scores = [roundScore1, roundScore2, roundScore3, roundScore4];
+        for (var c = 1; c <= ScoreColumns.Count; c++)
+        {
+            SetText(Tags.RoundHeader(c), ScoreColumns.Header(c, last));
+            for (var p = 1; p <= 4; p++)
+            {
+                SetText(Tags.RoundPoints(c, p), ScoreColumns.Cell(c, last, scores[p - 1]));
+            }
         }
 
         for (var p = 1; p <= 4; p++)
         {
-            SetText(Tags.Total(p), totals[p - 1].ToString(System.Globalization.CultureInfo.InvariantCulture));
+            SetText(Tags.Total(p), ScoreColumns.Sum(scores[p - 1], 1, last).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
-
-        Raise(new TableEvent(TableEventKind.RoundEnd, round, Points: points, Totals: totals));
     }
 
     // The last round has been scored: the winner as the rules name it.

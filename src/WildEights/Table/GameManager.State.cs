@@ -78,10 +78,10 @@ public sealed partial class GameManager : Component, IFrameUpdate
     public bool optShown;
     public bool isSoundOn;
     public Vector2 suitPos;
-    public int[] roundScore1 = new int[5];
-    public int[] roundScore2 = new int[5];
-    public int[] roundScore3 = new int[5];
-    public int[] roundScore4 = new int[5];
+    public int[] roundScore1 = new int[Rules.MatchState.MaxRounds];
+    public int[] roundScore2 = new int[Rules.MatchState.MaxRounds];
+    public int[] roundScore3 = new int[Rules.MatchState.MaxRounds];
+    public int[] roundScore4 = new int[Rules.MatchState.MaxRounds];
     public int s;
 
     /// <summary>What every timed step of the table (the deal, a glide, an opponent's pause) is multiplied by; it changes how long, never what.</summary>

@@ -103,6 +103,8 @@ public class OptionsParserTests
     [InlineData("simulate --engine rules --policy first --rules Quick --draws any", "draws=any,length=3")]
     [InlineData("simulate --engine rules --policy first --stack-twos --queens-skip --aces-reverse --empty-pile reshuffle", "Party")]
     [InlineData("simulate --engine rules --policy sharp --rules twos,aces --length 100", "twos,aces,length=100")]
+    [InlineData("simulate --engine table --length 100", "length=100")]
+    [InlineData("simulate --monkey --rules twos,length=100", "twos,length=100")]
     public void Parse_Simulate_HouseRules_APresetWithEachFlagOverIt(string args, string rules)
     {
         var simulate = Assert.IsType<ParseOutcome.Simulate>(OptionsParser.Parse(args.Split(' '), NoEnvironment));
@@ -114,8 +116,6 @@ public class OptionsParserTests
     [InlineData("simulate --engine rules --policy first --rules Chaos", "unknown house rule 'Chaos'")]
     [InlineData("simulate --engine rules --policy first --draws 2", "--draws must be 1, 3 or any")]
     [InlineData("simulate --engine rules --policy first --length 7", "--length must be 5, 3 or 100")]
-    [InlineData("simulate --length 100", "a match to a total of 100 is played with --engine rules only")]
-    [InlineData("simulate --monkey --rules twos,length=100", "a match to a total of 100 is played with --engine rules only")]
     [InlineData("simulate --policy sharp --opponents sharp --rotate --matches 8", "--rotate is played with --engine rules only")]
     [InlineData("simulate --engine rules --policy first --opponents sharp --rotate --matches 8", "--rotate needs players that play alike in every seat")]
     [InlineData("simulate --engine rules --policy expert --rotate --matches 8", "--rotate needs players that play alike in every seat")]

@@ -194,8 +194,8 @@ public class ProgramExitTests
             Assert.Matches(@"^replay agrees: 1 match, \d+ events\n$", oldSharp.Output);
             Assert.StartsWith("replay differs: match 1, event ", DesktopProcess.Run(new Dictionary<string, string?>(), "simulate", "--replay", old).Output, StringComparison.Ordinal);
 
-            // A record of house rules is watched by them, on the table and on the rules; a match to a
-            // total only on the rules, the table refuses it in one line.
+            // A record of house rules is watched by them, on the table and on the rules, a match to a
+            // total too.
             var party = Path.Combine(folder, "party.jsonl");
             Assert.Equal(0, DesktopProcess.Run(new Dictionary<string, string?>(), "simulate", "--rules", "party", "--matches", "2", "--seed", "5", "--trace", party).ExitCode);
             foreach (var engine in new[] { "table", "rules" })
@@ -208,9 +208,7 @@ public class ProgramExitTests
             var toTotal = Path.Combine(folder, "to-100.jsonl");
             Assert.Equal(0, DesktopProcess.Run(new Dictionary<string, string?>(), "simulate", "--engine", "rules", "--policy", "first", "--length", "100", "--matches", "1", "--seed", "5", "--trace", toTotal).ExitCode);
             Assert.Matches(@"^replay agrees: 1 match, \d+ events\n$", DesktopProcess.Run(new Dictionary<string, string?>(), "simulate", "--replay", toTotal, "--engine", "rules").Output);
-            var onTable = DesktopProcess.Run(new Dictionary<string, string?>(), "simulate", "--replay", toTotal);
-            Assert.Equal((2, ""), (onTable.ExitCode, onTable.Output));
-            Assert.Equal("wildeights: match 1 was played to a total of 100, which the table does not play yet (simulate --replay FILE --engine rules plays it)\n", onTable.Errors);
+            Assert.Matches(@"^replay agrees: 1 match, \d+ events\n$", DesktopProcess.Run(new Dictionary<string, string?>(), "simulate", "--replay", toTotal).Output);
 
             var edited = Path.Combine(folder, "edited.jsonl");
             File.WriteAllLines(edited, File.ReadAllLines(trace).Select(l => l.Replace("\"player\":2,\"card\":", "\"player\":2,\"card\":9", StringComparison.Ordinal)));

@@ -149,12 +149,15 @@ public class ReplayerTests
     }
 
     [Fact]
-    public void AMatchToATotal_IsRefusedByTheTableInOneLine()
+    public void AMatchToATotalPlayedByTheRules_IsWatchedAgainAtTheTable()
     {
-        var trace = TraceOf(new SimulationOptions(1, 31, HumanPolicy.First, Engine: SimulationEngine.Rules, Rules: WildEights.Rules.House.HouseRulesText.Parse("length=100", out _)));
-        Assert.True(MatchRecord.TryParse(trace, out var matches, out var problem), problem);
-        Assert.Equal("match 1 was played to a total of 100, which the table does not play yet (simulate --replay FILE --engine rules plays it)", MatchRecord.TableRefusal(matches[0]));
-        Assert.Null(MatchRecord.TableRefusal(matches[0] with { Rules = WildEights.Rules.House.HouseRules.Party }));
+        var trace = TraceOf(new SimulationOptions(2, 33, HumanPolicy.First, Engine: SimulationEngine.Rules, Rules: WildEights.Rules.House.HouseRulesText.Parse("length=100", out _)));
+        Assert.Contains("\"roundEnd\",\"round\":7,", trace, StringComparison.Ordinal);
+
+        var outcome = Replay(trace);
+
+        Assert.Null(outcome.Difference);
+        Assert.Equal(2, outcome.Matches);
     }
 
     [Theory]

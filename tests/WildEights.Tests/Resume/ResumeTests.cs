@@ -114,6 +114,46 @@ public class ResumeTests
     }
 
     [Fact]
+    public void AMatchToATotal_KeptPastTheFifthRound_GoesOnAsTheUninterruptedMatch()
+    {
+        var toTarget = WildEights.Rules.House.HouseRules.Standard with { Length = WildEights.Rules.House.MatchLength.ToTarget };
+        var host = new HeadlessHost(seed: 5);
+        var profile = WildEightsScenes.Register(host.Engine);
+        profile.Change(profile.Settings with { HouseRulesChoice = PlayerSettings.CustomChoice, CustomRules = toTarget });
+        var written = new MemoryStream();
+        var trace = new MatchTrace(written, leaveOpen: true);
+        var kept = new Dictionary<string, string>();
+        Simulator.PlayMatch(host, HumanPolicy.First, new SeededRandom(1), table =>
+        {
+            trace.Follow(table);
+            table.Happened += e => kept = e is { Kind: TableEventKind.RoundEnd, Round: 6 } ? new Dictionary<string, string>(host.Storage.Files) : kept;
+        });
+        var whole = Lines(written);
+        Assert.Contains(whole, l => l.StartsWith("{\"event\":\"roundEnd\",\"round\":7,", StringComparison.Ordinal));
+        Assert.Contains("\"rules\": \"length=100\"", kept[SavedMatch.FileName], StringComparison.Ordinal);
+
+        var resumedHost = new HeadlessHost(seed: 5);
+        foreach (var (name, text) in kept)
+        {
+            resumedHost.Storage.Files[name] = text;
+        }
+
+        WildEightsScenes.Register(resumedHost.Engine);
+        resumedHost.Load(MenuScene.Name);
+        resumedHost.Step();
+        var resumedTrace = new MemoryStream();
+        new MatchTrace(resumedTrace, leaveOpen: true).FollowEveryTable(resumedHost.Engine);
+        resumedHost.Tap(resumedHost.Scene.FindByName(ObjectNames.ResumeButton));
+        resumedHost.Step();
+        var table = new MatchRunner(resumedHost, HumanPolicy.First, new SeededRandom(1), Simulator.SimulationFrameSeconds).Run();
+
+        var rest = whole.SkipWhile(l => !l.StartsWith("{\"event\":\"deal\",\"round\":7,", StringComparison.Ordinal)).ToList();
+        Assert.Equal(rest, Lines(resumedTrace).Skip(2).ToList());
+        Assert.True(table.GameOver);
+        Assert.Empty(resumedHost.Log.Errors);
+    }
+
+    [Fact]
     public void ResumedMatch_MarksTheLowestScoreOfTheRoundsBefore()
     {
         var (_, saved, _) = Uninterrupted(11);
@@ -273,6 +313,9 @@ public class ResumeTests
         { "a round out of range", "{\"version\":1,\"round\":7,\"scores\":[[0,0,0,0,0],[0,0,0,0,0],[0,0,0,0,0],[0,0,0,0,0]],\"dealer\":1,\"random\":[1,2,3,4],\"adCount\":1,\"adShown\":false,\"offerShown\":true,\"streakBefore\":0}" },
         { "a zero random state", "{\"version\":1,\"round\":2,\"scores\":[[1,2,0,0,0],[0,0,0,0,0],[0,0,0,0,0],[0,0,0,0,0]],\"dealer\":1,\"random\":[0,0,0,0],\"adCount\":1,\"adShown\":false,\"offerShown\":true,\"streakBefore\":0}" },
         { "a score no hand can hold", "{\"version\":1,\"round\":2,\"scores\":[[2147483647,2147483647,0,0,0],[0,0,0,0,0],[0,0,0,0,0],[0,0,0,0,0]],\"dealer\":1,\"random\":[1,2,3,4],\"adCount\":1,\"adShown\":false,\"offerShown\":true,\"streakBefore\":0}" },
+        { "a round after the match's end", "{\"version\":1,\"round\":5,\"scores\":[[1,2,3,4,5],[0,0,0,0,0],[0,0,0,0,0],[0,0,0,0,0]],\"dealer\":1,\"random\":[1,2,3,4],\"adCount\":1,\"adShown\":false,\"offerShown\":true,\"streakBefore\":0}" },
+        { "players' rounds that differ", "{\"version\":1,\"round\":6,\"scores\":[[1,2,3,4,5,6],[0,0,0,0,0,0],[0,0,0,0,0],[0,0,0,0,0,0]],\"dealer\":1,\"random\":[1,2,3,4],\"adCount\":1,\"adShown\":false,\"offerShown\":true,\"streakBefore\":0,\"rules\":\"length=100\"}" },
+        { "more rounds than a match lasts", "{\"version\":1,\"round\":2,\"scores\":[[1,2,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0],[0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0],[0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0],[0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0]],\"dealer\":1,\"random\":[1,2,3,4],\"adCount\":1,\"adShown\":false,\"offerShown\":true,\"streakBefore\":0,\"rules\":\"length=100\"}" },
         { "scores in rounds not played", "{\"version\":1,\"round\":1,\"scores\":[[1,2,0,0,0],[0,0,0,0,0],[0,0,0,0,0],[0,0,0,0,0]],\"dealer\":1,\"random\":[1,2,3,4],\"adCount\":1,\"adShown\":false,\"offerShown\":true,\"streakBefore\":0}" },
     };
 

@@ -40,6 +40,22 @@ public class EnginesAgreeTests
         AssertSameTraces(options, rounds);
     }
 
+    [Theory]
+    [InlineData("length=100", HumanPolicy.First, OpponentLevel.Classic)]
+    [InlineData("length=100,stack,queens,aces,pile=reshuffle", HumanPolicy.Sharp, OpponentLevel.Sharp)]
+    public void TheTablePlaysAMatchToATotal_PastTheFifthRound_AsTheRulesDo(string rules, HumanPolicy policy, OpponentLevel opponents)
+    {
+        var options = new SimulationOptions(60, 20270106, policy, "trace", opponents, Jobs: 4, Rules: WildEights.Rules.House.HouseRulesText.Parse(rules, out _));
+        var table = AssertSameTraces(options, rounds: null);
+
+        // Every match ends on the first total at or over the target, and some go well past five rounds.
+        var ends = table.Where(line => line.Contains("\"roundEnd\"", StringComparison.Ordinal)).Select(line => System.Text.Json.JsonDocument.Parse(line).RootElement).ToList();
+        Assert.Contains(ends, e => e.GetProperty("round").GetInt32() >= 7);
+        var last = ends.Where((e, i) => i == ends.Count - 1 || ends[i + 1].GetProperty("round").GetInt32() == 1).ToList();
+        Assert.Equal(options.Matches, last.Count);
+        Assert.All(last, e => Assert.True(e.GetProperty("totals").EnumerateArray().Max(t => t.GetInt32()) >= WildEights.Rules.House.HouseRules.TargetTotal || e.GetProperty("round").GetInt32() == WildEights.Rules.MatchState.MaxRounds));
+    }
+
     [Fact]
     public void TheTablePlaysTheExpertsByTheHouseRules_AsTheRulesDo()
     {
@@ -47,16 +63,23 @@ public class EnginesAgreeTests
         AssertSameTraces(options);
     }
 
-    private static void AssertSameTraces(SimulationOptions options, int rounds = 5)
+    // A null count of rounds is a match of any length.
+    private static string[] AssertSameTraces(SimulationOptions options, int? rounds = 5)
     {
         var table = TraceOf(options);
         var rules = TraceOf(options with { Engine = SimulationEngine.Rules });
-        Assert.Equal(options.Matches * rounds, table.Count(line => line.Contains("\"roundEnd\"", StringComparison.Ordinal)));
+        if (rounds is { } count)
+        {
+            Assert.Equal(options.Matches * count, table.Count(line => line.Contains("\"roundEnd\"", StringComparison.Ordinal)));
+        }
+
         Assert.Equal(table.Length, rules.Length);
         for (var i = 0; i < table.Length; i++)
         {
             Assert.True(table[i] == rules[i], $"line {i + 1}: the table says {table[i]}, the rules {rules[i]}");
         }
+
+        return table;
     }
 
     private static string[] TraceOf(SimulationOptions options)

@@ -77,9 +77,11 @@ public class RoundEndTests
 
         t.HumanPlaysOut();
 
+        AssertRoundLabels(t, 1, "7", "0", "12", "30");
+        AssertRoundLabels(t, 2, "11", "9", "0", "4");
         AssertRoundLabels(t, 3, "0", "15", "17", "23");
         AssertTotals(t, "18", "24", "29", "57");
-        foreach (var round in new[] { 1, 2, 4, 5 })
+        foreach (var round in new[] { 4, 5 })
         {
             AssertRoundLabels(t, round, "-", "-", "-", "-");
         }
