@@ -57,7 +57,7 @@ public sealed class SettingsScreen(PlayerProfile profile, IReadOnlyList<SettingR
         }),
         Custom("Queens", r => r.QueensSkip ? "Skip the next player" : "No action", (r, _) => r with { QueensSkip = !r.QueensSkip }),
         Custom("Aces", r => r.AcesReverse ? "Reverse the direction" : "No action", (r, _) => r with { AcesReverse = !r.AcesReverse }),
-        Custom("Match length", r => r.Length switch { MatchLength.ThreeRounds => "3 rounds", MatchLength.ToTarget => "To " + HouseRules.TargetTotal.ToString(System.Globalization.CultureInfo.InvariantCulture), _ => "5 rounds" }, (r, d) => r with { Length = Among(r.Length, d, MatchLength.FiveRounds, MatchLength.ThreeRounds, MatchLength.ToTarget) }),
+        Custom("Match length", r => r.Length switch { MatchLength.ThreeRounds => "3 rounds", MatchLength.ToTarget => "To " + HouseRules.TargetTotal.ToString(System.Globalization.CultureInfo.InvariantCulture), _ => "5 rounds" }, (r, d) => r with { Length = Among(r.Length, d, MatchLength.ThreeRounds, MatchLength.FiveRounds, MatchLength.ToTarget) }),
     ];
 
     /// <summary>This screen's lines, top to bottom.</summary>

@@ -126,6 +126,11 @@ public class SettingsScreenTests
         Assert.Equal("These options are the Party rules.", Note());
         host.Tap(host.Scene.FindByName(ObjectNames.SettingLeft(5)));
         Assert.Equal(["3 rounds", "Your own mix of options."], new[] { Value(host, 5), Note() });
+        host.Tap(host.Scene.FindByName(ObjectNames.SettingRight(5)));
+        host.Tap(host.Scene.FindByName(ObjectNames.SettingRight(5)));
+        Assert.Equal(("To 100", MatchLength.ToTarget), (Value(host, 5), profile.Settings.HouseRules.Length));
+        host.Tap(host.Scene.FindByName(ObjectNames.SettingRight(5)));
+        Assert.Equal("3 rounds", Value(host, 5));
 
         host.Tap(host.Scene.FindByName(ObjectNames.BackButton));
         host.Step();
@@ -153,7 +158,7 @@ public class SettingsScreenTests
     [InlineData("""{"version": 1, "settings": {"houseRules": "custom", "customDraws": "untilPlayable", "customQueensSkip": true}}""", "draws=any,queens")]
     [InlineData("""{"version": 1, "settings": {"houseRules": "custom", "customStackTwos": true}}""", "Standard")]
     [InlineData("""{"version": 1, "settings": {"houseRules": "marathon", "customAcesReverse": true}}""", "Standard")]
-    [InlineData("""{"version": 1, "settings": {"houseRules": "custom", "customLength": "toTarget", "customTwos": true}}""", "twos")]
+    [InlineData("""{"version": 1, "settings": {"houseRules": "custom", "customLength": "toTarget", "customTwos": true}}""", "twos,length=100")]
     [InlineData("""{"version": 1, "settings": {"sound": false}}""", "Standard")]
     public void HouseRules_ReadFromTheFile_AndANameOfAnotherVersionIsKept(string file, string rules)
     {
