@@ -5,7 +5,7 @@ namespace WildEights.Scenes;
 /// <summary>
 /// Which rounds the score table's round columns show. Up to <see cref="Count"/> rounds each has its
 /// own column; past that the last rounds keep theirs and the earlier ones are folded into the first
-/// column ("Rounds 1–4"), so a long match fits the same panel and every total stays in view.
+/// column ("1–4"), so a long match fits the same panel and every total stays in view.
 /// </summary>
 public static class ScoreColumns
 {
@@ -23,7 +23,8 @@ public static class ScoreColumns
     public static string Header(int column, int round)
     {
         var (first, last) = RoundsOf(column, round);
-        return first == last ? Headers[Math.Min(first, Headers.Length - 1)] : "Rounds 1–" + last.ToString(CultureInfo.InvariantCulture);
+        // Bare, as "Rounds 1–3" is wider than its column and ran into the next header.
+        return first == last ? Headers[Math.Min(first, Headers.Length - 1)] : "1–" + last.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>What column <paramref name="column"/> shows for <paramref name="scores"/> (one player's points by round) once round <paramref name="round"/> is scored: "-" for a round not yet played.</summary>
