@@ -17,10 +17,7 @@ public class ExpertPlayerTests
         var humanChoices = 0;
         for (var round = 0; round < 120; round++)
         {
-            state.NewMatch();
-            state.Deal(new PlayoutRandom((ulong)round + 500));
-            state.EndDeal();
-            state.Start();
+            RulesFixture.NewRound(state, (ulong)round + 500);
             while (!state.RoundOver)
             {
                 state.LandDraw();

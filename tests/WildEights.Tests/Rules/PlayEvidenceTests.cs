@@ -18,10 +18,7 @@ public class PlayEvidenceTests
         var (checks, doubted) = (0, 0);
         for (var round = 0; round < 60; round++)
         {
-            state.NewMatch();
-            state.Deal(new PlayoutRandom((ulong)round + 500));
-            state.EndDeal();
-            state.Start();
+            RulesFixture.NewRound(state, (ulong)round + 500);
             while (!state.RoundOver)
             {
                 state.LandDraw();
@@ -45,10 +42,7 @@ public class PlayEvidenceTests
     public void PlayOf_KeepsEachPlayersLatestPlays_WithWhatTheyHeldAndSaw()
     {
         var state = new MatchState();
-        state.NewMatch();
-        state.Deal(new PlayoutRandom(7));
-        state.EndDeal();
-        state.Start();
+        RulesFixture.NewRound(state, 7);
         var plays = new List<(int Player, ulong Held, int Value, int OpenSuit, int OpenRank)>();
         while (!state.RoundOver)
         {

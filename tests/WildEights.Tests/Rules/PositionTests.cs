@@ -36,10 +36,7 @@ public class PositionTests
         var positions = 0;
         for (var round = 0; round < 60; round++)
         {
-            state.NewMatch();
-            state.Deal(new PlayoutRandom((ulong)round + 900));
-            state.EndDeal();
-            state.Start();
+            RulesFixture.NewRound(state, (ulong)round + 900);
             while (!state.RoundOver)
             {
                 state.LandDraw();

@@ -21,6 +21,15 @@ internal static class RulesFixture
         return CardValues.ValueOf(suit, rank);
     }
 
+    /// <summary>A new match's first round on <paramref name="state"/>, dealt at random from <paramref name="seed"/> and started.</summary>
+    public static void NewRound(MatchState state, ulong seed)
+    {
+        state.NewMatch();
+        state.Deal(new WildEights.Rules.Search.PlayoutRandom(seed));
+        state.EndDeal();
+        state.Start();
+    }
+
     /// <summary>The values of a list of card names separated by spaces.</summary>
     public static int[] Vs(string cards) => cards.Length == 0 ? [] : [.. cards.Split(' ').Select(V)];
 

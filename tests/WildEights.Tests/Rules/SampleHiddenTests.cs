@@ -17,10 +17,7 @@ public class SampleHiddenTests
         var moved = 0;
         for (var round = 0; round < 300; round++)
         {
-            state.NewMatch();
-            state.Deal(new PlayoutRandom((ulong)round + 7));
-            state.EndDeal();
-            state.Start();
+            RulesFixture.NewRound(state, (ulong)round + 7);
             while (!state.RoundOver)
             {
                 var seat = (samples % 4) + 1;

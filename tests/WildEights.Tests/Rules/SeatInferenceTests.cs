@@ -34,10 +34,7 @@ public class SeatInferenceTests
         var ruled = 0;
         for (var round = 0; round < 300; round++)
         {
-            state.NewMatch();
-            state.Deal(new PlayoutRandom((ulong)round + 100));
-            state.EndDeal();
-            state.Start();
+            RulesFixture.NewRound(state, (ulong)round + 100);
             while (!state.RoundOver)
             {
                 Playout.Step(state, ref random);
@@ -80,10 +77,7 @@ public class SeatInferenceTests
         state.Observer = told;
         for (var round = 0; round < 300; round++)
         {
-            state.NewMatch();
-            state.Deal(new PlayoutRandom((ulong)round + 500));
-            state.EndDeal();
-            state.Start();
+            RulesFixture.NewRound(state, (ulong)round + 500);
             while (!state.RoundOver)
             {
                 Playout.Step(state, ref random);
