@@ -1,4 +1,3 @@
-using System.Text;
 using WildEights.Rules.House;
 using WildEights.Simulation;
 
@@ -21,22 +20,6 @@ public class HouseRulesTraceTests
         Assert.DoesNotContain("\"rules\"", Trace(HouseRules.Standard), StringComparison.Ordinal);
     }
 
-    private static string Trace(HouseRules rules)
-    {
-        var stream = new KeptStream();
-        Simulator.Play(new SimulationOptions(40, 7, HumanPolicy.First, "trace.jsonl", Engine: SimulationEngine.Rules, Rules: rules), _ => stream);
-        return Encoding.UTF8.GetString(stream.Kept);
-    }
-
-    // Keeps what was written once the run closes it.
-    private sealed class KeptStream : MemoryStream
-    {
-        public byte[] Kept { get; private set; } = [];
-
-        protected override void Dispose(bool disposing)
-        {
-            Kept = ToArray();
-            base.Dispose(disposing);
-        }
-    }
+    private static string Trace(HouseRules rules) =>
+        WildEights.Tests.Simulation.TraceInMemory.Of(new SimulationOptions(40, 7, HumanPolicy.First, "trace.jsonl", Engine: SimulationEngine.Rules, Rules: rules));
 }

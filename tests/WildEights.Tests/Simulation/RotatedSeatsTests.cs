@@ -1,4 +1,3 @@
-using System.Text;
 using WildEights.Opponents;
 using WildEights.Simulation;
 
@@ -77,22 +76,5 @@ public class RotatedSeatsTests
         return matches.Select(m => m.ToArray()).ToArray();
     }
 
-    private static string Trace(SimulationOptions options)
-    {
-        var stream = new KeptStream();
-        Simulator.Play(options, _ => stream);
-        return Encoding.UTF8.GetString(stream.Kept);
-    }
-
-    // Keeps what was written once the run closes it.
-    private sealed class KeptStream : MemoryStream
-    {
-        public byte[] Kept { get; private set; } = [];
-
-        protected override void Dispose(bool disposing)
-        {
-            Kept = ToArray();
-            base.Dispose(disposing);
-        }
-    }
+    private static string Trace(SimulationOptions options) => TraceInMemory.Of(options);
 }
