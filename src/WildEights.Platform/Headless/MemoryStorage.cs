@@ -6,6 +6,7 @@ namespace WildEights.Platform.Headless;
 /// <summary>Kept files in memory; a test can put any text in place, make writes fail, forbid a file or share the files between two hosts.</summary>
 public sealed class MemoryStorage : IStorage
 {
+    private readonly HashSet<string> _held = new(StringComparer.Ordinal);
     private int _locks;
 
     /// <summary>The files, by name.</summary>
@@ -101,12 +102,30 @@ public sealed class MemoryStorage : IStorage
         return true;
     }
 
+    /// <inheritdoc/>
+    public bool TryHold(string name, out IDisposable held)
+    {
+        held = NoLock.Instance;
+        if (!_held.Add(name))
+        {
+            return false;
+        }
+
+        held = new Mark(this, name);
+        return true;
+    }
+
     private void Changing()
     {
         if (_locks == 0)
         {
             ChangesWithoutLock++;
         }
+    }
+
+    private sealed class Mark(MemoryStorage storage, string name) : IDisposable
+    {
+        public void Dispose() => storage._held.Remove(name);
     }
 
     private sealed class Held(MemoryStorage storage) : IDisposable

@@ -48,4 +48,11 @@ public interface IStorage
 
     /// <summary>Takes the files' lock, waiting a short while at most for another run to give it up; <paramref name="held"/> gives it back.</summary>
     bool TryLock(out IDisposable held, out string problem);
+
+    /// <summary>
+    /// Holds the mark called <paramref name="name"/> until <paramref name="held"/> is given back,
+    /// without waiting: false while another run, or another holder in this one, has it. A run that
+    /// ends, however it ends, gives its marks back.
+    /// </summary>
+    bool TryHold(string name, out IDisposable held);
 }

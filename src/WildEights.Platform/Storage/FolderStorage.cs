@@ -215,6 +215,32 @@ public sealed class FolderStorage(string folder, TimeSpan? lockWait = null) : IS
         }
     }
 
+    /// <inheritdoc/>
+    /// <remarks>The mark is a file of the folder held open with no sharing; where none can be made the mark is no mark.</remarks>
+    public bool TryHold(string name, out IDisposable held)
+    {
+        held = NoLock.Instance;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            held = new FileStream(PathOf(name), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
+        catch (IOException) when (File.Exists(PathOf(name)) && !Directory.Exists(PathOf(name)))
+        {
+            // Held open by another: the system refuses a second opening, from this run or another.
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
     // Names are the game's own constants, never the player's input; a separator in one is a bug.
     private string PathOf(string name)
     {

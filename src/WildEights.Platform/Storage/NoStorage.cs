@@ -40,4 +40,11 @@ public sealed class NoStorage : IStorage
         problem = "";
         return true;
     }
+
+    /// <inheritdoc/>
+    public bool TryHold(string name, out IDisposable held)
+    {
+        held = NoLock.Instance;
+        return true;
+    }
 }

@@ -38,15 +38,13 @@ public sealed class MenuBehaviourScript : Component
     /// <summary>Goes on with the match left between rounds.</summary>
     public void ResumeMatch()
     {
-        Keeper?.Refresh();
-        if (Keeper?.Saved is not null)
+        if (Keeper?.TryTakeUp() is true)
         {
-            Keeper.ResumeNext = true;
             Scene.LoadScene("Game");
         }
         else if (Keeper is not null)
         {
-            // Gone on with and ended in another window meanwhile: the menu without it.
+            // Gone on with in another window meanwhile: the menu without it.
             Scene.LoadScene("Menu");
         }
     }

@@ -16,13 +16,16 @@ namespace WildEights.Resume;
 /// line; one the program may not read is left as it is, and nothing is written over it that run.
 /// Another window may share the folder: the file is read and changed under the folder's lock, and
 /// this window replaces or drops only the match it last read or wrote itself, so a match another
-/// window kept since is only ever given up after the menu's question.
+/// window kept since is only ever given up after the menu's question. A kept match is played in
+/// one window at a time (two would count it twice): the window whose table plays it holds the
+/// folder's mark for it, and another neither offers it nor goes on with it until it is left.
 /// </summary>
 public sealed class MatchKeeper
 {
     private readonly IStorage _storage;
     private readonly ILog _log;
     private readonly MatchTally _tally;
+    private IDisposable? _playing;
     private string? _known;
     private bool _mayWrite = true;
     private bool _toldCannotKeep;
@@ -39,6 +42,9 @@ public sealed class MatchKeeper
 
     /// <summary>When true, the next table goes on with <see cref="Saved"/> instead of starting a match.</summary>
     public bool ResumeNext { get; set; }
+
+    /// <summary>The mark of the kept match that a window holds while its table plays it.</summary>
+    public const string InPlayMark = "match.lock";
 
     /// <summary>Reads the saved match, if any, from <paramref name="storage"/>.</summary>
     public static MatchKeeper Load(IStorage storage, ILog log, MatchTally tally)
@@ -78,6 +84,21 @@ public sealed class MatchKeeper
             Saved = found.State == StoredState.Read ? SavedMatch.TryRead(found.Text, out problem) : null;
             if (Saved is not null)
             {
+                if (_playing is not null)
+                {
+                    return;
+                }
+
+                if (_storage.TryHold(InPlayMark, out var mark))
+                {
+                    mark.Dispose();
+                }
+                else
+                {
+                    // Another window's table plays it: neither offered nor replaced here.
+                    (Saved, _known) = (null, null);
+                }
+
                 return;
             }
 
@@ -99,17 +120,38 @@ public sealed class MatchKeeper
     /// <summary>The leave question while a match can be gone on with from the start of round <paramref name="round"/>.</summary>
     public static string LeaveQuestion(int round) => $"Leave? You will go on from the start of round {round.ToString(CultureInfo.InvariantCulture)}.";
 
+    /// <summary>Makes the saved match the next table's to go on with; false when there is none, or another window plays it now.</summary>
+    public bool TryTakeUp()
+    {
+        Refresh();
+        if (Saved is null || (_playing is null && !_storage.TryHold(InPlayMark, out _playing)))
+        {
+            _playing = null;
+            return false;
+        }
+
+        ResumeNext = true;
+        return true;
+    }
+
     /// <summary>Drops the saved match (a new match is started instead, or it ended); a match kept by another window since is left.</summary>
     public void Drop()
     {
         Saved = null;
         ResumeNext = false;
         Change(null);
+        GiveUpPlaying();
     }
 
     /// <summary>Follows every table the engine loads from now on.</summary>
     public void FollowEveryTable(Engine engine) => engine.SceneLoaded += scene =>
     {
+        if (!(ResumeNext && Saved is not null))
+        {
+            // The table that played the kept match is left: another window may go on with it now.
+            GiveUpPlaying();
+        }
+
         if (GameManager.TryOf(scene) is not { } table)
         {
             return;
@@ -167,7 +209,23 @@ public sealed class MatchKeeper
             table.adShown,
             table.optShown);
         var saved = new SavedMatch(point, random.State, _tally.StreakBefore) { Rules = table.Core.HouseRules };
+        var takesMark = _playing is null;
+        if (takesMark && !_storage.TryHold(InPlayMark, out _playing))
+        {
+            // Another window plays the match kept in the folder: it stays, and this one is not kept.
+            _playing = null;
+            TellOnce($"resume: another window keeps a match in {_storage.Location}; it stays, and this one is not kept");
+            Saved = null;
+            return;
+        }
+
         Saved = Change(saved.Write()) ? saved : null;
+        if (Saved is null && takesMark)
+        {
+            // Nothing of this window's is kept: the match in the folder, if any, is not the one it plays.
+            GiveUpPlaying();
+        }
+
         if (Saved is not null)
         {
             AskBeforeLeaving(table.Scene, saved.NextRound);
@@ -207,6 +265,12 @@ public sealed class MatchKeeper
             _known = text;
             return true;
         }
+    }
+
+    private void GiveUpPlaying()
+    {
+        _playing?.Dispose();
+        _playing = null;
     }
 
     private void TellOnce(string line)

@@ -155,4 +155,24 @@ public sealed class FolderStorageTests : IDisposable
         Assert.True(second.TryLock(out var again, out problem), problem);
         again.Dispose();
     }
+
+    [Fact]
+    public void Mark_IsHeldByOneHolderAtATime_WithoutWaiting_AndIsNoMarkWhereNoneCanBeMade()
+    {
+        var first = new FolderStorage(_folder);
+        var second = new FolderStorage(_folder);
+        Assert.True(first.TryHold("m.lock", out var held));
+        var waited = Stopwatch.StartNew();
+        Assert.False(second.TryHold("m.lock", out _));
+        Assert.False(first.TryHold("m.lock", out _));
+        Assert.InRange(waited.Elapsed.TotalSeconds, 0, 1);
+
+        held.Dispose();
+        Assert.True(second.TryHold("m.lock", out var again));
+        again.Dispose();
+
+        File.WriteAllText(Path.Combine(_folder, "file"), "");
+        Assert.True(new FolderStorage(Path.Combine(_folder, "file")).TryHold("m.lock", out var none));
+        none.Dispose();
+    }
 }

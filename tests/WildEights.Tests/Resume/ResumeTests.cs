@@ -411,4 +411,60 @@ public class ResumeTests
         Assert.Equal(MenuScene.Name, second.Scene.Name);
         Assert.Null(second.Scene.AllObjects().FirstOrDefault(o => o.Name == ObjectNames.ResumeButton));
     }
+
+    // Two windows playing one kept match would count it twice (one loss taken back as two wins):
+    // while one window plays it, another neither offers it nor goes on with it, until it is left.
+    [Theory]
+    [InlineData("gone on with")]
+    [InlineData("kept by the match under way")]
+    public void AKeptMatch_IsPlayedInOneWindowAtATime_AndOfferedAgainOnceLeft(string how)
+    {
+        var (_, kept, _) = Uninterrupted(11);
+        var first = new HeadlessHost(seed: 11);
+        var second = new HeadlessHost(seed: 62, storage: first.Storage);
+        WildEightsScenes.Register(first.Engine);
+        WildEightsScenes.Register(second.Engine);
+        bool Offered()
+        {
+            second.Load(MenuScene.Name);
+            second.Step();
+            return second.Scene.AllObjects().Any(o => o.Name == ObjectNames.ResumeButton);
+        }
+
+        if (how == "kept by the match under way")
+        {
+            var offered = new List<bool>();
+            Simulator.PlayMatch(first, HumanPolicy.First, new SeededRandom(1), table => table.Happened += e =>
+            {
+                if (e is { Kind: TableEventKind.RoundEnd, Round: 2 })
+                {
+                    offered.Add(Offered());
+                }
+            });
+            Assert.Equal([false], offered);
+            return;
+        }
+
+        first.Storage.Files[SavedMatch.FileName] = kept;
+        Assert.True(Offered());
+        first.Load(MenuScene.Name);
+        first.Step();
+        first.Tap(first.Scene.FindByName(ObjectNames.ResumeButton));
+        first.Step();
+        Assert.Equal(GameScene.Name, first.Scene.Name);
+
+        // The second window's button, shown before the first went on with the match, leads back to the menu.
+        second.Tap(second.Scene.FindByName(ObjectNames.ResumeButton));
+        second.Step();
+        Assert.Equal(MenuScene.Name, second.Scene.Name);
+        Assert.False(Offered());
+
+        // Left for the menu, the match is the second window's to go on with.
+        first.Load(MenuScene.Name);
+        first.Step();
+        Assert.True(Offered());
+        second.Tap(second.Scene.FindByName(ObjectNames.ResumeButton));
+        second.Step();
+        Assert.Equal(GameScene.Name, second.Scene.Name);
+    }
 }
