@@ -17,6 +17,10 @@ public sealed class PlayerProfile
     /// <summary>The kept file's name.</summary>
     public const string FileName = "settings.json";
 
+    // Changes waiting for a write that keeps failing; a player makes a few a match, so a run that
+    // reaches this many has had no write for thousands of matches, and stops keeping.
+    private const int MostUnsaved = 100_000;
+
     private readonly IStorage _storage;
     private readonly ILog _log;
     private readonly List<Func<StatisticsBook, StatisticsBook>> _unsaved = [];
@@ -25,6 +29,7 @@ public sealed class PlayerProfile
     private SettingsOverrides _overrides;
     private bool _writable;
     private bool _toldLocked;
+    private bool _toldUnwritten;
 
     private PlayerProfile(IStorage storage, ILog log, KeptFile read, SettingsOverrides overrides)
     {
@@ -104,6 +109,12 @@ public sealed class PlayerProfile
         if (_writable)
         {
             _unsaved.Add(change);
+            if (_unsaved.Count > MostUnsaved)
+            {
+                _writable = false;
+                _unsaved.Clear();
+                _log.Info($"settings: {FileName} in {_storage.Location} could not be written for {MostUnsaved} changes; nothing more is kept this run");
+            }
         }
 
         Save();
@@ -170,9 +181,14 @@ public sealed class PlayerProfile
         var unchanged = settings == file.Settings && statistics == file.Statistics;
         if (!unchanged && !_storage.TryWrite(FileName, ProfileFile.Write(settings, statistics), out var problem))
         {
-            // Once a run: the game goes on, it just forgets at the end.
-            _writable = false;
-            _log.Info($"settings: cannot write {FileName} in {_storage.Location} ({problem}); nothing is kept between runs");
+            // A full disk may have room at the next change: this window's changes wait for a write
+            // that succeeds, said once a run.
+            if (!_toldUnwritten)
+            {
+                _toldUnwritten = true;
+                _log.Info($"settings: cannot write {FileName} in {_storage.Location} ({problem}); nothing is kept until a later change can be written");
+            }
+
             return;
         }
 

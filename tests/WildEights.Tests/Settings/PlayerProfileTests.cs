@@ -173,6 +173,28 @@ public class PlayerProfileTests
         }
     }
 
+    // A disk that is full for a while: what the run changed meanwhile is written once there is room again.
+    [Fact]
+    public void AWriteThatFails_KeepsTheChangesForTheNextSave_AndSaysSoOnce()
+    {
+        var storage = new MemoryStorage();
+        var log = new RecordingLog();
+        var profile = PlayerProfile.Load(storage, log);
+        storage.RefuseWrites = true;
+        profile.Change(profile.Settings with { SoundOn = false });
+        profile.Tally(HouseRules.Standard, s => s.Started());
+        profile.Tally(HouseRules.Standard, s => s.Ended([3, 40, 50, 60], 0));
+
+        storage.RefuseWrites = false;
+        profile.Change(profile.Settings with { Speed = TableSpeed.Fast });
+
+        var again = PlayerProfile.Load(storage, log);
+        Assert.False(again.Settings.SoundOn);
+        Assert.Equal(TableSpeed.Fast, again.Settings.Speed);
+        Assert.Equal(new PlayerStatistics { Played = 1, Won = 1, BestTotal = 3, CurrentStreak = 1, BestStreak = 1 }, again.Statistics);
+        Assert.Contains("cannot write", Assert.Single(log.Lines));
+    }
+
     [Fact]
     public void Options_WinForTheRun_WithoutChangingTheFile_UntilThePlayerChangesThatSetting()
     {
