@@ -94,7 +94,7 @@ public sealed class FolderStorage(string folder, TimeSpan? lockWait = null) : IS
     /// <inheritdoc/>
     public bool TryWrite(string name, string text, out string problem)
     {
-        var path = PathOf(name);
+        var path = WrittenPath(PathOf(name));
         var temporary = EndedRunLeftovers.OfThisRun(path, TemporaryExtension);
         try
         {
@@ -250,6 +250,20 @@ public sealed class FolderStorage(string folder, TimeSpan? lockWait = null) : IS
         }
 
         return Path.Combine(folder, name);
+    }
+
+    // A file the player keeps elsewhere and links here is replaced where it is, so the link goes
+    // on naming it; a link that loops is itself replaced, as a damaged file would be.
+    private static string WrittenPath(string path)
+    {
+        try
+        {
+            return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return path;
+        }
     }
 
     // A run killed during a write left its temporary file; once that run is gone nothing moves it into place.

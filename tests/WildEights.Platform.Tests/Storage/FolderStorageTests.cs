@@ -175,4 +175,21 @@ public sealed class FolderStorageTests : IDisposable
         Assert.True(new FolderStorage(Path.Combine(_folder, "file")).TryHold("m.lock", out var none));
         none.Dispose();
     }
+
+    // Settings kept with the player's other files, linked into the folder: the link goes on naming them.
+    [Fact]
+    public void Write_ThroughALink_ReplacesTheFileItNames_AndKeepsTheLink()
+    {
+        var elsewhere = Directory.CreateDirectory(Path.Combine(_folder, "dotfiles")).FullName;
+        var folder = Directory.CreateDirectory(Path.Combine(_folder, "config")).FullName;
+        File.WriteAllText(Path.Combine(elsewhere, "a.json"), "old");
+        File.CreateSymbolicLink(Path.Combine(folder, "a.json"), Path.Combine("..", "dotfiles", "a.json"));
+        var storage = new FolderStorage(folder);
+
+        Assert.True(storage.TryWrite("a.json", "new", out var problem), problem);
+
+        Assert.NotNull(new FileInfo(Path.Combine(folder, "a.json")).LinkTarget);
+        Assert.Equal("new", File.ReadAllText(Path.Combine(elsewhere, "a.json")));
+        Assert.Equal(["a.json"], Directory.GetFiles(elsewhere).Select(Path.GetFileName));
+    }
 }
