@@ -12,17 +12,20 @@ internal static class RoundOverPanel
     /// <summary>
     /// Builds the panel with its texts <paramref name="text"/> times their size: the rows and columns
     /// spread out around the middle, less than the texts grow, so that the panel stays clear of the
-    /// Menu button and the sound switch; the column headers grow as the columns do.
+    /// buttons along the top (Menu, Log, Hint, the sound switch) and of Pass; the column headers grow
+    /// as the columns do.
     /// </summary>
     public static void Build(SceneKit kit, SceneObject canvas, GameManager table, float text, Action onContinue)
     {
-        var wide = 1f + ((text - 1f) * 0.48f);
-        var tall = 1f + ((text - 1f) * 0.5f);
+        // Shown at the table's middle, the panel may reach up to the top row of buttons (their foot
+        // at 662) and across to Pass (from 1154): 592 tall and 1024 wide at most.
+        var wide = 1f + ((text - 1f) * 0.42f);
+        var tall = 1f + ((text - 1f) * 0.19f);
         float X(float x) => 640f + ((x - 640f) * wide);
         float Y(float y) => 360f + ((y - 360f) * tall);
         var panel = kit.Panel("round over", canvas, 640, 360, 840 * wide, 540 * tall, Palette.PanelFill, "loPanel", outline: Palette.PanelEdge);
         kit.Text("round over heading", panel, 640, Y(580), 780 * wide, 50 * tall, "Round Over", 40 * tall, Palette.DarkInk, "loText", bold: true);
-        const float nameX = 330f, firstRoundX = 470f, roundStep = 92f, totalX = 950f, headerY = 510f, firstRowY = 455f, rowStep = 52f;
+        const float nameX = 335f, firstRoundX = 470f, roundStep = 92f, totalX = 950f, headerY = 510f, firstRowY = 455f, rowStep = 52f;
         for (var r = 1; r <= ScoreColumns.Count; r++)
         {
             kit.Text("round header " + r, panel, X(firstRoundX + ((r - 1) * roundStep)), Y(headerY), 90 * wide, 30 * tall, "Round " + r, 20 * wide, Palette.Header, Tags.RoundHeader(r), bold: true);
@@ -33,13 +36,13 @@ internal static class RoundOverPanel
         {
             var y = Y(firstRowY - ((p - 1) * rowStep));
             kit.Panel("score row " + p, panel, 640, y, 780 * wide, 44 * tall, p % 2 == 1 ? new(0, 0, 0, 14) : new(0, 0, 0, 0), blocksTaps: false, roundness: 0.3f);
-            kit.Text("score name " + p, panel, X(nameX), y, 150 * wide, 36 * tall, PlayerNames[p - 1], 24 * text, Palette.DarkInk, bold: true, align: Platform.Widgets.TextAlign.Left);
+            kit.Text("score name " + p, panel, X(nameX), y, 160 * wide, 36 * text, PlayerNames[p - 1], 24 * text, Palette.DarkInk, bold: true, align: Platform.Widgets.TextAlign.Left);
             for (var r = 1; r <= ScoreColumns.Count; r++)
             {
-                kit.Text("score " + r + " " + p, panel, X(firstRoundX + ((r - 1) * roundStep)), y, 90 * wide, 36 * tall, "-", 26 * text, Palette.DarkInk, Tags.RoundPoints(r, p));
+                kit.Text("score " + r + " " + p, panel, X(firstRoundX + ((r - 1) * roundStep)), y, 90 * wide, 36 * text, "-", 26 * text, Palette.DarkInk, Tags.RoundPoints(r, p));
             }
 
-            kit.Text("total " + p, panel, X(totalX), y, 110 * wide, 36 * tall, "0", 28 * text, Palette.DarkInk, Tags.Total(p), bold: true);
+            kit.Text("total " + p, panel, X(totalX), y, 110 * wide, 36 * text, "0", 28 * text, Palette.DarkInk, Tags.Total(p), bold: true);
         }
 
         // The buttons keep as much room below them as the heading has above it.

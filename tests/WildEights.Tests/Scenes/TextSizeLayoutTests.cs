@@ -7,7 +7,7 @@ using WildEights.Tests.Game;
 
 namespace WildEights.Tests.Scenes;
 
-/// <summary>At every text size, in a small window and a large one, the enlarged texts fit their boxes and the boxes keep clear of each other.</summary>
+/// <summary>At every text size, in a small window, a large one and a full screen, the enlarged texts fit their boxes and the boxes keep clear of each other.</summary>
 public class TextSizeLayoutTests
 {
     public static TheoryData<TextSize, int, int> Sizes()
@@ -17,6 +17,7 @@ public class TextSizeLayoutTests
         {
             data.Add(size, 640, 480);
             data.Add(size, 1280, 720);
+            data.Add(size, 1920, 1080);
         }
 
         return data;
@@ -89,7 +90,18 @@ public class TextSizeLayoutTests
         // The score table, where it is shown.
         var panel = scene.FindWithTag(Tags.loPanel);
         panel.Position = new System.Numerics.Vector2(width / 2f, height / 2f);
-        Assert.False(Overlap(panel, scene.FindByName(ObjectNames.MenuButton)), "the score table covers the Menu button");
+        foreach (var button in new[] { ObjectNames.MenuButton, ObjectNames.MoveLogButton, ObjectNames.HintButton, "sound off button", "pass button" })
+        {
+            Assert.False(Overlap(panel, scene.FindByName(button)), $"the score table covers the {button}");
+        }
+
+        var (panelLeft, panelBottom, panelRight, panelTop) = Box(panel);
+        foreach (var label in panel.Children.Where(c => c.GetComponent<Label>() is not null))
+        {
+            var (l, b, r, tp) = Box(label);
+            Assert.True(l >= panelLeft && r <= panelRight && b >= panelBottom && tp <= panelTop, $"{label.Name} runs over the score table's edge");
+        }
+
         for (var p = 1; p <= 4; p++)
         {
             var row = new[] { scene.FindByName("score name " + p) }
