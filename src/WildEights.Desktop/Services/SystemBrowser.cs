@@ -9,25 +9,26 @@ namespace WildEights.Desktop.Services;
 /// Opens the help page with the system's opener (xdg-open, open, or the Windows default handler).
 /// The address goes to the opener as one argument, never through a shell, and only http, https
 /// and file addresses are accepted, a file address only when it names a help page that is there.
-/// A refused or failed opening is logged; the game runs on.
+/// A refused or failed opening is logged, each cause once; the game runs on.
 /// </summary>
 public sealed class SystemBrowser(ILog log, Func<ProcessStartInfo, IDisposable?>? start = null) : IBrowser
 {
     private readonly Func<ProcessStartInfo, IDisposable?> _start = start ?? (psi => Process.Start(psi));
+    private readonly ErrorsOnce _errors = new(log);
 
     /// <inheritdoc/>
     public bool Open(string address)
     {
         if (!HelpPageAddress.IsAcceptable(address, out var why))
         {
-            log.Error("help page not opened: " + why);
+            _errors.Error("help page not opened: " + why);
             return false;
         }
 
         // Every system's opener runs or shows whatever a file address names: a program, a device.
         if (FileRefusal(address) is { } refusal)
         {
-            log.Error("help page not opened: " + refusal);
+            _errors.Error("help page not opened: " + refusal);
             return false;
         }
 
@@ -40,7 +41,7 @@ public sealed class SystemBrowser(ILog log, Func<ProcessStartInfo, IDisposable?>
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            log.Error($"help page not opened: {psi.FileName} could not be started ({e.Message})");
+            _errors.Error($"help page not opened: {psi.FileName} could not be started ({e.Message})");
             return false;
         }
     }

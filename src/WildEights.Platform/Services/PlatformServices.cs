@@ -21,4 +21,7 @@ public sealed record PlatformServices(
 
     /// <summary>What says words aloud.</summary>
     public ISpeech Voice => Speech ?? NoSpeech.Instance;
+
+    /// <summary>The log for failures the player may cause again and again: each line once a run.</summary>
+    public ErrorsOnce ErrorsOnce { get; } = new(Log);
 }

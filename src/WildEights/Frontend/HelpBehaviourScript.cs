@@ -13,12 +13,12 @@ public sealed class HelpBehaviourScript(string helpAddress) : Component
     /// <summary>The back button: the menu.</summary>
     public void triggerButton() => Scene.LoadScene(MenuScene.Name);
 
-    /// <summary>Opens the help page in the system's browser (an address of another kind is refused and logged).</summary>
+    /// <summary>Opens the help page in the system's browser (an address of another kind is refused, and logged once a run).</summary>
     public void OpenURL()
     {
         if (!HelpPageAddress.IsAcceptable(HelpAddress, out var why))
         {
-            Scene.Services.Log.Error("help page not opened: " + why);
+            Scene.Services.ErrorsOnce.Error("help page not opened: " + why);
             SayWhereThePageIs();
             return;
         }

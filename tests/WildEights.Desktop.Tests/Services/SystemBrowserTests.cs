@@ -91,6 +91,23 @@ public class SystemBrowserTests
         Assert.StartsWith("help page not opened: ", Assert.Single(log.Errors));
     }
 
+    // The player may press the button again and again: each cause reaches the log once.
+    [Fact]
+    public void Open_FailingAgain_LogsEachCauseOnce()
+    {
+        var log = new RecordingLog();
+        var browser = new SystemBrowser(log, _ => throw new Win32Exception(2, "No such file or directory"));
+        string[] addresses = ["https://example.org/help", "https://example.org/help", "ftp://example.org/help.html", "https://example.org/help", "ftp://example.org/help.html"];
+        foreach (var address in addresses)
+        {
+            Assert.False(browser.Open(address));
+        }
+
+        Assert.Equal(2, log.Errors.Count);
+        Assert.Contains("xdg-open could not be started", log.Errors[0]);
+        Assert.Contains("scheme 'ftp'", log.Errors[1]);
+    }
+
     [Fact]
     public void Open_WithNoOpenerInstalled_LogsAndReturns()
     {

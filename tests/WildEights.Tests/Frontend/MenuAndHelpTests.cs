@@ -163,6 +163,26 @@ public class MenuAndHelpTests
         Assert.Equal("Help", screens.Current);
     }
 
+    // Every press says it on the screen; the log says each cause once a run, not once a press.
+    [Fact]
+    public void HelpPage_RefusedAgainAndAgain_IsLoggedOnce_AndShownEachTime()
+    {
+        var screens = new ScreensFixture("mailto:someone@example.org");
+        for (var visit = 0; visit < 2; visit++)
+        {
+            screens.Press("How to play");
+            for (var press = 0; press < 3; press++)
+            {
+                screens.Press("Open the help page");
+                Assert.False(screens.Host.Scene.FindWithTag(Tags.helpNote).IsAtHiddenPoint);
+            }
+
+            screens.Press("Back");
+        }
+
+        Assert.StartsWith("help page not opened: ", Assert.Single(screens.Host.Log.Errors));
+    }
+
     // Whatever the program's folder is called, its help page is an address the check accepts and
     // that names that very file.
     [Theory]
