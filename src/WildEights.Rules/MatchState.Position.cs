@@ -3,7 +3,9 @@ namespace WildEights.Rules;
 /// <summary>
 /// A round in play told card by card, for a table that keeps its own books: the value of each card
 /// index, the hand lists (card indices, holes as <see cref="MatchState.Empty"/>), and the rest of
-/// what the state holds. Sets are of card values; suits are suit indices.
+/// what the state holds. Sets are of card values; suits are suit indices. It fits a match of any
+/// length, but holds none of the state house rules keep of their own (the way play goes, a stack of
+/// twos owed, a pile shuffled back): where those are on, copy the state itself instead.
 /// </summary>
 public ref struct Position
 {
@@ -22,13 +24,13 @@ public ref struct Position
     /// <summary>Player 4's hand list.</summary>
     public ReadOnlySpan<int> Hand4;
 
-    /// <summary>Each player's points of each round so far, player-major (five a player).</summary>
+    /// <summary>Each player's points of each round so far, player-major, the same number of rounds a player (five in a match of five rounds; at most <see cref="MatchState.MaxRounds"/>).</summary>
     public ReadOnlySpan<int> Scores;
 
     /// <summary>What every player has seen this round: the cards played, the suits drawn on, what draws and passes ruled out.</summary>
     public SeenThisRound Seen;
 
-    /// <summary>The round, 1..5.</summary>
+    /// <summary>The round, 1..<see cref="MatchState.MaxRounds"/>.</summary>
     public int Round;
 
     /// <summary>The player who dealt the round.</summary>
@@ -62,9 +64,14 @@ public sealed partial class MatchState
     /// <exception cref="ArgumentException">A value, a card index or a span's length is out of range.</exception>
     public void Load(in Position position)
     {
-        if (position.Values.Length != 52 || position.Scores.Length != Players * Rounds)
+        if (position.Values.Length != 52 || position.Scores.Length % Players != 0 || position.Scores.Length > Players * MaxRounds)
         {
-            throw new ArgumentException("a position tells every card and score", nameof(position));
+            throw new ArgumentException("a position tells every card, and the same rounds' scores of every player", nameof(position));
+        }
+
+        if (position.Round is < 1 or > MaxRounds)
+        {
+            throw new ArgumentException($"a match has no round {position.Round}", nameof(position));
         }
 
         NewMatch();

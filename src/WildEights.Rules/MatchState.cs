@@ -18,7 +18,7 @@ public sealed partial class MatchState
     /// <summary>Players at the table.</summary>
     public const int Players = 4;
 
-    /// <summary>Rounds in a match of the table's own rules.</summary>
+    /// <summary>Rounds in a match of the standard rules (house rules may play three, or on to a target total).</summary>
     public const int Rounds = 5;
 
     /// <summary>Rounds a match may last at most: one played to a target total ends after this round whatever the totals.</summary>

@@ -39,9 +39,11 @@ public sealed partial class GameManager
             _positionValues[i] = CardAt(i).cardValue;
         }
 
-        for (var r = 0; r < MatchState.Rounds; r++)
+        // Only a match of the standard rules comes here: five rounds a player.
+        const int rounds = MatchState.Rounds;
+        for (var r = 0; r < rounds; r++)
         {
-            (_positionScores[r], _positionScores[5 + r], _positionScores[10 + r], _positionScores[15 + r]) = (roundScore1[r], roundScore2[r], roundScore3[r], roundScore4[r]);
+            (_positionScores[r], _positionScores[rounds + r], _positionScores[(2 * rounds) + r], _positionScores[(3 * rounds) + r]) = (roundScore1[r], roundScore2[r], roundScore3[r], roundScore4[r]);
         }
 
         state.Load(new Position

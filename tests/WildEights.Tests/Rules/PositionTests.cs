@@ -68,6 +68,53 @@ public class PositionTests
         Assert.Throws<ArgumentException>(() => state.Load(new Position { Values = values, Scores = new int[20] }));
     }
 
+    // The scores are the rounds so far of a match of any length: three, five, or up to the last
+    // round of a match to a target total.
+    [Theory]
+    [InlineData(3, 3, true)]
+    [InlineData(5, 5, true)]
+    [InlineData(5, 2, true)]
+    [InlineData(MatchState.MaxRounds, MatchState.MaxRounds, true)]
+    [InlineData(MatchState.MaxRounds + 1, 1, false)]
+    [InlineData(5, 0, false)]
+    [InlineData(5, MatchState.MaxRounds + 1, false)]
+    public void Load_TakesTheScoresOfEveryMatchLength(int roundsAPlayer, int round, bool accepted)
+    {
+        var state = RoundStarted();
+        var scores = new int[4 * roundsAPlayer];
+        for (var k = 0; k < scores.Length; k++)
+        {
+            scores[k] = k % roundsAPlayer < round ? (k / roundsAPlayer) + 1 : 0;
+        }
+
+        var loaded = new MatchState();
+        void Load() => loaded.Load(PositionOf(state) with { Scores = scores, Round = round });
+        if (!accepted)
+        {
+            Assert.Throws<ArgumentException>(Load);
+            return;
+        }
+
+        Load();
+        Assert.Equal(round, loaded.Round);
+        for (var p = 1; p <= 4; p++)
+        {
+            Assert.Equal(p * Math.Min(round, roundsAPlayer), loaded.TotalOf(p));
+        }
+    }
+
+    [Fact]
+    public void Load_RefusesScoresThatAreNoWholeRoundsAPlayer() =>
+        Assert.Throws<ArgumentException>(() => new MatchState().Load(PositionOf(RoundStarted()) with { Scores = new int[7] }));
+
+    private static MatchState RoundStarted()
+    {
+        var state = new MatchState();
+        RulesFixture.NewRound(state, 7);
+        state.LandDraw();
+        return state;
+    }
+
     // What a table keeping its own books hands the rules.
     private static Position PositionOf(MatchState state)
     {
