@@ -60,7 +60,8 @@ public sealed class TextSizeWindowTests
             // The pointer is moved off the table (the last card clicked may lie under Continue, which would light up).
             run.Window.Keys("Shift_L");
             var scores = run.WaitForPicture("scores", run.PanelOverTheTable);
-            Assert.True(run.ShareIn(scores, run.Twin.Named(ObjectNames.RoundOverContinue), 0.6f, IsButtonRed) > 0.7, "the score table should end in its Continue button");
+            // In a small window the caption fills much of the button's middle; covered or not drawn, it has no red at all.
+            Assert.True(run.ShareIn(scores, run.Twin.Named(ObjectNames.RoundOverContinue), 0.6f, IsButtonRed) > 0.5, "the score table should end in its Continue button");
         }
         finally
         {
