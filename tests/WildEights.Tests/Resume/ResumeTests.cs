@@ -70,87 +70,80 @@ public class ResumeTests
         Assert.False(host.Storage.Files.ContainsKey(SavedMatch.FileName));
     }
 
-    [Fact]
-    public void AMatchOfHouseRules_GoesOnByThem_WhateverSettingsChooseMeanwhile_AndCountsUnderThem()
+    // A match of `seed` played to its end by the first-card human, under the settings made by `choose`, and the
+    // same match kept after round `keptAfter` and gone on with by another run (another seed, its
+    // settings changed by `meanwhile`): the trace of the rounds after, uninterrupted and resumed.
+    private sealed record KeptMatch(List<string> Whole, List<string> Rest, List<string> Resumed, Dictionary<string, string> Kept, HeadlessHost First, HeadlessHost Second, GameManager Table);
+
+    private static KeptMatch KeepAndGoOn(ulong seed, int keptAfter, Func<PlayerSettings, PlayerSettings> choose, Func<PlayerSettings, PlayerSettings>? meanwhile = null)
     {
-        var host = new HeadlessHost(seed: 11);
+        var host = new HeadlessHost(seed: seed);
         var profile = WildEightsScenes.Register(host.Engine);
-        profile.Change(profile.Settings with { HouseRulesChoice = "party" });
+        profile.Change(choose(profile.Settings));
         var written = new MemoryStream();
         var trace = new MatchTrace(written, leaveOpen: true);
         var kept = new Dictionary<string, string>();
         Simulator.PlayMatch(host, HumanPolicy.First, new SeededRandom(1), table =>
         {
             trace.Follow(table);
-            table.Happened += e => kept = e is { Kind: TableEventKind.RoundEnd, Round: 2 } ? new Dictionary<string, string>(host.Storage.Files) : kept;
+            table.Happened += e => kept = e.Kind == TableEventKind.RoundEnd && e.Round == keptAfter ? new Dictionary<string, string>(host.Storage.Files) : kept;
         });
-        var whole = Lines(written);
-        Assert.Contains("\"rules\":\"Party\"", whole[0], StringComparison.Ordinal);
-        Assert.Contains("\"rules\": \"Party\"", kept[SavedMatch.FileName], StringComparison.Ordinal);
 
-        // The other run has Standard chosen: the match left goes on as Party, and counts there.
-        var resumedHost = new HeadlessHost(seed: 5);
+        var second = new HeadlessHost(seed: 5);
         foreach (var (name, text) in kept)
         {
-            resumedHost.Storage.Files[name] = text;
+            second.Storage.Files[name] = text;
         }
 
-        var other = PlayerProfile.Load(resumedHost.Storage, resumedHost.Log);
-        other.Change(other.Settings with { HouseRulesChoice = "standard" });
-        WildEightsScenes.Register(resumedHost.Engine);
-        resumedHost.Load(MenuScene.Name);
-        resumedHost.Step();
-        var resumedTrace = new MemoryStream();
-        new MatchTrace(resumedTrace, leaveOpen: true).FollowEveryTable(resumedHost.Engine);
-        resumedHost.Tap(resumedHost.Scene.FindByName(ObjectNames.ResumeButton));
-        resumedHost.Step();
-        new MatchRunner(resumedHost, HumanPolicy.First, new SeededRandom(1), Simulator.SimulationFrameSeconds).Run();
+        if (meanwhile is not null)
+        {
+            var other = PlayerProfile.Load(second.Storage, second.Log);
+            other.Change(meanwhile(other.Settings));
+        }
 
-        var rest = whole.SkipWhile(l => !l.StartsWith("{\"event\":\"deal\",\"round\":3,", StringComparison.Ordinal)).ToList();
-        Assert.Equal(rest, Lines(resumedTrace).Skip(2).ToList());
-        var book = PlayerProfile.Load(resumedHost.Storage, resumedHost.Log).Book;
+        WildEightsScenes.Register(second.Engine);
+        second.Load(MenuScene.Name);
+        second.Step();
+        var resumed = new MemoryStream();
+        new MatchTrace(resumed, leaveOpen: true).FollowEveryTable(second.Engine);
+        second.Tap(second.Scene.FindByName(ObjectNames.ResumeButton));
+        second.Step();
+        var goneOn = new MatchRunner(second, HumanPolicy.First, new SeededRandom(1), Simulator.SimulationFrameSeconds).Run();
+
+        var whole = Lines(written);
+        var nextDeal = "{\"event\":\"deal\",\"round\":" + (keptAfter + 1) + ",";
+        var rest = whole.SkipWhile(l => !l.StartsWith(nextDeal, StringComparison.Ordinal)).ToList();
+        // After the match line and the resume line, which says where the match goes on from.
+        return new KeptMatch(whole, rest, [.. Lines(resumed).Skip(2)], kept, host, second, goneOn);
+    }
+
+    [Fact]
+    public void AMatchOfHouseRules_GoesOnByThem_WhateverSettingsChooseMeanwhile_AndCountsUnderThem()
+    {
+        // The other run has Standard chosen: the match left goes on as Party, and counts there.
+        var match = KeepAndGoOn(11, 2, s => s with { HouseRulesChoice = "party" }, meanwhile: s => s with { HouseRulesChoice = "standard" });
+
+        Assert.Contains("\"rules\":\"Party\"", match.Whole[0], StringComparison.Ordinal);
+        Assert.Contains("\"rules\": \"Party\"", match.Kept[SavedMatch.FileName], StringComparison.Ordinal);
+        Assert.NotEmpty(match.Rest);
+        Assert.Equal(match.Rest, match.Resumed);
+        var book = PlayerProfile.Load(match.Second.Storage, match.Second.Log).Book;
         Assert.Equal((1, 0), (book.Party.Played, book.Standard.Played));
-        Assert.Equal(PlayerProfile.Load(host.Storage, host.Log).Book.Party, book.Party);
+        Assert.Equal(PlayerProfile.Load(match.First.Storage, match.First.Log).Book.Party, book.Party);
     }
 
     [Fact]
     public void AMatchToATotal_KeptPastTheFifthRound_GoesOnAsTheUninterruptedMatch()
     {
         var toTarget = WildEights.Rules.House.HouseRules.Standard with { Length = WildEights.Rules.House.MatchLength.ToTarget };
-        var host = new HeadlessHost(seed: 5);
-        var profile = WildEightsScenes.Register(host.Engine);
-        profile.Change(profile.Settings with { HouseRulesChoice = PlayerSettings.CustomChoice, CustomRules = toTarget });
-        var written = new MemoryStream();
-        var trace = new MatchTrace(written, leaveOpen: true);
-        var kept = new Dictionary<string, string>();
-        Simulator.PlayMatch(host, HumanPolicy.First, new SeededRandom(1), table =>
-        {
-            trace.Follow(table);
-            table.Happened += e => kept = e is { Kind: TableEventKind.RoundEnd, Round: 6 } ? new Dictionary<string, string>(host.Storage.Files) : kept;
-        });
-        var whole = Lines(written);
-        Assert.Contains(whole, l => l.StartsWith("{\"event\":\"roundEnd\",\"round\":7,", StringComparison.Ordinal));
-        Assert.Contains("\"rules\": \"length=100\"", kept[SavedMatch.FileName], StringComparison.Ordinal);
+        var match = KeepAndGoOn(5, 6, s => s with { HouseRulesChoice = PlayerSettings.CustomChoice, CustomRules = toTarget });
 
-        var resumedHost = new HeadlessHost(seed: 5);
-        foreach (var (name, text) in kept)
-        {
-            resumedHost.Storage.Files[name] = text;
-        }
-
-        WildEightsScenes.Register(resumedHost.Engine);
-        resumedHost.Load(MenuScene.Name);
-        resumedHost.Step();
-        var resumedTrace = new MemoryStream();
-        new MatchTrace(resumedTrace, leaveOpen: true).FollowEveryTable(resumedHost.Engine);
-        resumedHost.Tap(resumedHost.Scene.FindByName(ObjectNames.ResumeButton));
-        resumedHost.Step();
-        var table = new MatchRunner(resumedHost, HumanPolicy.First, new SeededRandom(1), Simulator.SimulationFrameSeconds).Run();
-
-        var rest = whole.SkipWhile(l => !l.StartsWith("{\"event\":\"deal\",\"round\":7,", StringComparison.Ordinal)).ToList();
-        Assert.Equal(rest, Lines(resumedTrace).Skip(2).ToList());
-        Assert.True(table.GameOver);
-        Assert.Empty(resumedHost.Log.Errors);
+        Assert.Contains(match.Whole, l => l.StartsWith("{\"event\":\"roundEnd\",\"round\":7,", StringComparison.Ordinal));
+        Assert.Contains("\"rules\": \"length=100\"", match.Kept[SavedMatch.FileName], StringComparison.Ordinal);
+        Assert.NotEmpty(match.Rest);
+        Assert.Equal(match.Rest, match.Resumed);
+        Assert.True(match.Table.GameOver);
+        Assert.Empty(match.Second.Log.Errors);
     }
 
     [Fact]
