@@ -21,4 +21,7 @@ public sealed class ButtonList : Component
 
     /// <summary>What Escape and Backspace press: the first one that can be clicked now.</summary>
     public List<SceneObject> Backs { get; } = [];
+
+    /// <summary>The buttons the ring reaches now, top to bottom: the stops it counts when it says where it is.</summary>
+    public List<SceneObject> Stops() => [.. Rows.Where(r => HitTesting.ReachablePoint(r.Button) is not null).Select(r => r.Button)];
 }

@@ -142,7 +142,7 @@ public sealed class KeyboardControl
 
     private KeyAction MoveListFocus(ButtonList list, int step)
     {
-        var usable = list.Rows.Where(r => HitTesting.ReachablePoint(r.Button) is not null).Select(r => r.Button).ToList();
+        var usable = list.Stops();
         if (usable.Count == 0)
         {
             return KeyAction.None;
@@ -296,7 +296,7 @@ public sealed class KeyboardControl
                 return new KeyAction(
                     KeyActionKind.Highlight,
                     Named(scene, ObjectNames.SuitButton(Suits[_suitFocus])),
-                    Words: TablePhrases.SuitNamed(Suits[_suitFocus]) + ", " + SpokenNames.Number(_suitFocus + 1) + " of " + SpokenNames.Number(Suits.Length));
+                    Words: TablePhrases.SuitNamed(Suits[_suitFocus]) + ", " + ControlWords.Place(_suitFocus + 1, Suits.Length));
             }
 
             if (key is Key.Enter or Key.Space && _suitFocus >= 0)

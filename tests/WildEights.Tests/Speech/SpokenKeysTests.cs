@@ -146,9 +146,33 @@ public class SpokenKeysTests
         Assert.StartsWith("Settings.", t.Host.Speech.Last);
 
         Press(t, "Down");
-        Assert.Equal("Opponents' speed: Normal, setting 2 of 11", Press(t, "Down"));
-        Assert.Equal("Opponents' speed: Fast, setting 2 of 11", Press(t, "Right"));
+        Assert.Equal("Opponents' speed: Normal, 2 of 12", Press(t, "Down"));
+        Assert.Equal("Opponents' speed: Fast, 2 of 12", Press(t, "Right"));
         Press(t, "Up");
         Assert.Equal("Back, 12 of 12", Press(t, "Up"));
+    }
+
+    // Every stop of a ring counts, Back and a button shown only now included, on every screen alike.
+    [Theory]
+    [InlineData("Settings", PlayerSettings.CustomChoice, "Up", "Back, 13 of 13")]
+    [InlineData("Settings", PlayerSettings.CustomChoice, "Up Up", "Options, 12 of 13")]
+    [InlineData("Settings", PlayerSettings.CustomChoice, "Up Up Up", "House rules: Custom, 11 of 13")]
+    [InlineData("House rules", PlayerSettings.CustomChoice, "Down", "Draws a turn: Up to three, 1 of 7")]
+    [InlineData("House rules", PlayerSettings.CustomChoice, "Down Right", "Draws a turn: One, 1 of 7")]
+    [InlineData("House rules", PlayerSettings.CustomChoice, "Up", "Back, 7 of 7")]
+    [InlineData("Menu", PlayerSettings.StandardChoice, "Up", "Quit, 5 of 5")]
+    [InlineData("Statistics", PlayerSettings.StandardChoice, "Up", "Back, 2 of 2")]
+    public void ARing_CountsEveryStopItReaches(string screen, string rules, string keys, string words)
+    {
+        var t = new TableFixture(player: Speaking with { HouseRulesChoice = rules });
+        t.Host.Load(screen);
+
+        var said = "";
+        foreach (var key in keys.Split(' '))
+        {
+            said = Press(t, key);
+        }
+
+        Assert.Equal(words, said);
     }
 }
