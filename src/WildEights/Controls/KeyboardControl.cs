@@ -358,7 +358,7 @@ public sealed class KeyboardControl
             Key.B => TableReadout.HandBySuit(HandRow(scene)),
             Key.O => TableReadout.OpenCard(table),
             Key.N => TableReadout.Counts(table),
-            Key.K => TableReadout.Pile(table),
+            Key.K => TableReadout.Pile(scene, table),
             Key.T => TableReadout.Scores(table),
             Key.L => TableReadout.LastMoves(scene),
             _ => "",

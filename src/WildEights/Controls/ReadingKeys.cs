@@ -11,7 +11,7 @@ public static class ReadingKeys
         ("B", "your hand by suit"),
         ("O", "the open card and the suit to follow"),
         ("N", "how many cards each player holds"),
-        ("K", "the closed pile's count and the draws you have left"),
+        ("K", "the closed pile's count and what the table waits for: the draws you have left, or the key that goes on"),
         ("T", "the scores so far"),
         ("L", "the last moves of the round"),
     ];

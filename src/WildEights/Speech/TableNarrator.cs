@@ -222,10 +222,10 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
     {
         Tags.msgPanel => Comforts.HouseRulePhrases.RoundOf(table.round, table.Core.HouseRules) + ". " +
             (table.turner == 1 ? "You start" : SpokenNames.Player(table.turner) + " starts") +
-            ". The open card is " + SpokenNames.Card(table.openRank, table.openSuit) + ". Press Enter to begin",
-        Tags.adPanel => "A word from our sponsor? Watch a short video to support Wild Eights. Press Enter for No thanks",
-        Tags.loPanel => Joined(["Score table", TakeScores(), table.GameOver ? "Press Enter for the menu, or P to play again" : "Press Enter to continue"]),
-        _ => LeaveConfirmation.Question + " Enter leaves, Escape stays",
+            ". The open card is " + SpokenNames.Card(table.openRank, table.openSuit) + ". " + PanelKeys.Of(panel, table),
+        Tags.adPanel => "A word from our sponsor? Watch a short video to support Wild Eights. " + PanelKeys.Of(panel, table),
+        Tags.loPanel => Joined(["Score table", TakeScores(), PanelKeys.Of(panel, table)]),
+        _ => LeaveConfirmation.Question + " " + PanelKeys.Of(panel, table),
     };
 
     private string TakeScores()

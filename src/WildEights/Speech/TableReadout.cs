@@ -6,7 +6,7 @@ namespace WildEights.Speech;
 
 /// <summary>
 /// The words of the keys that read the table: the hand (as the row shows it, or by suit), the open
-/// card and the suit to follow, every player's count, the pile and the draws left, the scores so
+/// card and the suit to follow, every player's count, the pile and what the table waits for, the scores so
 /// far, the round's last moves. Read from the table's state when the key is pressed.
 /// </summary>
 public static class TableReadout
@@ -68,13 +68,23 @@ public static class TableReadout
         return "Cards in hand: " + EventWords.BySeat(counts);
     }
 
-    /// <summary>"Closed pile: 23 cards. 2 of 3 draws left"; the draws only while the human may draw.</summary>
-    public static string Pile(GameManager table)
+    /// <summary>
+    /// "Closed pile: 23 cards. 2 of 3 draws left": the pile and what the table waits for, the draws
+    /// while the human may draw, the key a panel up waits for ("Round 1 of 5: press Enter to begin").
+    /// </summary>
+    public static string Pile(Scene scene, GameManager table)
     {
         var pile = "Closed pile: " + SpokenNames.Cards(table.closedDeckCtr + 1);
+        var panel = PanelKeys.WaitingOn(scene, table);
+        if (panel.Length > 0)
+        {
+            return pile + ". " + panel;
+        }
+
         if (!table.dealDone || table.turn != 1 || table.LevelOver || table.GameOver)
         {
-            return pile;
+            var waiting = Comforts.StatusLine.Waiting(table, passUsable: false);
+            return waiting.Length == 0 ? pile : pile + ". " + waiting;
         }
 
         if (table.changeSuit)

@@ -36,6 +36,35 @@ public class SpokenKeysTests
         Assert.Equal(words, Press(t, key));
     }
 
+    // The status key tells a player who only hears the game what the table waits for, a key to press included.
+    [Theory]
+    [InlineData("the start message", "Closed pile: 31 cards. Round 1 of 5: press Enter to begin")]
+    [InlineData("the score table", "Closed pile: 31 cards. Score table: press Enter to continue")]
+    [InlineData("an opponent's turn", "Closed pile: 31 cards. Player 1 is thinking…")]
+    public void TheStatusKey_SaysWhatTheTableWaitsFor(string when, string words)
+    {
+        var t = new TableFixture(player: Speaking).StartWith(t => [.. t.Hand(1, "7c", "9h", "Ks", "8d", "2h"), (51, "9c"), .. t.PileTop("3d")]);
+        t.Host.Step();
+        switch (when)
+        {
+            case "the start message":
+                t = new TableFixture(player: Speaking).Deal();
+                break;
+            case "the score table":
+                t.Table.Core.ScoreRoundNow();
+                t.AwaitScoreTable();
+                break;
+            default:
+                Press(t, "Right");
+                Press(t, "Right");
+                Press(t, "Enter");
+                break;
+        }
+
+        t.Host.Step();
+        Assert.Equal(words, Press(t, "K"));
+    }
+
     [Fact]
     public void TheRing_SaysTheCardItIsOn_AndWhetherItPlays()
     {
