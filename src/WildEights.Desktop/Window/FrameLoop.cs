@@ -187,6 +187,7 @@ internal sealed class FrameLoop : IDisposable
         // While a record is watched, the player's clicks would change what it shows.
         if (_taps.Update(scene, sample) is { } tap && _replay is not { Active: true })
         {
+            InputWay.For(_engine).Pointed();
             _engine.Tap(tap);
         }
 

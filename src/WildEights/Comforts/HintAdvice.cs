@@ -146,7 +146,8 @@ public sealed class HintAdvice(GameManager table, SceneObject[] ring, float unit
         else
         {
             _target = Scene.TryFindWithTag(Tags.stack0);
-            (Text, words) = ("Hint: tap the empty pile, then pass", "Hint: tap the empty pile, then pass");
+            Text = Controls.InputWay.For(Scene.Engine).ByKeys ? "Hint: press D, then P to pass" : "Hint: tap the empty pile, then pass";
+            words = Text;
         }
 
         Given?.Invoke();

@@ -108,7 +108,7 @@ public sealed class StatusLine(GameManager table, Label line) : Component, ILate
 
         if (table.Core.PendingTake > 0)
         {
-            return "Play a two, or tap the pile to take " + TablePhrases.Counted(table.Core.PendingTake, "card", "cards");
+            return (ByKeys(table) ? "Play a two, or press D to take " : "Play a two, or tap the pile to take ") + TablePhrases.Counted(table.Core.PendingTake, "card", "cards");
         }
 
         if (passUsable)
@@ -121,7 +121,7 @@ public sealed class StatusLine(GameManager table, Label line) : Component, ILate
             var draws = table.DrawsThisTurn;
             return table.PileCount > 0
                 ? (rules.Draws == TurnDraws.Three && draws is >= 0 and <= 3 ? DrawsLeft[draws] : DrawText(draws, rules))
-                : "No cards left to draw: tap the pile, then pass";
+                : ByKeys(table) ? "No cards left to draw: press D, then P to pass" : "No cards left to draw: tap the pile, then pass";
         }
 
         var suit = Suits.IndexOf(table.openSuit, StringComparison.Ordinal);
@@ -129,6 +129,9 @@ public sealed class StatusLine(GameManager table, Label line) : Component, ILate
             ? YourTurn[suit][table.openRank]
             : "Your turn: play " + TablePhrases.WhatToPlay(table.openSuit, table.openRank);
     }
+
+    // A player on keys is told the key, one who clicks what to click.
+    private static bool ByKeys(GameManager table) => Controls.InputWay.For(table.Scene.Engine).ByKeys;
 
     // The line changes with nearly every move: every text it says in play is made once, from the
     // same phrases, instead of at every move of every match.
@@ -193,7 +196,7 @@ public sealed class StatusLine(GameManager table, Label line) : Component, ILate
         var hint = _hint?.Text ?? "";
         var now = new Inputs(
             _newsLeft > 0f ? _newsVersion : -1, table.round, table.s < 52, table.dealDone, table.turn, table.LevelOver, table.GameOver,
-            table.NamingSuit, passUsable, table.PassPossible, table.DrawsThisTurn, table.PileCount > 0, table.openSuit, table.openRank, hint, table.Core.PendingTake);
+            table.NamingSuit, passUsable, table.PassPossible, table.DrawsThisTurn, table.PileCount > 0, table.openSuit, table.openRank, hint, table.Core.PendingTake, ByKeys(table));
 
         // The text is made again only when something it says has changed.
         if (now == _shown && line.Text.Length > 0)
@@ -207,5 +210,5 @@ public sealed class StatusLine(GameManager table, Label line) : Component, ILate
 
     private readonly record struct Inputs(
         int News, int Round, bool Dealing, bool DealDone, int Turn, bool LevelOver, bool GameOver,
-        bool ChangeSuit, bool PassUsable, bool PassPossible, int Draws, bool PileLeft, string OpenSuit, int OpenRank, string Hint, int Stack);
+        bool ChangeSuit, bool PassUsable, bool PassPossible, int Draws, bool PileLeft, string OpenSuit, int OpenRank, string Hint, int Stack, bool ByKeys);
 }

@@ -46,6 +46,11 @@ public readonly record struct KeyAction(KeyActionKind Kind, SceneObject? Target 
     /// <summary>Carries out a tap, a scroll or words on <paramref name="engine"/>; the window's own actions are the host's.</summary>
     public void ApplyTo(Engine engine)
     {
+        if (Kind != KeyActionKind.None)
+        {
+            InputWay.For(engine).Pressed();
+        }
+
         switch (Kind)
         {
             case KeyActionKind.Highlight:

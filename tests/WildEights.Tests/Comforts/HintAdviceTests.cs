@@ -1,4 +1,5 @@
 using WildEights.Comforts;
+using WildEights.Controls;
 using WildEights.Platform.Scenes;
 using WildEights.Rules;
 using WildEights.Rules.Search;
@@ -66,6 +67,28 @@ public class HintAdviceTests
         t.Host.Step();
         Assert.Null(hint.Target);
         Assert.DoesNotContain("Hint", Line(t), StringComparison.Ordinal);
+    }
+
+    // The empty pile's place is tapped (or D pressed) before Pass lights up: the hint says it in the player's own input.
+    [Theory]
+    [InlineData("the Hint button", "Hint: tap the empty pile, then pass")]
+    [InlineData("?", "Hint: press D, then P to pass")]
+    public void Hint_OnAnEmptyPile_SaysWhatToPressOrTap(string asked, string line)
+    {
+        var t = HumanToPlay(["2d", "3d", "4d", "5d", "6d"]);
+        t.EmptyPile();
+        if (asked == "?")
+        {
+            new KeyboardControl().Press(t.Scene, Key.Question).ApplyTo(t.Host.Engine);
+        }
+        else
+        {
+            t.Host.Tap(t.Scene.FindByName(ObjectNames.HintButton));
+        }
+
+        t.Host.Step();
+        Assert.Equal(t.Scene.FindWithTag(Tags.stack0), HintOf(t).Target);
+        Assert.Equal(line, Line(t));
     }
 
     [Fact]

@@ -1,6 +1,10 @@
 using WildEights.Comforts;
+using WildEights.Controls;
+using WildEights.Rules;
+using WildEights.Rules.House;
 using WildEights.Table;
 using WildEights.Tests.Game;
+using WildEights.Tests.Rules;
 
 namespace WildEights.Tests.Comforts;
 
@@ -89,5 +93,40 @@ public class StatusLineTests
         t.Table.Core.ScoreRoundNow();
         t.Host.Step();
         Assert.Equal("", Line(t));
+    }
+
+    // What the line tells the player to do names the player's own input: a key after keys, the pile after a click.
+    [Theory]
+    [InlineData("a stack of twos", "click", "Play a two, or tap the pile to take 2 cards")]
+    [InlineData("a stack of twos", "keys", "Play a two, or press D to take 2 cards")]
+    [InlineData("a stack of twos", "keys, then a click", "Play a two, or tap the pile to take 2 cards")]
+    [InlineData("an empty pile", "click", "No cards left to draw: tap the pile, then pass")]
+    [InlineData("an empty pile", "keys", "No cards left to draw: press D, then P to pass")]
+    public void Line_NamesWhatThePlayersOwnInputDoes(string when, string input, string line)
+    {
+        var t = HumanToPlay(Unplayable, ["5c"]);
+        if (when == "a stack of twos")
+        {
+            // Player 3 opens the round with a two on the seven: the human owes two cards, or plays its own two.
+            var stacked = RulesFixture.Started(["2c 3c 4c 6c Qd", "Ad 4d 5d 6d 7d", "9c 10c Jc Kc 5c", "2h 10s Js Ks 5s"], "7h", turner: 4, rules: HouseRules.Party with { TwosStack = true });
+            stacked.OpponentMove(RulesFixture.V("2h"), CardValues.NoSuit);
+            t.Table.Core.CopyFrom(stacked);
+        }
+        else
+        {
+            t.EmptyPile();
+        }
+
+        if (input.StartsWith("keys", StringComparison.Ordinal))
+        {
+            new KeyboardControl().Press(t.Scene, Key.Y).ApplyTo(t.Host.Engine);
+        }
+
+        if (input.EndsWith("a click", StringComparison.Ordinal))
+        {
+            InputWay.For(t.Host.Engine).Pointed();
+        }
+
+        Assert.Equal(line, StatusLine.Waiting(t.Table, passUsable: false));
     }
 }

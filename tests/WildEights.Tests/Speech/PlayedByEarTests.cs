@@ -119,7 +119,7 @@ public partial class PlayedByEarTests
         {
             NameASuit();
         }
-        else if (words.Contains("Play a two, or tap the pile", StringComparison.Ordinal))
+        else if (words.Contains("Play a two, or press D", StringComparison.Ordinal))
         {
             PlayACard(twoOnly: true);
         }
