@@ -28,6 +28,13 @@ public static class EventWords
         };
     }
 
+    /// <summary>
+    /// "Player 2 draws 3 cards": an opponent's draws in a row said as one ("Player 2 draws" for one);
+    /// "draws 2 more cards" once the first of the run were said.
+    /// </summary>
+    public static string Draws(int player, int count, bool more) =>
+        SpokenNames.Player(player) + " draws" + (count == 1 && !more ? "" : " " + SpokenNames.Number(count) + (more ? " more" : "") + (count == 1 ? " card" : " cards"));
+
     /// <summary>Who won, as the match's end tells it: player 1..4, or 0 when the lowest total is shared.</summary>
     public static string WinnerOf(int winner) => winner switch
     {

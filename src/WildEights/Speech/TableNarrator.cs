@@ -19,6 +19,9 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
     // The longest the table's own words wait for the ones before: never far behind the table.
     private const double MostHeldSeconds = 3;
 
+    // An opponent's draws are held to be said as one run; a run with no draw for this long is said as it stands.
+    private const double RunHeldSeconds = 2;
+
     private static readonly string[] Panels = [Tags.msgPanel, Tags.adPanel, Tags.loPanel, Tags.leavePanel];
 
     private readonly List<string> _pending = [];
@@ -35,6 +38,10 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
     private bool _hearsNotice;
     private MoveLogPanel? _log;
     private bool _logOpen;
+    private int _runPlayer;
+    private int _runCount;
+    private int _runSaid;
+    private double _runLastDraw;
 
     /// <inheritdoc/>
     protected override void RestoreBuiltState()
@@ -42,6 +49,7 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
         _pending.Clear();
         Array.Clear(_panelUp);
         _logOpen = false;
+        (_runPlayer, _runCount, _runSaid) = (0, 0, 0);
         (_waitingSaid, _heardOutAt, _urgent, _scores, _lastMove, _named) = ("", double.NegativeInfinity, false, "", default, "");
     }
 
@@ -96,7 +104,33 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
                 return;
         }
 
+        // An opponent's draws come one by one, a second apart: said as one run once its turn goes on.
+        if (e.Kind == TableEventKind.Draw && e.Player != 1)
+        {
+            if (e.Player != _runPlayer)
+            {
+                EndRun();
+                _runPlayer = e.Player;
+            }
+
+            _runCount++;
+            _runLastDraw = Scene.Clock.Now;
+            return;
+        }
+
         var words = EventWords.Of(e, ValueOf);
+        if (_runPlayer == e.Player && _runCount > 0 && e.Kind is TableEventKind.Play or TableEventKind.Pass)
+        {
+            var run = EventWords.Draws(_runPlayer, _runCount, more: _runSaid > 0);
+            words = e.Kind == TableEventKind.Pass ? run + " and passes" : run + ", then" + words[SpokenNames.Player(e.Player).Length..];
+            (_runPlayer, _runCount, _runSaid) = (0, 0, 0);
+        }
+        else
+        {
+            // Anything else is said after the draws before it.
+            EndRun();
+        }
+
         if (words.Length == 0)
         {
             return;
@@ -120,6 +154,22 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
         _urgent |= e.Player == 1 && e.Kind is TableEventKind.Play or TableEventKind.Suit or TableEventKind.Draw or TableEventKind.Pass;
     }
 
+    // The run held so far goes to be said; its player's next draws are "more".
+    private void SayRunSoFar()
+    {
+        if (_runCount > 0)
+        {
+            _pending.Add(EventWords.Draws(_runPlayer, _runCount, more: _runSaid > 0));
+            (_runSaid, _runCount) = (_runSaid + _runCount, 0);
+        }
+    }
+
+    private void EndRun()
+    {
+        SayRunSoFar();
+        (_runPlayer, _runSaid) = (0, 0);
+    }
+
     private void OnRefusal(string words)
     {
         _pending.Add(words);
@@ -133,7 +183,21 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
         if (!speech.On)
         {
             _pending.Clear();
+            (_runPlayer, _runCount, _runSaid) = (0, 0, 0);
             return;
+        }
+
+        // A run is never held past its player's turn, nor long after its last draw.
+        if (_runPlayer != 0 && (table.turn != _runPlayer || Scene.Clock.Now - _runLastDraw >= RunHeldSeconds))
+        {
+            if (table.turn != _runPlayer)
+            {
+                EndRun();
+            }
+            else
+            {
+                SayRunSoFar();
+            }
         }
 
         // Words said since by a key were asked for: the table's next words may cut them off.

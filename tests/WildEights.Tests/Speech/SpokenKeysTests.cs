@@ -99,6 +99,27 @@ public class SpokenKeysTests
         Assert.Equal("Cards in hand: You 4, " + string.Join(", ", Enumerable.Range(2, 3).Select(p => $"Player {p - 1} {t.Table.CardCountOf(p)}")), Press(t, "N"));
     }
 
+    // Player 1 holds nothing to play on the nine of hearts; what it draws decides how its turn ends.
+    [Theory]
+    [InlineData("Jc Qc Kc", "Player 1 draws 3 cards and passes")]
+    [InlineData("Jc Jh", "Player 1 draws 2 cards, then plays jack of hearts")]
+    [InlineData("Jh", "Player 1 draws, then plays jack of hearts")]
+    public void AnOpponentsDraws_AreSaidAsOneRun_BeforeTheTurnComesBack(string pileTop, string words)
+    {
+        var t = new TableFixture(player: Speaking).StartWith(t =>
+            [.. t.Hand(1, "7c", "9h", "Ks", "8d", "2h"), .. t.Hand(2, "2d", "3d", "4d", "5d", "6d"), (51, "9c"), .. t.PileTop(pileTop.Split(' '))]);
+        t.Host.Step();
+        Press(t, "Right");
+        Press(t, "Right");
+        Press(t, "Enter");
+        t.Host.RunUntil(() => t.Table.turn == 3, 5000);
+        t.Host.Advance(2);
+
+        var said = string.Join("\n", t.Host.Speech.Said);
+        Assert.Contains(words, said);
+        Assert.DoesNotContain("Player 1 draws.", said);
+    }
+
     [Fact]
     public void ARefusal_IsSaid()
     {
