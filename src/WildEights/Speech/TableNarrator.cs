@@ -31,6 +31,7 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
     private double _heardOutAt = double.NegativeInfinity;
     private int _ownUtterance = -1;
     private bool _urgent;
+    private bool _aboutYou;
     private string _scores = "";
     private TableEvent _lastMove;
     private string _named = "";
@@ -49,7 +50,7 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
         _pending.Clear();
         Array.Clear(_panelUp);
         _logOpen = false;
-        (_runPlayer, _runCount, _runSaid) = (0, 0, 0);
+        (_runPlayer, _runCount, _runSaid, _aboutYou) = (0, 0, 0, false);
         (_waitingSaid, _heardOutAt, _urgent, _scores, _lastMove, _named) = ("", double.NegativeInfinity, false, "", default, "");
     }
 
@@ -150,6 +151,9 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
 
         _pending.Add(words);
 
+        // A turn of the player's own skipped or taken for twos is heard out whole: the table's next words wait for it.
+        _aboutYou |= e.Player == 1 && e.Kind is TableEventKind.Skip or TableEventKind.Take;
+
         // The player's own move answers a key: said at once.
         _urgent |= e.Player == 1 && e.Kind is TableEventKind.Play or TableEventKind.Suit or TableEventKind.Draw or TableEventKind.Pass;
     }
@@ -183,7 +187,7 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
         if (!speech.On)
         {
             _pending.Clear();
-            (_runPlayer, _runCount, _runSaid) = (0, 0, 0);
+            (_runPlayer, _runCount, _runSaid, _aboutYou) = (0, 0, 0, false);
             return;
         }
 
@@ -224,7 +228,9 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
         _pending.Clear();
         _urgent = false;
         _ownUtterance = speech.Utterances;
-        _heardOutAt = now + Math.Min(speech.SecondsToSay(words.Length), MostHeldSeconds);
+        var toSay = speech.SecondsToSay(words.Length);
+        _heardOutAt = now + (_aboutYou ? toSay : Math.Min(toSay, MostHeldSeconds));
+        _aboutYou = false;
     }
 
     private int ValueOf(int index) => table.CardAt(index).cardValue;

@@ -86,7 +86,9 @@ public partial class PlayedByEarTests
 
             if (!told.AfterKey)
             {
-                var heardOut = Math.Min(before.Words.Length / CharactersPerSecond, MostHeldSeconds);
+                // What befalls the player's own turn is heard out whole, however long the words with it.
+                var aboutYou = before.Words.Contains("You are skipped", StringComparison.Ordinal) || before.Words.Contains("You take", StringComparison.Ordinal);
+                var heardOut = aboutYou ? before.Words.Length / CharactersPerSecond : Math.Min(before.Words.Length / CharactersPerSecond, MostHeldSeconds);
                 Assert.True(told.At - before.At >= heardOut - 0.05, "cut off: " + context);
             }
             else if (told.Words.StartsWith("You play", StringComparison.Ordinal) || told.Words.StartsWith("You draw", StringComparison.Ordinal))
