@@ -48,13 +48,16 @@ public sealed class SpeechSwitch
     /// <summary>How many utterances went out: a speaker learns from it whether anything else was said since its own words.</summary>
     public int Utterances { get; private set; }
 
+    /// <summary>How many characters the last utterance held: how long it takes to hear out.</summary>
+    public int LastLength { get; private set; }
+
     /// <summary>Says <paramref name="words"/> while speech is on, cutting off what is still being said.</summary>
     public void Say(string words)
     {
         if (words.Length > 0 && On)
         {
             _voice.Say(words);
-            Utterances++;
+            (Utterances, LastLength) = (Utterances + 1, words.Length);
         }
     }
 
@@ -81,8 +84,9 @@ public sealed class SpeechSwitch
         var on = !On;
         _profile.Change(_profile.Settings with { Speech = on });
         var where = on && screen is not null ? ScreenWords.WhereYouAre(screen, _profile) : "";
-        _voice.Say(on ? (where.Length > 0 ? "Speech on. " + where : "Speech on") : "Speech off");
-        Utterances++;
+        var words = on ? (where.Length > 0 ? "Speech on. " + where : "Speech on") : "Speech off";
+        _voice.Say(words);
+        (Utterances, LastLength) = (Utterances + 1, words.Length);
     }
 
     // The rate is handed over only while speech is on: a service is not woken for a voice never heard.

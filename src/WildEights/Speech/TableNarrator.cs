@@ -31,7 +31,7 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
     private double _heardOutAt = double.NegativeInfinity;
     private int _ownUtterance = -1;
     private bool _urgent;
-    private bool _aboutYou;
+    private int _aboutYouItems;
     private string _scores = "";
     private TableEvent _lastMove;
     private string _named = "";
@@ -50,7 +50,7 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
         _pending.Clear();
         Array.Clear(_panelUp);
         _logOpen = false;
-        (_runPlayer, _runCount, _runSaid, _aboutYou) = (0, 0, 0, false);
+        (_runPlayer, _runCount, _runSaid, _aboutYouItems) = (0, 0, 0, 0);
         (_waitingSaid, _heardOutAt, _urgent, _scores, _lastMove, _named) = ("", double.NegativeInfinity, false, "", default, "");
     }
 
@@ -143,16 +143,20 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
             _named = "";
         }
 
+        _pending.Add(words);
+
+        // A turn of the player's own skipped or taken for twos is heard out, however long the words
+        // before it: the table's next words wait for it.
+        if (e.Player == 1 && e.Kind is TableEventKind.Skip or TableEventKind.Take)
+        {
+            _aboutYouItems = _pending.Count;
+        }
+
         // Cards taken for twos come unseen, unlike a draw's: the hand they joined is told.
         if (e.Kind == TableEventKind.Take && e.Player == 1)
         {
-            words += ". " + TableReadout.Hand(Controls.KeyboardControl.HandRow(Scene));
+            _pending.Add(TableReadout.Hand(Controls.KeyboardControl.HandRow(Scene)));
         }
-
-        _pending.Add(words);
-
-        // A turn of the player's own skipped or taken for twos is heard out whole: the table's next words wait for it.
-        _aboutYou |= e.Player == 1 && e.Kind is TableEventKind.Skip or TableEventKind.Take;
 
         // The player's own move answers a key: said at once.
         _urgent |= e.Player == 1 && e.Kind is TableEventKind.Play or TableEventKind.Suit or TableEventKind.Draw or TableEventKind.Pass;
@@ -187,7 +191,7 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
         if (!speech.On)
         {
             _pending.Clear();
-            (_runPlayer, _runCount, _runSaid, _aboutYou) = (0, 0, 0, false);
+            (_runPlayer, _runCount, _runSaid, _aboutYouItems) = (0, 0, 0, 0);
             return;
         }
 
@@ -204,14 +208,16 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
             }
         }
 
-        // Words said since by a key were asked for: the table's next words may cut them off.
+        // Words said since by a key were asked for: the table's next words wait until they could be
+        // heard out, as long as its own would (the player's own moves still answer at once).
+        var now = Scene.Clock.Now;
         if (speech.Utterances != _ownUtterance)
         {
-            _heardOutAt = double.NegativeInfinity;
+            _heardOutAt = now + Math.Min(speech.SecondsToSay(speech.LastLength), MostHeldSeconds);
+            _ownUtterance = speech.Utterances;
         }
 
         NotePanels();
-        var now = Scene.Clock.Now;
         var heardOut = now >= _heardOutAt;
         if (heardOut || _urgent)
         {
@@ -224,13 +230,12 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
         }
 
         var words = Joined(_pending);
+        var mustHear = _aboutYouItems > 0 ? speech.SecondsToSay(Joined(_pending.GetRange(0, _aboutYouItems)).Length) : 0;
         speech.Say(words);
         _pending.Clear();
-        _urgent = false;
+        (_urgent, _aboutYouItems) = (false, 0);
         _ownUtterance = speech.Utterances;
-        var toSay = speech.SecondsToSay(words.Length);
-        _heardOutAt = now + (_aboutYou ? toSay : Math.Min(toSay, MostHeldSeconds));
-        _aboutYou = false;
+        _heardOutAt = now + Math.Max(Math.Min(speech.SecondsToSay(words.Length), MostHeldSeconds), mustHear);
     }
 
     private int ValueOf(int index) => table.CardAt(index).cardValue;

@@ -86,9 +86,8 @@ public partial class PlayedByEarTests
 
             if (!told.AfterKey)
             {
-                // What befalls the player's own turn is heard out whole, however long the words with it.
-                var aboutYou = before.Words.Contains("You are skipped", StringComparison.Ordinal) || before.Words.Contains("You take", StringComparison.Ordinal);
-                var heardOut = aboutYou ? before.Words.Length / CharactersPerSecond : Math.Min(before.Words.Length / CharactersPerSecond, MostHeldSeconds);
+                // What befalls the player's own turn is heard out, however long the words before it.
+                var heardOut = Math.Max(Math.Min(before.Words.Length / CharactersPerSecond, MostHeldSeconds), AboutYou().Match(before.Words) is { Success: true } you ? (you.Index + you.Length) / CharactersPerSecond : 0);
                 Assert.True(told.At - before.At >= heardOut - 0.05, "cut off: " + context);
             }
             else if (told.Words.StartsWith("You play", StringComparison.Ordinal) || told.Words.StartsWith("You draw", StringComparison.Ordinal))
@@ -195,6 +194,9 @@ public partial class PlayedByEarTests
 
     [GeneratedRegex(@"(ace|two|three|four|five|six|seven|eight|nine|ten|jack|queen|king) of (hearts|diamonds|spades|clubs)")]
     private static partial Regex Cards();
+
+    [GeneratedRegex(@"You are skipped|You take \d+ cards? and miss your turn")]
+    private static partial Regex AboutYou();
 
     [GeneratedRegex(@"Suit to follow: (hearts|diamonds|spades|clubs)")]
     private static partial Regex Follow();

@@ -121,6 +121,26 @@ public class SpokenKeysTests
     }
 
     [Fact]
+    public void AReadingKeysAnswer_IsHeardOut_BeforeTheTableSaysMore()
+    {
+        var t = HumanToPlay();
+        t.Host.Step();
+        Press(t, "Right");
+        Press(t, "Right");
+        Press(t, "Enter");
+
+        // The opponents' moves come while the player asks for the hand.
+        t.Host.Advance(1.5);
+        var hand = Press(t, "Y");
+        var (askedAt, asked) = (t.Host.Now, t.Host.Speech.Said.Count);
+        var next = -1.0;
+        t.Host.RunUntil(() => (next = t.Host.Speech.Said.Count > asked ? t.Host.Now : -1) >= 0, 600);
+
+        Assert.StartsWith("Your hand, 4 cards", hand);
+        Assert.True(next < 0 || next - askedAt >= Math.Min(hand.Length / 14.0, 3) - 0.05, $"the hand was cut off after {next - askedAt:0.00} s");
+    }
+
+    [Fact]
     public void ARefusal_IsSaid()
     {
         var t = HumanToPlay();
