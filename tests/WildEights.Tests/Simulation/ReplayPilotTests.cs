@@ -1,6 +1,7 @@
 using WildEights.Controls;
 using WildEights.Platform.Headless;
 using WildEights.Platform.Input;
+using WildEights.Platform.Scenes;
 using WildEights.Replay;
 using WildEights.Scenes;
 using WildEights.Simulation;
@@ -28,10 +29,15 @@ public class ReplayPilotTests
         }
     }
 
-    private static (HeadlessHost Host, ReplayPilot Pilot, List<string> Said) Start(List<RecordedMatch> record)
+    private static (HeadlessHost Host, ReplayPilot Pilot, List<string> Said) Start(List<RecordedMatch> record, WildEights.Settings.PlayerSettings? player = null)
     {
         // As the window sets it up: the recorded deals and their seeds, each table prepared as it loads.
         var host = new HeadlessHost(seed: 77, random: new RecordedShuffles(record.SelectMany(m => m.Deals), record.SelectMany(m => m.DealSeeds)));
+        if (player is not null)
+        {
+            WildEights.Settings.PlayerProfile.Load(host.Storage, host.Log).Change(player);
+        }
+
         WildEightsScenes.Register(host.Engine);
         host.Load(MenuScene.Name);
         var said = new List<string>();
@@ -114,6 +120,34 @@ public class ReplayPilotTests
         var words = string.Join(" ", PanelLines(host).Skip(1));
         Assert.Matches(@"^Event \d+: Player 1 played \S+ here; the record says \S+$", words);
         Assert.DoesNotContain("{", words, StringComparison.Ordinal);
+    }
+
+    // Over the score table, the replay's words stand clear of it, every total in view, at every text size.
+    [Theory]
+    [InlineData(WildEights.Settings.TextSize.Normal)]
+    [InlineData(WildEights.Settings.TextSize.Larger)]
+    public void TheReplaysPanel_KeepsClearOfTheScoreTable(WildEights.Settings.TextSize size)
+    {
+        var (host, pilot, _) = Start(Record(1, 21), new WildEights.Settings.PlayerSettings { TextSize = size });
+        var shown = 0;
+        var framesShown = 0;
+        for (var frame = 0; frame < 200_000 && pilot.Active; frame++)
+        {
+            Frame(host, pilot);
+            framesShown = host.Scene.TryFindWithTag(Tags.loPanel) is { IsAtHiddenPoint: false } ? framesShown + 1 : 0;
+            if (framesShown != 3)
+            {
+                continue;
+            }
+
+            var scores = host.Scene.FindWithTag(Tags.loPanel);
+            shown++;
+            var words = host.Scene.AllObjects().Where(o => o.Name.StartsWith("replay panel", StringComparison.Ordinal) && !o.IsAtHiddenPoint && o.GetComponent<WildEights.Platform.Widgets.Label>() is { Text.Length: > 0 }).ToList();
+            Assert.NotEmpty(words);
+            Assert.All(words, w => Assert.True(Rect.Of(w).Intersect(Rect.Of(scores)).IsEmpty, $"\"{w.Require<WildEights.Platform.Widgets.Label>().Text}\" lies on the score table"));
+        }
+
+        Assert.Equal(5, shown);
     }
 
     private static List<string> PanelLines(HeadlessHost host) =>
