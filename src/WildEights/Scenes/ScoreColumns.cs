@@ -12,6 +12,9 @@ public static class ScoreColumns
     /// <summary>Round columns on the score table.</summary>
     public const int Count = 5;
 
+    /// <summary>How many of the columns a match by <paramref name="rules"/> fills: fewer where it has fewer rounds, the rest left blank.</summary>
+    public static int UsedBy(Rules.House.HouseRules rules) => rules.Length == Rules.House.MatchLength.ThreeRounds ? 3 : Count;
+
     /// <summary>The first and last round column <paramref name="column"/> (1..<see cref="Count"/>) shows once round <paramref name="round"/> is scored.</summary>
     public static (int First, int Last) RoundsOf(int column, int round)
     {

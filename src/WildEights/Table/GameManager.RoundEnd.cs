@@ -31,16 +31,18 @@ public sealed partial class GameManager
         Raise(new TableEvent(TableEventKind.RoundEnd, round, Points: points, Totals: totals));
     }
 
-    // Fills the score table with the rounds up to `last`: past the fifth the earliest are folded into the first column.
+    // Fills the score table with the rounds up to `last`: past the fifth the earliest are folded into
+    // the first column; a match of fewer rounds leaves the columns of rounds it never plays blank.
     private void ShowScoresTo(int last)
     {
         int[][] scores = [roundScore1, roundScore2, roundScore3, roundScore4];
+        var used = ScoreColumns.UsedBy(Core.HouseRules);
         for (var c = 1; c <= ScoreColumns.Count; c++)
         {
-            SetText(Tags.RoundHeader(c), ScoreColumns.Header(c, last));
+            SetText(Tags.RoundHeader(c), c <= used ? ScoreColumns.Header(c, last) : "");
             for (var p = 1; p <= 4; p++)
             {
-                SetText(Tags.RoundPoints(c, p), ScoreColumns.Cell(c, last, scores[p - 1]));
+                SetText(Tags.RoundPoints(c, p), c <= used ? ScoreColumns.Cell(c, last, scores[p - 1]) : "");
             }
         }
 
