@@ -95,7 +95,7 @@ public static class GameScene
         var badge = kit.Panel("closed pile count badge", canvas, 560, 338, 64, 30, Palette.NoticeFill, blocksTaps: false, roundness: 0.6f);
         var count = kit.Text("closed pile count", canvas, 560, 338, 64, 30, "", 20, Palette.Ink, "myNum", bold: true);
         badge.AddComponent(new TextBackdrop(count.Require<Label>()));
-        kit.Picture("draw hint", canvas, 566, 486, 60, 60, CardPictures.Arrow, "arrow");
+        kit.Picture("draw hint", canvas, 566, 476, 60, 60, CardPictures.Arrow, "arrow");
 
         var pass = kit.Button("pass button", canvas, 1210, 96, 112, 56, "Pass", () => refusals!.Pass(), "passBtn");
         pass.Require<Button>().Interactable = false;

@@ -18,7 +18,7 @@ internal static class TableComforts
         // Top centre, in the band between the opponent across the table and the piles.
         var text = settings.TextScale;
         // Larger, it grows down towards the piles, clear of the seat across the table.
-        var status = kit.Text("status line", canvas, 640, 528 - (12 * (text - 1f)), 900 + (280 * (text - 1f)), 30 * text, "", 21 * text, Palette.Ink, bold: true);
+        var status = kit.Text("status line", canvas, 640, 528 - (8 * (text - 1f)), 900 + (280 * (text - 1f)), 30 * text, "", 21 * text, Palette.Ink, bold: true);
         status.AddComponent(new StatusLine(table, status.Require<Label>()));
 
         // Over the status line, clear of the piles, so the last card played stays in view.

@@ -86,6 +86,7 @@ public class TextSizeLayoutTests
         Assert.False(Overlap(log, scene.FindWithTag(Tags.scrollPanel)), "the log covers the hand");
         FitsItsBox(scene.FindByName("move log line"), "Player 3 drew 3 cards and passed");
         Assert.False(Overlap(Ink(status, "Player 3 is thinking…"), Ink(scene.FindByName("Player 2 count"), "(13)")), "the status line covers the count across the table");
+        Assert.False(Overlap(Ink(status, "Player 3 played the 8 of spades"), Box(scene.FindByName("draw hint"))), "the status line runs into the arrow over the pile");
 
         // The score table, where it is shown.
         var panel = scene.FindWithTag(Tags.loPanel);
