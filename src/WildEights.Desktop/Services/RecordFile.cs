@@ -5,19 +5,33 @@ namespace WildEights.Desktop.Services;
 /// <summary>
 /// Opens the file a record or a trace is written to: a new file or a regular one (a FIFO with no
 /// reader would wait for ever, and a device is no record), which no other program is writing
-/// (two would spoil each other's lines). Readers are never in the way.
+/// (two would spoil each other's lines), outside the folder of the player's kept files (a record
+/// there could empty the settings or the match kept). Readers are never in the way.
 /// </summary>
 internal static class RecordFile
 {
     // The lock is one byte far past any record's end, so that it never covers what readers read.
     private const long LockOffset = long.MaxValue - 1;
 
-    /// <summary>The file, emptied and held; an <see cref="IOException"/> says in one line why not.</summary>
-    public static FileStream Create(string path, int bufferSize = 4096)
+    /// <summary>Why a record may not be written at <paramref name="path"/>, or null when it may (it may still fail as it is opened).</summary>
+    public static string? Problem(string path)
     {
         if (FileKind.Of(path) == FileKindOf.Other)
         {
-            throw new IOException("not a regular file");
+            return "not a regular file";
+        }
+
+        return ConfigFolder.For(Environment.GetEnvironmentVariables()) is { } kept && Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder && FileKind.SameFile(folder, kept)
+            ? "it is in the folder that keeps your settings and statistics: name a file elsewhere"
+            : null;
+    }
+
+    /// <summary>The file, emptied and held; an <see cref="IOException"/> says in one line why not.</summary>
+    public static FileStream Create(string path, int bufferSize = 4096)
+    {
+        if (Problem(path) is { } problem)
+        {
+            throw new IOException(problem);
         }
 
         // Not truncated on opening: the file is emptied only once it is known to be this program's.

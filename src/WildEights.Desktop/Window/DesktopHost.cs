@@ -37,6 +37,14 @@ public static class DesktopHost
             return 2;
         }
 
+        // Said before the window opens, as the command line's other mistakes are.
+        if (options.RecordPath is { } recorded && RecordFile.Problem(recorded) is { } refused)
+        {
+            early?.Discard();
+            errors.WriteLine($"wildeights: cannot write the record to {recorded}: {refused}");
+            return 2;
+        }
+
         if (early is null && DisplayCheck.Problem(Environment.GetEnvironmentVariables(), OperatingSystem.IsLinux()) is { } problem)
         {
             errors.WriteLine($"wildeights: {problem}");

@@ -255,6 +255,40 @@ public class ProgramExitTests
         Assert.Equal(kept, File.ReadAllBytes(watched));
     }
 
+    // A record named in the folder of the player's kept files used to empty settings.json or match.json.
+    [Theory]
+    [InlineData("settings.json", "--record")]
+    [InlineData("match.json", "simulate")]
+    [InlineData("new.jsonl", "--record")]
+    public void ARecordInTheFolderOfTheKeptFiles_IsRefusedInOneLine_AndTheFilesAreKept(string name, string how)
+    {
+        var config = Directory.CreateTempSubdirectory("wildeights-kept-").FullName;
+        try
+        {
+            var kept = Directory.CreateDirectory(Path.Combine(config, "wildeights")).FullName;
+            File.WriteAllText(Path.Combine(kept, "settings.json"), "{\"version\": 1}");
+            File.WriteAllText(Path.Combine(kept, "match.json"), "{}");
+            // Named through a link to the folder, as a path of the player's own may be.
+            File.CreateSymbolicLink(Path.Combine(config, "linked"), kept);
+            var path = Path.Combine(config, "linked", name);
+            var environment = new Dictionary<string, string?> { ["DISPLAY"] = null, ["XDG_CONFIG_HOME"] = config };
+
+            var run = how == "simulate"
+                ? DesktopProcess.Run(environment, "simulate", "--matches", "1", "--trace", path)
+                : DesktopProcess.Run(environment, "--record", path);
+
+            Assert.Equal(2, run.ExitCode);
+            Assert.Contains("the folder that keeps your settings", Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            Assert.Equal("{\"version\": 1}", File.ReadAllText(Path.Combine(kept, "settings.json")));
+            Assert.Equal("{}", File.ReadAllText(Path.Combine(kept, "match.json")));
+            Assert.False(File.Exists(Path.Combine(kept, "new.jsonl")));
+        }
+        finally
+        {
+            Directory.Delete(config, recursive: true);
+        }
+    }
+
     [Fact]
     public void Help_ListsTheOptionsOnStdoutAndExits0()
     {
