@@ -21,8 +21,9 @@ internal static class RecordFile
             return "not a regular file";
         }
 
-        return ConfigFolder.For(Environment.GetEnvironmentVariables()) is { } kept && Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder && FileKind.SameFile(folder, kept)
-            ? "it is in the folder that keeps your settings and statistics: name a file elsewhere"
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        return folder is not null && !Directory.Exists(folder) ? "there is no such folder"
+            : folder is not null && ConfigFolder.For(Environment.GetEnvironmentVariables()) is { } kept && FileKind.SameFile(folder, kept) ? "it is in the folder that keeps your settings and statistics: name a file elsewhere"
             : null;
     }
 

@@ -38,11 +38,14 @@ public static class DesktopHost
         }
 
         // Said before the window opens, as the command line's other mistakes are.
-        if (options.RecordPath is { } recorded && RecordFile.Problem(recorded) is { } refused)
+        foreach (var (path, what) in new[] { (options.RecordPath, "the record"), (options.FrameReportPath, "the frame report") })
         {
-            early?.Discard();
-            errors.WriteLine($"wildeights: cannot write the record to {recorded}: {refused}");
-            return 2;
+            if (path is not null && RecordFile.Problem(path) is { } refused)
+            {
+                early?.Discard();
+                errors.WriteLine($"wildeights: cannot write {what} to {path}: {refused}");
+                return 2;
+            }
         }
 
         if (early is null && DisplayCheck.Problem(Environment.GetEnvironmentVariables(), OperatingSystem.IsLinux()) is { } problem)

@@ -273,7 +273,14 @@ internal sealed class FrameLoop : IDisposable
         _report?.FrameShown(_engine.Current?.Name ?? "", Raylib.GetTime(), _renderer.TexturesDrawn, _renderer.LabelsDrawn, _workSeconds, _stepSeconds);
         if (_requestedShot is not null)
         {
-            File.Delete(_options.ScreenshotRequestPath!);
+            try
+            {
+                File.Delete(_options.ScreenshotRequestPath!);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Error($"could not remove the screenshot request {_options.ScreenshotRequestPath}: {e.Message}");
+            }
         }
 
         return true;
@@ -318,7 +325,8 @@ internal sealed class FrameLoop : IDisposable
     // The test hook's request file, when it has appeared: its first line names the picture to write.
     private static string? ScreenshotRequested(string? requestPath)
     {
-        if (requestPath is null || !File.Exists(requestPath))
+        // A FIFO or a device would hold the frame for as long as nothing writes to it.
+        if (requestPath is null || Native.FileKind.Of(requestPath) != Native.FileKindOf.Regular)
         {
             return null;
         }

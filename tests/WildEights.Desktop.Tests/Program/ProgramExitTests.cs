@@ -289,6 +289,33 @@ public class ProgramExitTests
         }
     }
 
+    // A FIFO used to hold the start for ever, and a missing folder ended as an internal fault.
+    [Theory]
+    [InlineData("--frame-report", "fifo", "not a regular file")]
+    [InlineData("--frame-report", "missing/report.txt", "there is no such folder")]
+    [InlineData("--record", "missing/record.jsonl", "there is no such folder")]
+    public void AnOutputFileThatCannotBe_IsRefusedInOneLine_BeforeTheWindow(string option, string name, string why)
+    {
+        var folder = Directory.CreateTempSubdirectory("wildeights-output-").FullName;
+        try
+        {
+            using (var mkfifo = Process.Start("mkfifo", [Path.Combine(folder, "fifo")]))
+            {
+                mkfifo.WaitForExit();
+            }
+
+            var path = Path.Combine(folder, name);
+            var run = DesktopProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = null }, option, path);
+
+            Assert.Equal(2, run.ExitCode);
+            Assert.EndsWith($" to {path}: {why}", Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void Help_ListsTheOptionsOnStdoutAndExits0()
     {
