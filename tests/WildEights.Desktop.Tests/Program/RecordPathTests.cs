@@ -14,7 +14,7 @@ public sealed class RecordPathTests : IDisposable
     [InlineData("fifo", "not a regular file")]
     [InlineData("/dev/null", "not a regular file")]
     [InlineData("folder", "not a regular file")]
-    [InlineData("missing/trace.jsonl", "Could not find a part of the path")]
+    [InlineData("missing/trace.jsonl", "there is no such folder")]
     public void Simulate_TraceToAPathThatIsNoFile_OneLineAndExitCode2(string name, string reason)
     {
         var path = Prepare(name);
