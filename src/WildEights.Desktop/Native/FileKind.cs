@@ -24,6 +24,8 @@ internal static unsafe partial class FileKind
     private const int AtCurrentFolder = -100;
     private const uint StatxType = 0x1;
     private const uint StatxInode = 0x100;
+    private const uint StatxOwner = 0x8;
+    private const int StatxOwnerOffset = 20;
     private const int StatxInodeOffset = 32;
     private const int StatxDeviceOffset = 136;
     private const int StatxSize = 256;
@@ -72,6 +74,35 @@ internal static unsafe partial class FileKind
         return OperatingSystem.IsLinux() && Identity(a) is { } first && Identity(b) is { } second && first == second;
     }
 
+    /// <summary>
+    /// True when <paramref name="path"/> (links followed) is a regular file of the user running the
+    /// program, who is not the superuser: one the program may write through a link to. A link
+    /// made by someone else, or followed as root, could name any file of the system.
+    /// </summary>
+    public static bool IsOwnRegularFile(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        var buffer = stackalloc byte[StatxSize];
+        try
+        {
+            if (Statx(AtCurrentFolder, path, 0, StatxType | StatxOwner, buffer) != 0)
+            {
+                return false;
+            }
+
+            var owner = *(uint*)(buffer + StatxOwnerOffset);
+            return (*(ushort*)(buffer + StatxModeOffset) & 0xF000) == 0x8000 && owner != 0 && owner == EffectiveUser();
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     // The device and inode number, which links share.
     private static (ulong Device, ulong Inode)? Identity(string path)
     {
@@ -93,4 +124,7 @@ internal static unsafe partial class FileKind
 
     [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Statx(int folder, string path, int flags, uint mask, byte* buffer);
+
+    [LibraryImport("libc", EntryPoint = "geteuid")]
+    private static partial uint EffectiveUser();
 }

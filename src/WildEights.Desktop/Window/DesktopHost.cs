@@ -152,7 +152,7 @@ public static class DesktopHost
         {
             var seed = options.Seed ?? FreshSeed();
             log.Debug($"seed {seed}");
-            var storage = ConfigFolder.For(Environment.GetEnvironmentVariables()) is { } folder ? (IStorage)new FolderStorage(folder) : new NoStorage();
+            var storage = ConfigFolder.For(Environment.GetEnvironmentVariables()) is { } folder ? (IStorage)new FolderStorage(folder, writesThroughLinkTo: FileKind.IsOwnRegularFile) : new NoStorage();
 
             // Watching a record is not playing: its matches count in no statistics and leave no match to go on with.
             if (options.Replay is not null)

@@ -7,9 +7,10 @@ namespace WildEights.Platform.Storage;
 /// Kept files in one folder on disk. Reads are bounded and touch regular files only, so a huge
 /// file, a pipe or a folder in a file's place cannot stall or swamp the program; writes go to a
 /// temporary file first and are moved into place. The lock is a file of the folder that one run
-/// at a time holds open.
+/// at a time holds open. A kept file that is a link is written where the link points only when
+/// <paramref name="writesThroughLinkTo"/> allows that file (by default none is: the link is replaced).
 /// </summary>
-public sealed class FolderStorage(string folder, TimeSpan? lockWait = null) : IStorage
+public sealed class FolderStorage(string folder, TimeSpan? lockWait = null, Func<string, bool>? writesThroughLinkTo = null) : IStorage
 {
     /// <summary>Largest kept file read; the game's own files are a few kilobytes.</summary>
     public const int MaxBytes = 256 * 1024;
@@ -253,12 +254,12 @@ public sealed class FolderStorage(string folder, TimeSpan? lockWait = null) : IS
     }
 
     // A file the player keeps elsewhere and links here is replaced where it is, so the link goes
-    // on naming it; a link that loops is itself replaced, as a damaged file would be.
-    private static string WrittenPath(string path)
+    // on naming it; a link that loops, or names a file not allowed, is itself replaced.
+    private string WrittenPath(string path)
     {
         try
         {
-            return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+            return writesThroughLinkTo is not null && File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName is { } target && writesThroughLinkTo(target) ? target : path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

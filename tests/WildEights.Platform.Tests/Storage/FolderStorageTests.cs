@@ -184,12 +184,29 @@ public sealed class FolderStorageTests : IDisposable
         var folder = Directory.CreateDirectory(Path.Combine(_folder, "config")).FullName;
         File.WriteAllText(Path.Combine(elsewhere, "a.json"), "old");
         File.CreateSymbolicLink(Path.Combine(folder, "a.json"), Path.Combine("..", "dotfiles", "a.json"));
-        var storage = new FolderStorage(folder);
+        var allowed = Path.Combine(elsewhere, "a.json");
+        var storage = new FolderStorage(folder, writesThroughLinkTo: target => target == allowed);
 
         Assert.True(storage.TryWrite("a.json", "new", out var problem), problem);
 
         Assert.NotNull(new FileInfo(Path.Combine(folder, "a.json")).LinkTarget);
-        Assert.Equal("new", File.ReadAllText(Path.Combine(elsewhere, "a.json")));
+        Assert.Equal("new", File.ReadAllText(allowed));
         Assert.Equal(["a.json"], Directory.GetFiles(elsewhere).Select(Path.GetFileName));
+    }
+
+    // A link to a file not allowed (another user's, or any followed by the superuser) is replaced, never written through.
+    [Fact]
+    public void Write_ThroughALinkNotAllowed_ReplacesTheLink_AndLeavesTheFileItNames()
+    {
+        var elsewhere = Directory.CreateDirectory(Path.Combine(_folder, "system")).FullName;
+        var folder = Directory.CreateDirectory(Path.Combine(_folder, "config")).FullName;
+        File.WriteAllText(Path.Combine(elsewhere, "a.json"), "theirs");
+        File.CreateSymbolicLink(Path.Combine(folder, "a.json"), Path.Combine(elsewhere, "a.json"));
+
+        Assert.True(new FolderStorage(folder, writesThroughLinkTo: _ => false).TryWrite("a.json", "new", out var problem), problem);
+
+        Assert.Null(new FileInfo(Path.Combine(folder, "a.json")).LinkTarget);
+        Assert.Equal("new", File.ReadAllText(Path.Combine(folder, "a.json")));
+        Assert.Equal("theirs", File.ReadAllText(Path.Combine(elsewhere, "a.json")));
     }
 }
