@@ -181,7 +181,9 @@ public static class DesktopHost
             engine.Faults.Run(() => engine.LoadScene(startScene));
             StartupTrace.Mark("scene");
             using var loop = new FrameLoop(engine, renderer, pictures, fonts, pointer, options, log);
-            return loop.Run();
+            var exitCode = loop.Run();
+            profile.KeepWhatIsLeft();
+            return exitCode;
         }
         finally
         {

@@ -44,7 +44,7 @@ public sealed class MatchKeeper
     public bool ResumeNext { get; set; }
 
     /// <summary>The mark of the kept match that a window holds while its table plays it.</summary>
-    public const string InPlayMark = "match.lock";
+    public const string InPlayMark = ".match.lock";
 
     /// <summary>Reads the saved match, if any, from <paramref name="storage"/>.</summary>
     public static MatchKeeper Load(IStorage storage, ILog log, MatchTally tally)

@@ -123,6 +123,28 @@ public sealed class PlayerProfile
     /// <summary>Starts the statistics of every preset again from nothing.</summary>
     public void ResetStatistics() => Tally(_ => new StatisticsBook());
 
+    /// <summary>The run is ending: what it changed and could not write yet (a full disk, a folder another run held) is tried once more, and said when it is lost.</summary>
+    public void KeepWhatIsLeft()
+    {
+        if (!_writable || (_unsaved.Count == 0 && _kept == _inFile))
+        {
+            return;
+        }
+
+        if (_storage.TryLock(out var held, out _))
+        {
+            using (held)
+            {
+                SaveLocked();
+            }
+        }
+
+        if (_writable && (_unsaved.Count > 0 || _kept != _inFile))
+        {
+            _log.Info($"settings: the last changes of this run could not be written to {FileName} in {_storage.Location} and are lost");
+        }
+    }
+
     /// <summary>Reads the file again, for a screen that shows it: another window may have changed a setting or counted a match since.</summary>
     public void Refresh()
     {

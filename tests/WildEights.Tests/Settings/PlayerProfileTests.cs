@@ -195,6 +195,29 @@ public class PlayerProfileTests
         Assert.Contains("cannot write", Assert.Single(log.Lines));
     }
 
+    // The run ends while its last changes wait for a write: they are tried once more, and said when lost.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AtTheEnd_ChangesNotYetWritten_AreWrittenOrSaidToBeLost(bool stillRefused)
+    {
+        var storage = new MemoryStorage();
+        var log = new RecordingLog();
+        var profile = PlayerProfile.Load(storage, log);
+        storage.RefuseWrites = true;
+        profile.Tally(HouseRules.Standard, s => s.Started());
+        profile.Change(profile.Settings with { SoundOn = false });
+        storage.RefuseWrites = stillRefused;
+
+        profile.KeepWhatIsLeft();
+
+        var again = PlayerProfile.Load(storage, new RecordingLog());
+        Assert.Equal(stillRefused ? 0 : 1, again.Statistics.Played);
+        Assert.Equal(stillRefused, again.Settings.SoundOn);
+        Assert.Equal(stillRefused ? 2 : 1, log.Lines.Count);
+        Assert.True(!stillRefused || log.Lines[1].Contains("are lost", StringComparison.Ordinal), string.Join('\n', log.Lines));
+    }
+
     [Fact]
     public void Options_WinForTheRun_WithoutChangingTheFile_UntilThePlayerChangesThatSetting()
     {
