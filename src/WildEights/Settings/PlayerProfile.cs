@@ -204,7 +204,8 @@ public sealed class PlayerProfile
         if (!unchanged && !_storage.TryWrite(FileName, ProfileFile.Write(settings, statistics), out var problem))
         {
             // A full disk may have room at the next change: this window's changes wait for a write
-            // that succeeds, said once a run.
+            // that succeeds, said once a run. Where the system names no folder, none ever will.
+            _writable = _storage.Location.Length > 0;
             if (!_toldUnwritten)
             {
                 _toldUnwritten = true;

@@ -195,6 +195,21 @@ public class PlayerProfileTests
         Assert.Contains("cannot write", Assert.Single(log.Lines));
     }
 
+    // Where the system names no folder no write will ever succeed: said once, not again at the end.
+    [Fact]
+    public void NoFolderAtAll_IsSaidOnce_AndNotAgainAtTheEnd()
+    {
+        var log = new RecordingLog();
+        var profile = PlayerProfile.Load(new NoStorage(), log);
+        profile.Change(profile.Settings with { SoundOn = false });
+        profile.Tally(HouseRules.Standard, s => s.Started());
+        profile.KeepWhatIsLeft();
+
+        Assert.False(profile.Settings.SoundOn);
+        Assert.Equal(1, profile.Statistics.Played);
+        Assert.Single(log.Lines);
+    }
+
     // The run ends while its last changes wait for a write: they are tried once more, and said when lost.
     [Theory]
     [InlineData(false)]
