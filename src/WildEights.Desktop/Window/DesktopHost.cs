@@ -38,7 +38,7 @@ public static class DesktopHost
         }
 
         // Said before the window opens, as the command line's other mistakes are.
-        foreach (var (path, what) in new[] { (options.RecordPath, "the record"), (options.FrameReportPath, "the frame report") })
+        foreach (var (path, what) in new[] { (options.RecordPath, "the record"), (options.FrameReportPath, "the frame report"), (options.ScreenshotPath, "the screenshot") })
         {
             if (path is not null && RecordFile.Problem(path) is { } refused)
             {

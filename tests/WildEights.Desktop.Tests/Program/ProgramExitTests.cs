@@ -294,6 +294,7 @@ public class ProgramExitTests
     [InlineData("--frame-report", "fifo", "not a regular file")]
     [InlineData("--frame-report", "missing/report.txt", "there is no such folder")]
     [InlineData("--record", "missing/record.jsonl", "there is no such folder")]
+    [InlineData("--screenshot", "fifo", "not a regular file")]
     public void AnOutputFileThatCannotBe_IsRefusedInOneLine_BeforeTheWindow(string option, string name, string why)
     {
         var folder = Directory.CreateTempSubdirectory("wildeights-output-").FullName;
