@@ -16,12 +16,14 @@ public sealed class SpeechSwitch
 
     private readonly ISpeech _voice;
     private readonly PlayerProfile? _profile;
+    private readonly Platform.Frame.GameClock _clock;
     private int _pace;
 
-    private SpeechSwitch(ISpeech voice, PlayerProfile? profile)
+    private SpeechSwitch(ISpeech voice, PlayerProfile? profile, Platform.Frame.GameClock clock)
     {
         _voice = voice;
         _profile = profile;
+        _clock = clock;
         _pace = 0;
         if (profile is not null)
         {
@@ -32,12 +34,12 @@ public sealed class SpeechSwitch
 
     /// <summary>The switch of <paramref name="engine"/>: silent until <see cref="Follow"/> gave it the player's settings.</summary>
     public static SpeechSwitch For(Engine engine) =>
-        Switches.TryGetValue(engine, out var found) ? found : Switches.GetValue(engine, static e => new SpeechSwitch(e.Services.Voice, null));
+        Switches.TryGetValue(engine, out var found) ? found : Switches.GetValue(engine, static e => new SpeechSwitch(e.Services.Voice, null, e.Clock));
 
     /// <summary>Makes <paramref name="engine"/>'s switch follow <paramref name="profile"/>'s Speech and rate.</summary>
     public static SpeechSwitch Follow(Engine engine, PlayerProfile profile)
     {
-        var made = new SpeechSwitch(engine.Services.Voice, profile);
+        var made = new SpeechSwitch(engine.Services.Voice, profile, engine.Clock);
         Switches.AddOrUpdate(engine, made);
         return made;
     }
@@ -48,8 +50,8 @@ public sealed class SpeechSwitch
     /// <summary>How many utterances went out: a speaker learns from it whether anything else was said since its own words.</summary>
     public int Utterances { get; private set; }
 
-    /// <summary>How many characters the last utterance held: how long it takes to hear out.</summary>
-    public int LastLength { get; private set; }
+    /// <summary>When the last utterance could be heard out, in game time, were it never cut off.</summary>
+    public double LastHeardOutAt { get; private set; } = double.NegativeInfinity;
 
     /// <summary>Says <paramref name="words"/> while speech is on, cutting off what is still being said.</summary>
     public void Say(string words)
@@ -57,7 +59,7 @@ public sealed class SpeechSwitch
         if (words.Length > 0 && On)
         {
             _voice.Say(words);
-            (Utterances, LastLength) = (Utterances + 1, words.Length);
+            Said(words);
         }
     }
 
@@ -86,7 +88,13 @@ public sealed class SpeechSwitch
         var where = on && screen is not null ? ScreenWords.WhereYouAre(screen, _profile) : "";
         var words = on ? (where.Length > 0 ? "Speech on. " + where : "Speech on") : "Speech off";
         _voice.Say(words);
-        (Utterances, LastLength) = (Utterances + 1, words.Length);
+        Said(words);
+    }
+
+    private void Said(string words)
+    {
+        Utterances++;
+        LastHeardOutAt = _clock.Now + SecondsToSay(words.Length);
     }
 
     // The rate is handed over only while speech is on: a service is not woken for a voice never heard.

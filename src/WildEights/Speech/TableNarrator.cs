@@ -213,7 +213,7 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
         var now = Scene.Clock.Now;
         if (speech.Utterances != _ownUtterance)
         {
-            _heardOutAt = now + Math.Min(speech.SecondsToSay(speech.LastLength), MostHeldSeconds);
+            _heardOutAt = Math.Min(speech.LastHeardOutAt, now + MostHeldSeconds);
             _ownUtterance = speech.Utterances;
         }
 

@@ -141,6 +141,19 @@ public class SpokenKeysTests
     }
 
     [Fact]
+    public void WordsHeardOutBeforeTheTableOpened_HoldNothingBack()
+    {
+        var t = new TableFixture(player: Speaking);
+        t.Host.Load(MenuScene.Name);
+        t.Host.Advance(10);
+
+        Press(t, "P");
+        t.Host.Frames(3);
+
+        Assert.Equal("Dealing round 1 of 5", t.Host.Speech.Last);
+    }
+
+    [Fact]
     public void ARefusal_IsSaid()
     {
         var t = HumanToPlay();
