@@ -59,6 +59,9 @@ public sealed class TableNarrator(GameManager table, TableNotice notice) : Compo
     {
         table.Happened += OnEvent;
 
+        // Whoever opened the table has heard enough of what was said before it.
+        _ownUtterance = SpeechSwitch.For(Scene.Engine).Utterances;
+
         // The notice is the scene's for good; a table started again must not hear it twice.
         if (!_hearsNotice)
         {

@@ -140,12 +140,15 @@ public class SpokenKeysTests
         Assert.True(next < 0 || next - askedAt >= Math.Min(hand.Length / 14.0, 3) - 0.05, $"the hand was cut off after {next - askedAt:0.00} s");
     }
 
-    [Fact]
-    public void WordsHeardOutBeforeTheTableOpened_HoldNothingBack()
+    // The player who opens the table has heard enough of the menu, and never waits for its words.
+    [Theory]
+    [InlineData(10)]
+    [InlineData(1)]
+    public void WordsSaidBeforeTheTableOpened_HoldNothingBack(double secondsAtTheMenu)
     {
         var t = new TableFixture(player: Speaking);
         t.Host.Load(MenuScene.Name);
-        t.Host.Advance(10);
+        t.Host.Advance(secondsAtTheMenu);
 
         Press(t, "P");
         t.Host.Frames(3);
