@@ -27,10 +27,12 @@ internal static class TableComforts
         comforts.AddComponent(new RoundEndMoment(table, banner, bannerText.Require<Label>()));
 
         // Between the piles and the hand, where the eye is when a card is tapped.
-        // Larger, it grows up from its foot, so that it never covers a raised card of the hand.
+        // Larger, it grows up from its foot, so that it never covers a raised card of the hand, and
+        // to the right of the place your own popups rise in at the table's left edge.
         var noticeY = 185f + (21f * text);
-        var noticePanel = kit.Panel(ObjectNames.RefusalNotice, canvas, 640, noticeY, 560 * text, 42 * text, Palette.NoticeFill, blocksTaps: false, roundness: 0.6f);
-        var noticeText = kit.Text("refusal notice text", noticePanel, 640, noticeY, 540 * text, 40 * text, "", 22 * text, Palette.NoticeInk, bold: true);
+        var noticeX = Math.Max(640f, PopupTemplate.Width + 12f + (280f * text));
+        var noticePanel = kit.Panel(ObjectNames.RefusalNotice, canvas, noticeX, noticeY, 560 * text, 42 * text, Palette.NoticeFill, blocksTaps: false, roundness: 0.6f);
+        var noticeText = kit.Text("refusal notice text", noticePanel, noticeX, noticeY, 540 * text, 40 * text, "", 22 * text, Palette.NoticeInk, bold: true);
         var notice = noticePanel.AddComponent(new TableNotice(noticeText.Require<Label>()));
         kit.Object("narration", canvas, 0, 0).AddComponent(new Speech.TableNarrator(table, notice));
 

@@ -34,4 +34,25 @@ public class PopupPlacementTests
         var order = t.Scene.AllObjects().ToList();
         Assert.All(t.Table.cards, card => Assert.True(order.IndexOf(text) > order.IndexOf(card), $"{card.Name} is drawn over the popup"));
     }
+
+    // Your popup rises beside your seat just as a tap too soon is refused: the two never meet.
+    [Theory]
+    [InlineData(WildEights.Settings.TextSize.Normal, 1280, 720)]
+    [InlineData(WildEights.Settings.TextSize.Large, 1280, 720)]
+    [InlineData(WildEights.Settings.TextSize.Larger, 1280, 720)]
+    [InlineData(WildEights.Settings.TextSize.Larger, 640, 480)]
+    [InlineData(WildEights.Settings.TextSize.Larger, 1920, 1080)]
+    public void YourPopup_RisesClearOfTheRefusalLine(WildEights.Settings.TextSize size, int width, int height)
+    {
+        var t = new TableFixture(1, width, height, new WildEights.Settings.PlayerSettings { TextSize = size }).Start();
+        FloatingTextController.CreateFloatingText("Play Diamond", t.Table.PopupPlaceOf(1));
+        var text = t.Scene.AllObjects().Single(o => o.GetComponent<FloatingText>() is not null).Children[0];
+        var rise = text.Require<WildEights.Platform.Widgets.Animation>().Clips[0].RisePixels;
+        var start = Rect.Of(text);
+        var swept = new Rect(start.Left, start.Bottom, start.Right, start.Top + rise);
+
+        // Where the refusal line stands when shown, as the table is built.
+        var notice = new TableFixture(1, width, height, new WildEights.Settings.PlayerSettings { TextSize = size }).Scene.FindByName(ObjectNames.RefusalNotice);
+        Assert.True(swept.Intersect(Rect.Of(notice)).IsEmpty, "your popup passes over the refusal line");
+    }
 }
