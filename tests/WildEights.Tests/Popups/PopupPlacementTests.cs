@@ -18,11 +18,7 @@ public class PopupPlacementTests
     public void APopup_RisesClearOfEveryPictureAndCount_AndIsDrawnOverEveryCard(int player, int width, int height)
     {
         var t = new TableFixture(width: width, height: height).Start();
-        FloatingTextController.CreateFloatingText("Play Diamond", t.Table.PopupPlaceOf(player));
-        var text = t.Scene.AllObjects().Single(o => o.GetComponent<FloatingText>() is not null).Children[0];
-        var rise = text.Require<WildEights.Platform.Widgets.Animation>().Clips[0].RisePixels;
-        var start = Rect.Of(text);
-        var swept = new Rect(start.Left, start.Bottom, start.Right, start.Top + rise);
+        var (text, swept) = Rise(t, player);
 
         var seats = new[] { Tags.me, Tags.p1, Tags.p2, Tags.p3, Tags.num1, Tags.num2, Tags.num3 }.Select(t.Tagged);
         var names = t.Scene.AllObjects().Where(o => o.Name.EndsWith(" name", StringComparison.Ordinal) && o.Parent?.Name == ObjectNames.Canvas);
@@ -45,14 +41,20 @@ public class PopupPlacementTests
     public void YourPopup_RisesClearOfTheRefusalLine(WildEights.Settings.TextSize size, int width, int height)
     {
         var t = new TableFixture(1, width, height, new WildEights.Settings.PlayerSettings { TextSize = size }).Start();
-        FloatingTextController.CreateFloatingText("Play Diamond", t.Table.PopupPlaceOf(1));
-        var text = t.Scene.AllObjects().Single(o => o.GetComponent<FloatingText>() is not null).Children[0];
-        var rise = text.Require<WildEights.Platform.Widgets.Animation>().Clips[0].RisePixels;
-        var start = Rect.Of(text);
-        var swept = new Rect(start.Left, start.Bottom, start.Right, start.Top + rise);
+        var (_, swept) = Rise(t, 1);
 
         // Where the refusal line stands when shown, as the table is built.
         var notice = new TableFixture(1, width, height, new WildEights.Settings.PlayerSettings { TextSize = size }).Scene.FindByName(ObjectNames.RefusalNotice);
         Assert.True(swept.Intersect(Rect.Of(notice)).IsEmpty, "your popup passes over the refusal line");
+    }
+
+    // A popup of player `player` and all it passes over while it rises.
+    private static (SceneObject Text, Rect Swept) Rise(TableFixture t, int player)
+    {
+        FloatingTextController.CreateFloatingText("Play Diamond", t.Table.PopupPlaceOf(player));
+        var text = t.Scene.AllObjects().Single(o => o.GetComponent<FloatingText>() is not null).Children[0];
+        var rise = text.Require<WildEights.Platform.Widgets.Animation>().Clips[0].RisePixels;
+        var start = Rect.Of(text);
+        return (text, new Rect(start.Left, start.Bottom, start.Right, start.Top + rise));
     }
 }
