@@ -27,6 +27,7 @@ public sealed class HintAdvice(GameManager table, SceneObject[] ring, float unit
     private bool _waiting;
     private SceneObject? _target;
     private SceneObject? _button;
+    private Button? _buttonWidget;
     private Vector2 _buttonPlace;
 
     // Frames still drawn after the hint came, so what reads it (the status line) shows it too.
@@ -88,6 +89,8 @@ public sealed class HintAdvice(GameManager table, SceneObject[] ring, float unit
         }
 
         _button.Position = table.HintsOffered ? _buttonPlace : SceneObject.HiddenPoint;
+        // Lit, as Pass is, only while pressing it gives a hint.
+        (_buttonWidget ??= _button.Require<Button>()).Interactable = MayAsk;
         _framesToSettle = Math.Max(0, _framesToSettle - 1);
         Deliver();
         if (!MayAsk && (Text.Length > 0 || _target is not null))

@@ -91,6 +91,25 @@ public class HintAdviceTests
         Assert.Equal(line, Line(t));
     }
 
+    // Lit only when pressing it gives a hint: on your move, not on the others' nor over the score
+    // table, where it stood lit while the Log button beside it was dimmed.
+    [Fact]
+    public void HintButton_IsLitOnlyWhileAHintMayBeAsked()
+    {
+        var t = HumanToPlay(["7c", "9h", "Kh", "2d", "3d"]);
+        bool Lit() => t.Scene.FindByName(ObjectNames.HintButton).Require<WildEights.Platform.Widgets.Button>().Interactable;
+        Assert.True(Lit());
+
+        t.TapCard(t.Table.myCardsList.First(c => c >= 0 && t.CardAt(c).cardValue == TableFixture.Value("7c")));
+        t.Host.Step();
+        Assert.Equal(2, t.Table.turn);
+        Assert.False(Lit());
+
+        t.Table.Core.ScoreRoundNow();
+        t.Host.RunUntil(() => t.Shown(Tags.loPanel), 1000);
+        Assert.False(Lit());
+    }
+
     [Fact]
     public void Hint_InAReplay_IsNotOffered_NorItsButtonShown()
     {
