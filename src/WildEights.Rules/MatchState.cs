@@ -250,7 +250,8 @@ public sealed partial class MatchState
     public ulong RuledOutOf(int card) => _seen.RuledOutOf(card);
 
     /// <summary>What every player has seen this round, as one value.</summary>
-    public SeenThisRound Seen => _seen;
+    // By reference: a search reads plays from it thousands of times a decision, and a copy is large.
+    public ref readonly SeenThisRound Seen => ref _seen;
 
     /// <summary>The player with the strictly lowest total, or 0 when the lowest is shared.</summary>
     public int Leader() => Scoring.Leader(_totals);
