@@ -103,6 +103,12 @@ public sealed record PlayerSettings
     /// <summary>The choice of the options in <see cref="CustomRules"/>.</summary>
     public const string CustomChoice = "custom";
 
+    /// <summary>The choice <paramref name="name"/> names: a known one in its own spelling whatever its case (a hand-edited file), any other kept as written.</summary>
+    public static string ChoiceNamed(string name) =>
+        string.Equals(name, CustomChoice, StringComparison.OrdinalIgnoreCase) ? CustomChoice
+        : HouseRules.Preset(name) is { } preset ? preset.Name.ToLowerInvariant()
+        : name;
+
     /// <summary>The house rules a new match is played by (options that are a preset's carry its name).</summary>
     public HouseRules HouseRules =>
         HouseRulesChoice == CustomChoice ? CustomRules with

@@ -167,7 +167,7 @@ public static class ProfileFile
             Speech = s.TryGetProperty("speech", out var speech) && speech.ValueKind != JsonValueKind.Null ? Bool(s, "speech", false) : null,
             SpeechRate = Choice(s, "speechRate", d.SpeechRate),
             TextSize = Choice(s, "textSize", d.TextSize),
-            HouseRulesChoice = Text(s, "houseRules", d.HouseRulesChoice),
+            HouseRulesChoice = PlayerSettings.ChoiceNamed(Text(s, "houseRules", d.HouseRulesChoice)),
             CustomRules = new Rules.House.HouseRules
             {
                 Draws = Choice(s, "customDraws", d.CustomRules.Draws),

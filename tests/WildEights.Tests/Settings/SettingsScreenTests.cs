@@ -172,6 +172,20 @@ public class SettingsScreenTests
         Assert.Equal(choice, PlayerProfile.Load(storage, new RecordingLog()).Settings.HouseRulesChoice);
     }
 
+    [Theory]
+    [InlineData("Party", "party", "Party")]
+    [InlineData("QUICK", "quick", "Quick")]
+    [InlineData("Custom", "custom", "Standard")]
+    [InlineData("marathon", "marathon", "Standard")]
+    public void AHandEditedRulesName_InAnotherCase_IsTheChoiceItNames(string written, string choice, string shown)
+    {
+        var storage = new MemoryStorage();
+        storage.Files[PlayerProfile.FileName] = $$$"""{"version": 1, "settings": {"houseRules": "{{{written}}}"}}""";
+        var settings = PlayerProfile.Load(storage, new RecordingLog()).Settings;
+        Assert.Equal(choice, settings.HouseRulesChoice);
+        Assert.Equal(shown, settings.HouseRules.Name);
+    }
+
     [Fact]
     public void ResetStatistics_AsksFirst_AndKeepLeavesThemAlone()
     {
