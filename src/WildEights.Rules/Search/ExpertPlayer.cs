@@ -6,17 +6,17 @@ namespace WildEights.Rules.Search;
 /// The Expert: a Monte Carlo search over what a seat may know. Each sample deals the cards the seat
 /// cannot see again as it could believe them (<see cref="MatchState.SampleHidden"/>), the deal of
 /// a few tried that best explains the other players' latest plays (<see cref="PlayEvidence"/>);
-/// every choice open to the seat is tried on that sample and the round played out, the others as
-/// sharp players, the seat choosing its next move by trying each on the sample too, the rest as a
-/// sharp player; each choice scores what the match counts (<see cref="ExpertScore"/>) and the best
-/// total over all samples is chosen. A choice is a card, a card and the suit its eight names, or a
-/// suit alone while naming one. The same view and seed give the same choice. One instance holds the
-/// scratch states: a decision allocates nothing, and an instance serves one thread.
+/// every choice open to the seat is tried on that sample and the round played out by sharp players
+/// (<see cref="SharpPlayout"/>), the seat's later moves too; each choice scores what the match
+/// counts (<see cref="ExpertScore"/>) and the best total over all samples is chosen. A choice is a
+/// card, a card and the suit its eight names, or a suit alone while naming one. The same view and
+/// seed give the same choice. One instance holds the scratch states: a decision allocates nothing,
+/// and an instance serves one thread.
 /// </summary>
 public sealed class ExpertPlayer
 {
     /// <summary>Samples a decision takes in play: well inside the time one decision may take on one core.</summary>
-    public const int DefaultSamples = 400;
+    public const int DefaultSamples = 1600;
 
     /// <summary>Deals of the hidden cards tried for each sample, the one that best explains the others' plays kept.</summary>
     public const int DealsTried = 30;
@@ -30,7 +30,6 @@ public sealed class ExpertPlayer
     private const int MaxChoices = 64;
     // The playouts' states: their own plays are never read, only those copied from the real state.
     private readonly MatchState _line = new() { KeepsHumanOrder = false, KeepsPlayEvidence = false };
-    private readonly MatchState _ahead = new() { KeepsHumanOrder = false, KeepsPlayEvidence = false };
     private MatchState _sample = new() { KeepsHumanOrder = false };
     private MatchState _tried = new() { KeepsHumanOrder = false };
     private readonly int[] _values = new int[MaxChoices];
@@ -103,7 +102,7 @@ public sealed class ExpertPlayer
             {
                 _line.CopyFrom(_sample);
                 Apply(_line, view.Seat, _values[c], _suits[c]);
-                PlayOut(_line, view.Seat);
+                SharpPlayout.PlayRound(_line);
                 _totals[c] += ExpertScore.Of(_line, view.Seat);
             }
         }
@@ -137,54 +136,6 @@ public sealed class ExpertPlayer
                 (_sample, _tried, doubts) = (_tried, _sample, d);
             }
         }
-    }
-
-    // Plays the round out: the others as sharp players; the seat's next move with a choice is
-    // tried each way on the sample (the round played out as sharp players would), the best kept,
-    // and its later ones are a sharp player's.
-    private void PlayOut(MatchState line, int seat)
-    {
-        var lookAhead = true;
-        while (!line.RoundOver)
-        {
-            line.LandDraw();
-            var legal = line.Turn == seat && !line.NamingSuit ? line.LegalOf(seat) : 0;
-            if (lookAhead && legal != 0 && ((legal & (legal - 1)) != 0 || (legal & CardValues.Eights) != 0))
-            {
-                lookAhead = false;
-                var (value, suit) = BestNextMove(line, seat, legal);
-                Apply(line, seat, value, suit);
-                continue;
-            }
-
-            SharpPlayout.Step(line);
-        }
-    }
-
-    // Of the seat's legal cards (an eight with each suit), the one whose round, played out by sharp players, scores best.
-    private (int Value, int Suit) BestNextMove(MatchState line, int seat, ulong legal)
-    {
-        var best = (Value: 0, Suit: CardValues.NoSuit);
-        var bestScore = double.MinValue;
-        for (; legal != 0; legal &= legal - 1)
-        {
-            var value = BitOperations.TrailingZeroCount(legal) + 1;
-            var eight = CardValues.RankOf(value) == 8;
-            // An eight once for each suit; any other card once, naming none.
-            for (var suit = eight ? CardValues.Clubs : CardValues.NoSuit; suit <= (eight ? CardValues.Spades : CardValues.NoSuit); suit++)
-            {
-                _ahead.CopyFrom(line);
-                Apply(_ahead, seat, value, suit);
-                SharpPlayout.PlayRound(_ahead);
-                var score = ExpertScore.Of(_ahead, seat);
-                if (score > bestScore)
-                {
-                    (best, bestScore) = ((value, suit), score);
-                }
-            }
-        }
-
-        return best;
     }
 
     // The seat's choices now, in value order; an eight once for each suit it may name.
