@@ -16,7 +16,7 @@ namespace WildEights.Rules.Search;
 public sealed class ExpertPlayer
 {
     /// <summary>Samples a decision takes in play: well inside the time one decision may take on one core.</summary>
-    public const int DefaultSamples = 1600;
+    public const int DefaultSamples = 2400;
 
     /// <summary>Deals of the hidden cards tried for each sample, the one that best explains the others' plays kept.</summary>
     public const int DealsTried = 30;
